@@ -1,0 +1,7 @@
+namespace Lanewise.Tests;
+
+public class SmokeTests
+{
+    [Fact]
+    public void ProgramRuns() => Assert.Equal(0, Program.Main(Array.Empty<string>()));
+}
