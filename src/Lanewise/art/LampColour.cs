@@ -1,0 +1,3 @@
+namespace Lanewise.Art;
+
+public enum LampColour { Green, Yellow, Red }

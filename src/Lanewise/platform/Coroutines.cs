@@ -1,0 +1,178 @@
+using System.Collections;
+
+namespace Lanewise.Platform;
+
+/// <summary>Schedules coroutines in the frame loop's phases: after fixed steps, after Update, at the end of the frame.</summary>
+internal static class Coroutines
+{
+    private static readonly List<Coroutine> running = new();
+    private static int phaseSerial;
+
+    internal static int Count => running.Count;
+
+    internal static void Reset()
+    {
+        running.Clear();
+        phaseSerial = 0;
+    }
+
+    internal static Coroutine Start(Behaviour owner, IEnumerator routine)
+    {
+        var c = new Coroutine(owner, routine);
+        if (!owner.gameObject.activeInHierarchy || owner.destroyed)
+        {
+            Log.Error("Coroutine couldn't be started because the object " + owner.name + " is inactive");
+            c.isDone = true;
+            return c;
+        }
+        running.Add(c);
+        Step(c);
+        return c;
+    }
+
+    internal static void StopAll(Behaviour owner)
+    {
+        for (int i = 0; i < running.Count; i++)
+        {
+            if (running[i].owner == owner) running[i].isDone = true;
+        }
+    }
+
+    internal static void FixedStepPhase() => RunPhase(Coroutine.WaitKind.FixedStep);
+
+    internal static void UpdatePhase() => RunPhase(Coroutine.WaitKind.Frame);
+
+    internal static void EndOfFramePhase() => RunPhase(Coroutine.WaitKind.EndOfFrame);
+
+    private static void RunPhase(Coroutine.WaitKind phase)
+    {
+        int serial = ++phaseSerial;
+        int count = running.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Coroutine c = running[i];
+            if (!c.isDone && IsDue(c, phase, serial)) Step(c);
+        }
+        int kept = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            if (!running[i].isDone) running[kept++] = running[i];
+        }
+        if (kept < running.Count) running.RemoveRange(kept, running.Count - kept);
+    }
+
+    private static bool IsDue(Coroutine c, Coroutine.WaitKind phase, int serial)
+    {
+        if (c.waitSerial >= serial) return false;
+        switch (c.waitKind)
+        {
+            case Coroutine.WaitKind.FixedStep:
+                return phase == Coroutine.WaitKind.FixedStep;
+            case Coroutine.WaitKind.EndOfFrame:
+                return phase == Coroutine.WaitKind.EndOfFrame;
+            case Coroutine.WaitKind.Frame:
+                return phase == Coroutine.WaitKind.Frame && Time.frameCount > c.waitFrame;
+            case Coroutine.WaitKind.Seconds:
+                if (phase != Coroutine.WaitKind.Frame || Time.frameCount <= c.waitFrame) return false;
+                c.waited += Time.deltaTime;
+                return c.waited >= c.waitSeconds;
+            case Coroutine.WaitKind.RealSeconds:
+                if (phase != Coroutine.WaitKind.Frame || Time.frameCount <= c.waitFrame) return false;
+                c.waited += Time.unscaledDeltaTime;
+                return c.waited >= c.waitSeconds;
+            case Coroutine.WaitKind.Routine:
+                return phase == Coroutine.WaitKind.Frame && c.waitFor!.isDone;
+            case Coroutine.WaitKind.Condition:
+                return phase == Coroutine.WaitKind.Frame && Time.frameCount > c.waitFrame && Evaluate(c);
+            default:
+                return false;
+        }
+    }
+
+    private static bool Evaluate(Coroutine c)
+    {
+        try
+        {
+            return c.condition!();
+        }
+        catch (Exception e)
+        {
+            Log.Exception("coroutine condition of " + c.owner.GetType().Name, e);
+            c.isDone = true;
+            return false;
+        }
+    }
+
+    /// <summary>Advances the routine to its next yield; a finished nested routine hands back to its caller at once.</summary>
+    private static void Step(Coroutine c)
+    {
+        while (!c.isDone)
+        {
+            IEnumerator top = c.stack.Peek();
+            bool more;
+            try
+            {
+                more = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                Log.Exception("coroutine of " + c.owner.GetType().Name, e);
+                c.isDone = true;
+                return;
+            }
+            if (c.isDone) return;
+            if (!more)
+            {
+                c.stack.Pop();
+                if (c.stack.Count == 0)
+                {
+                    c.isDone = true;
+                    return;
+                }
+                continue;
+            }
+            if (top.Current is IEnumerator nested)
+            {
+                c.stack.Push(nested);
+                continue;
+            }
+            SetWait(c, top.Current);
+            return;
+        }
+    }
+
+    private static void SetWait(Coroutine c, object? instruction)
+    {
+        c.waitFrame = Time.frameCount;
+        c.waitSerial = phaseSerial;
+        c.waited = 0f;
+        switch (instruction)
+        {
+            case WaitForSeconds w:
+                c.waitKind = Coroutine.WaitKind.Seconds;
+                c.waitSeconds = w.seconds;
+                break;
+            case WaitForSecondsRealtime w:
+                c.waitKind = Coroutine.WaitKind.RealSeconds;
+                c.waitSeconds = w.seconds;
+                break;
+            case WaitForFixedUpdate:
+                c.waitKind = Coroutine.WaitKind.FixedStep;
+                break;
+            case WaitForEndOfFrame:
+                c.waitKind = Coroutine.WaitKind.EndOfFrame;
+                break;
+            case Coroutine other:
+                c.waitKind = Coroutine.WaitKind.Routine;
+                c.waitFor = other;
+                break;
+            case WaitUntil u:
+                c.waitKind = Coroutine.WaitKind.Condition;
+                c.condition = u.condition;
+                break;
+            default:
+                c.waitKind = Coroutine.WaitKind.Frame;
+                break;
+        }
+    }
+}

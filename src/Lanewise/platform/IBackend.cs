@@ -1,0 +1,53 @@
+using System.Numerics;
+
+namespace Lanewise.Platform;
+
+/// <summary>
+/// What the runtime needs of a window system: frames, input, drawing in screen pixels (origin at the
+/// top left, rotations clockwise in degrees), text, textures and audio.
+/// </summary>
+public interface IBackend : IDisposable
+{
+    bool IsHeadless { get; }
+    int Width { get; }
+    int Height { get; }
+    bool CloseRequested { get; }
+    bool AudioAvailable { get; }
+
+    void Open(WindowSettings settings);
+    void SetTargetFrameRate(int fps);
+    void ToggleFullscreen();
+
+    /// <summary>Real seconds since the previous frame began.</summary>
+    float BeginFrame();
+    void PollInput(InputState state);
+    void BeginDraw(Color clear);
+    void EndDraw();
+
+    /// <summary>Saves what was drawn in the last frame as a PNG; false when that is not possible.</summary>
+    bool SaveScreenshot(string path);
+
+    int CreateTexture(int width, int height, byte[] rgba);
+    void DrawTexture(int texture, Rect source, Vector2 centre, Vector2 size, float rotation, Color tint);
+    void DrawRectangle(Rect rect, Color color);
+    void DrawRoundedRectangle(Rect rect, float radius, Color color);
+    void DrawCircle(Vector2 centre, float radius, Color color);
+    void DrawLine(Vector2 from, Vector2 to, float thickness, Color color);
+    void BeginClip(Rect rect);
+    void EndClip();
+
+    /// <summary>Loads the fonts with the glyphs of <paramref name="codepoints"/>; later calls add glyphs.</summary>
+    void LoadGlyphs(IReadOnlyCollection<int> codepoints);
+    void DrawText(string text, Vector2 topLeft, float size, Color color);
+    Vector2 MeasureText(string text, float size);
+
+    int CreateSound(short[] samples, int sampleRate);
+    /// <summary>A voice plays one sound with its own volume and pitch.</summary>
+    int CreateVoice(int sound);
+    void PlayVoice(int voice);
+    void StopVoice(int voice);
+    bool IsVoicePlaying(int voice);
+    void SetVoice(int voice, float volume, float pitch);
+
+    void SetClipboard(string text);
+}

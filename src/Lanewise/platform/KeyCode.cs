@@ -1,0 +1,24 @@
+namespace Lanewise.Platform;
+
+/// <summary>The keys the game reads.</summary>
+public enum KeyCode
+{
+    None,
+    Escape,
+    Enter,
+    Space,
+    Tab,
+    Backspace,
+    Delete,
+    LeftArrow,
+    RightArrow,
+    UpArrow,
+    DownArrow,
+    LeftShift,
+    RightShift,
+    LeftControl,
+    RightControl,
+    F11,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
+}

@@ -1,0 +1,3 @@
+namespace Lanewise.Platform;
+
+public sealed record WindowSettings(string Title, int Width, int Height, bool Fullscreen);

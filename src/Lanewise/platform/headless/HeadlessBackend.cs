@@ -1,0 +1,126 @@
+using System.Numerics;
+
+namespace Lanewise.Platform;
+
+/// <summary>
+/// Runs the game with no window: a fixed frame time, scripted pointer and keys, drawing that only counts
+/// its calls, and no sound. Tests and command-line tools use it.
+/// </summary>
+public sealed class HeadlessBackend(int width = 1280, int height = 720, float frameTime = 1f / 60f) : IBackend
+{
+    private readonly HashSet<KeyCode> keysHeld = new();
+    private readonly HashSet<KeyCode> keysToPress = new();
+    private int nextHandle = 1;
+    private Vector2 pointer;
+    private bool pointerHeld;
+    private bool wasHeld;
+
+    public bool IsHeadless => true;
+    public int Width { get; set; } = width;
+    public int Height { get; set; } = height;
+    public bool CloseRequested { get; set; }
+    public bool AudioAvailable => false;
+    public float FrameTime { get; set; } = frameTime;
+    public int DrawCalls { get; private set; }
+    /// <summary>Texts drawn in the last frame, in order.</summary>
+    public List<string> TextsDrawn { get; } = new();
+
+    /// <summary>Moves the pointer to a screen position (origin at the bottom left) and holds or releases it.</summary>
+    public void SetPointer(Vector2 screenPosition, bool held)
+    {
+        pointer = screenPosition;
+        pointerHeld = held;
+    }
+
+    /// <summary>The key goes down in the next polled frame and up in the one after.</summary>
+    public void TapKey(KeyCode key) => keysToPress.Add(key);
+
+    public void HoldKey(KeyCode key, bool held)
+    {
+        if (held) keysHeld.Add(key);
+        else keysHeld.Remove(key);
+    }
+
+    public void Open(WindowSettings settings)
+    {
+        Width = settings.Width;
+        Height = settings.Height;
+    }
+
+    public void SetTargetFrameRate(int fps) { }
+
+    public void ToggleFullscreen() { }
+
+    public float BeginFrame() => FrameTime;
+
+    public void PollInput(InputState state)
+    {
+        state.pointerPosition = pointer;
+        state.pointerHeld = pointerHeld;
+        state.pointerPressed = pointerHeld && !wasHeld;
+        state.pointerReleased = !pointerHeld && wasHeld;
+        wasHeld = pointerHeld;
+        Array.Clear(state.keysHeld);
+        foreach (KeyCode k in keysHeld) state.keysHeld[(int)k] = true;
+        foreach (KeyCode k in keysToPress)
+        {
+            state.keysPressed[(int)k] = true;
+            state.keysHeld[(int)k] = true;
+        }
+        keysToPress.Clear();
+    }
+
+    public void BeginDraw(Color clear)
+    {
+        DrawCalls = 0;
+        TextsDrawn.Clear();
+    }
+
+    public void EndDraw() { }
+
+    public bool SaveScreenshot(string path) => false;
+
+    public int CreateTexture(int width, int height, byte[] rgba) => nextHandle++;
+
+    public void DrawTexture(int texture, Rect source, Vector2 centre, Vector2 size, float rotation, Color tint) => DrawCalls++;
+
+    public void DrawRectangle(Rect rect, Color color) => DrawCalls++;
+
+    public void DrawRoundedRectangle(Rect rect, float radius, Color color) => DrawCalls++;
+
+    public void DrawCircle(Vector2 centre, float radius, Color color) => DrawCalls++;
+
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) => DrawCalls++;
+
+    public void BeginClip(Rect rect) { }
+
+    public void EndClip() { }
+
+    public void LoadGlyphs(IReadOnlyCollection<int> codepoints) { }
+
+    public void DrawText(string text, Vector2 topLeft, float size, Color color)
+    {
+        DrawCalls++;
+        TextsDrawn.Add(text);
+    }
+
+    public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
+
+    public int CreateSound(short[] samples, int sampleRate) => nextHandle++;
+
+    public int CreateVoice(int sound) => nextHandle++;
+
+    public void PlayVoice(int voice) { }
+
+    public void StopVoice(int voice) { }
+
+    public bool IsVoicePlaying(int voice) => false;
+
+    public void SetVoice(int voice, float volume, float pitch) { }
+
+    public void SetClipboard(string text) => Clipboard = text;
+
+    public string Clipboard { get; private set; } = "";
+
+    public void Dispose() { }
+}

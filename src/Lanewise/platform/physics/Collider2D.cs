@@ -1,0 +1,33 @@
+using System.Numerics;
+
+namespace Lanewise.Platform;
+
+/// <summary>A shape that takes part in contacts and point queries while live.</summary>
+public abstract class Collider2D : Behaviour
+{
+    private static int nextSerial;
+
+    internal readonly int serial = nextSerial++;
+    internal bool hasBody;
+
+    public Vector2 offset { get; set; }
+
+    public Vector2 WorldCentre
+    {
+        get
+        {
+            Vector3 p = transform.TransformPoint(new Vector3(offset, 0));
+            return new Vector2(p.X, p.Y);
+        }
+    }
+
+    public abstract bool OverlapPoint(Vector2 point);
+
+    internal override void OnBecameLive()
+    {
+        hasBody = gameObject.GetComponent<Rigidbody2D>() != null;
+        Physics2D.Add(this);
+    }
+
+    internal override void OnStoppedLive() => Physics2D.Remove(this);
+}

@@ -1,0 +1,218 @@
+using System.Numerics;
+
+namespace Lanewise.Platform;
+
+/// <summary>
+/// Draws the canvases over the world (parents before children, siblings in order) and gives the
+/// pointer to the topmost widget drawn in the last frame, before any Update runs.
+/// </summary>
+public static class Interface
+{
+    private static readonly List<Canvas> canvases = new();
+    private static readonly List<Hit> hits = new();
+    private static readonly List<Selectable> selectables = new();
+    private static readonly CanvasOrder canvasOrder = new();
+    private static Selectable? pressed;
+    private static Selectable? hovered;
+
+    /// <summary>Played by buttons and toggles when clicked (the sound layer sets it).</summary>
+    public static Action? clickSound { get; set; }
+
+    internal static void Reset()
+    {
+        canvases.Clear();
+        hits.Clear();
+        selectables.Clear();
+        pressed = null;
+        hovered = null;
+        clickSound = null;
+    }
+
+    internal static void AddCanvas(Canvas c) => canvases.Add(c);
+
+    internal static void RemoveCanvas(Canvas c) => canvases.Remove(c);
+
+    internal static void PlayClick()
+    {
+        try
+        {
+            clickSound?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Log.Exception("click sound", e);
+        }
+    }
+
+    /// <summary>True when the pointer is over a widget drawn in the last frame.</summary>
+    public static bool IsPointerOverWidget(Vector2 screenPoint) => TopHit(screenPoint) >= 0;
+
+    internal static void DispatchPointer()
+    {
+        InputState s = Input.State;
+        Vector2 top = new(s.pointerPosition.X, Screen.height - s.pointerPosition.Y);
+        int hit = TopHit(top);
+        Selectable? under = hit >= 0 ? hits[hit].selectable : null;
+        if (hovered != under)
+        {
+            if (hovered != null) hovered.isHovered = false;
+            hovered = under;
+        }
+        if (hovered != null) hovered.isHovered = hovered.isActiveAndEnabled;
+
+        if (s.pointerPressed)
+        {
+            Input.pointerOverInterface = hit >= 0;
+            pressed = under != null && under.interactable && under.isActiveAndEnabled ? under : null;
+            if (pressed != null)
+            {
+                pressed.isPressed = true;
+                Call(pressed, ToCanvas(pressed, s.pointerPosition), Phase.Down);
+            }
+        }
+        else if (s.pointerHeld && pressed != null)
+        {
+            if (pressed.isActiveAndEnabled) Call(pressed, ToCanvas(pressed, s.pointerPosition), Phase.Drag);
+        }
+        if (s.pointerReleased && pressed != null)
+        {
+            Selectable p = pressed;
+            pressed = null;
+            p.isPressed = false;
+            if (p.isActiveAndEnabled) Call(p, ToCanvas(p, s.pointerPosition), under == p ? Phase.UpInside : Phase.UpOutside);
+        }
+    }
+
+    internal static void Animate()
+    {
+        float dt = Time.unscaledDeltaTime;
+        for (int i = 0; i < selectables.Count; i++) selectables[i].Animate(dt);
+    }
+
+    internal static void Draw(IBackend backend)
+    {
+        hits.Clear();
+        selectables.Clear();
+        canvases.Sort(canvasOrder);
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            Canvas c = canvases[i];
+            if (!c.isActiveAndEnabled) continue;
+            float scale = c.scaleFactor;
+            var frame = new Frame(backend, scale, c.rect.height, Color.white, 1f, true, 1f, Vector2.Zero);
+            DrawTree(c.gameObject, frame);
+        }
+    }
+
+    private readonly record struct Frame(IBackend backend, float scale, float canvasHeight, Color tint, float alpha, bool raycasts, float pop, Vector2 popCentre);
+
+    private static void DrawTree(GameObject obj, Frame f)
+    {
+        if (!obj.activeInHierarchy || obj.IsDoomed) return;
+        CanvasGroup? group = obj.GetComponent<CanvasGroup>();
+        if (group != null && group.enabled)
+        {
+            f = f with { alpha = f.alpha * group.alpha, raycasts = f.raycasts && group.blocksRaycasts };
+            if (f.alpha <= 0.001f) return;
+        }
+        Selectable? sel = obj.GetComponent<Selectable>();
+        Selectable? owner = null;
+        if (sel != null && sel.isActiveAndEnabled)
+        {
+            selectables.Add(sel);
+            owner = sel;
+            if (sel.StateScale != 1f)
+            {
+                Rect own = Graphic.RectOf(obj);
+                f = f with { pop = f.pop * sel.StateScale, popCentre = ToScreen(own, f).center };
+            }
+        }
+        IReadOnlyList<Behaviour> list = obj.Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not Graphic g || !g.isActiveAndEnabled) continue;
+            Rect screen = Pop(ToScreen(g.rect, f), f);
+            Color saved = g.color;
+            Selectable? tintBy = owner != null && (owner.targetGraphic ?? g) == g ? owner : null;
+            if (tintBy != null) g.color = saved * tintBy.StateTint;
+            try
+            {
+                g.Draw(f.backend, screen, f.scale * f.pop, f.alpha);
+            }
+            catch (Exception e)
+            {
+                Log.Exception("drawing " + obj.name, e);
+            }
+            g.color = saved;
+            if (g.raycastTarget && f.raycasts) hits.Add(new Hit(screen, FindSelectable(obj)));
+        }
+        for (int i = 0; i < obj.transform.childCount; i++)
+        {
+            DrawTree(obj.transform.GetChild(i).gameObject, f);
+        }
+    }
+
+    private static Selectable? FindSelectable(GameObject obj)
+    {
+        for (Transform? t = obj.transform; t != null; t = t.parent)
+        {
+            Selectable? s = t.gameObject.GetComponent<Selectable>();
+            if (s != null && s.isActiveAndEnabled) return s;
+            if (t.gameObject.GetComponent<Canvas>() != null) break;
+        }
+        return null;
+    }
+
+    private static Rect ToScreen(Rect r, Frame f) =>
+        new(r.x * f.scale, (f.canvasHeight - r.yMax) * f.scale, r.width * f.scale, r.height * f.scale);
+
+    private static Rect Pop(Rect r, Frame f)
+    {
+        if (f.pop == 1f) return r;
+        Vector2 c = f.popCentre + (r.center - f.popCentre) * f.pop;
+        return new Rect(c.X - r.width * f.pop * 0.5f, c.Y - r.height * f.pop * 0.5f, r.width * f.pop, r.height * f.pop);
+    }
+
+    private static int TopHit(Vector2 screenTopLeft)
+    {
+        for (int i = hits.Count - 1; i >= 0; i--)
+        {
+            if (hits[i].rect.Contains(screenTopLeft)) return i;
+        }
+        return -1;
+    }
+
+    private static Vector2 ToCanvas(Selectable s, Vector2 screenBottomLeft)
+    {
+        Canvas? c = s.gameObject.GetComponent<RectTransform>()?.canvas;
+        float scale = c?.scaleFactor ?? 1f;
+        return screenBottomLeft / scale;
+    }
+
+    private enum Phase { Down, Drag, UpInside, UpOutside }
+
+    private static void Call(Selectable s, Vector2 point, Phase phase)
+    {
+        try
+        {
+            switch (phase)
+            {
+                case Phase.Down: s.PointerDown(point); break;
+                case Phase.Drag: s.PointerDrag(point); break;
+                case Phase.UpInside: s.PointerUp(point, true); break;
+                case Phase.UpOutside: s.PointerUp(point, false); break;
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Exception("widget " + s.name, e);
+        }
+    }
+
+    private readonly record struct Hit(Rect rect, Selectable? selectable);
+
+    private sealed class CanvasOrder : IComparer<Canvas>
+    {
+        public int Compare(Canvas? a, Canvas? b) => (a?.sortingOrder ?? 0).CompareTo(b?.sortingOrder ?? 0);
+    }
+}
