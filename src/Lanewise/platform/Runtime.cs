@@ -360,6 +360,13 @@ public static class Runtime
         CompactLists();
     }
 
+    /// <summary>Destroys every object, those kept across loads too (the game is closing).</summary>
+    internal static void UnloadAll()
+    {
+        foreach (GameObject o in objects) o.keptAcrossLoads = false;
+        UnloadScene();
+    }
+
     private static void DestroyNow(GameObject o)
     {
         if (o.destroyed) return;
