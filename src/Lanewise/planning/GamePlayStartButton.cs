@@ -12,7 +12,7 @@ public sealed class GamePlayStartButton : Behaviour
 {
     public Button? button;
     public Button? fastForward;
-    public bool started;
+    public new bool started;
     public static GamePlayStartButton? instance { get; set; }
 
     private GameLogic? subscribed;

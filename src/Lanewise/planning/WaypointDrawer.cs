@@ -30,7 +30,7 @@ public sealed class WaypointDrawer : Behaviour
 
     /// <summary>Longest gap-fill path in tiles, the route's end tile included; also the trimming window.</summary>
     public int AStarMaximumPathLength = 4;
-    public CarScript?[] cars = new CarScript?[6];
+    public CarScript?[] cars = new CarScript?[GameLogic.CarSlots];
     public int waypointLayer;
     public int carLayer;
     private bool selectionPhase;

@@ -36,6 +36,10 @@ public sealed class LevelSceneInterface
     public GameObject winPanel = null!;
     public RectTransform winButtons = null!;
     public Button winReplay = null!;
+    public Button winNext = null!;
+    public Button winList = null!;
+    public Button loseSkip = null!;
+    public Button backButton = null!;
     public GameObject losePanel = null!;
     public Text loseReason = null!;
     public Button loseRetry = null!;
@@ -80,7 +84,7 @@ public sealed class LevelSceneInterface
         face.Stretch(ColumnInset, 0f, ColumnInset, 0f);
         face.gameObject.AddComponent(new Image { color = UiPalette.Panel, cornerRadius = UiKit.PanelRadius, shadow = true });
 
-        Text title = Key("selectedCar", UiKit.Label("Title", face.transform, "Car", 38f, UiKit.Top, new Vector2(0f, 60f), new Vector2(0f, -20f)));
+        Text title = Key("car", UiKit.Label("Title", face.transform, "Car", 38f, UiKit.Top, new Vector2(0f, 60f), new Vector2(0f, -20f)));
         StretchWide(title.GetComponent<RectTransform>()!, 20f);
         Image picture = UiKit.Picture("Car", face.transform, GameArt.Car(0), UiKit.Top, new Vector2(0f, 130f), new Vector2(0f, -95f));
         StretchWide(picture.GetComponent<RectTransform>()!, 36f);
@@ -90,7 +94,7 @@ public sealed class LevelSceneInterface
         Text speed = UiKit.Label("Value", speedRow.transform, "1", 44f, new Vector2(1f, 0.5f), new Vector2(100f, 56f), default, UiPalette.Text, TextAnchor.MiddleRight);
 
         RectTransform startRow = Row(face.transform, "StartRow", -320f);
-        Key("startingTime", UiKit.Label("Name", startRow.transform, "Start", 32f, new Vector2(0f, 0.5f), new Vector2(150f, 56f), new Vector2(0f, 0f), UiPalette.TextMuted, TextAnchor.MiddleLeft));
+        Key("starting_time", UiKit.Label("Name", startRow.transform, "Starts after", 32f, new Vector2(0f, 0.5f), new Vector2(150f, 56f), new Vector2(0f, 0f), UiPalette.TextMuted, TextAnchor.MiddleLeft));
         Text start = UiKit.Label("Value", startRow.transform, "1", 44f, new Vector2(1f, 0.5f), new Vector2(100f, 56f), default, UiPalette.Text, TextAnchor.MiddleRight);
 
         Button retract = UiKit.TextButton("Retract", obj.transform, ">", UiKit.TopLeft, new Vector2(60f, 72f), default, null, UiPalette.AccentDark, 44f);
@@ -139,12 +143,17 @@ public sealed class LevelSceneInterface
         leftMenu.pivot = new Vector2(0f, 0.5f);
         leftMenu.sizeDelta = new Vector2(300f, -Margin * 2f);
 
+        backButton = UiKit.IconButton("BackButton", obj.transform, IconKind.Back, UiKit.TopLeft, 96f, new Vector2(ColumnInset, 0f));
         Image levelPanel = UiKit.Panel("LevelPanel", obj.transform, UiKit.Top, new Vector2(0f, 150f));
         leftTop = levelPanel.GetComponent<RectTransform>()!;
-        StretchWide(leftTop, ColumnInset);
+        leftTop.anchorMin = new Vector2(0f, 1f);
+        leftTop.anchorMax = new Vector2(1f, 1f);
+        leftTop.pivot = new Vector2(0.5f, 1f);
+        leftTop.sizeDelta = new Vector2(-(ColumnInset * 3f + 96f), 150f);
+        leftTop.anchoredPosition = new Vector2((96f + ColumnInset) * 0.5f, 0f);
         levelPanel.raycastTarget = false;
-        Key("level", UiKit.Label("Caption", levelPanel.transform, "Level", 30f, UiKit.Top, new Vector2(220f, 44f), new Vector2(0f, -14f), UiPalette.TextMuted));
-        levelNumber = UiKit.Label("Number", levelPanel.transform, "1", 72f, UiKit.Bottom, new Vector2(220f, 86f), new Vector2(0f, 10f), UiPalette.Accent);
+        Key("level", UiKit.Label("Caption", levelPanel.transform, "Level", 30f, UiKit.Top, new Vector2(180f, 44f), new Vector2(0f, -14f), UiPalette.TextMuted));
+        levelNumber = UiKit.Label("Number", levelPanel.transform, "1", 72f, UiKit.Bottom, new Vector2(180f, 86f), new Vector2(0f, 10f), UiPalette.Accent);
 
         resetButton = UiKit.TextButton("ResetButton", obj.transform, "Reset", UiKit.Top, new Vector2(0f, 96f), new Vector2(0f, -180f), IconKind.Reset, UiPalette.Accent, 40f);
         Key("reset", resetButton.transform.Find("Label")!.gameObject.GetComponent<Text>()!);
@@ -157,12 +166,12 @@ public sealed class LevelSceneInterface
         redoButton.GetComponent<RectTransform>()!.pivot = UiKit.Centre;
 
         resetChoiceButton = UiKit.TextButton("ClearRoutes", obj.transform, "Clear routes", UiKit.Top, new Vector2(0f, 84f), new Vector2(0f, -412f), IconKind.Close, UiPalette.PanelAlt, 34f);
-        Text clearLabel = Key("clearRoutes", resetChoiceButton.transform.Find("Label")!.gameObject.GetComponent<Text>()!);
+        Text clearLabel = Key("clear_routes", resetChoiceButton.transform.Find("Label")!.gameObject.GetComponent<Text>()!);
         clearLabel.color = UiPalette.Text;
         resetChoiceButton.transform.Find("Icon")!.gameObject.GetComponent<Image>()!.color = UiPalette.Text;
         StretchWide(resetChoiceButton.GetComponent<RectTransform>()!, ColumnInset);
 
-        Text hint = Key("keysHint", UiKit.Label("KeysHint", obj.transform, "Tab: next car   Arrows: draw   Enter: start", 24f, UiKit.Bottom, new Vector2(0f, 120f), new Vector2(0f, 0f), UiPalette.TextOnAccent));
+        Text hint = Key("keys_hint", UiKit.Label("KeysHint", obj.transform, "Tab: next car   Arrows: draw\nEnter: start   Ctrl+Z: undo", 24f, UiKit.Bottom, new Vector2(0f, 120f), new Vector2(0f, 0f), UiPalette.TextOnAccent));
         StretchWide(hint.GetComponent<RectTransform>()!, ColumnInset + 8f);
     }
 
@@ -174,8 +183,8 @@ public sealed class LevelSceneInterface
         pickerBackdrop = holder.gameObject.AddComponent(new Button { normalColor = Color.white, hoverColor = Color.white, pressedColor = Color.white });
 
         Image panel = UiKit.Panel("Panel", holder.transform, UiKit.Centre, new Vector2(860f, 600f));
-        Text chooseTitle = Key("chooseCar", UiKit.Label("ChooseTitle", panel.transform, "Which car?", 52f, UiKit.Top, new Vector2(700f, 80f), new Vector2(0f, -30f)));
-        Text resetTitle = Key("resetCars", UiKit.Label("ResetTitle", panel.transform, "Clear which routes?", 52f, UiKit.Top, new Vector2(700f, 80f), new Vector2(0f, -30f)));
+        Text chooseTitle = Key("choose_car", UiKit.Label("ChooseTitle", panel.transform, "Choose a car", 52f, UiKit.Top, new Vector2(700f, 80f), new Vector2(0f, -30f)));
+        Text resetTitle = Key("clear_routes_title", UiKit.Label("ResetTitle", panel.transform, "Clear which routes?", 52f, UiKit.Top, new Vector2(700f, 80f), new Vector2(0f, -30f)));
         pickerClose = UiKit.IconButton("Close", panel.transform, IconKind.Close, UiKit.TopRight, 72f, new Vector2(-20f, -20f));
 
         RectTransform grid = UiKit.Rect("Entries", panel.transform, UiKit.Centre, new Vector2(780f, 330f), new Vector2(0f, 10f));
@@ -218,15 +227,26 @@ public sealed class LevelSceneInterface
     private void BuildEndPanels()
     {
         GameObject canvas = UiKit.Canvas("EndCanvas", 30);
-        winPanel = EndPanel(canvas.transform, "WinPanel", "won", "Well driven!", UiPalette.Good, IconKind.Trophy, out winButtons, out _);
-        winReplay = UiKit.TextButton("Replay", winButtons.transform, "Replay", UiKit.Centre, new Vector2(280f, 100f), default, IconKind.Reset, UiPalette.PanelAlt, 40f);
-        Text replayLabel = Key("replay", winReplay.transform.Find("Label")!.gameObject.GetComponent<Text>()!);
-        replayLabel.color = UiPalette.Text;
-        winReplay.transform.Find("Icon")!.gameObject.GetComponent<Image>()!.color = UiPalette.Text;
+        winPanel = EndPanel(canvas.transform, "WinPanel", "win", "Level complete!", UiPalette.Good, IconKind.Trophy, out winButtons, out _);
+        winReplay = SecondaryButton("Replay", winButtons.transform, "replay", "Replay", new Vector2(0f, 0.5f), IconKind.Reset);
+        winList = SecondaryButton("LevelList", winButtons.transform, "level_list", "Level list", new Vector2(0.5f, 0.5f), IconKind.List);
+        winNext = UiKit.TextButton("NextLevel", winButtons.transform, "Next level", new Vector2(1f, 0.5f), new Vector2(240f, 100f), default, IconKind.Next, UiPalette.Good, 38f);
+        Key("next_level", winNext.transform.Find("Label")!.gameObject.GetComponent<Text>()!);
 
-        losePanel = EndPanel(canvas.transform, "LosePanel", "lost", "Crash!", UiPalette.Bad, IconKind.Close, out loseButtons, out loseReason);
-        loseRetry = UiKit.TextButton("Retry", loseButtons.transform, "Retry", UiKit.Centre, new Vector2(280f, 100f), default, IconKind.Reset, UiPalette.Accent, 44f);
+        losePanel = EndPanel(canvas.transform, "LosePanel", "lose_title", "Round lost", UiPalette.Bad, IconKind.Close, out loseButtons, out loseReason);
+        loseSkip = SecondaryButton("Skip", loseButtons.transform, "skip_level", "Skip level", new Vector2(0.2f, 0.5f), IconKind.Skip);
+        loseSkip.GetComponent<RectTransform>()!.pivot = UiKit.Centre;
+        loseRetry = UiKit.TextButton("Retry", loseButtons.transform, "Retry", new Vector2(0.8f, 0.5f), new Vector2(240f, 100f), default, IconKind.Reset, UiPalette.Accent, 44f);
+        loseRetry.GetComponent<RectTransform>()!.pivot = UiKit.Centre;
         Key("retry", loseRetry.transform.Find("Label")!.gameObject.GetComponent<Text>()!);
+    }
+
+    private Button SecondaryButton(string name, Transform parent, string key, string text, Vector2 anchor, IconKind icon)
+    {
+        Button b = UiKit.TextButton(name, parent, text, anchor, new Vector2(240f, 100f), default, icon, UiPalette.PanelAlt, 38f);
+        Key(key, b.transform.Find("Label")!.gameObject.GetComponent<Text>()!).color = UiPalette.Text;
+        b.transform.Find("Icon")!.gameObject.GetComponent<Image>()!.color = UiPalette.Text;
+        return b;
     }
 
     private GameObject EndPanel(Transform canvas, string name, string titleKey, string title, Color accent, IconKind icon,
@@ -251,7 +271,7 @@ public sealed class LevelSceneInterface
         RectTransform veil = UiKit.Fill("Notice", canvas.transform);
         veil.gameObject.AddComponent(new Image { color = UiPalette.Dim });
         Image panel = UiKit.Panel("Panel", veil.transform, UiKit.Centre, new Vector2(900f, 420f));
-        noticeText = Key("levelMissing", UiKit.Label("Message", panel.transform, "This level could not be loaded.", 44f, UiKit.Top, new Vector2(800f, 160f), new Vector2(0f, -50f)));
+        noticeText = Key("level_missing", UiKit.Label("Message", panel.transform, "This level could not be loaded.", 44f, UiKit.Top, new Vector2(800f, 160f), new Vector2(0f, -50f)));
         noticeBack = UiKit.TextButton("Back", panel.transform, "Back", UiKit.Bottom, new Vector2(320f, 100f), new Vector2(0f, 40f), IconKind.Back, UiPalette.Accent, 44f);
         Key("back", noticeBack.transform.Find("Label")!.gameObject.GetComponent<Text>()!);
         notice = veil.gameObject;
