@@ -22,6 +22,8 @@ public static class Runtime
     /// <summary>Forgets the whole world; tests call this between cases.</summary>
     public static void Reset()
     {
+        // Objects of the forgotten world read as missing, so a shared instance left in a static is not mistaken for a live one.
+        foreach (GameObject o in objects) o.destroyed = true;
         objects.Clear();
         enableOrder.Clear();
         startQueue.Clear();
