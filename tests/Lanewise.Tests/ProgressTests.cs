@@ -1,3 +1,4 @@
+using Lanewise.Core;
 using Lanewise.Platform;
 using Lanewise.Progress;
 using Lanewise.Scenes;
@@ -63,6 +64,28 @@ public sealed class ProgressTests
         ProgressRecord.RecordWin();
         ProgressRecord.RecordWin();
         Expect("3Skipped2=0;3Completed2=1;3maxCompleted=2;3Completed1=-;3Skipped1=-");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ALevelWinIsRecordedButATutorialWinIsNot(bool tutorial)
+    {
+        Store("Difficulty=1;Level=2");
+        GameLogic logic = Frames.Build(() =>
+        {
+            var panel = new GameObject("WinPanel");
+            panel.SetActive(false);
+            return new GameObject("GameLogic").AddComponent(new GameLogic { winPanel = panel, usedInHelpScreen = tutorial });
+        });
+        Frames.Run(1);
+        Time.timeScale = 2f;
+        logic.StartPlaying();
+        logic.CheckGameState();
+
+        Assert.Equal(!tutorial, logic.winPanel!.activeSelf);
+        Expect(tutorial ? "1Completed2=-;1maxCompleted=-" : "1Completed2=1;1maxCompleted=2");
+        if (!tutorial) Assert.Equal(1f, Time.timeScale);
     }
 
     private static List<LevelButton> ShowList(int pack, int[] counts)
