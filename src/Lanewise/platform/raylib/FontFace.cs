@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using RFont = Raylib_cs.Font;
 using RImage = Raylib_cs.Image;
 using RL = Raylib_cs.Raylib;
 
@@ -14,13 +15,13 @@ internal sealed class FontFace
     private const int Padding = 4;
     private const int SkylinePacking = 1;
 
-    private readonly Font font;
+    private readonly RFont font;
     private readonly bool owned;
     /// <summary>Extra advance in atlas pixels; the built-in pixel font has no gap of its own between glyphs.</summary>
     private readonly float spacing;
     private readonly Dictionary<int, int> glyphs = new();
 
-    private FontFace(Font font, bool owned)
+    private FontFace(RFont font, bool owned)
     {
         this.font = font;
         this.owned = owned;
@@ -53,13 +54,13 @@ internal sealed class FontFace
             Log.Error("cannot read font " + file + ": malformed font collection");
             return null;
         }
-        Font? font = Build(data, baseSize, codepoints);
+        RFont? font = Build(data, baseSize, codepoints);
         if (font == null)
         {
             Log.Error("cannot load font " + file);
             return null;
         }
-        Font loaded = font.Value;
+        RFont loaded = font.Value;
         // Mipmaps with trilinear filtering keep text drawn below the atlas size smooth rather than grainy.
         RL.GenTextureMipmaps(ref loaded.Texture);
         RL.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
@@ -70,7 +71,7 @@ internal sealed class FontFace
     /// Renders the glyphs and packs them with the skyline packer: the loader's own row packing sizes its atlas
     /// too tightly for a handful of large glyphs and drops some.
     /// </summary>
-    private static unsafe Font? Build(byte[] data, int baseSize, int[] codepoints)
+    private static unsafe RFont? Build(byte[] data, int baseSize, int[] codepoints)
     {
         GlyphInfo* glyphs;
         fixed (byte* bytes = data)
@@ -89,7 +90,7 @@ internal sealed class FontFace
             RL.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = default;
         }
-        var font = new Font
+        var font = new RFont
         {
             BaseSize = baseSize,
             GlyphCount = codepoints.Length,
