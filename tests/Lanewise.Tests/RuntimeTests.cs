@@ -444,10 +444,10 @@ public class RuntimeTests
     }
 
     [Fact]
-    public void AResetLeavesObjectsOfTheEarlierWorldReadingAsMissing()
+    public void ObjectsOfAForgottenWorldReadAsDestroyed()
     {
         Frames.Reset();
-        GameObject old = Frames.Build(() => new GameObject("Old"));
+        var old = new GameObject("Old");
         Frames.Reset();
         Assert.False(old.exists);
     }

@@ -19,12 +19,10 @@ public static class Runtime
     /// <summary>All objects that exist, in creation order.</summary>
     public static IReadOnlyList<GameObject> Objects => objects;
 
-    /// <summary>
-    /// Forgets the whole world; tests call this between cases. Forgotten objects read as missing, so a
-    /// shared instance left over from an earlier world never stands in for a new one.
-    /// </summary>
+    /// <summary>Forgets the whole world; tests call this between cases.</summary>
     public static void Reset()
     {
+        // Objects of the forgotten world read as missing, so a shared instance left in a static is not mistaken for a live one.
         foreach (GameObject o in objects) o.destroyed = true;
         objects.Clear();
         enableOrder.Clear();

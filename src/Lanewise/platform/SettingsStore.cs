@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Lanewise.Platform;
@@ -123,7 +124,7 @@ public static class SettingsStore
 
     private static void Write(Stream stream)
     {
-        using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, IndentSize = 4 });
+        using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, IndentSize = 4, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
         var keys = new List<string>(values.Keys);
         keys.Sort(StringComparer.Ordinal);
         writer.WriteStartObject();

@@ -3,7 +3,7 @@ using Lanewise.Platform;
 
 namespace Lanewise.Progress;
 
-/// <summary>Swings its object back and forth along <see cref="distance"/> about a centre in its parent's frame.</summary>
+/// <summary>Swings its object back and forth by <see cref="distance"/> about a centre, one half-swing per <see cref="travelTime"/>.</summary>
 public sealed class ArrowFloat : Behaviour
 {
     public Vector3 distance;
@@ -12,11 +12,13 @@ public sealed class ArrowFloat : Behaviour
     public Vector3 startingPosition;
     public float elapsedTime;
 
+    public void SetStartingPosition(Vector3 newPosition) => startingPosition = newPosition;
+
     protected internal override void Update()
     {
         Vector3 from = movingForward ? startingPosition - distance : startingPosition + distance;
         Vector3 to = movingForward ? startingPosition + distance : startingPosition - distance;
-        transform.localPosition = Vector3.Lerp(from, to, Mathf.Clamp01(elapsedTime / travelTime));
+        UiPosition.SetLocal(transform, Mathf.Lerp(from, to, elapsedTime / travelTime));
         if (elapsedTime >= travelTime)
         {
             elapsedTime = 0f;
@@ -24,6 +26,4 @@ public sealed class ArrowFloat : Behaviour
         }
         elapsedTime += Time.deltaTime;
     }
-
-    public void SetStartingPosition(Vector3 newPosition) => startingPosition = newPosition;
 }

@@ -8,5 +8,9 @@ public static class SceneRegistry
 
     public static void RegisterAll()
     {
+        MainMenuScene.Register();
+        LevelDifficultyScene.Register();
+        LevelSelectScene.Register();
+        LoadingScene.Register();
     }
 }
