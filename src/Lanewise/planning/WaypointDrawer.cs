@@ -11,6 +11,9 @@ public sealed class WaypointDrawer : Behaviour
     public CarScript?[] cars = new CarScript?[GameLogic.CarSlots];
     public bool dragging;
 
+    /// <summary>Route drawing is possible; the level builder switches it on once the level stands.</summary>
+    public bool SelectionPhase { get; set; }
+
     private int selectedCar;
 
     public int SelectedCar
@@ -19,7 +22,10 @@ public sealed class WaypointDrawer : Behaviour
         set => selectedCar = value;
     }
 
-    protected internal override void Awake() => instance ??= this;
+    protected internal override void Awake()
+    {
+        if (instance == null || !instance.gameObject.exists) instance = this;
+    }
 
     protected internal override void OnDestroy()
     {
