@@ -75,7 +75,7 @@ public sealed class CarSelection : Behaviour
             entry.SetResetMode(true);
             if (entry.toggle != null) entry.toggle.isOn = true;
             CarScript? prototype = cars[i] >= 0 && cars[i] < templates.Count ? templates[cars[i]].Get<CarScript>() : null;
-            if (entry.sprite != null) entry.sprite.sprite = prototype?.carSprite;
+            if (entry.sprite != null) entry.sprite.sprite = prototype?.carSprite ?? LiveCar(cars[i])?.carSprite;
             entry.gameObject.SetActive(true);
         }
         Open(true);
@@ -113,6 +113,12 @@ public sealed class CarSelection : Behaviour
     public void ClearEntries()
     {
         foreach (SelectableObject entry in entries) entry.gameObject.SetActive(false);
+    }
+
+    private static CarScript? LiveCar(int slot)
+    {
+        CarScript?[] cars = GameLogic.instance?.cars ?? Array.Empty<CarScript?>();
+        return slot >= 0 && slot < cars.Length ? cars[slot] : null;
     }
 
     private void Open(bool resetMode)
