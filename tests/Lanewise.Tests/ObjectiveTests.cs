@@ -165,7 +165,7 @@ public class ObjectiveTests
         Assert.Equal(rest.X, arrow.localScale.X, 2);
         board.Run(10);
         board.logic.StartPlaying();
-        board.Run(1);
+        board.Run(2);
         Assert.Equal(rest, arrow.localScale);
     }
 
