@@ -10,7 +10,14 @@ namespace Lanewise.Planning;
 /// </summary>
 public sealed class CarSelection : Behaviour
 {
-    public static CarSelection? instance { get; set; }
+    private static CarSelection? shared;
+
+    /// <summary>The scene's one car picker; one whose object is gone reads as none.</summary>
+    public static CarSelection? instance
+    {
+        get => shared != null && shared.gameObject.exists ? shared : null;
+        set => shared = value;
+    }
 
     public GameObject? holder;
     public bool isActive { get; set; }
@@ -30,7 +37,7 @@ public sealed class CarSelection : Behaviour
 
     protected internal override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (shared == this) shared = null;
     }
 
     /// <summary>Opens in choose mode with one entry per listed car slot.</summary>
