@@ -75,11 +75,11 @@ internal static class Coroutines
             case Coroutine.WaitKind.Seconds:
                 if (phase != Coroutine.WaitKind.Frame || Time.frameCount <= c.waitFrame) return false;
                 c.waited += Time.deltaTime;
-                return c.waited >= c.waitSeconds;
+                return Reached(c);
             case Coroutine.WaitKind.RealSeconds:
                 if (phase != Coroutine.WaitKind.Frame || Time.frameCount <= c.waitFrame) return false;
                 c.waited += Time.unscaledDeltaTime;
-                return c.waited >= c.waitSeconds;
+                return Reached(c);
             case Coroutine.WaitKind.Routine:
                 return phase == Coroutine.WaitKind.Frame && c.waitFor!.isDone;
             case Coroutine.WaitKind.Condition:
@@ -88,6 +88,11 @@ internal static class Coroutines
                 return false;
         }
     }
+
+    /// <summary>Summed single-precision deltas fall a hair short of round sums (five 0.02 s frames make 0.099999994).</summary>
+    private static bool Reached(Coroutine c) => c.waited >= c.waitSeconds - WaitTolerance;
+
+    private const float WaitTolerance = 1e-5f;
 
     private static bool Evaluate(Coroutine c)
     {

@@ -25,12 +25,25 @@ public static class Engine
         accumulator = 0f;
         quitRequested = false;
         drawn = null;
+        shuttingDown = null;
         backend = newBackend;
         Screen.width = newBackend.Width;
         Screen.height = newBackend.Height;
     }
 
+    /// <summary>Raised once when the game shuts down, after the scene is torn down (the settings store flushes here).</summary>
+    public static event Action? shuttingDown;
+
     public static void Quit() => quitRequested = true;
+
+    /// <summary>Tears down every object, kept ones too, and tells the listeners the game ends.</summary>
+    public static void ShutDown()
+    {
+        Runtime.UnloadAll();
+        Action? listeners = shuttingDown;
+        shuttingDown = null;
+        if (listeners != null) Runtime.Guard(listeners, "shutting down");
+    }
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds.</summary>
     public static void Frame(float realDelta)

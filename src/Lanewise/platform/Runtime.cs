@@ -22,6 +22,8 @@ public static class Runtime
     /// <summary>Forgets the whole world; tests call this between cases.</summary>
     public static void Reset()
     {
+        // Objects of the forgotten world read as missing, so a shared instance left in a static is not mistaken for a live one.
+        foreach (GameObject o in objects) o.destroyed = true;
         objects.Clear();
         enableOrder.Clear();
         startQueue.Clear();
@@ -358,6 +360,13 @@ public static class Runtime
         foreach (GameObject r in roots) DestroyNow(r);
         timedDestroys.RemoveAll(static t => t.obj.destroyed);
         CompactLists();
+    }
+
+    /// <summary>Destroys every object, those kept across loads too (the game is closing).</summary>
+    internal static void UnloadAll()
+    {
+        foreach (GameObject o in objects) o.keptAcrossLoads = false;
+        UnloadScene();
     }
 
     private static void DestroyNow(GameObject o)

@@ -11,6 +11,8 @@ public sealed class Text : Graphic
     /// <summary>Line height in reference units.</summary>
     public float fontSize { get; set; } = 40f;
     public TextAnchor alignment { get; set; } = TextAnchor.MiddleCenter;
+    /// <summary>The typeface asked for (per language); null is the backend's default.</summary>
+    public Font? font { get; set; }
 
     internal override void Draw(IBackend backend, Rect r, float scale, float alpha)
     {

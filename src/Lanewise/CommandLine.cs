@@ -1,0 +1,147 @@
+using System.Globalization;
+using Lanewise.Platform;
+
+namespace Lanewise;
+
+/// <summary>Reads the command line: an optional subcommand as the first word, then flags in any order.</summary>
+public static class CommandLine
+{
+    public const string Usage =
+        "usage: lanewise [verify [LEVEL SOLUTION] | solve FILE [-o FILE] | bench] [flags]\n" +
+        "flags: --data DIR  --scene NAME  --language NAME  --windowed W H  --fullscreen  --headless\n" +
+        "       --frames N  --screenshot FILE  --designer  --fps N  --today YYYY-MM-DD  --help";
+
+    public const int MaximumWindowSide = 16384;
+    public const int MinimumWindowSide = 100;
+    public const int MaximumFps = 1000;
+
+    /// <summary>
+    /// The options of <paramref name="args"/>, or false with <paramref name="error"/> holding the problem
+    /// followed by the usage text (the caller prints it and exits with code 2).
+    /// </summary>
+    public static bool TryParse(IReadOnlyList<string> args, out Options options, out string error)
+    {
+        var reader = new Reader(args);
+        string? problem = reader.Read();
+        options = reader.options;
+        error = problem == null ? "" : "lanewise: " + problem + "\n" + Usage;
+        return problem == null;
+    }
+
+    private sealed class Reader
+    {
+        private readonly IReadOnlyList<string> args;
+        private readonly HashSet<string> seen = new(StringComparer.Ordinal);
+        private readonly List<string> positional = new();
+        private int at;
+
+        public Options options = new();
+
+        public Reader(IReadOnlyList<string> args) => this.args = args;
+
+        public string? Read()
+        {
+            if (args.Count > 0)
+            {
+                Command? command = args[0] switch { "verify" => Command.Verify, "solve" => Command.Solve, "bench" => Command.Bench, _ => null };
+                if (command != null)
+                {
+                    options = options with { Command = command.Value };
+                    at = 1;
+                }
+            }
+            while (at < args.Count)
+            {
+                string word = args[at++];
+                string? problem = word.StartsWith('-') && word != "-" ? Flag(word) : Positional(word);
+                if (problem != null) return problem;
+            }
+            return Finish();
+        }
+
+        private string? Positional(string word)
+        {
+            positional.Add(word);
+            return null;
+        }
+
+        private string? Flag(string flag)
+        {
+            if (!seen.Add(flag)) return flag + " given twice";
+            switch (flag)
+            {
+                case "--fullscreen": options = options with { Fullscreen = true }; return null;
+                case "--headless": options = options with { Headless = true }; return null;
+                case "--designer": options = options with { Designer = true }; return null;
+                case "--help": case "-h": options = options with { Help = true }; return null;
+                case "--data": return Text(flag, v => options = options with { DataDirectory = v });
+                case "--scene": return Text(flag, v => options = options with { Scene = v });
+                case "--screenshot": return Text(flag, v => options = options with { Screenshot = v });
+                case "-o":
+                    if (options.Command != Command.Solve) return "-o belongs to solve";
+                    return Text(flag, v => options = options with { Output = v });
+                case "--language":
+                    return Text(flag, v =>
+                    {
+                        string? known = Device.CanonicalName(v);
+                        if (known == null) return "unknown language " + v;
+                        options = options with { Language = known };
+                        return null;
+                    });
+                case "--frames": return Number(flag, 1, int.MaxValue, n => options = options with { Frames = n });
+                case "--fps": return Number(flag, 1, MaximumFps, n => options = options with { Fps = n });
+                case "--windowed":
+                    return Number(flag, MinimumWindowSide, MaximumWindowSide, w => options = options with { WindowWidth = w })
+                        ?? Number(flag, MinimumWindowSide, MaximumWindowSide, h => options = options with { WindowHeight = h });
+                case "--today":
+                    return Text(flag, v =>
+                    {
+                        if (!DateOnly.TryParseExact(v, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out DateOnly date))
+                            return "--today needs a date as YYYY-MM-DD, not " + v;
+                        options = options with { Today = date };
+                        return null;
+                    });
+                default: return "unknown flag " + flag;
+            }
+        }
+
+        /// <summary>Takes the next word as the flag's value; one that is itself a flag counts as missing.</summary>
+        private string? Text(string flag, Action<string> take) => Text(flag, v =>
+        {
+            take(v);
+            return null;
+        });
+
+        private string? Text(string flag, Func<string, string?> take)
+        {
+            if (at >= args.Count || args[at].StartsWith("--", StringComparison.Ordinal) || args[at].Length == 0) return flag + " needs a value";
+            return take(args[at++]);
+        }
+
+        private string? Number(string flag, int min, int max, Action<int> take) => Text(flag, v =>
+        {
+            if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < min || n > max)
+                return flag + " needs a whole number from " + min + " to " + max + ", not " + v;
+            take(n);
+            return null;
+        });
+
+        private string? Finish()
+        {
+            if (options.Fullscreen && options.WindowWidth != null) return "--windowed and --fullscreen exclude each other";
+            switch (options.Command)
+            {
+                case Command.Verify:
+                    if (positional.Count == 2) options = options with { Level = positional[0], Solution = positional[1] };
+                    else if (positional.Count != 0) return "verify takes a level and its solution, or nothing";
+                    return null;
+                case Command.Solve:
+                    if (positional.Count != 1) return "solve takes one level file";
+                    options = options with { SolveFile = positional[0] };
+                    return null;
+                default:
+                    return positional.Count == 0 ? null : "unexpected argument " + positional[0];
+            }
+        }
+    }
+}

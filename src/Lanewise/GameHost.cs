@@ -1,0 +1,56 @@
+using System.Diagnostics;
+using Lanewise.Platform;
+
+namespace Lanewise;
+
+/// <summary>Opens the window (or the headless backend), loads the first scene and runs frames until the player quits.</summary>
+public static class GameHost
+{
+    /// <summary>Runs the game; <paramref name="frames"/> above zero quits after that many frames, saving a screenshot first when asked.</summary>
+    public static int Run(IBackend backend, WindowSettings window, string firstScene, int frames, string? screenshot)
+    {
+        var clock = Stopwatch.StartNew();
+        backend.Open(window);
+        Engine.Reset(backend);
+        Scenes.SceneRegistry.RegisterAll();
+        if (!SceneManager.Exists(firstScene))
+        {
+            Log.Error("Scene '" + firstScene + "' does not exist");
+            return 2;
+        }
+        SceneManager.LoadImmediately(firstScene);
+        bool firstDrawn = false;
+        bool shotSaved = screenshot == null;
+        int frame = 0;
+        while (!backend.CloseRequested && !Engine.quitting)
+        {
+            float dt = backend.BeginFrame();
+            bool last = frames > 0 && frame + 1 >= frames;
+            if (last && screenshot != null) Engine.drawn += SaveOnDraw;
+            Engine.Frame(frame == 0 ? 1f / 60f : dt);
+            frame++;
+            if (!firstDrawn)
+            {
+                firstDrawn = true;
+                Log.Info("first frame drawn after " + clock.ElapsedMilliseconds + " ms");
+            }
+            if (last) break;
+        }
+        Engine.drawn -= SaveOnDraw;
+        Quit();
+        backend.Dispose();
+        return shotSaved ? 0 : 1;
+
+        void SaveOnDraw()
+        {
+            Engine.drawn -= SaveOnDraw;
+            shotSaved = backend.SaveScreenshot(Path.GetFullPath(screenshot!));
+            if (shotSaved) Log.Info("screenshot saved to " + screenshot);
+        }
+    }
+
+    private static void Quit()
+    {
+        Engine.ShutDown();
+    }
+}

@@ -1,0 +1,29 @@
+namespace Lanewise;
+
+/// <summary>A run's choices as the command line gave them; null or false means "not given".</summary>
+public sealed record Options
+{
+    public Command Command { get; init; } = Command.Play;
+    /// <summary>verify: one level file and its solution file instead of every shipped one.</summary>
+    public string? Level { get; init; }
+    public string? Solution { get; init; }
+    /// <summary>solve: the level file to solve and, with -o, where to write the solution.</summary>
+    public string? SolveFile { get; init; }
+    public string? Output { get; init; }
+
+    /// <summary>Folder for settings, log and data.</summary>
+    public string? DataDirectory { get; init; }
+    public string? Scene { get; init; }
+    /// <summary>A language name in its known spelling ("German").</summary>
+    public string? Language { get; init; }
+    public int? WindowWidth { get; init; }
+    public int? WindowHeight { get; init; }
+    public bool Fullscreen { get; init; }
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public bool Designer { get; init; }
+    public int? Fps { get; init; }
+    public DateOnly? Today { get; init; }
+    public bool Help { get; init; }
+}

@@ -1,0 +1,191 @@
+using System.Collections;
+using Lanewise.Platform;
+
+namespace Lanewise.Core;
+
+/// <summary>
+/// The step clock of a level: owns the round (planning, playing, won, lost), beats the simulation
+/// every <see cref="stepDuration"/> seconds of game time while playing, and raises the round's events.
+/// </summary>
+public sealed class GameLogic : Behaviour
+{
+    public delegate void StepEvent();
+    public delegate void StartGameEvent();
+    public delegate void WinGameEvent();
+    public delegate void ResetGameEvent();
+
+    public const int CarSlots = 6;
+
+    public static GameLogic? instance { get; private set; }
+
+    /// <summary>Raised by <see cref="WinLogic"/> after the win panel is shown, for the progress record.</summary>
+    public static event Action? winBookkeeping;
+
+    public GameObject? winPanel;
+    public GameObject? losePanel;
+    public float stepDuration = 0.5f;
+    public event StepEvent? stepEvent;
+    public event StartGameEvent? startGameEvent;
+    public event WinGameEvent? winGameEvent;
+    public event ResetGameEvent? resetGameEvent;
+    public float stepTimeCounter;
+    public CarScript?[] cars = new CarScript?[CarSlots];
+    public Objective?[] objectives = new Objective?[CarSlots];
+    public bool usedInHelpScreen;
+
+    private readonly List<Coroutine> entryWaits = new();
+    private Coroutine? loseRoutine;
+
+    /// <summary>True while a round is playing.</summary>
+    public bool playing { get; private set; }
+
+    /// <summary>Why the last round was lost; set before the lose panel is shown.</summary>
+    public LoseReason loseReason { get; private set; }
+
+    /// <summary>Reading gives the step length; writing sets the game's time scale (fast forward).</summary>
+    public float StepDuration
+    {
+        get => stepDuration;
+        set => StartCoroutine(LerpDuration(value));
+    }
+
+    protected internal override void Awake()
+    {
+        Time.targetFrameRate = 60;
+        Time.timeScale = 1f;
+        instance = this;
+        stepTimeCounter = 0f;
+        playing = false;
+    }
+
+    protected internal override void Start() => winGameEvent += WinLogic;
+
+    protected internal override void OnDisable() => winGameEvent -= WinLogic;
+
+    protected internal override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected internal override void FixedUpdate()
+    {
+        if (!playing) return;
+        stepTimeCounter += Time.fixedDeltaTime;
+        if (stepTimeCounter < stepDuration) return;
+        try
+        {
+            stepEvent?.Invoke();
+        }
+        finally
+        {
+            // The surplus is dropped: the clock's period is the step length rounded up to whole fixed steps.
+            stepTimeCounter = 0f;
+        }
+    }
+
+    public void StartPlaying()
+    {
+        stepTimeCounter = 0f;
+        playing = true;
+        Log.Info("GAME LOGIC ON GAMEPLAY START");
+        startGameEvent?.Invoke();
+    }
+
+    /// <summary>Wins the round once every car is accepted; loses it when a car sits at its end with pick-ups left.</summary>
+    public void CheckGameState()
+    {
+        Log.Info("GameStateCheck");
+        bool won = true;
+        bool losing = false;
+        foreach (CarScript? car in cars)
+        {
+            if (car == null) continue;
+            if (!car.DestinationReached || car.remainingObjectives > 0) won = false;
+            if (car.arrivedWithObjectivesLeft && car.remainingObjectives >= 1)
+            {
+                Log.Info("LOSING");
+                losing = true;
+            }
+        }
+        if (won)
+        {
+            playing = false;
+            Log.Info("FINISHED");
+            Win();
+        }
+        else if (losing && playing)
+        {
+            GameLost(1f, LoseReason.MissedPickUp);
+        }
+    }
+
+    /// <summary>Ends the round at once and shows the lose panel after <paramref name="time"/> seconds of game time.</summary>
+    public void GameLost(float time, LoseReason reason = LoseReason.Crash)
+    {
+        loseReason = reason;
+        loseRoutine = StartCoroutine(LoseRoutine(time));
+    }
+
+    /// <summary>Keeps a car out of play for <paramref name="steps"/> steps; the routine is the clock's, so it outlives the car's own.</summary>
+    public void CarWait(int steps, GameObject car)
+    {
+        entryWaits.RemoveAll(static c => c.isDone);
+        entryWaits.Add(StartCoroutine(EntryWait(steps, car)));
+    }
+
+    /// <summary>Back to planning: cars, lights and controls return to their state from before the round.</summary>
+    public void Reset()
+    {
+        // A reset may come at any moment: nothing the round left pending may act in the next one.
+        foreach (Coroutine wait in entryWaits) wait.Stop();
+        entryWaits.Clear();
+        StopCoroutine(loseRoutine);
+        loseRoutine = null;
+        playing = false;
+        foreach (CarScript? car in cars)
+        {
+            if (car != null) car.gameObject.SetActive(true);
+        }
+        Time.timeScale = 1f;
+        Log.Info("RESET");
+        losePanel?.SetActive(false);
+        winPanel?.SetActive(false);
+        resetGameEvent?.Invoke();
+    }
+
+    /// <summary>The win's own handling: the win panel and normal speed, then the progress record.</summary>
+    public void WinLogic()
+    {
+        winPanel?.SetActive(true);
+        Time.timeScale = 1f;
+        winBookkeeping?.Invoke();
+    }
+
+    private void Win()
+    {
+        if (usedInHelpScreen) winGameEvent -= WinLogic;
+        winGameEvent?.Invoke();
+    }
+
+    private IEnumerator LoseRoutine(float time)
+    {
+        Time.timeScale = 1f;
+        playing = false;
+        yield return new WaitForSeconds(time);
+        losePanel?.SetActive(true);
+        loseRoutine = null;
+    }
+
+    private IEnumerator EntryWait(int steps, GameObject car)
+    {
+        car.SetActive(false);
+        yield return new WaitForSeconds(stepDuration * steps);
+        car.SetActive(true);
+    }
+
+    private static IEnumerator LerpDuration(float scale)
+    {
+        Time.timeScale = scale;
+        yield return null;
+    }
+}

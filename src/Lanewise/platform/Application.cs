@@ -1,0 +1,48 @@
+using System.ComponentModel;
+using System.Diagnostics;
+
+namespace Lanewise.Platform;
+
+/// <summary>The application's name, its private data folder, and opening addresses in the desktop's programs.</summary>
+public static class Application
+{
+    public const string productName = "Lanewise";
+
+    private static readonly string[] AllowedSchemes = { "http", "https", "mailto" };
+
+    private static string? dataFolder;
+
+    /// <summary>The private data folder ($XDG_DATA_HOME/Lanewise or the OS equivalent); settable for a run or a test, null restores the default.</summary>
+    public static string dataPath
+    {
+        get => dataFolder ??= UserFolders.Data();
+        set => dataFolder = value == null ? null : Path.GetFullPath(value);
+    }
+
+    /// <summary>The program that opens addresses; tests replace it.</summary>
+    internal static string opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+
+    /// <summary>
+    /// Opens an http, https or mailto address in the browser or mail program. The address goes to the opener
+    /// as its one argument, never through a shell; anything else, or a machine without an opener, gives one log line.
+    /// </summary>
+    public static void OpenURL(string address)
+    {
+        if (!Uri.TryCreate(address, UriKind.Absolute, out Uri? uri) || Array.IndexOf(AllowedSchemes, uri.Scheme) < 0
+            || (uri.Scheme != "mailto" && uri.Host.Length == 0))
+        {
+            Log.Error("OpenURL: refused address " + address);
+            return;
+        }
+        var start = new ProcessStartInfo(opener) { UseShellExecute = false };
+        start.ArgumentList.Add(uri.AbsoluteUri);
+        try
+        {
+            using Process? process = Process.Start(start);
+        }
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException)
+        {
+            Log.Error("OpenURL: cannot start " + opener + " for " + uri.AbsoluteUri + ": " + e.Message);
+        }
+    }
+}

@@ -1,0 +1,33 @@
+using Lanewise.Platform;
+
+namespace Lanewise.Progress;
+
+/// <summary>Goes on to the next level of the pack, or back to the level list after the pack's last level.</summary>
+public sealed class NextLevelButton : Behaviour
+{
+    private Button? button;
+
+    protected internal override void OnEnable()
+    {
+        button = GetComponent<Button>();
+        if (button != null) button.onClick += OnClick;
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (button != null) button.onClick -= OnClick;
+    }
+
+    public void OnClick()
+    {
+        int pack = ProgressRecord.CurrentPack;
+        int level = ProgressRecord.CurrentLevel;
+        if (SettingsStore.GetInt(ProgressRecord.LevelsIn(pack)) < level + 1)
+        {
+            SceneManager.LoadScene(SceneNames.LevelSelect);
+            return;
+        }
+        SettingsStore.SetInt(ProgressRecord.LevelKey, level + 1);
+        SceneManager.LoadScene(SceneNames.LevelScene);
+    }
+}

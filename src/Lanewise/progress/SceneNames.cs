@@ -1,0 +1,13 @@
+namespace Lanewise.Progress;
+
+/// <summary>The names the game's scenes are registered and loaded under.</summary>
+public static class SceneNames
+{
+    public const string MainMenu = "MainMenu";
+    public const string LevelDifficulty = "LevelDifficulty";
+    public const string LevelSelect = "LevelSelect";
+    public const string Loading = "Loading";
+    public const string LevelScene = "LevelScene";
+    public const string SolveScene = "SolveScene";
+    public const string Help = "Help";
+}

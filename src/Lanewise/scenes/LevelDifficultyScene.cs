@@ -1,0 +1,61 @@
+using System.Globalization;
+using System.Numerics;
+using Lanewise.Art;
+using Lanewise.Level;
+using Lanewise.Platform;
+using Lanewise.Progress;
+
+namespace Lanewise.Scenes;
+
+/// <summary>The pack selection: six cards with the pack's picture, name and how many of its levels are won.</summary>
+public static class LevelDifficultyScene
+{
+    public static void Register() => SceneManager.Register(SceneNames.LevelDifficulty, Build);
+
+    private static void Build()
+    {
+        GameObject canvas = UiKit.Canvas();
+        Transform root = canvas.transform;
+        UiKit.Backdrop(root);
+        MenuDecor.Clouds(root, 4);
+
+        Text title = UiKit.Label("Title", root, MenuTexts.ChoosePack, 76f, UiKit.Top, new Vector2(1200f, 120f), new Vector2(0f, -50f), UiPalette.TextOnAccent);
+        title.gameObject.AddComponent(new UiElementFloat { distance = 6f });
+
+        RectTransform grid = UiKit.Rect("Packs", root, UiKit.Centre, new Vector2(1500f, 780f), new Vector2(0f, -60f));
+        grid.gameObject.AddComponent(new GridLayoutGroup { columns = 3, cellSize = new Vector2(440f, 360f), spacing = new Vector2(44f, 44f) });
+        bool arrowPlaced = false;
+        for (int pack = 1; pack <= LevelCatalogue.PackCount; pack++)
+        {
+            int count = LevelCatalogue.ShippedCount(pack);
+            int done = ProgressRecord.CompletedCount(pack, count);
+            Transform card = PackCard(grid.transform, pack, done, count);
+            if (!arrowPlaced && done < count)
+            {
+                MenuDecor.Arrow(card, UiKit.Top, new Vector2(0f, 40f), -90f, new Vector3(0f, 14f, 0f), 80f);
+                arrowPlaced = true;
+            }
+        }
+
+        MenuDecor.BackTo(root, SceneNames.MainMenu);
+        UiKit.SceneFade();
+    }
+
+    private static Transform PackCard(Transform grid, int pack, int done, int count)
+    {
+        var card = new GameObject("Pack" + pack, grid);
+        card.AddComponent<RectTransform>();
+        var face = card.AddComponent(new Image { color = UiPalette.Panel, cornerRadius = UiKit.PanelRadius, shadow = true });
+        card.AddComponent(new Button { targetGraphic = face });
+        card.AddComponent(new DifficultySelect { difficulty = (Difficulty)pack });
+
+        UiKit.Picture("Picture", card.transform, GameArt.PackPicture(pack), UiKit.Top, new Vector2(392f, 214f), new Vector2(0f, -24f));
+        UiKit.Label("Name", card.transform, MenuTexts.PackName(pack), 50f, UiKit.Bottom, new Vector2(400f, 60f), new Vector2(0f, 58f));
+        bool finished = count > 0 && done == count;
+        string progress = done.ToString(CultureInfo.InvariantCulture) + " / " + count.ToString(CultureInfo.InvariantCulture);
+        Color tone = finished ? UiPalette.Good : UiPalette.TextMuted;
+        UiKit.Picture("Tick", card.transform, GameArt.Icon(finished ? IconKind.Trophy : IconKind.Check), UiKit.Bottom, new Vector2(34f, 34f), new Vector2(-70f, 20f), tone);
+        UiKit.Label("Completed", card.transform, progress, 36f, UiKit.Bottom, new Vector2(140f, 40f), new Vector2(20f, 16f), tone);
+        return card.transform;
+    }
+}

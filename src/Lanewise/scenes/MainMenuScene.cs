@@ -1,0 +1,50 @@
+using System.Numerics;
+using Lanewise.Art;
+using Lanewise.Platform;
+using Lanewise.Progress;
+
+namespace Lanewise.Scenes;
+
+/// <summary>The title screen: the logo, the play button and, on Escape or the close button, the quit question.</summary>
+public static class MainMenuScene
+{
+    public static void Register() => SceneManager.Register(SceneNames.MainMenu, Build);
+
+    private static void Build()
+    {
+        GameObject canvas = UiKit.Canvas();
+        Transform root = canvas.transform;
+        UiKit.Backdrop(root);
+        MenuDecor.Clouds(root);
+        MenuDecor.Ground(root);
+
+        Image logo = UiKit.Picture("Logo", root, GameArt.Logo, UiKit.Top, new Vector2(960f, 300f), new Vector2(0f, -110f));
+        logo.gameObject.AddComponent(new UiElementFloat { distance = 12f });
+
+        Button play = UiKit.TextButton("PlayButton", root, MenuTexts.Play, UiKit.Centre, new Vector2(560f, 160f), new Vector2(0f, -60f), IconKind.Play, fontSize: 68f);
+        LoadSceneScript toPacks = play.gameObject.AddComponent(new LoadSceneScript { nextScene = SceneNames.LevelDifficulty });
+        play.onClick += toPacks.Load;
+        MenuDecor.Arrow(root, UiKit.Centre, new Vector2(-400f, -60f), 0f, new Vector3(20f, 0f, 0f));
+
+        GameObject quitPanel = QuitQuestion(root, out Button yes, out Button no);
+        var back = canvas.AddComponent(new AndroidBackButton { exit = true, quitPanel = quitPanel });
+        yes.onClick += back.Quit;
+        no.onClick += back.StayInGame;
+        Button close = UiKit.IconButton("QuitButton", root, IconKind.Close, UiKit.TopRight, 110f, new Vector2(-48f, -48f));
+        close.onClick += back.AskToQuit;
+
+        UiKit.SceneFade();
+    }
+
+    private static GameObject QuitQuestion(Transform root, out Button yes, out Button no)
+    {
+        RectTransform veil = UiKit.Fill("QuitPanel", root);
+        veil.gameObject.AddComponent(new Image { color = UiPalette.Dim });
+        Image card = UiKit.Panel("QuitCard", veil.transform, UiKit.Centre, new Vector2(820f, 400f));
+        UiKit.Label("Question", card.transform, MenuTexts.QuitQuestion, 60f, UiKit.Top, new Vector2(740f, 120f), new Vector2(0f, -50f));
+        no = UiKit.TextButton("Stay", card.transform, MenuTexts.QuitNo, UiKit.Bottom, new Vector2(320f, 120f), new Vector2(-180f, 50f));
+        yes = UiKit.TextButton("Quit", card.transform, MenuTexts.QuitYes, UiKit.Bottom, new Vector2(320f, 120f), new Vector2(180f, 50f), color: UiPalette.Bad);
+        veil.gameObject.SetActive(false);
+        return veil.gameObject;
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Lanewise.Platform;
+
+namespace Lanewise.Scenes;
+
+/// <summary>
+/// The menus' own button faces, drawn once per run: a raised rounded tile for an open level and a
+/// greyed one with a padlock for a locked level.
+/// </summary>
+public static class MenuArt
+{
+    private const int Size = 160;
+    private static Sprite? levelOpen;
+    private static Sprite? levelLocked;
+    private static IBackend? madeFor;
+
+    public static Sprite LevelOpen => Face(ref levelOpen, 0xFFFFFF, 0xC9D3DF, false);
+
+    public static Sprite LevelLocked => Face(ref levelLocked, 0xC3CCD7, 0x96A2B1, true);
+
+    private static Sprite Face(ref Sprite? cached, uint face, uint edge, bool padlock)
+    {
+        if (madeFor != Engine.backend)
+        {
+            levelOpen = null;
+            levelLocked = null;
+            madeFor = Engine.backend;
+        }
+        if (cached != null) return cached;
+        var pixels = new byte[Size * Size * 4];
+        Color faceColour = Color.FromHex(face), edgeColour = Color.FromHex(edge), lockColour = Color.FromHex(0x6F7C8C);
+        for (int y = 0; y < Size; y++)
+        {
+            for (int x = 0; x < Size; x++)
+            {
+                var p = new Vector2(x + 0.5f, y + 0.5f);
+                Color c = Color.clear;
+                c = Over(c, edgeColour, Cover(RoundedBox(p, new Vector2(80, 86), new Vector2(76, 72), 26)));
+                c = Over(c, faceColour, Cover(RoundedBox(p, new Vector2(80, 76), new Vector2(76, 72), 26)));
+                if (padlock) c = Over(c, lockColour, Cover(Padlock(p)));
+                int i = (y * Size + x) * 4;
+                pixels[i] = (byte)(c.r * 255f + 0.5f);
+                pixels[i + 1] = (byte)(c.g * 255f + 0.5f);
+                pixels[i + 2] = (byte)(c.b * 255f + 0.5f);
+                pixels[i + 3] = (byte)(c.a * 255f + 0.5f);
+            }
+        }
+        int handle = Engine.backend?.CreateTexture(Size, Size, pixels) ?? 0;
+        cached = Sprite.Whole(new Texture(handle, Size, Size), Size, padlock ? "level-locked" : "level-open");
+        return cached;
+    }
+
+    /// <summary>Signed distance to a rounded box (negative inside).</summary>
+    private static float RoundedBox(Vector2 p, Vector2 centre, Vector2 half, float radius)
+    {
+        Vector2 q = Vector2.Abs(p - centre) - (half - new Vector2(radius));
+        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
+    }
+
+    /// <summary>A padlock: a rounded body and a shackle arching above it.</summary>
+    private static float Padlock(Vector2 p)
+    {
+        float body = RoundedBox(p, new Vector2(80, 90), new Vector2(28, 22), 7);
+        var c = new Vector2(80, 66);
+        float shackle = p.Y <= c.Y
+            ? MathF.Abs(Vector2.Distance(p, c) - 17f) - 5f
+            : MathF.Max(MathF.Abs(MathF.Abs(p.X - c.X) - 17f) - 5f, p.Y - 80f);
+        return MathF.Min(body, shackle);
+    }
+
+    private static float Cover(float distance) => Mathf.Clamp01(0.5f - distance);
+
+    /// <summary>Paints <paramref name="top"/> with coverage <paramref name="k"/> over <paramref name="under"/> (straight alpha).</summary>
+    private static Color Over(Color under, Color top, float k)
+    {
+        float a = top.a * k;
+        float outA = a + under.a * (1f - a);
+        if (outA <= 0f) return Color.clear;
+        float Mix(float t, float u) => (t * a + u * under.a * (1f - a)) / outA;
+        return new Color(Mix(top.r, under.r), Mix(top.g, under.g), Mix(top.b, under.b), outA);
+    }
+}

@@ -1,0 +1,280 @@
+using System.Numerics;
+using Lanewise.Art;
+using Lanewise.Core;
+using Lanewise.Platform;
+using Lanewise.Progress;
+
+namespace Lanewise.Scenes;
+
+/// <summary>
+/// The template lists of the board. Level files refer to tiles, cars and objectives by their index in these
+/// lists, so entries are only ever appended, never reordered. No name is a prefix of a later one, and only
+/// light templates begin with "RoadLightTile".
+/// </summary>
+public static class Templates
+{
+    public const string LightPrefix = "RoadLightTile";
+    /// <summary>Tile ids of the fixed looks; scenery follows from <see cref="FirstScenery"/>.</summary>
+    public const int Straight = 0, Corner = 1, Junction = 2, Crossing = 3, DeadEnd = 4, Light = 5, Grass = 6, FirstScenery = 7;
+
+    /// <summary>Depth of objectives: in front of tiles and cars, behind markers.</summary>
+    public const float ObjectiveDepth = -16f;
+
+    /// <summary>Car body, length along the heading: a car on its destination's tile always touches it, cars a cell apart never.</summary>
+    public static readonly Vector2 CarBody = new(0.7f, 0.4f);
+    public const float ObjectiveRadius = 0.3f;
+
+    private static readonly float[] CarSpeeds = { 1f, 1f, 1f, 1f, 0.7f, 1.4f };
+
+    private static List<Template>? tiles;
+    private static List<Template>? cars;
+    private static List<Template>? objectives;
+    private static Template?[]? straightMarkers;
+    private static Template?[]? curvedMarkers;
+    private static Template? explosion;
+
+    /// <summary>0 straight road, 1 corner, 2 T-junction, 3 crossing, 4 dead end, 5 light, 6 grass, then scenery.</summary>
+    public static IReadOnlyList<Template> tileTemplates => tiles ??= BuildTiles();
+
+    /// <summary>Car slots 0 to 5.</summary>
+    public static IReadOnlyList<Template> carTemplates => cars ??= BuildCars();
+
+    /// <summary>2k: car k's destination look; 2k + 1: its pick-up look.</summary>
+    public static IReadOnlyList<Template> objectiveTemplates => objectives ??= BuildObjectives();
+
+    public static Template Explosion => explosion ??= new Template("Explosion", BuildExplosion);
+
+    public static Template MarkerStraight(int slot)
+    {
+        straightMarkers ??= new Template?[GameLogic.CarSlots];
+        int k = Slot(slot);
+        return straightMarkers[k] ??= new Template("MarkerStraight" + k, () => BuildMarker("MarkerStraight" + k, GameArt.MarkerStraight, k));
+    }
+
+    public static Template MarkerCurved(int slot)
+    {
+        curvedMarkers ??= new Template?[GameLogic.CarSlots];
+        int k = Slot(slot);
+        return curvedMarkers[k] ??= new Template("MarkerCurved" + k, () => BuildMarker("MarkerCurved" + k, GameArt.MarkerCurve, k));
+    }
+
+    /// <summary>Every template name in list order, for checks of the naming rules.</summary>
+    public static IEnumerable<string> AllNames()
+    {
+        foreach (Template t in tileTemplates) yield return t.name;
+        foreach (Template t in carTemplates) yield return t.name;
+        foreach (Template t in objectiveTemplates) yield return t.name;
+        for (int k = 0; k < GameLogic.CarSlots; k++)
+        {
+            yield return MarkerStraight(k).name;
+            yield return MarkerCurved(k).name;
+        }
+        yield return Explosion.name;
+    }
+
+    private static int Slot(int slot) => Math.Clamp(slot, 0, GameLogic.CarSlots - 1);
+
+    private static List<Template> BuildTiles()
+    {
+        var list = new List<Template>
+        {
+            Road("RoadStraight", () => GameArt.RoadStraight),
+            Road("RoadCorner", () => GameArt.RoadCorner),
+            Road("RoadJunction", () => GameArt.RoadJunction),
+            Road("RoadCrossing", () => GameArt.RoadCrossing),
+            Road("RoadDeadEnd", () => GameArt.RoadDeadEnd),
+            new Template(LightPrefix, BuildLight),
+            Building("Grass", () => GameArt.Grass),
+        };
+        foreach (SceneryKind kind in Enum.GetValues<SceneryKind>())
+        {
+            SceneryKind k = kind;
+            list.Add(Building("Scenery" + k, () => GameArt.Scenery(k)));
+        }
+        return list;
+    }
+
+    private static Template Road(string name, Func<Sprite> picture) => new(name, () =>
+    {
+        GameObject tile = TileBase(name, picture());
+        tile.AddComponent<RoadTile>();
+        return tile;
+    });
+
+    private static Template Building(string name, Func<Sprite> picture) => new(name, () =>
+    {
+        GameObject tile = TileBase(name, picture());
+        tile.AddComponent<BuildingTile>();
+        return tile;
+    });
+
+    /// <summary>A cell-sized picture and a hit area on the tile layer, so a point query at the centre finds the tile.</summary>
+    private static GameObject TileBase(string name, Sprite picture)
+    {
+        var tile = new GameObject(name) { layer = Layers.Tile };
+        tile.AddComponent(new SpriteRenderer { sprite = picture, size = Vector2.One });
+        tile.AddComponent(new BoxCollider2D { size = Vector2.One });
+        return tile;
+    }
+
+    /// <summary>
+    /// A straight road with a zebra crossing just past the centre, the lamp on the verge and two pedestrians.
+    /// At rotation 0 it governs cars heading right; a held car's nose stops short of the crossing.
+    /// </summary>
+    private static GameObject BuildLight()
+    {
+        GameObject tile = TileBase(LightPrefix, GameArt.RoadZebra);
+        var light = new RoadLightTile();
+
+        var housing = new GameObject("LampHousing", tile.transform);
+        housing.transform.localPosition = new Vector3(0.2f, -0.38f, 0);
+        housing.AddComponent(new SpriteRenderer { sprite = GameArt.LampHousing, size = new Vector2(0.14f, 0.32f), sortingOrder = 2 });
+        light.redSprite = Lamp(housing, LampColour.Red, 0.1f);
+        light.yellowSprite = Lamp(housing, LampColour.Yellow, 0f);
+        light.greenSprite = Lamp(housing, LampColour.Green, -0.1f);
+
+        light.people = new[]
+        {
+            Pedestrian(tile, 0, new Vector3(0.17f, -0.7f, 0), 0f),
+            Pedestrian(tile, 1, new Vector3(0.33f, 0.7f, 0), 180f),
+        };
+
+        Label(tile, light, true, new Vector3(-0.3f, 0.3f, 0));
+        Label(tile, light, false, new Vector3(-0.3f, -0.3f, 0));
+
+        tile.AddComponent(light);
+        return tile;
+    }
+
+    private static GameObject Lamp(GameObject housing, LampColour colour, float height)
+    {
+        var lamp = new GameObject("Lamp" + colour, housing.transform);
+        lamp.transform.localPosition = new Vector3(0, height, 0);
+        lamp.AddComponent(new SpriteRenderer { sprite = GameArt.Lamp(colour), size = new Vector2(0.1f, 0.1f), sortingOrder = 3 });
+        return lamp;
+    }
+
+    private static GameObject Pedestrian(GameObject tile, int variant, Vector3 start, float angle)
+    {
+        var person = new GameObject("Pedestrian" + variant, tile.transform);
+        person.transform.localPosition = start;
+        person.transform.localRotation = angle;
+        person.AddComponent(new SpriteRenderer { sprite = GameArt.Pedestrian(variant), size = new Vector2(0.22f, 0.22f), sortingOrder = 4 });
+        person.AddComponent<ManTravelTile>();
+        person.SetActive(false);
+        return person;
+    }
+
+    private static void Label(GameObject tile, RoadLightTile light, bool green, Vector3 at)
+    {
+        var label = new GameObject(green ? "GreenLength" : "RedLength", tile.transform);
+        label.transform.localPosition = at;
+        Color colour = Color.FromHex(green ? 0x2E9E5BU : 0xD64541U);
+        var text = new TextMesh { characterSize = 0.32f, color = colour, sortingOrder = 5 };
+        label.AddComponent(text);
+        label.AddComponent(new LightText { text = text, tile = light, green = green });
+    }
+
+    private static List<Template> BuildCars()
+    {
+        var list = new List<Template>();
+        for (int k = 0; k < GameLogic.CarSlots; k++)
+        {
+            int slot = k;
+            list.Add(new Template("Car" + slot, () => BuildCar(slot)));
+        }
+        return list;
+    }
+
+    /// <summary>Inactive, so the builder can set its slot and starting time before it wakes.</summary>
+    private static GameObject BuildCar(int slot)
+    {
+        var car = new GameObject("Car" + slot) { tag = Objective.CarTag, layer = Layers.Car };
+        Sprite picture = GameArt.Car(slot);
+        car.AddComponent(new SpriteRenderer { sprite = picture, size = new Vector2(0.75f, 0.44f), sortingOrder = 6 });
+        car.AddComponent(new BoxCollider2D { size = CarBody });
+        car.AddComponent<Rigidbody2D>();
+
+        Color tint = GameArt.CarTint(slot);
+        var circle = new GameObject("Circle", car.transform);
+        circle.transform.localPosition = new Vector3(0, 0, -50f);
+        circle.AddComponent(new SpriteRenderer { sprite = GameArt.CircleFace(0), color = tint, size = new Vector2(0.5f, 0.5f), sortingOrder = 2 });
+        var ring = new GameObject("Ring", circle.transform);
+        ring.AddComponent(new SpriteRenderer { sprite = GameArt.Circle, color = tint, size = new Vector2(0.9f, 0.9f), sortingOrder = 1 });
+        var mark = new GameObject("Mark", circle.transform);
+        mark.transform.localPosition = new Vector3(0.33f, 0.33f, 0);
+        mark.AddComponent(new TextMesh { text = GameArt.CarMark(slot), characterSize = 0.3f, color = tint, sortingOrder = 3 });
+        circle.SetActive(false);
+
+        var script = new CarScript
+        {
+            checkMarkStraight = MarkerStraight(slot),
+            checkMarkCurved = MarkerCurved(slot),
+            circle = circle,
+            carSprite = picture,
+            completedSprite = GameArt.CircleFace(1),
+            incompleteSprite = GameArt.CircleFace(2),
+            neutralSprite = GameArt.CircleFace(0),
+            speed = CarSpeeds[slot],
+            layer = Layers.TileMask,
+        };
+        car.AddComponent(script);
+        car.AddComponent(new CarCollision { explosion = Explosion });
+        car.AddComponent(new CirclePulse { car = script, circle = circle, pulseDuration = 0.5f, circlePulseScale = 1.25f });
+        car.SetActive(false);
+        return car;
+    }
+
+    /// <summary>A route marker in the car's colour; its hit area is off until it becomes the route's end.</summary>
+    private static GameObject BuildMarker(string name, Sprite picture, int slot)
+    {
+        var marker = new GameObject(name) { layer = Layers.Car };
+        marker.AddComponent(new SpriteRenderer { sprite = picture, size = picture.size, color = GameArt.CarTint(slot).WithAlpha(CarScript.PlanningMarkerAlpha) });
+        marker.AddComponent(new BoxCollider2D { size = Vector2.One, enabled = false });
+        return marker;
+    }
+
+    private static List<Template> BuildObjectives()
+    {
+        var list = new List<Template>();
+        for (int k = 0; k < GameLogic.CarSlots; k++)
+        {
+            int slot = k;
+            list.Add(new Template("Destination" + slot, () => BuildObjective("Destination" + slot, slot, GameArt.Destination(slot), 0.62f)));
+            list.Add(new Template("PickUp" + slot, () => BuildObjective("PickUp" + slot, slot, GameArt.PickUp(slot), 0.5f)));
+        }
+        return list;
+    }
+
+    /// <summary>The look, a glow (kept for destinations), a contact circle and a floating arrow above it.</summary>
+    private static GameObject BuildObjective(string name, int slot, Sprite picture, float size)
+    {
+        var objective = new GameObject(name) { layer = Layers.Objective };
+        Color tint = GameArt.CarTint(slot);
+        objective.AddComponent(new SpriteRenderer { sprite = picture, size = new Vector2(size, size), sortingOrder = 1 });
+        objective.AddComponent(new CircleCollider2D { radius = ObjectiveRadius });
+
+        var gradient = new GameObject("Gradient", objective.transform);
+        gradient.transform.localPosition = new Vector3(0, 0, 0.5f);
+        gradient.AddComponent(new SpriteRenderer { sprite = GameArt.Circle, color = tint.WithAlpha(0.35f), size = new Vector2(0.95f, 0.95f) });
+
+        var holder = new GameObject("ArrowHolder", objective.transform);
+        holder.transform.localPosition = new Vector3(0, 0.45f, 0);
+        var arrowObject = new GameObject("Arrow", holder.transform);
+        arrowObject.AddComponent(new SpriteRenderer { sprite = GameArt.Arrow, color = tint, size = new Vector2(0.3f, 0.3f), sortingOrder = 2 });
+        var arrow = new ArrowFloat { distance = new Vector3(0, 0.06f, 0) };
+        arrowObject.AddComponent(arrow);
+
+        objective.AddComponent(new Objective { targetCar = slot, gradient = gradient, arrow = arrow });
+        return objective;
+    }
+
+    private static GameObject BuildExplosion()
+    {
+        var boom = new GameObject("Explosion");
+        var picture = new SpriteRenderer { sprite = GameArt.Explosion(0), size = new Vector2(1.2f, 1.2f), sortingOrder = 20 };
+        boom.AddComponent(picture);
+        boom.AddComponent(new ExplosionAnimation { picture = picture });
+        return boom;
+    }
+}

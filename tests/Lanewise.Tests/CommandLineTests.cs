@@ -1,0 +1,63 @@
+namespace Lanewise.Tests;
+
+public sealed class CommandLineTests
+{
+    private static Options Parse(string line)
+    {
+        Assert.True(CommandLine.TryParse(Split(line), out Options options, out string error), error);
+        return options;
+    }
+
+    private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+
+    [Fact]
+    public void NothingMeansPlayWithNothingSet() => Assert.Equal(new Options(), Parse(""));
+
+    public static TheoryData<string, Options> Accepted => new()
+    {
+        { "--data /tmp/d --scene LevelScene --language german", new Options { DataDirectory = "/tmp/d", Scene = "LevelScene", Language = "German" } },
+        { "--windowed 1280 720 --fps 30", new Options { WindowWidth = 1280, WindowHeight = 720, Fps = 30 } },
+        { "--fullscreen --designer", new Options { Fullscreen = true, Designer = true } },
+        { "--headless --frames 5 --screenshot shot.png", new Options { Headless = true, Frames = 5, Screenshot = "shot.png" } },
+        { "--today 2024-02-29", new Options { Today = new DateOnly(2024, 2, 29) } },
+        { "verify", new Options { Command = Command.Verify } },
+        { "verify a.json a_s.json --headless", new Options { Command = Command.Verify, Level = "a.json", Solution = "a_s.json", Headless = true } },
+        { "solve level.json", new Options { Command = Command.Solve, SolveFile = "level.json" } },
+        { "solve -o out.json level.json", new Options { Command = Command.Solve, SolveFile = "level.json", Output = "out.json" } },
+        { "bench --frames 100", new Options { Command = Command.Bench, Frames = 100 } },
+        { "--help", new Options { Help = true } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Accepted))]
+    public void AcceptedLines(string line, Options expected) => Assert.Equal(expected, Parse(line));
+
+    [Theory]
+    [InlineData("--bogus", "unknown flag --bogus")]
+    [InlineData("--data", "--data needs a value")]
+    [InlineData("--data --headless", "--data needs a value")]
+    [InlineData("--frames 0", "--frames needs a whole number from 1 to")]
+    [InlineData("--frames -3", "--frames needs a whole number")]
+    [InlineData("--fps 12.5", "--fps needs a whole number")]
+    [InlineData("--windowed 1280", "--windowed needs a value")]
+    [InlineData("--windowed 1280 x", "--windowed needs a whole number")]
+    [InlineData("--windowed 99999 720", "--windowed needs a whole number")]
+    [InlineData("--windowed 800 600 --fullscreen", "--windowed and --fullscreen exclude each other")]
+    [InlineData("--today 2023-02-29", "--today needs a date as YYYY-MM-DD, not 2023-02-29")]
+    [InlineData("--today 1/2/2024", "--today needs a date")]
+    [InlineData("--language Klingon", "unknown language Klingon")]
+    [InlineData("--headless --headless", "--headless given twice")]
+    [InlineData("play", "unexpected argument play")]
+    [InlineData("--headless verify", "unexpected argument verify")]
+    [InlineData("verify only-level.json", "verify takes a level and its solution, or nothing")]
+    [InlineData("solve", "solve takes one level file")]
+    [InlineData("solve a.json b.json", "solve takes one level file")]
+    [InlineData("-o out.json", "-o belongs to solve")]
+    [InlineData("bench extra", "unexpected argument extra")]
+    public void RejectedLinesExplainAndShowTheUsage(string line, string problem)
+    {
+        Assert.False(CommandLine.TryParse(Split(line), out _, out string error));
+        Assert.StartsWith("lanewise: " + problem, error);
+        Assert.EndsWith(CommandLine.Usage, error);
+    }
+}

@@ -1,0 +1,280 @@
+using Lanewise.Localisation;
+using Lanewise.Platform;
+
+namespace Lanewise.Tests;
+
+[Collection("Runtime")]
+public sealed class LocalisationTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+
+    public LocalisationTests()
+    {
+        Frames.Reset();
+        Resources.Root = Path.Combine(folder.path, "resources");
+        Table("", "which=en\nhello=Hello\nturkish=istanbul");
+        Table("_de", "which=de\nhello=Hallo");
+        Table("_zh_hant", "which=zh_hant");
+        Table("_zh_cn", "which=zh_cn");
+        Table("_kr", "which=kr");
+        Table("_ro", "which=ro");
+        Device.OverrideLanguage("English");
+    }
+
+    public void Dispose()
+    {
+        Resources.Root = null!;
+        Device.Reset();
+        Log.StopCapture();
+        folder.Dispose();
+    }
+
+    private void Table(string tag, string text) => Write("Languages/values" + tag + ".txt", text);
+
+    private void Write(string relative, string text)
+    {
+        string path = Path.Combine(Resources.Root, relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, text);
+    }
+
+    private static LanguageManager Manager(bool useDevice = true, string language = "English", bool debugging = false) =>
+        Runtime.Construct(() =>
+        {
+            var manager = new GameObject("Languages").AddComponent<LanguageManager>();
+            manager.useDeviceLanguage = useDevice;
+            manager.language = language;
+            manager.debugging = debugging;
+            return manager;
+        });
+
+    [Fact]
+    public void TableLinesFollowTheFormat()
+    {
+        var fields = new Dictionary<string, string>();
+        string text = "a=1\r\nb = 2 \n=empty key\n#c=3\nno equals\n\nd=x=y\ne=two\\nlines\nf=lone\rcr\n g=lead\nh=a#b\nA=upper\nlast=end\r";
+        Assert.True(TextTable.Read(text, fields, "test"));
+        var expected = new Dictionary<string, string>
+        {
+            ["a"] = "1", ["b "] = " 2 ", [""] = "empty key", ["d"] = "x=y", ["e"] = "two\nlines",
+            ["f"] = "lone\rcr", [" g"] = "lead", ["h"] = "a#b", ["A"] = "upper", ["last"] = "end\r",
+        };
+        Assert.Equal(expected, fields);
+    }
+
+    [Fact]
+    public void ARepeatedKeyStopsTheReadingAndKeepsTheLinesBefore()
+    {
+        var fields = new Dictionary<string, string>();
+        Assert.False(TextTable.Read("a=1\nb=2\na=3\nc=4", fields, "Languages/values_xx"));
+        Assert.Equal(new Dictionary<string, string> { ["a"] = "1", ["b"] = "2" }, fields);
+        Assert.Contains("ERROR: Languages/values_xx line 3: the key \"a\" appears a second time; the rest of the table is not read", Log.Captured);
+    }
+
+    [Theory]
+    [InlineData("German", "_de", "de")]
+    [InlineData("Chinese", "_zh_hant", "zh_hant")]
+    [InlineData("ChineseTraditional", "_zh_hant", "zh_hant")]
+    [InlineData("ChineseSimplified", "_zh_cn", "zh_cn")]
+    [InlineData("Korean", "_kr", "kr")]
+    [InlineData("English", "", "en")]
+    [InlineData("Swedish", "", "en")]
+    [InlineData("Unknown", "", "en")]
+    public void TheDeviceLanguageChoosesTheTable(string device, string tag, string which)
+    {
+        Device.OverrideLanguage(device);
+        LanguageManager manager = Manager();
+
+        Assert.Same(manager, LanguageManager.instance);
+        Assert.Equal(device, manager.language);
+        Assert.Equal(tag, manager.languageTag);
+        Assert.Equal(which, manager.Get("which"));
+        Assert.Equal(15, manager.languageTags.Count);
+        Assert.Equal(device, Log.Captured[0]);
+    }
+
+    [Fact]
+    public void WithoutTheDeviceSwitchTheConfiguredLanguageIsUsed()
+    {
+        Device.OverrideLanguage("German");
+        LanguageManager manager = Manager(useDevice: false, language: "Korean");
+        Assert.Equal("Korean", manager.language);
+        Assert.Equal("kr", manager.Get("which"));
+        Assert.Equal("German", Log.Captured[0]);
+    }
+
+    [Fact]
+    public void AMissingTableFallsBackToTheInnerTableThenToEnglish()
+    {
+        Device.OverrideLanguage("Italian");
+        Assert.Equal("en", Manager().Get("which"));
+
+        Write("Languages/values/values.txt", "which=fallback");
+        LanguageManager.instance!.LoadLanguage("ignored");
+        Assert.Equal("_it", LanguageManager.instance.languageTag);
+        Assert.Equal("fallback", LanguageManager.instance.Get("which"));
+        Assert.DoesNotContain(Log.Captured, l => l.StartsWith("ERROR"));
+    }
+
+    [Fact]
+    public void DebuggingForcesItsTableAndBlocksSetLanguage()
+    {
+        Device.OverrideLanguage("German");
+        LanguageManager manager = Manager(debugging: true);
+        Assert.Equal("_ro", manager.languageTag);
+        Assert.Equal("ro", manager.Get("which"));
+
+        manager.SetLanguage("Korean");
+        Assert.Equal("German", manager.language);
+        Assert.Equal("ro", manager.Get("which"));
+    }
+
+    [Fact]
+    public void SetLanguageReloadsAndAnUnknownNameKeepsTheTable()
+    {
+        LanguageManager manager = Manager();
+        manager.SetLanguage("German");
+        Assert.Equal(("German", "_de", "Hallo"), (manager.language, manager.languageTag, manager.Get("hello")));
+
+        manager.SetLanguage("Klingon");
+        Assert.Equal(("Klingon", "_de", "Hallo"), (manager.language, manager.languageTag, manager.Get("hello")));
+        Assert.Contains(Log.Captured, l => l.StartsWith("ERROR: LanguageManager: no text table for the language Klingon"));
+        Assert.Throws<KeyNotFoundException>(() => manager.Get("missing"));
+    }
+
+    [Fact]
+    public void TheFirstLoaderStaysAcrossScenesAndLaterCopiesRemoveThemselves()
+    {
+        SceneManager.Register("WithLoader", BuildLoaderScene);
+        SceneManager.LoadImmediately("WithLoader");
+        LanguageManager first = LanguageManager.instance!;
+        first.SetLanguage("German");
+
+        SceneManager.LoadScene("WithLoader");
+        Frames.Run(2);
+
+        Assert.Same(first, LanguageManager.instance);
+        Assert.True(first.gameObject.exists);
+        Assert.Equal("Hallo", first.Get("hello"));
+        Assert.Single(Runtime.Objects, o => o.exists && o.GetComponent<LanguageManager>() != null);
+    }
+
+    [Fact]
+    public void ALoaderOfAWorldThatWasResetReadsAsNone()
+    {
+        LanguageManager old = Manager();
+        Frames.Reset();
+        Assert.False(old.gameObject.exists);
+        Assert.Null(LanguageManager.instance);
+        LanguageManager fresh = Manager();
+        Frames.Run(1);
+        Assert.Same(fresh, LanguageManager.instance);
+    }
+
+    private static void BuildLoaderScene() => new GameObject("Languages").AddComponent<LanguageManager>();
+
+    [Fact]
+    public void FontsFollowTheFirstCategoryListingTheLanguage()
+    {
+        var sans = new Font("Sans");
+        var cjk = new Font("CJK");
+        var korean = new Font("Korean");
+        Device.OverrideLanguage("Japanese");
+        LanguageManager manager = Manager();
+        manager.defaultFont = sans;
+        manager.specialFonts.Add(new FontCategory { font = cjk, languages = { "Japanese", "Korean" } });
+        manager.specialFonts.Add(new FontCategory { font = korean, languages = { "Korean" } });
+
+        Assert.Same(cjk, manager.GetFont());
+        manager.SetLanguage("Korean");
+        Assert.Same(cjk, manager.GetFont());
+        manager.SetLanguage("German");
+        Assert.Same(sans, manager.GetFont());
+    }
+
+    private static TranstatedText Label(string key, bool toUpper = false) => Runtime.Construct(() =>
+    {
+        var obj = new GameObject("Label");
+        obj.AddComponent<Text>().text = "before";
+        var label = obj.AddComponent<TranstatedText>();
+        label.key = key;
+        label.toUpper = toUpper;
+        return label;
+    });
+
+    [Fact]
+    public void ALabelRefreshesAtStartAndAtLaterEnablesOnly()
+    {
+        LanguageManager manager = Manager();
+        manager.defaultFont = new Font("Sans");
+        TranstatedText label = Label("hello");
+        Text text = label.GetComponent<Text>()!;
+        Assert.Equal("before", text.text);
+
+        Frames.Run(1);
+        Assert.Equal("Hello", text.text);
+        Assert.Same(manager.defaultFont, text.font);
+
+        manager.SetLanguage("German");
+        Assert.Equal("Hello", text.text);
+        label.gameObject.SetActive(false);
+        label.gameObject.SetActive(true);
+        Assert.Equal("Hallo", text.text);
+        Assert.DoesNotContain(Log.Captured, l => l.StartsWith("ERROR"));
+    }
+
+    [Fact]
+    public void UpperCasingFollowsTheDeviceCulture()
+    {
+        Manager(useDevice: false);
+        Device.OverrideLanguage("Turkish");
+        Text text = Label("turkish", toUpper: true).GetComponent<Text>()!;
+        Frames.Run(1);
+        Assert.Equal("İSTANBUL", text.text);
+    }
+
+    [Fact]
+    public void AMissingKeyKeepsTheTextButSwitchesTheFont()
+    {
+        LanguageManager manager = Manager();
+        manager.defaultFont = new Font("Sans");
+        Text text = Label("nowhere").GetComponent<Text>()!;
+        Frames.Run(1);
+        Assert.Equal("before", text.text);
+        Assert.Same(manager.defaultFont, text.font);
+        Assert.Contains(Log.Captured, l => l.StartsWith("ERROR: TranstatedText on Label: Missing text key: nowhere"));
+    }
+
+    [Fact]
+    public void WithoutALoaderALabelDoesNothing()
+    {
+        Text text = Label("hello").GetComponent<Text>()!;
+        Frames.Run(1);
+        Assert.Equal("before", text.text);
+        Assert.Empty(Log.Captured);
+    }
+}
+
+[Collection("Runtime")]
+public sealed class ShippedTextTableTests
+{
+    [Fact]
+    public void EveryShippedTableReadsCleanlyWithTheEnglishKeys()
+    {
+        Resources.Root = null!;
+        Log.StartCapture();
+        var english = new Dictionary<string, string>();
+        Assert.True(TextTable.Read(Resources.LoadText(LanguageManager.BasePath)!, english, "values"));
+        string[] tables = Resources.List("Languages");
+        Assert.Contains("values_de", tables);
+        foreach (string table in tables)
+        {
+            var fields = new Dictionary<string, string>();
+            Assert.True(TextTable.Read(Resources.LoadText("Languages/" + table)!, fields, table));
+            Assert.True(english.Keys.Order().SequenceEqual(fields.Keys.Order()), table + " has other keys than the English table");
+            Assert.DoesNotContain(fields, f => f.Value.Length == 0);
+        }
+        Assert.Empty(Log.Captured);
+        Log.StopCapture();
+    }
+}
