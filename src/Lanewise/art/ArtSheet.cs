@@ -22,7 +22,7 @@ internal static class ArtSheet
     {
         GameArt.Preload();
         var pictures = new List<Painter>();
-        foreach (Func<Sprite> sprite in GameArt.Everything()) pictures.Add(Picture(sprite().name));
+        foreach (string key in GameArt.Keys) pictures.Add(GameArt.Canvas(key));
 
         Painter town = Town();
         // Shelf packing: pictures left to right at their own size, a new row when one is full.
@@ -48,6 +48,7 @@ internal static class ArtSheet
         (int w, int h, byte[] rgba) = GameArt.Pixels(key);
         return Painter.FromRgba(w, h, rgba, tint);
     }
+
 
     /// <summary>Sample towns: every road piece meets others in several rotations, with routes drawn over them.</summary>
     private static Painter Town()

@@ -6,9 +6,7 @@ namespace Lanewise.Art;
 internal static class CarArt
 {
     /// <summary>Half the width of a route marker's stroke, in pixels.</summary>
-    public const float MarkerHalfWidth = 7f;
-    private static readonly Color MarkerInk = Color.white.WithAlpha(0.62f);
-    private static readonly Color MarkerCore = Color.white.WithAlpha(0.9f);
+    public const float MarkerHalfWidth = 8f;
 
     /// <summary>A car from above, nose to the right: a rounded body about 0.69 by 0.38 cells.</summary>
     public static Painter Car(int slot)
@@ -81,12 +79,14 @@ internal static class CarArt
         return p;
     }
 
-    /// <summary>A straight piece of route along the cell's centre line, cut square at both cell edges.</summary>
+    /// <summary>
+    /// A straight piece of route along the cell's centre line, cut square at both cell edges. Opaque white:
+    /// the marker's renderer gives it the car's colour and its translucency.
+    /// </summary>
     public static Painter MarkerStraight()
     {
         var p = new Painter(GameArt.CellPixels, 32);
-        p.Fill(Box.FromEdges(-1, 16 - MarkerHalfWidth, GameArt.CellPixels + 1, 16 + MarkerHalfWidth), MarkerInk);
-        p.Fill(Box.FromEdges(-1, 16 - 1.5f, GameArt.CellPixels + 1, 16 + 1.5f), MarkerCore);
+        p.Fill(Box.FromEdges(-1, 16 - MarkerHalfWidth, GameArt.CellPixels + 1, 16 + MarkerHalfWidth), Color.white);
         return p;
     }
 
@@ -96,8 +96,7 @@ internal static class CarArt
         const float r = GameArt.CellPixels / 2f;
         var p = new Painter(GameArt.CellPixels, GameArt.CellPixels);
         // The arcs' round caps fall outside the picture, so the ends are square at the cell's edges.
-        p.Fill(new Arc(0, 0, r, 0, 90, MarkerHalfWidth), MarkerInk);
-        p.Fill(new Arc(0, 0, r, 0, 90, 1.5f), MarkerCore);
+        p.Fill(new Arc(0, 0, r, 0, 90, MarkerHalfWidth), Color.white);
         return p;
     }
 

@@ -17,29 +17,47 @@ public static class GameArt
     public const int Packs = 6;
 
     /// <summary>
-    /// Distance in world units between lens centres on <see cref="LampHousing"/>: red sits one spacing above
-    /// the housing's centre, yellow at the centre, green one spacing below.
+    /// Lens centres on <see cref="LampHousing"/> as fractions of its height from its centre: red above,
+    /// yellow at the centre, green below.
     /// </summary>
-    public const float LampSpacing = 34f / CellPixels;
+    public const float LampSpacing = 35f / 112f;
 
     private static readonly object gate = new();
     private static readonly Dictionary<string, Sprite> sprites = new();
     /// <summary>The backend the textures in <see cref="sprites"/> belong to.</summary>
     private static IBackend? spritesFor;
-    private static readonly Dictionary<string, byte[]> pixels = new();
-    private static readonly Dictionary<string, (int width, int height)> sizes = new();
+    private static readonly Dictionary<string, (int width, int height, byte[] rgba)> pixels = new();
+    private static readonly Dictionary<string, Picture> byKey = new();
 
-    private static readonly string[] carKeys = Numbered("car-", Slots);
-    private static readonly string[] destinationKeys = Numbered("destination-", Slots);
-    private static readonly string[] pickUpKeys = Numbered("pickup-", Slots);
-    private static readonly string[] markKeys = Numbered("mark-", Slots);
-    private static readonly string[] pedestrianKeys = Numbered("pedestrian-", PedestrianVariants);
-    private static readonly string[] faceKeys = Numbered("circle-face-", 3);
-    private static readonly string[] explosionKeys = Numbered("explosion-", ExplosionFrames);
-    private static readonly string[] packKeys = Numbered("pack-", Packs + 1);
-    private static readonly string[] lampKeys = Named<LampColour>("lamp-");
-    private static readonly string[] sceneryKeys = Named<SceneryKind>("scenery-");
-    private static readonly string[] iconKeys = Named<IconKind>("icon-");
+    /// <summary>One picture: its name, and how to draw it.</summary>
+    private sealed record Picture(string key, int argument, Func<int, Painter> draw);
+
+    private static readonly Picture roadStraight = One("road-straight", static _ => TileArt.Road(RoadShape.Kind.Straight));
+    private static readonly Picture roadCorner = One("road-corner", static _ => TileArt.Road(RoadShape.Kind.Corner));
+    private static readonly Picture roadJunction = One("road-junction", static _ => TileArt.Road(RoadShape.Kind.Junction));
+    private static readonly Picture roadCrossing = One("road-crossing", static _ => TileArt.Road(RoadShape.Kind.Crossing));
+    private static readonly Picture roadDeadEnd = One("road-dead-end", static _ => TileArt.Road(RoadShape.Kind.DeadEnd));
+    private static readonly Picture roadZebra = One("road-zebra", static _ => TileArt.Zebra());
+    private static readonly Picture grass = One("grass", static _ => TileArt.Grass());
+    private static readonly Picture[] scenery = Family<SceneryKind>("scenery-", static k => SceneryArt.Draw((SceneryKind)k));
+    private static readonly Picture[] lamps = Family<LampColour>("lamp-", static c => LightArt.Lamp((LampColour)c));
+    private static readonly Picture lampHousing = One("lamp-housing", static _ => LightArt.Housing());
+    private static readonly Picture[] pedestrians = Family("pedestrian-", PedestrianVariants, static i => LightArt.Pedestrian(i));
+    private static readonly Picture[] cars = Family("car-", Slots, static s => CarArt.Car(s));
+    private static readonly Picture[] destinations = Family("destination-", Slots, static s => CarArt.Destination(s));
+    private static readonly Picture[] pickUps = Family("pickup-", Slots, static s => CarArt.PickUp(s));
+    private static readonly Picture[] marks = Family("mark-", Slots, static s => CarArt.Mark(s));
+    private static readonly Picture markerStraight = One("marker-straight", static _ => CarArt.MarkerStraight());
+    private static readonly Picture markerCurve = One("marker-curve", static _ => CarArt.MarkerCurve());
+    private static readonly Picture circle = One("circle", static _ => CarArt.Circle());
+    private static readonly Picture[] faces = Family("circle-face-", 3, static f => CarArt.Face(f));
+    private static readonly Picture[] explosions = Family("explosion-", ExplosionFrames, static f => EffectArt.Explosion(f));
+    private static readonly Picture arrow = One("arrow", static _ => EffectArt.Arrow());
+    private static readonly Picture hand = One("hand", static _ => EffectArt.Hand());
+    private static readonly Picture cloud = One("cloud", static _ => EffectArt.Cloud());
+    private static readonly Picture[] icons = Family<IconKind>("icon-", static k => IconArt.Draw((IconKind)k));
+    private static readonly Picture[] packs = Family("pack-", Packs, static i => PackArt.Draw(i + 1), 1);
+    private static readonly Picture logo = One("logo", static _ => EffectArt.Logo());
 
     /// <summary>Drops the textures so they are made again; the drawn pixels are kept. A new backend does this by itself.</summary>
     public static void Clear()
@@ -48,59 +66,51 @@ public static class GameArt
     }
 
     // Tiles, at rotation 0 (see the tile list for the shapes).
-    public static Sprite RoadStraight => Get("road-straight", 0, static _ => TileArt.Road(RoadShape.Kind.Straight));
-    public static Sprite RoadCorner => Get("road-corner", 0, static _ => TileArt.Road(RoadShape.Kind.Corner));
-    public static Sprite RoadJunction => Get("road-junction", 0, static _ => TileArt.Road(RoadShape.Kind.Junction));
-    public static Sprite RoadCrossing => Get("road-crossing", 0, static _ => TileArt.Road(RoadShape.Kind.Crossing));
-    public static Sprite RoadDeadEnd => Get("road-dead-end", 0, static _ => TileArt.Road(RoadShape.Kind.DeadEnd));
-    public static Sprite RoadZebra => Get("road-zebra", 0, static _ => TileArt.Zebra());
-    public static Sprite Grass => Get("grass", 0, static _ => TileArt.Grass());
+    public static Sprite RoadStraight => Get(roadStraight);
+    public static Sprite RoadCorner => Get(roadCorner);
+    public static Sprite RoadJunction => Get(roadJunction);
+    public static Sprite RoadCrossing => Get(roadCrossing);
+    public static Sprite RoadDeadEnd => Get(roadDeadEnd);
+    public static Sprite RoadZebra => Get(roadZebra);
+    public static Sprite Grass => Get(grass);
     /// <summary>Scenery and buildings by look: houses, shops, parks, trees, water and the like.</summary>
-    public static Sprite Scenery(SceneryKind kind) =>
-        Get(sceneryKeys[Index((int)kind, sceneryKeys.Length, "scenery")], (int)kind, static k => SceneryArt.Draw((SceneryKind)k));
+    public static Sprite Scenery(SceneryKind kind) => Get(scenery[Index((int)kind, scenery.Length, "scenery")]);
 
     // Traffic lights.
-    public static Sprite Lamp(LampColour colour) =>
-        Get(lampKeys[Index((int)colour, lampKeys.Length, "lamp")], (int)colour, static c => LightArt.Lamp((LampColour)c));
-    public static Sprite LampHousing => Get("lamp-housing", 0, static _ => LightArt.Housing());
-    /// <summary>A person seen from above, facing right; any variant number picks one of the looks.</summary>
-    public static Sprite Pedestrian(int variant)
-    {
-        int v = ((variant % PedestrianVariants) + PedestrianVariants) % PedestrianVariants;
-        return Get(pedestrianKeys[v], v, static i => LightArt.Pedestrian(i));
-    }
+    public static Sprite Lamp(LampColour colour) => Get(lamps[Index((int)colour, lamps.Length, "lamp")]);
+    public static Sprite LampHousing => Get(lampHousing);
+    /// <summary>A person seen from above, facing up (people walk along their up axis); any variant number picks a look.</summary>
+    public static Sprite Pedestrian(int variant) =>
+        Get(pedestrians[((variant % PedestrianVariants) + PedestrianVariants) % PedestrianVariants]);
 
     // Cars and their marks; slot 0 to 5.
-    public static Sprite Car(int slot) => Get(carKeys[Slot(slot)], Slot(slot), static s => CarArt.Car(s));
-    public static Sprite Destination(int slot) => Get(destinationKeys[Slot(slot)], Slot(slot), static s => CarArt.Destination(s));
-    public static Sprite PickUp(int slot) => Get(pickUpKeys[Slot(slot)], Slot(slot), static s => CarArt.PickUp(s));
+    /// <summary>A car from above, nose to the right (its heading), body about 0.69 by 0.38 cells.</summary>
+    public static Sprite Car(int slot) => Get(cars[Slot(slot)]);
+    public static Sprite Destination(int slot) => Get(destinations[Slot(slot)]);
+    public static Sprite PickUp(int slot) => Get(pickUps[Slot(slot)]);
     /// <summary>A slot's white mark alone (with a soft dark rim so it reads on any colour).</summary>
-    public static Sprite Mark(int slot) => Get(markKeys[Slot(slot)], Slot(slot), static s => CarArt.Mark(s));
-    public static Sprite MarkerStraight => Get("marker-straight", 0, static _ => CarArt.MarkerStraight());
-    public static Sprite MarkerCurve => Get("marker-curve", 0, static _ => CarArt.MarkerCurve());
+    public static Sprite Mark(int slot) => Get(marks[Slot(slot)]);
+    /// <summary>White stroke along the centre line, left edge to right edge; the renderer tints it.</summary>
+    public static Sprite MarkerStraight => Get(markerStraight);
+    /// <summary>White quarter-circle stroke from the left side's midpoint to the top side's; joins straight markers.</summary>
+    public static Sprite MarkerCurve => Get(markerCurve);
     /// <summary>The circle around a selected car, with its three faces (0 neutral, 1 happy, 2 sad).</summary>
-    public static Sprite Circle => Get("circle", 0, static _ => CarArt.Circle());
-    public static Sprite CircleFace(int face) =>
-        Get(faceKeys[Index(face, faceKeys.Length, "circle face")], Index(face, faceKeys.Length, "circle face"), static f => CarArt.Face(f));
-    public static Sprite Explosion(int frame) =>
-        Get(explosionKeys[Index(frame, ExplosionFrames, "explosion frame")], Index(frame, ExplosionFrames, "explosion frame"), static f => EffectArt.Explosion(f));
+    public static Sprite Circle => Get(circle);
+    public static Sprite CircleFace(int face) => Get(faces[Index(face, faces.Length, "circle face")]);
+    public static Sprite Explosion(int frame) => Get(explosions[Index(frame, ExplosionFrames, "explosion frame")]);
 
     // Interface pictures.
-    public static Sprite Arrow => Get("arrow", 0, static _ => EffectArt.Arrow());
+    /// <summary>A white arrow pointing right.</summary>
+    public static Sprite Arrow => Get(arrow);
     /// <summary>A pointing hand; the fingertip is at <see cref="HandTip"/>.</summary>
-    public static Sprite Hand => Get("hand", 0, static _ => EffectArt.Hand());
-    /// <summary>Where the hand's fingertip is, in pixels from the sprite's top left corner.</summary>
+    public static Sprite Hand => Get(hand);
+    /// <summary>Where the hand's fingertip is, in pixels from the sprite's top left corner (y down).</summary>
     public static System.Numerics.Vector2 HandTip => EffectArt.HandTip;
-    public static Sprite Cloud => Get("cloud", 0, static _ => EffectArt.Cloud());
-    public static Sprite Icon(IconKind kind) =>
-        Get(iconKeys[Index((int)kind, iconKeys.Length, "icon")], (int)kind, static k => IconArt.Draw((IconKind)k));
+    public static Sprite Cloud => Get(cloud);
+    public static Sprite Icon(IconKind kind) => Get(icons[Index((int)kind, icons.Length, "icon")]);
     /// <summary>The picture of pack 1 to 6.</summary>
-    public static Sprite PackPicture(int pack)
-    {
-        int p = pack is >= 1 and <= Packs ? pack : Index(pack - 1, Packs, "pack") + 1;
-        return Get(packKeys[p], p, static i => PackArt.Draw(i));
-    }
-    public static Sprite Logo => Get("logo", 0, static _ => EffectArt.Logo());
+    public static Sprite PackPicture(int pack) => Get(packs[Index(pack - 1, Packs, "pack")]);
+    public static Sprite Logo => Get(logo);
 
     /// <summary>The strong colour of a car slot; its destination, pick-ups, markers and circle share it.</summary>
     public static Color CarTint(int slot) => Color.FromHex(CarColour(slot));
@@ -118,55 +128,61 @@ public static class GameArt
         _ => 0xF3842E,
     };
 
-    /// <summary>Draws every picture and makes its texture, so nothing is drawn later in the middle of play.</summary>
+    /// <summary>
+    /// Draws every picture (on all cores) and then makes the textures on the calling thread, which must be
+    /// the one that owns the graphics context. Nothing is drawn later in the middle of play.
+    /// </summary>
     public static void Preload()
     {
-        foreach (Func<Sprite> sprite in Everything()) sprite();
+        Picture[] all = Everything().ToArray();
+        // Pack pictures are built from other pictures, so those are drawn first.
+        Parallel.ForEach(all.Where(p => !packs.Contains(p)), p => PixelsOf(p));
+        Parallel.ForEach(packs, p => PixelsOf(p));
+        foreach (Picture p in all) Get(p);
     }
 
-    /// <summary>Every picture the game has, in a fixed order.</summary>
-    internal static IEnumerable<Func<Sprite>> Everything()
-    {
-        yield return static () => RoadStraight;
-        yield return static () => RoadCorner;
-        yield return static () => RoadJunction;
-        yield return static () => RoadCrossing;
-        yield return static () => RoadDeadEnd;
-        yield return static () => RoadZebra;
-        yield return static () => Grass;
-        foreach (SceneryKind k in Enum.GetValues<SceneryKind>()) yield return () => Scenery(k);
-        foreach (LampColour c in Enum.GetValues<LampColour>()) yield return () => Lamp(c);
-        yield return static () => LampHousing;
-        for (int i = 0; i < PedestrianVariants; i++) { int v = i; yield return () => Pedestrian(v); }
-        for (int i = 0; i < Slots; i++) { int s = i; yield return () => Car(s); }
-        for (int i = 0; i < Slots; i++) { int s = i; yield return () => Destination(s); }
-        for (int i = 0; i < Slots; i++) { int s = i; yield return () => PickUp(s); }
-        for (int i = 0; i < Slots; i++) { int s = i; yield return () => Mark(s); }
-        yield return static () => MarkerStraight;
-        yield return static () => MarkerCurve;
-        yield return static () => Circle;
-        for (int i = 0; i < 3; i++) { int f = i; yield return () => CircleFace(f); }
-        for (int i = 0; i < ExplosionFrames; i++) { int f = i; yield return () => Explosion(f); }
-        yield return static () => Arrow;
-        yield return static () => Hand;
-        yield return static () => Cloud;
-        foreach (IconKind k in Enum.GetValues<IconKind>()) yield return () => Icon(k);
-        for (int i = 1; i <= Packs; i++) { int p = i; yield return () => PackPicture(p); }
-        yield return static () => Logo;
-    }
+    /// <summary>The names of every picture, in a fixed order.</summary>
+    internal static IEnumerable<string> Keys => Everything().Select(p => p.key);
 
-    /// <summary>The drawn pixels (straight RGBA) of a picture, by its sprite's name.</summary>
+    /// <summary>A picture's pixels (straight RGBA) by name, drawn if need be; no texture is made.</summary>
     internal static (int width, int height, byte[] rgba) Pixels(string key)
     {
+        Picture? p;
+        lock (gate) byKey.TryGetValue(key, out p);
+        if (p == null) throw new KeyNotFoundException("no picture " + key);
+        return PixelsOf(p);
+    }
+
+    /// <summary>A picture as a canvas to draw with, by name.</summary>
+    internal static Painter Canvas(string key)
+    {
+        (int w, int h, byte[] rgba) = Pixels(key);
+        return Painter.FromRgba(w, h, rgba);
+    }
+
+    private static IEnumerable<Picture> Everything()
+    {
+        Picture[] singles = [roadStraight, roadCorner, roadJunction, roadCrossing, roadDeadEnd, roadZebra, grass];
+        return singles.Concat(scenery).Concat(lamps).Append(lampHousing).Concat(pedestrians).Concat(cars)
+            .Concat(destinations).Concat(pickUps).Concat(marks).Append(markerStraight).Append(markerCurve).Append(circle)
+            .Concat(faces).Concat(explosions).Append(arrow).Append(hand).Append(cloud).Concat(icons).Concat(packs).Append(logo);
+    }
+
+    private static (int width, int height, byte[] rgba) PixelsOf(Picture p)
+    {
+        lock (gate)
+            if (pixels.TryGetValue(p.key, out var done)) return done;
+        // Drawn outside the lock so pictures can be drawn side by side.
+        Painter canvas = p.draw(p.argument);
+        var drawn = (canvas.width, canvas.height, canvas.ToRgba());
         lock (gate)
         {
-            if (!pixels.TryGetValue(key, out byte[]? rgba)) throw new KeyNotFoundException("no picture " + key);
-            (int w, int h) = sizes[key];
-            return (w, h, rgba);
+            pixels.TryAdd(p.key, drawn);
+            return pixels[p.key];
         }
     }
 
-    private static Sprite Get(string key, int argument, Func<int, Painter> draw)
+    private static Sprite Get(Picture p)
     {
         lock (gate)
         {
@@ -175,18 +191,15 @@ public static class GameArt
                 sprites.Clear();
                 spritesFor = Engine.backend;
             }
-            if (sprites.TryGetValue(key, out Sprite? s)) return s;
-            if (!pixels.TryGetValue(key, out byte[]? rgba))
-            {
-                Painter p = draw(argument);
-                rgba = p.ToRgba();
-                pixels[key] = rgba;
-                sizes[key] = (p.width, p.height);
-            }
-            (int w, int h) = sizes[key];
+            if (sprites.TryGetValue(p.key, out Sprite? s)) return s;
+        }
+        (int w, int h, byte[] rgba) = PixelsOf(p);
+        lock (gate)
+        {
+            if (sprites.TryGetValue(p.key, out Sprite? s)) return s;
             int handle = Engine.backend?.CreateTexture(w, h, rgba) ?? 0;
-            s = Sprite.Whole(new Texture(handle, w, h), CellPixels, key);
-            sprites[key] = s;
+            s = Sprite.Whole(new Texture(handle, w, h), CellPixels, p.key);
+            sprites[p.key] = s;
             return s;
         }
     }
@@ -201,9 +214,17 @@ public static class GameArt
         return 0;
     }
 
-    private static string[] Numbered(string prefix, int count) =>
-        Enumerable.Range(0, count).Select(i => prefix + i).ToArray();
+    private static Picture One(string key, Func<int, Painter> draw) => Register(new Picture(key, 0, draw));
 
-    private static string[] Named<T>(string prefix) where T : struct, Enum =>
-        Enum.GetValues<T>().Select(v => prefix + v).ToArray();
+    private static Picture[] Family(string prefix, int count, Func<int, Painter> draw, int firstNumber = 0) =>
+        Enumerable.Range(0, count).Select(i => Register(new Picture(prefix + (i + firstNumber), i, draw))).ToArray();
+
+    private static Picture[] Family<T>(string prefix, Func<int, Painter> draw) where T : struct, Enum =>
+        Enum.GetValues<T>().Select(v => Register(new Picture(prefix + v, Convert.ToInt32(v), draw))).ToArray();
+
+    private static Picture Register(Picture p)
+    {
+        byKey[p.key] = p;
+        return p;
+    }
 }

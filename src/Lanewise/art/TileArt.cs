@@ -53,20 +53,23 @@ internal static class TileArt
         p.Stroke(road, 1.2f, Palette.Hex(0x000000, 0.18f));
     }
 
-    /// <summary>A straight road with a stop line and a zebra crossing, where a light stands.</summary>
+    /// <summary>
+    /// A straight road with a stop line just before the centre and a wide zebra crossing past it, where a
+    /// light stands and people cross.
+    /// </summary>
     public static Painter Zebra()
     {
         var p = new Painter(Size, Size);
         Ground(p, new RoadShape(RoadShape.Kind.Straight));
         Dash(p, 16, C, 0);
-        Dash(p, 112, C, 0);
-        const float left = 68, right = 100, stripe = 7f, gap = 5f;
+        Dash(p, 45, C, 0, 14f);
+        const float left = 74, right = 120, stripe = 7f, gap = 5f;
         for (int k = 0; k < 6; k++)
         {
             float cy = C + (k - 2.5f) * (stripe + gap);
             p.Fill(Box.FromEdges(left, cy - stripe / 2, right, cy + stripe / 2, 1.5f), Palette.LaneMark);
         }
-        p.Fill(Box.FromEdges(58, C - RoadShape.HalfWidth + 3, 62, C + RoadShape.HalfWidth - 3, 1f), Palette.LaneMark);
+        p.Fill(Box.FromEdges(62, C - RoadShape.HalfWidth + 3, 66, C + RoadShape.HalfWidth - 3, 1f), Palette.LaneMark);
         return p;
     }
 

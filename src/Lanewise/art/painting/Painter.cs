@@ -158,6 +158,31 @@ public sealed class Painter
             }
     }
 
+    /// <summary>Draws another canvas centred on (cx, cy), turned by <paramref name="angle"/> degrees (clockwise on screen) and scaled.</summary>
+    public void DrawTurned(Painter src, float cx, float cy, float angle, float scale = 1f)
+    {
+        float a = angle * MathF.PI / 180f, c = MathF.Cos(a), s = MathF.Sin(a);
+        float reach = MathF.Sqrt(src.width * src.width + src.height * src.height) * scale / 2 + 1;
+        int x0 = Math.Max(0, (int)(cx - reach)), y0 = Math.Max(0, (int)(cy - reach));
+        int x1 = Math.Min(width, (int)MathF.Ceiling(cx + reach)), y1 = Math.Min(height, (int)MathF.Ceiling(cy + reach));
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+            {
+                float dx = x + 0.5f - cx, dy = y + 0.5f - cy;
+                float u = (dx * c + dy * s) / scale + src.width / 2f, v = (-dx * s + dy * c) / scale + src.height / 2f;
+                if (u < 0 || v < 0 || u >= src.width || v >= src.height) continue;
+                float r = 0, g = 0, b = 0, al = 0;
+                src.Sample(u, v, ref r, ref g, ref b, ref al);
+                if (al <= 0) continue;
+                int d = (y * width + x) * 4;
+                float rest = 1 - al;
+                data[d] = r + data[d] * rest;
+                data[d + 1] = g + data[d + 1] * rest;
+                data[d + 2] = b + data[d + 2] * rest;
+                data[d + 3] = al + data[d + 3] * rest;
+            }
+    }
+
     /// <summary>Removes ink under a shape (its coverage times <paramref name="amount"/>).</summary>
     public void Erase<T>(in T shape, float amount = 1f) where T : struct, IShape
     {

@@ -8,11 +8,10 @@ public readonly struct Polygon : IShape
 
     public Polygon(float round, params float[] xy)
     {
+        if (xy.Length < 6 || xy.Length % 2 != 0) throw new ArgumentException("a polygon needs three or more (x, y) pairs", nameof(xy));
         points = xy;
         this.round = round;
     }
-
-    public Polygon(params float[] xy) : this(0f, xy) { }
 
     public float Distance(float x, float y)
     {
