@@ -1,3 +1,4 @@
+using Lanewise.Core;
 using Lanewise.Platform;
 using Lanewise.Progress;
 using Lanewise.Scenes;
@@ -65,6 +66,28 @@ public sealed class ProgressTests
         Expect("3Skipped2=0;3Completed2=1;3maxCompleted=2;3Completed1=-;3Skipped1=-");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ALevelWinIsRecordedButATutorialWinIsNot(bool tutorial)
+    {
+        Store("Difficulty=1;Level=2");
+        GameLogic logic = Frames.Build(() =>
+        {
+            var panel = new GameObject("WinPanel");
+            panel.SetActive(false);
+            return new GameObject("GameLogic").AddComponent(new GameLogic { winPanel = panel, usedInHelpScreen = tutorial });
+        });
+        Frames.Run(1);
+        Time.timeScale = 2f;
+        logic.StartPlaying();
+        logic.CheckGameState();
+
+        Assert.Equal(!tutorial, logic.winPanel!.activeSelf);
+        Expect(tutorial ? "1Completed2=-;1maxCompleted=-" : "1Completed2=1;1maxCompleted=2");
+        if (!tutorial) Assert.Equal(1f, Time.timeScale);
+    }
+
     private static List<LevelButton> ShowList(int pack, int[] counts)
     {
         SettingsStore.SetInt("Difficulty", pack);
@@ -97,6 +120,8 @@ public sealed class ProgressTests
         Assert.Same(MenuArt.LevelLocked, buttons[3].image!.sprite);
         Assert.Equal(new Color(1, 0, 0, 1), buttons[1].text!.color);
         Assert.Equal(UiPalette.Text, buttons[0].text!.color);
+        bool[] marked = buttons.Select(b => b.transform.Find("Done")!.gameObject.activeSelf).ToArray();
+        Assert.Equal(new[] { 1, 5 }, Enumerable.Range(1, 20).Where(n => marked[n - 1]));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Collections;
 using Lanewise.Platform;
+using Lanewise.Progress;
 
 namespace Lanewise.Core;
 
@@ -17,9 +18,6 @@ public sealed class GameLogic : Behaviour
     public const int CarSlots = 6;
 
     public static GameLogic? instance { get; private set; }
-
-    /// <summary>Raised by <see cref="WinLogic"/> after the win panel is shown, for the progress record.</summary>
-    public static event Action? winBookkeeping;
 
     public GameObject? winPanel;
     public GameObject? losePanel;
@@ -158,7 +156,7 @@ public sealed class GameLogic : Behaviour
     {
         winPanel?.SetActive(true);
         Time.timeScale = 1f;
-        winBookkeeping?.Invoke();
+        ProgressRecord.RecordWin();
     }
 
     private void Win()

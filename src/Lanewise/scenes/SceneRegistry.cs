@@ -12,5 +12,7 @@ public static class SceneRegistry
         LevelDifficultyScene.Register();
         LevelSelectScene.Register();
         LoadingScene.Register();
+        LevelScene.Register();
+        DemoScene.Register();
     }
 }

@@ -1,0 +1,189 @@
+using System.Numerics;
+using Lanewise.Solutions;
+
+namespace Lanewise.Tests;
+
+/// <summary>The solver's own parts: drawable walks, outline gaps, trajectory margins and the conflict search.</summary>
+public class SolverTests
+{
+    /// <summary>A board from text rows: '.' is a building, anything else passable; letters mark cells.</summary>
+    private static RouteGrid Board(string[] rows, out Dictionary<char, Cell> marks)
+    {
+        marks = new Dictionary<char, Cell>();
+        var passable = new bool[rows[0].Length, rows.Length];
+        for (int y = 0; y < rows.Length; y++)
+        {
+            for (int x = 0; x < rows[y].Length; x++)
+            {
+                char c = rows[y][x];
+                passable[x, y] = c != '.';
+                if (char.IsLetter(c)) marks[c] = new Cell(x, y);
+            }
+        }
+        return new RouteGrid(passable);
+    }
+
+    private static bool Drawable(Cell[] walk, Cell behind, int window)
+    {
+        if (walk.Length > 1 && walk[1] == behind) return false;
+        for (int i = 1; i < walk.Length; i++)
+        {
+            if (walk[i].Manhattan(walk[i - 1]) != 1) return false;
+            for (int j = Math.Max(0, i - window); j <= i - 2; j++)
+            {
+                if (walk[j] == walk[i]) return false;
+            }
+        }
+        return true;
+    }
+
+    [Fact]
+    public void WalksAreDrawableShortestFirstAndIncludeLoopsAroundABlock()
+    {
+        // A ring around one building; the destination on a spur above it, the cell behind the car on one at the left.
+        RouteGrid grid = Board(new[]
+        {
+            "..D..",
+            ".###.",
+            "BS.#.",
+            ".###.",
+        }, out var m);
+        var request = new CandidateRoutes.Request(m['S'], m['B'], m['D'], Array.Empty<Cell>(), 4);
+        List<Cell[]> walks = CandidateRoutes.Generate(grid, request, slack: 8, limit: 50);
+
+        Assert.NotEmpty(walks);
+        Assert.All(walks, w => Assert.True(Drawable(w, m['B'], 4)));
+        Assert.All(walks, w => Assert.Equal(m['D'], w[^1]));
+        // The short way, the long way round, and once round the ring before the short way.
+        Assert.Equal(new[] { 3, 7, 11 }, walks.Select(w => w.Length - 1));
+        Assert.All(walks, w => Assert.Single(w, c => c == m['D']));
+    }
+
+    [Fact]
+    public void ATightSquareIsNeverCircledSinceDrawingWouldTrimIt()
+    {
+        // An open two-by-two square: going round it returns to a cell three steps back.
+        RouteGrid grid = Board(new[]
+        {
+            "S##",
+            ".##",
+            "..D",
+        }, out var m);
+        var request = new CandidateRoutes.Request(m['S'], new Cell(-1, 0), m['D'], Array.Empty<Cell>(), 4);
+        List<Cell[]> walks = CandidateRoutes.Generate(grid, request, slack: 10, limit: 100);
+        Assert.NotEmpty(walks);
+        Assert.All(walks, w => Assert.True(Drawable(w, new Cell(-1, 0), 4)));
+    }
+
+    [Fact]
+    public void WalksPassEveryPickUpAndEndOnceTheDestinationCanAccept()
+    {
+        // The destination lies between the start and the pick-up: walks cross it, fetch the pick-up and come back.
+        RouteGrid grid = Board(new[]
+        {
+            "#######",
+            "S#D#.P#",
+            "#######",
+        }, out var m);
+        var request = new CandidateRoutes.Request(m['S'], new Cell(-1, 1), m['D'], new[] { m['P'] }, 4);
+        List<Cell[]> walks = CandidateRoutes.Generate(grid, request, slack: 6, limit: 40);
+        Assert.NotEmpty(walks);
+        Assert.All(walks, w =>
+        {
+            int pick = Array.IndexOf(w, m['P']);
+            Assert.True(pick > 0);
+            Assert.Equal(m['D'], w[^1]);
+            Assert.DoesNotContain(m['D'], w[(pick + 1)..^1]);
+        });
+    }
+
+    [Fact]
+    public void TheFirstStepNeverGoesBehindTheCar()
+    {
+        RouteGrid grid = Board(new[] { "#S##D" }, out var m);
+        var behindLeft = new CandidateRoutes.Request(m['S'], new Cell(0, 0), m['D'], Array.Empty<Cell>(), 4);
+        Assert.Single(CandidateRoutes.Generate(grid, behindLeft, 4, 10));
+        var behindRight = new CandidateRoutes.Request(m['S'], new Cell(2, 0), m['D'], Array.Empty<Cell>(), 4);
+        Assert.Empty(CandidateRoutes.Generate(grid, behindRight, 4, 10));
+    }
+
+    private static readonly BodyShape Car = new(new Vector2(0.35f, 0.2f), Vector2.Zero);
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, 0f, 0f)]        // on top of each other
+    [InlineData(1f, 0f, 0f, 0f, 0.3f)]      // nose to tail, a cell apart
+    [InlineData(0f, 1f, 0f, 0f, 0.6f)]      // side by side, a cell apart
+    [InlineData(0.7f, 0f, 0f, 0f, 0f)]      // ends just touching
+    [InlineData(1f, 1f, 0f, 0f, 0.6708f)]   // diagonal neighbours: corner to corner
+    [InlineData(0.5f, 0.25f, 90f, 0f, 0f)]  // crossing at right angles, overlapping
+    [InlineData(0.75f, 0.25f, 90f, 0f, 0.2f)] // across the other's nose
+    public void GapBetweenOutlines(float x, float y, float angle, float otherAngle, float expected)
+    {
+        float gap = BodyGap.Between(Car, new Pose(x, y, angle), Car, new Pose(0f, 0f, otherAngle));
+        Assert.Equal(expected, gap, 3);
+    }
+
+    private static Trajectory Straight(int entry, float x0, float dx, int steps, float y = 0f)
+    {
+        var poses = new Pose[steps];
+        for (int i = 0; i < steps; i++) poses[i] = new Pose(x0 + dx * i, y, 0f);
+        return new Trajectory(entry, poses, true);
+    }
+
+    [Fact]
+    public void MarginCountsOnlyStepsWithBothCarsOnTheBoard()
+    {
+        // Two cars pass the same spot 40 steps apart: they never meet.
+        Trajectory early = Straight(0, 0f, 0.1f, 60);
+        Trajectory late = Straight(40, 0f, 0.1f, 60);
+        Assert.Equal(0.5f, Trajectory.Margin(early, Car, late, Car, 0.5f), 3);
+        // Head-on along one lane: they meet.
+        Trajectory oncoming = Straight(0, 10f, -0.1f, 100);
+        Assert.Equal(0f, Trajectory.Margin(early, Car, oncoming, Car, 0.5f));
+        // Parallel lanes a cell apart keep the side gap, also across window boundaries.
+        Trajectory beside = Straight(5, 0f, 0.1f, 100, y: 1f);
+        Assert.Equal(0.5f, Trajectory.Margin(early, Car, beside, Car, 0.5f), 3);
+        Assert.Equal(0.6f, Trajectory.Margin(early, Car, beside, Car, 2f), 3);
+    }
+
+    /// <summary>Margins from a table: car i, candidate a against car j, candidate b.</summary>
+    private static ConflictSearch Search(int[] counts, Func<int, int, int, int, float> margin)
+    {
+        var margins = new float[counts.Length][][];
+        for (int i = 0; i < counts.Length; i++)
+        {
+            margins[i] = new float[counts.Length][];
+            for (int j = i + 1; j < counts.Length; j++)
+            {
+                margins[i][j] = new float[counts[i] * counts[j]];
+                for (int a = 0; a < counts[i]; a++)
+                {
+                    for (int b = 0; b < counts[j]; b++) margins[i][j][a * counts[j] + b] = margin(i, a, j, b);
+                }
+            }
+        }
+        return new ConflictSearch(counts, margins);
+    }
+
+    [Fact]
+    public void SearchFindsTheOnlyConflictFreeChoiceAndHonoursTheThreshold()
+    {
+        // Three cars with three candidates each; only (2, 0, 1) is free of conflicts, and its closest pair is 0.1 apart.
+        int[] answer = { 2, 0, 1 };
+        ConflictSearch search = Search(new[] { 3, 3, 3 }, (i, a, j, b) =>
+            a == answer[i] && b == answer[j] ? (i == 0 && j == 2 ? 0.1f : 0.4f) : (a + b) % 2 == 0 ? 0f : a == answer[i] || b == answer[j] ? 0f : 0.3f);
+        Assert.Equal(answer, search.Find(0f, _ => true, 1000));
+        Assert.Null(search.Find(0.2f, _ => true, 1000));
+    }
+
+    [Fact]
+    public void SearchOffersFurtherChoicesWhenOneIsRefusedAndStopsAtItsLimit()
+    {
+        ConflictSearch search = Search(new[] { 2, 2 }, (_, _, _, _) => 1f);
+        var offered = new List<int[]>();
+        int[]? picked = search.Find(0f, a => { offered.Add(a); return offered.Count == 3; }, 1000);
+        Assert.Equal(new[] { 1, 0 }, picked);
+        Assert.Equal(new[] { 0, 0 }, offered[0]);
+        Assert.Null(search.Find(0f, _ => false, 2));
+    }
+}
