@@ -12,6 +12,8 @@ public static class GameHost
         var clock = Stopwatch.StartNew();
         backend.Open(window);
         Engine.Reset(backend);
+        SceneManager.sceneUnloading += SettingsStore.Save;
+        Engine.shuttingDown += SettingsStore.Save;
         Scenes.SceneRegistry.RegisterAll();
         if (!SceneManager.Exists(firstScene))
         {

@@ -1,9 +1,52 @@
+using Lanewise.Platform;
+
 namespace Lanewise;
 
 public static class Program
 {
+    public const string LogFileName = "lanewise.log";
+
     public static int Main(string[] args)
     {
-        return 0;
+        if (!CommandLine.TryParse(args, out Options options, out string error))
+        {
+            Console.Error.WriteLine(error);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        PrepareFolders(options);
+        Device.OverrideLanguage(options.Language);
+        Device.OverrideToday(options.Today);
+        try
+        {
+            return options.Command switch
+            {
+                Command.Bench => BenchCommand.Run(options),
+                _ => Play(options),
+            };
+        }
+        finally
+        {
+            SettingsStore.Save();
+            Log.CloseFile();
+        }
+    }
+
+    private static void PrepareFolders(Options options)
+    {
+        if (options.DataDirectory != null) Application.dataPath = options.DataDirectory;
+        SettingsStore.Open(options.DataDirectory);
+        Log.OpenFile(Path.Combine(Application.dataPath, LogFileName));
+    }
+
+    private static int Play(Options options)
+    {
+        IBackend backend = options.Headless ? new HeadlessBackend() : new Platform.Raylib.RaylibBackend();
+        var window = new WindowSettings(Application.productName, options.WindowWidth ?? 1280, options.WindowHeight ?? 720, options.Fullscreen);
+        return GameHost.Run(backend, window, options.Scene ?? Scenes.SceneRegistry.FirstScene, options.Frames ?? 0, options.Screenshot);
     }
 }

@@ -442,4 +442,13 @@ public class RuntimeTests
         Vector3 v = cam.WorldToViewportPoint(new Vector3(6.5f, 0, 0));
         Assert.Equal(1f, v.Y, 4);
     }
+
+    [Fact]
+    public void ObjectsOfAForgottenWorldReadAsDestroyed()
+    {
+        Frames.Reset();
+        var old = new GameObject("Old");
+        Frames.Reset();
+        Assert.False(old.exists);
+    }
 }

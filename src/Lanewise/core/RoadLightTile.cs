@@ -26,9 +26,6 @@ public sealed class RoadLightTile : BaseTile
     public bool startingGreen;
     public bool green;
 
-    /// <summary>Draws pedestrians' chances; tests replace it.</summary>
-    public static Random random = new();
-
     private GameLogic? resetClock;
 
     public int GreenTime
@@ -143,7 +140,7 @@ public sealed class RoadLightTile : BaseTile
     {
         foreach (GameObject person in people)
         {
-            if (random.Next(0, 100) >= 50) person.SetActive(true);
+            if (Device.RandomRange(0, 100) >= 50) person.SetActive(true);
         }
     }
 

@@ -14,12 +14,14 @@ public static class LevelDifficultyScene
 
     private static void Build()
     {
+        SharedServices.Add();
         GameObject canvas = UiKit.Canvas();
         Transform root = canvas.transform;
         UiKit.Backdrop(root);
         MenuDecor.Clouds(root, 4);
 
-        Text title = UiKit.Label("Title", root, MenuTexts.ChoosePack, 76f, UiKit.Top, new Vector2(1200f, 120f), new Vector2(0f, -50f), UiPalette.TextOnAccent);
+        Text title = UiKit.Label("Title", root, "", 76f, UiKit.Top, new Vector2(1200f, 120f), new Vector2(0f, -50f), UiPalette.TextOnAccent);
+        MenuTexts.Translate(title, MenuTexts.ChoosePack);
         title.gameObject.AddComponent(new UiElementFloat { distance = 6f });
 
         RectTransform grid = UiKit.Rect("Packs", root, UiKit.Centre, new Vector2(1500f, 780f), new Vector2(0f, -60f));
@@ -50,7 +52,7 @@ public static class LevelDifficultyScene
         card.AddComponent(new DifficultySelect { difficulty = (Difficulty)pack });
 
         UiKit.Picture("Picture", card.transform, GameArt.PackPicture(pack), UiKit.Top, new Vector2(392f, 214f), new Vector2(0f, -24f));
-        UiKit.Label("Name", card.transform, MenuTexts.PackName(pack), 50f, UiKit.Bottom, new Vector2(400f, 60f), new Vector2(0f, 58f));
+        MenuTexts.Translate(UiKit.Label("Name", card.transform, "", 50f, UiKit.Bottom, new Vector2(400f, 60f), new Vector2(0f, 58f)), MenuTexts.Pack(pack));
         bool finished = count > 0 && done == count;
         string progress = done.ToString(CultureInfo.InvariantCulture) + " / " + count.ToString(CultureInfo.InvariantCulture);
         Color tone = finished ? UiPalette.Good : UiPalette.TextMuted;

@@ -16,6 +16,7 @@ public static class LevelSelectScene
 
     private static void Build()
     {
+        SharedServices.Add();
         GameObject canvas = UiKit.Canvas();
         Transform root = canvas.transform;
         UiKit.Backdrop(root);
@@ -24,7 +25,7 @@ public static class LevelSelectScene
         int pack = ProgressRecord.CurrentPack;
         int[] counts = LevelCatalogue.ShippedCounts();
         int count = pack >= 0 && pack < counts.Length ? counts[pack] : 0;
-        UiKit.Label("Title", root, MenuTexts.PackName(pack), 76f, UiKit.Top, new Vector2(1200f, 120f), new Vector2(0f, -50f), UiPalette.TextOnAccent);
+        MenuTexts.Translate(UiKit.Label("Title", root, "", 76f, UiKit.Top, new Vector2(1200f, 120f), new Vector2(0f, -50f), UiPalette.TextOnAccent), MenuTexts.Pack(pack));
 
         Image card = UiKit.Panel("Card", root, UiKit.Centre, GridArea + new Vector2(80f, 80f), new Vector2(0f, -60f));
         RectTransform holder = UiKit.Fill("Levels", card.transform, 40f);

@@ -11,6 +11,7 @@ public static class LoadingScene
 
     private static void Build()
     {
+        SharedServices.Add();
         GameObject canvas = UiKit.Canvas();
         Transform root = canvas.transform;
         UiKit.Backdrop(root);

@@ -12,6 +12,7 @@ public static class MainMenuScene
 
     private static void Build()
     {
+        SharedServices.Add();
         GameObject canvas = UiKit.Canvas();
         Transform root = canvas.transform;
         UiKit.Backdrop(root);
@@ -21,7 +22,8 @@ public static class MainMenuScene
         Image logo = UiKit.Picture("Logo", root, GameArt.Logo, UiKit.Top, new Vector2(960f, 300f), new Vector2(0f, -110f));
         logo.gameObject.AddComponent(new UiElementFloat { distance = 12f });
 
-        Button play = UiKit.TextButton("PlayButton", root, MenuTexts.Play, UiKit.Centre, new Vector2(560f, 160f), new Vector2(0f, -60f), IconKind.Play, fontSize: 68f);
+        Button play = UiKit.TextButton("PlayButton", root, "", UiKit.Centre, new Vector2(560f, 160f), new Vector2(0f, -60f), IconKind.Play, fontSize: 68f);
+        MenuTexts.Translate(MenuTexts.LabelOf(play), MenuTexts.Play);
         LoadSceneScript toPacks = play.gameObject.AddComponent(new LoadSceneScript { nextScene = SceneNames.LevelDifficulty });
         play.onClick += toPacks.Load;
         MenuDecor.Arrow(root, UiKit.Centre, new Vector2(-400f, -60f), 0f, new Vector3(20f, 0f, 0f));
@@ -41,9 +43,11 @@ public static class MainMenuScene
         RectTransform veil = UiKit.Fill("QuitPanel", root);
         veil.gameObject.AddComponent(new Image { color = UiPalette.Dim });
         Image card = UiKit.Panel("QuitCard", veil.transform, UiKit.Centre, new Vector2(820f, 400f));
-        UiKit.Label("Question", card.transform, MenuTexts.QuitQuestion, 60f, UiKit.Top, new Vector2(740f, 120f), new Vector2(0f, -50f));
-        no = UiKit.TextButton("Stay", card.transform, MenuTexts.QuitNo, UiKit.Bottom, new Vector2(320f, 120f), new Vector2(-180f, 50f));
-        yes = UiKit.TextButton("Quit", card.transform, MenuTexts.QuitYes, UiKit.Bottom, new Vector2(320f, 120f), new Vector2(180f, 50f), color: UiPalette.Bad);
+        MenuTexts.Translate(UiKit.Label("Question", card.transform, "", 60f, UiKit.Top, new Vector2(740f, 120f), new Vector2(0f, -50f)), MenuTexts.QuitQuestion);
+        no = UiKit.TextButton("Stay", card.transform, "", UiKit.Bottom, new Vector2(320f, 120f), new Vector2(-180f, 50f));
+        yes = UiKit.TextButton("Quit", card.transform, "", UiKit.Bottom, new Vector2(320f, 120f), new Vector2(180f, 50f), color: UiPalette.Bad);
+        MenuTexts.Translate(MenuTexts.LabelOf(no), MenuTexts.QuitNo);
+        MenuTexts.Translate(MenuTexts.LabelOf(yes), MenuTexts.QuitYes);
         veil.gameObject.SetActive(false);
         return veil.gameObject;
     }

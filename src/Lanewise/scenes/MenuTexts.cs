@@ -1,20 +1,36 @@
+using Lanewise.Localisation;
+using Lanewise.Platform;
+
 namespace Lanewise.Scenes;
 
-/// <summary>The menus' texts in English, kept in one place until they come from the text tables.</summary>
+/// <summary>
+/// The menus' text-table keys with their English texts, which a label shows until (or without) the
+/// table's text for the player's language.
+/// </summary>
 public static class MenuTexts
 {
-    public const string Play = "Play";
-    public const string ChoosePack = "Choose a pack";
-    public const string QuitQuestion = "Leave Lanewise?";
-    public const string QuitYes = "Quit";
-    public const string QuitNo = "Stay";
-    public const string Level = "Level";
-    public const string Next = "Next level";
-    public const string LevelList = "Levels";
-    public const string Skip = "Skip level";
-    public const string Completed = "completed";
+    public static readonly (string key, string english) Play = ("play", "Play");
+    public static readonly (string key, string english) ChoosePack = ("choose_pack", "Choose a pack");
+    public static readonly (string key, string english) QuitQuestion = ("quit_confirm", "Leave Lanewise?");
+    public static readonly (string key, string english) QuitYes = ("quit", "Quit");
+    public static readonly (string key, string english) QuitNo = ("stay", "Stay");
+    public static readonly (string key, string english) NextLevel = ("next_level", "Next level");
+    public static readonly (string key, string english) LevelList = ("level_list", "Level list");
+    public static readonly (string key, string english) SkipLevel = ("skip_level", "Skip level");
 
     private static readonly string[] PackNames = { "", "Easy 1", "Medium 1", "Hard 1", "Hard 2", "Easy 2", "Medium 2" };
 
-    public static string PackName(int pack) => pack >= 1 && pack < PackNames.Length ? PackNames[pack] : "";
+    public static (string key, string english) Pack(int pack) =>
+        ("pack_" + pack, pack >= 1 && pack < PackNames.Length ? PackNames[pack] : "");
+
+    /// <summary>Shows <paramref name="entry"/> on the label: its English text now, the table's text once it starts.</summary>
+    public static Text Translate(Text label, (string key, string english) entry)
+    {
+        label.text = entry.english;
+        label.gameObject.AddComponent(new TranstatedText { key = entry.key });
+        return label;
+    }
+
+    /// <summary>The label of a kit button.</summary>
+    public static Text LabelOf(Button button) => button.transform.Find("Label")!.gameObject.GetComponent<Text>()!;
 }

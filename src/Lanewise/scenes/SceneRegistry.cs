@@ -12,5 +12,6 @@ public static class SceneRegistry
         LevelDifficultyScene.Register();
         LevelSelectScene.Register();
         LoadingScene.Register();
+        LevelScene.Register();
     }
 }

@@ -5,6 +5,7 @@ internal static class Renderers
 {
     private static readonly List<Renderer> live = new();
     private static readonly DepthOrder order = new();
+    private static readonly Comparison<Renderer> byDepth = order.Compare;
     private static bool dirty;
 
     internal static int Count => live.Count;
@@ -26,7 +27,7 @@ internal static class Renderers
     internal static void DrawWorld(IBackend backend, Camera camera)
     {
         order.Refresh(live);
-        if (dirty || order.Changed) live.Sort(order);
+        if (dirty || order.Changed) live.Sort(byDepth);
         dirty = false;
         for (int i = 0; i < live.Count; i++)
         {

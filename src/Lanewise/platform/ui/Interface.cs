@@ -11,7 +11,7 @@ public static class Interface
     private static readonly List<Canvas> canvases = new();
     private static readonly List<Hit> hits = new();
     private static readonly List<Selectable> selectables = new();
-    private static readonly CanvasOrder canvasOrder = new();
+    private static readonly Comparison<Canvas> canvasOrder = static (a, b) => a.sortingOrder.CompareTo(b.sortingOrder);
     private static Selectable? pressed;
     private static Selectable? hovered;
 
@@ -210,9 +210,4 @@ public static class Interface
     }
 
     private readonly record struct Hit(Rect rect, Selectable? selectable);
-
-    private sealed class CanvasOrder : IComparer<Canvas>
-    {
-        public int Compare(Canvas? a, Canvas? b) => (a?.sortingOrder ?? 0).CompareTo(b?.sortingOrder ?? 0);
-    }
 }

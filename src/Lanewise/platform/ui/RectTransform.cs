@@ -52,6 +52,15 @@ public sealed class RectTransform : Behaviour
         anchoredPosition = offset;
     }
 
+    /// <summary>Gives the rectangle this size whatever its anchors span (the span's share is taken off the size delta).</summary>
+    public void SetSize(Vector2 size)
+    {
+        Rect p = ParentRect();
+        Vector3 s = transform.localScale;
+        float w = s.X == 0 ? 0 : size.X / s.X, h = s.Y == 0 ? 0 : size.Y / s.Y;
+        sizeDelta = new Vector2(w - p.width * (anchorMax.X - anchorMin.X), h - p.height * (anchorMax.Y - anchorMin.Y));
+    }
+
     public Canvas? canvas
     {
         get

@@ -1,0 +1,62 @@
+using System.Buffers.Binary;
+
+namespace Lanewise.Platform.Raylib;
+
+/// <summary>
+/// Turns a TrueType collection (.ttc, as the CJK fonts ship) into a standalone font file, since the font
+/// loader reads only single fonts. Table offsets in a collection count from the start of the whole file, so
+/// the chosen font's tables are copied behind a fresh table directory with offsets rewritten.
+/// </summary>
+internal static class FontCollection
+{
+    private const uint CollectionTag = 0x74746366; // "ttcf"
+    private const int DirectoryHeader = 12;
+    private const int TableRecord = 16;
+
+    /// <summary>
+    /// The first font of a collection as a standalone font; a file that is not a collection comes back unchanged;
+    /// null when the collection is malformed.
+    /// </summary>
+    internal static byte[]? FirstFont(byte[] file)
+    {
+        if (file.Length < 12 || BinaryPrimitives.ReadUInt32BigEndian(file) != CollectionTag) return file;
+        uint fonts = BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(8));
+        if (fonts == 0 || file.Length < 16) return null;
+        long start = BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(12));
+        if (start + DirectoryHeader > file.Length) return null;
+        int tables = BinaryPrimitives.ReadUInt16BigEndian(file.AsSpan((int)start + 4));
+        int directory = DirectoryHeader + tables * TableRecord;
+        if (start + directory > file.Length) return null;
+
+        long total = directory;
+        for (int i = 0; i < tables; i++)
+        {
+            ReadRecord(file, (int)start + DirectoryHeader + i * TableRecord, out long offset, out long length);
+            if (offset + length > file.Length) return null;
+            total += Padded(length);
+        }
+        if (total > int.MaxValue) return null;
+
+        var font = new byte[total];
+        file.AsSpan((int)start, directory).CopyTo(font);
+        int at = directory;
+        for (int i = 0; i < tables; i++)
+        {
+            int record = DirectoryHeader + i * TableRecord;
+            ReadRecord(font, record, out long offset, out long length);
+            file.AsSpan((int)offset, (int)length).CopyTo(font.AsSpan(at));
+            BinaryPrimitives.WriteUInt32BigEndian(font.AsSpan(record + 8), (uint)at);
+            at += (int)Padded(length);
+        }
+        return font;
+    }
+
+    private static void ReadRecord(byte[] data, int record, out long offset, out long length)
+    {
+        offset = BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(record + 8));
+        length = BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(record + 12));
+    }
+
+    // Tables start on four-byte boundaries.
+    private static long Padded(long length) => (length + 3) & ~3L;
+}

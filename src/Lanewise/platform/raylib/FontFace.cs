@@ -1,0 +1,149 @@
+using System.Numerics;
+using Raylib_cs;
+using RFont = Raylib_cs.Font;
+using RImage = Raylib_cs.Image;
+using RL = Raylib_cs.Raylib;
+
+namespace Lanewise.Platform.Raylib;
+
+/// <summary>
+/// One loaded font: its atlas and a table from code point to glyph, holding only the glyphs the file really
+/// has (the loader keeps empty entries for code points the file lacks).
+/// </summary>
+internal sealed class FontFace
+{
+    private const int Padding = 4;
+    private const int SkylinePacking = 1;
+
+    private readonly RFont font;
+    private readonly bool owned;
+    /// <summary>Extra advance in atlas pixels; the built-in pixel font has no gap of its own between glyphs.</summary>
+    private readonly float spacing;
+    private readonly Dictionary<int, int> glyphs = new();
+
+    private FontFace(RFont font, bool owned)
+    {
+        this.font = font;
+        this.owned = owned;
+        spacing = owned ? 0f : 1f;
+        unsafe
+        {
+            for (int i = 0; i < font.GlyphCount; i++)
+            {
+                GlyphInfo g = font.Glyphs[i];
+                if (g.AdvanceX > 0 || font.Recs[i].Width > 0) glyphs.TryAdd(g.Value, i);
+            }
+        }
+    }
+
+    /// <summary>Loads a TrueType or OpenType file (or the first font of a collection) with the given code points; null on failure.</summary>
+    internal static FontFace? Load(string file, int baseSize, int[] codepoints)
+    {
+        byte[]? data;
+        try
+        {
+            data = FontCollection.FirstFont(File.ReadAllBytes(file));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("cannot read font " + file + ": " + e.Message);
+            return null;
+        }
+        if (data == null)
+        {
+            Log.Error("cannot read font " + file + ": malformed font collection");
+            return null;
+        }
+        RFont? font = Build(data, baseSize, codepoints);
+        if (font == null)
+        {
+            Log.Error("cannot load font " + file);
+            return null;
+        }
+        RFont loaded = font.Value;
+        // Mipmaps with trilinear filtering keep text drawn below the atlas size smooth rather than grainy.
+        RL.GenTextureMipmaps(ref loaded.Texture);
+        RL.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
+        return new FontFace(loaded, true);
+    }
+
+    /// <summary>
+    /// Renders the glyphs and packs them with the skyline packer: the loader's own row packing sizes its atlas
+    /// too tightly for a handful of large glyphs and drops some.
+    /// </summary>
+    private static unsafe RFont? Build(byte[] data, int baseSize, int[] codepoints)
+    {
+        GlyphInfo* glyphs;
+        fixed (byte* bytes = data)
+        fixed (int* cps = codepoints)
+        {
+            glyphs = RL.LoadFontData(bytes, data.Length, baseSize, cps, codepoints.Length, FontType.Default);
+        }
+        if (glyphs == null) return null;
+        Rectangle* recs = null;
+        RImage atlas = RL.GenImageFontAtlas(glyphs, &recs, codepoints.Length, baseSize, Padding, SkylinePacking);
+        Texture2D texture = RL.LoadTextureFromImage(atlas);
+        RL.UnloadImage(atlas);
+        // The atlas holds the pixels now; the glyphs' own bitmaps are only memory.
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            RL.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+        var font = new RFont
+        {
+            BaseSize = baseSize,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = Padding,
+            Texture = texture,
+            Recs = recs,
+            Glyphs = glyphs,
+        };
+        if (texture.Id != 0) return font;
+        RL.UnloadFont(font);
+        return null;
+    }
+
+    internal static FontFace BuiltIn() => new(RL.GetFontDefault(), false);
+
+    internal bool Has(int codepoint) => glyphs.ContainsKey(codepoint);
+
+    /// <summary>The pen advance of a glyph at a font size.</summary>
+    internal float Advance(int codepoint, float size)
+    {
+        if (!glyphs.TryGetValue(codepoint, out int i)) return 0f;
+        unsafe
+        {
+            float advance = font.Glyphs[i].AdvanceX;
+            if (advance <= 0) advance = font.Recs[i].Width;
+            return (advance + spacing) * size / font.BaseSize;
+        }
+    }
+
+    /// <summary>Draws a glyph with the pen at <paramref name="pen"/> (top of the line) and returns its advance.</summary>
+    internal float Draw(int codepoint, Vector2 pen, float size, Raylib_cs.Color tint)
+    {
+        if (!glyphs.TryGetValue(codepoint, out int i)) return 0f;
+        unsafe
+        {
+            float scale = size / font.BaseSize;
+            GlyphInfo g = font.Glyphs[i];
+            Rectangle r = font.Recs[i];
+            float pad = font.GlyphPadding;
+            if (r.Width > 0 && r.Height > 0)
+            {
+                var source = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
+                var dest = new Rectangle(pen.X + (g.OffsetX - pad) * scale, pen.Y + (g.OffsetY - pad) * scale,
+                    source.Width * scale, source.Height * scale);
+                RL.DrawTexturePro(font.Texture, source, dest, Vector2.Zero, 0f, tint);
+            }
+            float advance = g.AdvanceX > 0 ? g.AdvanceX : r.Width;
+            return (advance + spacing) * scale;
+        }
+    }
+
+    internal void Unload()
+    {
+        if (owned) RL.UnloadFont(font);
+    }
+}

@@ -1,0 +1,328 @@
+using System.Numerics;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+using RImage = Raylib_cs.Image;
+using RL = Raylib_cs.Raylib;
+
+namespace Lanewise.Platform.Raylib;
+
+/// <summary>
+/// The desktop backend: a resizable window drawn with raylib (software GL is fine), mouse and keyboard input,
+/// system fonts and audio when the machine has a playback device. F11 toggles borderless fullscreen.
+/// </summary>
+public sealed class RaylibBackend : IBackend
+{
+    public static readonly WindowSettings Defaults = new("Lanewise", 1280, 720, false);
+    private const int MinimumWidth = 640;
+    private const int MinimumHeight = 360;
+    private const int MipmapMinimumSize = 16;
+    private const int MaximumClipDepth = 16;
+
+    private readonly List<Texture2D> textures = new();
+    private readonly TextRenderer text = new();
+    private readonly RaylibAudio audio = new();
+    private readonly Shapes shapes = new();
+    private readonly Rect[] clips = new Rect[MaximumClipDepth];
+    private int clipDepth;
+    private bool open;
+    private WindowSettings settings = Defaults;
+
+    public bool IsHeadless => false;
+    public int Width => open ? RL.GetRenderWidth() : settings.Width;
+    public int Height => open ? RL.GetRenderHeight() : settings.Height;
+    public bool CloseRequested => open && RL.WindowShouldClose();
+    public bool AudioAvailable => audio.Available;
+
+    public void Open(WindowSettings windowSettings)
+    {
+        if (open) return;
+        settings = windowSettings with
+        {
+            Title = string.IsNullOrWhiteSpace(windowSettings.Title) ? Defaults.Title : windowSettings.Title,
+            Width = windowSettings.Width > 0 ? Math.Max(windowSettings.Width, MinimumWidth) : Defaults.Width,
+            Height = windowSettings.Height > 0 ? Math.Max(windowSettings.Height, MinimumHeight) : Defaults.Height,
+        };
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Frames are paced by the target frame rate, not by vertical sync.
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        RL.InitWindow(settings.Width, settings.Height, settings.Title);
+        if (!RL.IsWindowReady())
+        {
+            Log.Info("no multisampled window; opening one without anti-aliasing");
+            RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+            RL.InitWindow(settings.Width, settings.Height, settings.Title);
+        }
+        if (!RL.IsWindowReady())
+        {
+            Log.Error("cannot open a window");
+            throw new InvalidOperationException("cannot open a window");
+        }
+        open = true;
+        // Escape belongs to the game (it goes back), not to raylib's quit key.
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        RL.SetTargetFPS(Time.targetFrameRate > 0 ? Time.targetFrameRate : 0);
+        if (settings.Fullscreen)
+        {
+            RL.ToggleBorderlessWindowed();
+            // Takes in the resize now, so the first frame already knows the full size.
+            RL.PollInputEvents();
+        }
+        shapes.Open();
+        audio.Open();
+        text.Open();
+    }
+
+    public void SetTargetFrameRate(int fps)
+    {
+        if (open) RL.SetTargetFPS(fps > 0 ? fps : 0);
+    }
+
+    public void ToggleFullscreen()
+    {
+        if (open) RL.ToggleBorderlessWindowed();
+    }
+
+    public float BeginFrame() => open ? RL.GetFrameTime() : 0f;
+
+    public void PollInput(InputState state)
+    {
+        if (!open) return;
+        if (RL.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+
+        // The mouse comes in window coordinates; drawing is in render pixels, and the game wants y upwards.
+        Vector2 mouse = RL.GetMousePosition();
+        int screenWidth = RL.GetScreenWidth(), screenHeight = RL.GetScreenHeight();
+        int width = RL.GetRenderWidth(), height = RL.GetRenderHeight();
+        if (screenWidth > 0 && screenHeight > 0) mouse *= new Vector2((float)width / screenWidth, (float)height / screenHeight);
+        state.pointerPosition = new Vector2(mouse.X, height - mouse.Y);
+        state.pointerHeld = RL.IsMouseButtonDown(MouseButton.Left);
+        state.pointerPressed = RL.IsMouseButtonPressed(MouseButton.Left);
+        state.pointerReleased = RL.IsMouseButtonReleased(MouseButton.Left);
+        state.wheel = RL.GetMouseWheelMove();
+
+        KeyboardKey[] table = KeyMap.Table;
+        for (int i = 1; i < table.Length; i++)
+        {
+            state.keysPressed[i] = RL.IsKeyPressed(table[i]);
+            state.keysHeld[i] = RL.IsKeyDown(table[i]) || state.keysPressed[i];
+        }
+        // A key pressed and released between two frames is missing from the key states but waits in the queue.
+        for (int key = RL.GetKeyPressed(); key != 0; key = RL.GetKeyPressed())
+        {
+            KeyCode code = KeyMap.FromRaylib(key);
+            if (code == KeyCode.None) continue;
+            state.keysPressed[(int)code] = true;
+            state.keysHeld[(int)code] = true;
+        }
+    }
+
+    public void BeginDraw(Platform.Color clear)
+    {
+        if (!open) return;
+        RL.BeginDrawing();
+        RL.ClearBackground(ToRaylib(clear));
+    }
+
+    public void EndDraw()
+    {
+        if (!open) return;
+        if (clipDepth > 0)
+        {
+            clipDepth = 0;
+            RL.EndScissorMode();
+        }
+        RL.EndDrawing();
+    }
+
+    /// <summary>
+    /// Writes the frame as drawn so far (call it when the frame's drawing is done, before it is presented):
+    /// queued draws are flushed first, so nothing still in the batch is missed.
+    /// </summary>
+    public bool SaveScreenshot(string path)
+    {
+        if (!open)
+        {
+            Log.Error("no window to take a screenshot of");
+            return false;
+        }
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+            string? folder = Path.GetDirectoryName(full);
+            if (folder != null) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error("cannot write screenshot " + path + ": " + e.Message);
+            return false;
+        }
+        Rlgl.DrawRenderBatchActive();
+        RImage image = RL.LoadImageFromScreen();
+        bool saved = RL.ExportImage(image, full);
+        RL.UnloadImage(image);
+        if (!saved) Log.Error("cannot write screenshot " + full);
+        return saved;
+    }
+
+    public int CreateTexture(int width, int height, byte[] rgba)
+    {
+        if (!open || width <= 0 || height <= 0 || rgba.Length != width * height * 4)
+        {
+            Log.Error("texture of " + width + " by " + height + " with " + rgba.Length + " bytes ignored");
+            return 0;
+        }
+        byte[] pixels = AlphaBleed.Apply(rgba, width, height);
+        Texture2D texture;
+        unsafe
+        {
+            fixed (byte* data = pixels)
+            {
+                var image = new RImage
+                {
+                    Data = data,
+                    Width = width,
+                    Height = height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                texture = RL.LoadTextureFromImage(image);
+            }
+        }
+        if (texture.Id == 0)
+        {
+            Log.Error("cannot upload a texture of " + width + " by " + height);
+            return 0;
+        }
+        // Sprites are often drawn smaller than their pictures; mipmaps keep them smooth there.
+        if (Math.Min(width, height) >= MipmapMinimumSize)
+        {
+            RL.GenTextureMipmaps(ref texture);
+            RL.SetTextureFilter(texture, TextureFilter.Trilinear);
+        }
+        else
+        {
+            RL.SetTextureFilter(texture, TextureFilter.Bilinear);
+        }
+        textures.Add(texture);
+        return textures.Count;
+    }
+
+    public void DrawTexture(int texture, Rect source, Vector2 centre, Vector2 size, float rotation, Platform.Color tint)
+    {
+        if (!open || texture <= 0 || texture > textures.Count) return;
+        var src = new Rectangle(source.x, source.y, source.width, source.height);
+        float w = size.X, h = size.Y;
+        if (w < 0)
+        {
+            w = -w;
+            src.Width = -src.Width;
+        }
+        if (h < 0)
+        {
+            h = -h;
+            src.Height = -src.Height;
+        }
+        var dest = new Rectangle(centre.X, centre.Y, w, h);
+        RL.DrawTexturePro(textures[texture - 1], src, dest, new Vector2(w * 0.5f, h * 0.5f), rotation, ToRaylib(tint));
+    }
+
+    public void DrawRectangle(Rect rect, Platform.Color color)
+    {
+        if (open && rect.width > 0 && rect.height > 0) shapes.Rectangle(rect, ToRaylib(color));
+    }
+
+    public void DrawRoundedRectangle(Rect rect, float radius, Platform.Color color)
+    {
+        if (open) shapes.RoundedRectangle(rect, radius, ToRaylib(color));
+    }
+
+    public void DrawCircle(Vector2 centre, float radius, Platform.Color color)
+    {
+        if (open && radius > 0) shapes.Circle(centre, radius, ToRaylib(color));
+    }
+
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Platform.Color color)
+    {
+        if (open && thickness > 0) shapes.Line(from, to, thickness, ToRaylib(color));
+    }
+
+    /// <summary>Clips drawing to a rectangle; nested clips show only where they all overlap.</summary>
+    public void BeginClip(Rect rect)
+    {
+        if (clipDepth > 0)
+        {
+            Rect outer = clips[clipDepth - 1];
+            float x = MathF.Max(rect.x, outer.x), y = MathF.Max(rect.y, outer.y);
+            rect = new Rect(x, y, MathF.Max(0, MathF.Min(rect.xMax, outer.xMax) - x), MathF.Max(0, MathF.Min(rect.yMax, outer.yMax) - y));
+        }
+        if (clipDepth == MaximumClipDepth)
+        {
+            Log.Error("clips nested deeper than " + MaximumClipDepth);
+            return;
+        }
+        clips[clipDepth++] = rect;
+        Scissor(rect);
+    }
+
+    public void EndClip()
+    {
+        if (clipDepth == 0) return;
+        clipDepth--;
+        if (clipDepth == 0) RL.EndScissorMode();
+        else Scissor(clips[clipDepth - 1]);
+    }
+
+    public void LoadGlyphs(IReadOnlyCollection<int> codepoints) => text.Request(codepoints);
+
+    public void DrawText(string text, Vector2 topLeft, float size, Platform.Color color)
+    {
+        if (string.IsNullOrEmpty(text) || size <= 0) return;
+        this.text.Draw(text, topLeft, size, ToRaylib(color));
+    }
+
+    public Vector2 MeasureText(string text, float size) =>
+        string.IsNullOrEmpty(text) || size <= 0 ? Vector2.Zero : this.text.Measure(text, size);
+
+    public int CreateSound(short[] samples, int sampleRate) => audio.CreateSound(samples, sampleRate);
+
+    public int CreateVoice(int sound) => audio.CreateVoice(sound);
+
+    public void PlayVoice(int voice) => audio.Play(voice);
+
+    public void StopVoice(int voice) => audio.Stop(voice);
+
+    public bool IsVoicePlaying(int voice) => audio.IsPlaying(voice);
+
+    public void SetVoice(int voice, float volume, float pitch) => audio.Set(voice, volume, pitch);
+
+    public void SetClipboard(string text)
+    {
+        if (open) RL.SetClipboardText(text);
+    }
+
+    public void Dispose()
+    {
+        if (!open) return;
+        open = false;
+        text.Unload();
+        foreach (Texture2D t in textures) RL.UnloadTexture(t);
+        textures.Clear();
+        shapes.Close();
+        audio.Close();
+        RL.CloseWindow();
+    }
+
+    private static void Scissor(Rect r)
+    {
+        int x = (int)MathF.Floor(r.x), y = (int)MathF.Floor(r.y);
+        RL.BeginScissorMode(x, y, (int)MathF.Ceiling(r.xMax) - x, (int)MathF.Ceiling(r.yMax) - y);
+    }
+
+    private static Rectangle ToRaylib(Rect r) => new(r.x, r.y, r.width, r.height);
+
+    private static RColor ToRaylib(Platform.Color c) => new(Channel(c.r), Channel(c.g), Channel(c.b), Channel(c.a));
+
+    private static byte Channel(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+}

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Lanewise.Core;
+using Lanewise.Level;
+using Lanewise.Localisation;
+using Lanewise.Planning;
+using Lanewise.Platform;
+using Lanewise.Progress;
+
+namespace Lanewise.Scenes;
+
+/// <summary>
+/// The level scene: the step clock, the tile matrix, the path finder, route drawing, the camera and the
+/// interface around the board, and the builder that lays out the current level.
+/// </summary>
+public static class LevelScene
+{
+    public const int GridColumns = 14;
+    public const int GridRows = 11;
+    public const float StepDuration = 0.5f;
+    public const float CameraDepth = -100f;
+
+    /// <summary>The scene's parts, for the builder and for tests that lay out a board of their own.</summary>
+    public sealed class Parts
+    {
+        public GameLogic logic = null!;
+        public MapHolder map = null!;
+        public WaypointDrawer drawer = null!;
+        public RouteHistory history = null!;
+        public PlanningControls controls = null!;
+        public Camera camera = null!;
+        public CameraScript cameraScript = null!;
+        public GamePlayStartButton startControl = null!;
+        public LevelSceneInterface ui = null!;
+        public LevelBuilder? builder;
+    }
+
+    public static void Register() => SceneManager.Register(SceneNames.LevelScene, () => Create(true));
+
+    /// <summary>Builds the scene's objects; without the builder the board is left for the caller to lay out.</summary>
+    public static Parts Create(bool withBuilder, int columns = GridColumns, int rows = GridRows)
+    {
+        var parts = new Parts();
+        if (LanguageManager.instance == null) new GameObject("LanguageManager").AddComponent(new LanguageManager { useDeviceLanguage = true });
+
+        parts.logic = new GameObject("GameLogic").AddComponent(new GameLogic { stepDuration = StepDuration });
+        parts.map = new GameObject("MapHolder").AddComponent(new MapHolder { sizeX = columns, sizeY = rows });
+        new GameObject("AStar").AddComponent<AStar>();
+
+        var drawing = new GameObject("WaypointDrawer");
+        parts.drawer = drawing.AddComponent(new WaypointDrawer { waypointLayer = Layers.TileMask, carLayer = Layers.CarMask });
+        parts.history = drawing.AddComponent<RouteHistory>();
+
+        var cameraObject = new GameObject("Main Camera");
+        cameraObject.transform.position = new Vector3(0, 0, CameraDepth);
+        parts.camera = cameraObject.AddComponent(new Camera { orthographicSize = rows * 0.5f + 0.5f, backgroundColor = Color.FromHex(0x5DA84A) });
+
+        LevelSceneInterface ui = LevelSceneInterface.Build(Label);
+        parts.ui = ui;
+        parts.logic.winPanel = ui.winPanel;
+        parts.logic.losePanel = ui.losePanel;
+
+        parts.cameraScript = cameraObject.AddComponent(new CameraScript
+        {
+            selectedMenu = ui.selectedMenuRect,
+            selectedScript = ui.selectedMenu,
+            canvas = ui.root,
+            padMenu = ui.padMenu,
+            leftMenu = ui.leftMenu,
+            fitToWindow = true,
+        });
+
+        parts.startControl = ui.startButton.gameObject.AddComponent(new GamePlayStartButton { button = ui.startButton, fastForward = ui.fastForwardButton });
+        ui.startButton.onClick += parts.startControl.OnClick;
+        ui.startButton.onClick += parts.logic.StartPlaying;
+
+        parts.controls = drawing.AddComponent(new PlanningControls
+        {
+            startButton = ui.startButton,
+            resetButton = ui.resetButton,
+            fastForwardButton = ui.fastForwardButton,
+            fastForwardLabel = ui.fastForwardLabel,
+            undoButton = ui.undoButton,
+            redoButton = ui.redoButton,
+            resetChoice = ui.resetChoiceButton.gameObject,
+        });
+        ui.fastForwardButton.onClick += parts.controls.ToggleFastForward;
+        ui.resetButton.onClick += parts.logic.Reset;
+        ui.winReplay.onClick += parts.logic.Reset;
+        ui.loseRetry.onClick += parts.logic.Reset;
+        ui.undoButton.onClick += parts.history.Undo;
+        ui.redoButton.onClick += parts.history.Redo;
+        ui.resetChoiceButton.onClick += ui.picker.ShowForReset;
+        ui.pickerConfirm.onClick += ui.picker.ReloadScene;
+        ui.pickerClose.onClick += ui.picker.Close;
+        ui.pickerBackdrop.onClick += ui.picker.Close;
+        ui.loseReason.gameObject.AddComponent(new LoseReasonText { text = ui.loseReason });
+        ui.levelNumber.gameObject.AddComponent(new SetLevelNumber { text = ui.levelNumber });
+        WireWayOut(ui);
+
+        if (withBuilder)
+        {
+            parts.builder = new GameObject("LevelBuilder").AddComponent(new LevelBuilder
+            {
+                tiles = new List<Template>(Templates.tileTemplates),
+                cars = new List<Template>(Templates.carTemplates),
+                objectives = new List<Template>(Templates.objectiveTemplates),
+            });
+            drawing.AddComponent(new LevelLoadNotice { notice = ui.notice });
+        }
+        UiKit.SceneFade();
+        return parts;
+    }
+
+    /// <summary>The controls that leave the level: back, next level, the level list and the daily skip.</summary>
+    private static void WireWayOut(LevelSceneInterface ui)
+    {
+        ui.backButton.gameObject.AddComponent(new LoadSceneScript { nextScene = SceneNames.LevelSelect });
+        ui.backButton.onClick += ui.backButton.gameObject.GetComponent<LoadSceneScript>()!.Load;
+        ui.root.gameObject.AddComponent(new AndroidBackButton { sceneName = SceneNames.LevelSelect });
+        ui.noticeBack.onClick += ui.backButton.gameObject.GetComponent<LoadSceneScript>()!.Load;
+
+        ui.winNext.gameObject.AddComponent<NextLevelButton>();
+        var toList = ui.winList.gameObject.AddComponent(new LoadSceneScript { nextScene = SceneNames.LevelSelect });
+        ui.winList.onClick += toList.Load;
+        ui.loseSkip.gameObject.AddComponent<SkipOption>();
+    }
+
+    /// <summary>Gives a label its text from the game's table under <paramref name="key"/>.</summary>
+    private static Text Label(string key, Text text)
+    {
+        text.gameObject.AddComponent(new TranstatedText { key = key });
+        return text;
+    }
+}
