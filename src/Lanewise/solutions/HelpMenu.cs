@@ -12,7 +12,7 @@ namespace Lanewise.Solutions;
 /// The tutorial: a hand draws the routes of the tutorial level's two cars cell by cell through route
 /// drawing, starts the round, and after the win returns to the menus.
 /// </summary>
-public sealed class HelpMenu : Behaviour
+public sealed class HelpMenu : Behaviour, IDemonstration
 {
     /// <summary>Positions the demonstration needs: each car's cell followed by its route's fifteen cells.</summary>
     public const int Positions = 32;
@@ -29,6 +29,9 @@ public sealed class HelpMenu : Behaviour
     public TranstatedText? hint;
 
     private GameLogic? clock;
+
+    /// <summary>True once the hand has drawn both routes and started the round.</summary>
+    public bool finished { get; private set; }
 
     protected internal override void Awake()
     {
@@ -105,6 +108,7 @@ public sealed class HelpMenu : Behaviour
         canvasHand?.SetActive(true);
         button?.OnClick();
         GameLogic.instance?.StartPlaying();
+        finished = true;
     }
 
     /// <summary>

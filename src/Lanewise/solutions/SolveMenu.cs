@@ -10,7 +10,7 @@ namespace Lanewise.Solutions;
 /// Plays back the current level's solution: a hand touches each car and walks its route cell by cell
 /// through route drawing, exactly as a dragging finger would, and then the round starts.
 /// </summary>
-public sealed class SolveMenu : Behaviour
+public sealed class SolveMenu : Behaviour, IDemonstration
 {
     public float moveTime = 0.3f;
     public GamePlayStartButton? button;
