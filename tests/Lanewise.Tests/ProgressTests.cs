@@ -120,6 +120,8 @@ public sealed class ProgressTests
         Assert.Same(MenuArt.LevelLocked, buttons[3].image!.sprite);
         Assert.Equal(new Color(1, 0, 0, 1), buttons[1].text!.color);
         Assert.Equal(UiPalette.Text, buttons[0].text!.color);
+        bool[] marked = buttons.Select(b => b.transform.Find("Done")!.gameObject.activeSelf).ToArray();
+        Assert.Equal(new[] { 1, 5 }, Enumerable.Range(1, 20).Where(n => marked[n - 1]));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanewise.Art;
 using Lanewise.Platform;
 using Lanewise.Progress;
 
@@ -27,7 +28,7 @@ public static class LevelSelectScene
         int count = pack >= 0 && pack < counts.Length ? counts[pack] : 0;
         MenuTexts.Translate(UiKit.Label("Title", root, "", 76f, UiKit.Top, new Vector2(1200f, 120f), new Vector2(0f, -50f), UiPalette.TextOnAccent), MenuTexts.Pack(pack));
 
-        Image card = UiKit.Panel("Card", root, UiKit.Centre, GridArea + new Vector2(80f, 80f), new Vector2(0f, -60f));
+        Image card = UiKit.Panel("Card", root, UiKit.Centre, GridArea + new Vector2(80f, 80f), new Vector2(0f, -60f), UiPalette.PanelAlt);
         RectTransform holder = UiKit.Fill("Levels", card.transform, 40f);
         holder.gameObject.AddComponent(Grid(count));
         root.gameObject.AddComponent(new LevelList { levelCount = counts, levelButton = LevelButtonTemplate, buttonsHolder = holder.transform });
@@ -55,7 +56,13 @@ public static class LevelSelectScene
         RectTransform label = UiKit.Fill("Number", obj.transform);
         label.Stretch(8f, 16f, 8f, 6f);
         var number = label.gameObject.AddComponent(new Text { fontSize = 64f, color = UiPalette.Text });
-        obj.AddComponent(new LevelButton { image = face, locked = MenuArt.LevelLocked, unlocked = MenuArt.LevelOpen, button = button, text = number });
+        LevelButton level = obj.AddComponent(new LevelButton { image = face, locked = MenuArt.LevelLocked, unlocked = MenuArt.LevelOpen, button = button, text = number });
+
+        Image badge = UiKit.Panel("Done", obj.transform, UiKit.TopRight, new Vector2(48f, 48f), new Vector2(-12f, -12f), UiPalette.Good, 24f, false);
+        badge.raycastTarget = false;
+        badge.GetComponent<RectTransform>()!.pivot = UiKit.Centre;
+        UiKit.Picture("Tick", badge.transform, GameArt.Icon(IconKind.Check), UiKit.Centre, new Vector2(32f, 32f));
+        obj.AddComponent(new CompletedMark { button = level, mark = badge.gameObject });
         return obj;
     }
 }

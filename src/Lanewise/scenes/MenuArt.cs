@@ -13,19 +13,51 @@ public static class MenuArt
     private static Sprite? levelOpen;
     private static Sprite? levelLocked;
     private static IBackend? madeFor;
+    private static readonly Dictionary<(Color, Color), Sprite> gradients = new();
 
     public static Sprite LevelOpen => Face(ref levelOpen, 0xFFFFFF, 0xC9D3DF, false);
 
     public static Sprite LevelLocked => Face(ref levelLocked, 0xC3CCD7, 0x96A2B1, true);
 
+    /// <summary>A vertical gradient from <paramref name="top"/> to <paramref name="bottom"/>, to be stretched over a rectangle.</summary>
+    public static Sprite Gradient(Color top, Color bottom)
+    {
+        ForgetOtherBackends();
+        if (gradients.TryGetValue((top, bottom), out Sprite? cached)) return cached;
+        const int w = 4, h = 256;
+        var pixels = new byte[w * h * 4];
+        for (int y = 0; y < h; y++)
+        {
+            Color c = Color.Lerp(top, bottom, y / (h - 1f));
+            for (int x = 0; x < w; x++)
+            {
+                int i = (y * w + x) * 4;
+                pixels[i] = (byte)(c.r * 255f + 0.5f);
+                pixels[i + 1] = (byte)(c.g * 255f + 0.5f);
+                pixels[i + 2] = (byte)(c.b * 255f + 0.5f);
+                pixels[i + 3] = (byte)(c.a * 255f + 0.5f);
+            }
+        }
+        int handle = Engine.backend?.CreateTexture(w, h, pixels) ?? 0;
+        // The outer rows are left out so that filtering never blends in the edge.
+        var sprite = new Sprite(new Texture(handle, w, h), new Rect(1, 1, w - 2, h - 2), h, "gradient");
+        gradients[(top, bottom)] = sprite;
+        return sprite;
+    }
+
+    /// <summary>Textures belong to one backend: a new one (a test, a restart) gets fresh pictures.</summary>
+    private static void ForgetOtherBackends()
+    {
+        if (madeFor == Engine.backend) return;
+        levelOpen = null;
+        levelLocked = null;
+        gradients.Clear();
+        madeFor = Engine.backend;
+    }
+
     private static Sprite Face(ref Sprite? cached, uint face, uint edge, bool padlock)
     {
-        if (madeFor != Engine.backend)
-        {
-            levelOpen = null;
-            levelLocked = null;
-            madeFor = Engine.backend;
-        }
+        ForgetOtherBackends();
         if (cached != null) return cached;
         var pixels = new byte[Size * Size * 4];
         Color faceColour = Color.FromHex(face), edgeColour = Color.FromHex(edge), lockColour = Color.FromHex(0x6F7C8C);

@@ -14,9 +14,6 @@ public static class MenuTexts
     public static readonly (string key, string english) QuitQuestion = ("quit_confirm", "Leave Lanewise?");
     public static readonly (string key, string english) QuitYes = ("quit", "Quit");
     public static readonly (string key, string english) QuitNo = ("stay", "Stay");
-    public static readonly (string key, string english) NextLevel = ("next_level", "Next level");
-    public static readonly (string key, string english) LevelList = ("level_list", "Level list");
-    public static readonly (string key, string english) SkipLevel = ("skip_level", "Skip level");
 
     private static readonly string[] PackNames = { "", "Easy 1", "Medium 1", "Hard 1", "Hard 2", "Easy 2", "Medium 2" };
 

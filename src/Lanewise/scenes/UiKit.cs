@@ -111,21 +111,12 @@ public static class UiKit
 
     /// <summary>
     /// A full-screen backdrop under everything else of <paramref name="canvas"/>: a vertical gradient from
-    /// <paramref name="top"/> to <paramref name="bottom"/> (the sky by default), drawn as a few bands.
+    /// <paramref name="top"/> to <paramref name="bottom"/>, the sky by default.
     /// </summary>
-    public static RectTransform Backdrop(Transform canvas, Color? top = null, Color? bottom = null, int bands = 16)
+    public static RectTransform Backdrop(Transform canvas, Color? top = null, Color? bottom = null)
     {
         RectTransform root = Fill("Backdrop", canvas);
-        Color a = top ?? UiPalette.SkyTop, b = bottom ?? UiPalette.SkyBottom;
-        for (int i = 0; i < bands; i++)
-        {
-            var band = new GameObject("Band" + i, root.transform);
-            RectTransform br = band.AddComponent<RectTransform>();
-            br.anchorMin = new Vector2(0f, 1f - (i + 1f) / bands);
-            br.anchorMax = new Vector2(1f, 1f - (float)i / bands);
-            br.sizeDelta = new Vector2(0f, 1f);
-            band.AddComponent(new Image { color = Color.Lerp(a, b, i / (bands - 1f)), raycastTarget = false });
-        }
+        root.gameObject.AddComponent(new Image { sprite = MenuArt.Gradient(top ?? UiPalette.SkyTop, bottom ?? UiPalette.SkyBottom), raycastTarget = false });
         return root;
     }
 
