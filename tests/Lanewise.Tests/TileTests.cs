@@ -199,4 +199,17 @@ public class TileTests
             Assert.All(labels, l => Assert.True(l.gameObject.activeSelf));
         }
     }
+
+    [Fact]
+    public void AResetInTheMiddleOfRedRestoresTheStartingLampAndCount()
+    {
+        Board board = Board.Create();
+        RoadLightTile light = board.Light(0, 0, green: true, greenTime: 1, redTime: 4, startingStepTime: 0);
+        board.Run(1);
+        board.logic.StartPlaying();
+        board.Run(50);
+        Assert.Equal(('R', 1), (Lamp(light), light.stepTime));
+        board.logic.Reset();
+        Assert.Equal(('G', 0, true), (Lamp(light), light.stepTime, light.green));
+    }
 }

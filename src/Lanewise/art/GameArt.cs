@@ -8,61 +8,117 @@ namespace Lanewise.Art;
 /// </summary>
 public static class GameArt
 {
-    private static readonly Dictionary<string, Sprite> cache = new();
-
     /// <summary>Pixels per world unit (one grid cell) of world pictures.</summary>
     public const int CellPixels = 128;
 
-    public static void Clear() => cache.Clear();
+    public const int ExplosionFrames = 6;
+    public const int PedestrianVariants = 4;
+    public const int Slots = 6;
+    public const int Packs = 6;
+
+    /// <summary>
+    /// Lens centres on <see cref="LampHousing"/> as fractions of its height from its centre: red above,
+    /// yellow at the centre, green below.
+    /// </summary>
+    public const float LampSpacing = 35f / 112f;
+
+    private static readonly object gate = new();
+    private static readonly Dictionary<string, Sprite> sprites = new();
+    /// <summary>The backend the textures in <see cref="sprites"/> belong to.</summary>
+    private static IBackend? spritesFor;
+    private static readonly Dictionary<string, (int width, int height, byte[] rgba)> pixels = new();
+    private static readonly Dictionary<string, Picture> byKey = new();
+
+    /// <summary>One picture: its name, and how to draw it.</summary>
+    private sealed record Picture(string key, int argument, Func<int, Painter> draw);
+
+    private static readonly Picture roadStraight = One("road-straight", static _ => TileArt.Road(RoadShape.Kind.Straight));
+    private static readonly Picture roadCorner = One("road-corner", static _ => TileArt.Road(RoadShape.Kind.Corner));
+    private static readonly Picture roadJunction = One("road-junction", static _ => TileArt.Road(RoadShape.Kind.Junction));
+    private static readonly Picture roadCrossing = One("road-crossing", static _ => TileArt.Road(RoadShape.Kind.Crossing));
+    private static readonly Picture roadDeadEnd = One("road-dead-end", static _ => TileArt.Road(RoadShape.Kind.DeadEnd));
+    private static readonly Picture roadZebra = One("road-zebra", static _ => TileArt.Zebra());
+    private static readonly Picture grass = One("grass", static _ => TileArt.Grass());
+    private static readonly Picture[] scenery = Family<SceneryKind>("scenery-", static k => SceneryArt.Draw((SceneryKind)k));
+    private static readonly Picture[] lamps = Family<LampColour>("lamp-", static c => LightArt.Lamp((LampColour)c));
+    private static readonly Picture lampHousing = One("lamp-housing", static _ => LightArt.Housing());
+    private static readonly Picture[] pedestrians = Family("pedestrian-", PedestrianVariants, static i => LightArt.Pedestrian(i));
+    private static readonly Picture[] cars = Family("car-", Slots, static s => CarArt.Car(s));
+    private static readonly Picture[] destinations = Family("destination-", Slots, static s => CarArt.Destination(s));
+    private static readonly Picture[] pickUps = Family("pickup-", Slots, static s => CarArt.PickUp(s));
+    private static readonly Picture[] marks = Family("mark-", Slots, static s => CarArt.Mark(s));
+    private static readonly Picture markerStraight = One("marker-straight", static _ => CarArt.MarkerStraight());
+    private static readonly Picture markerCurve = One("marker-curve", static _ => CarArt.MarkerCurve());
+    private static readonly Picture circle = One("circle", static _ => CarArt.Circle());
+    private static readonly Picture[] faces = Family("circle-face-", 3, static f => CarArt.Face(f));
+    private static readonly Picture[] explosions = Family("explosion-", ExplosionFrames, static f => EffectArt.Explosion(f));
+    private static readonly Picture arrow = One("arrow", static _ => EffectArt.Arrow());
+    private static readonly Picture hand = One("hand", static _ => EffectArt.Hand());
+    private static readonly Picture cloud = One("cloud", static _ => EffectArt.Cloud());
+    private static readonly Picture[] icons = Family<IconKind>("icon-", static k => IconArt.Draw((IconKind)k));
+    private static readonly Picture[] packs = Family("pack-", Packs, static i => PackArt.Draw(i + 1), 1);
+    private static readonly Picture logo = One("logo", static _ => EffectArt.Logo());
+
+    /// <summary>Drops the textures so they are made again; the drawn pixels are kept. A new backend does this by itself.</summary>
+    public static void Clear()
+    {
+        lock (gate) sprites.Clear();
+    }
 
     // Tiles, at rotation 0 (see the tile list for the shapes).
-    public static Sprite RoadStraight => Get("road-straight", CellPixels, CellPixels, 0x39424E);
-    public static Sprite RoadCorner => Get("road-corner", CellPixels, CellPixels, 0x39424E);
-    public static Sprite RoadJunction => Get("road-junction", CellPixels, CellPixels, 0x39424E);
-    public static Sprite RoadCrossing => Get("road-crossing", CellPixels, CellPixels, 0x39424E);
-    public static Sprite RoadDeadEnd => Get("road-dead-end", CellPixels, CellPixels, 0x39424E);
-    public static Sprite RoadZebra => Get("road-zebra", CellPixels, CellPixels, 0x39424E);
-    public static Sprite Grass => Get("grass", CellPixels, CellPixels, 0x7CC25A);
+    public static Sprite RoadStraight => Get(roadStraight);
+    public static Sprite RoadCorner => Get(roadCorner);
+    public static Sprite RoadJunction => Get(roadJunction);
+    public static Sprite RoadCrossing => Get(roadCrossing);
+    public static Sprite RoadDeadEnd => Get(roadDeadEnd);
+    public static Sprite RoadZebra => Get(roadZebra);
+    public static Sprite Grass => Get(grass);
     /// <summary>Scenery and buildings by look: houses, shops, parks, trees, water and the like.</summary>
-    public static Sprite Scenery(SceneryKind kind) => Get("scenery-" + kind, CellPixels, CellPixels, 0x5DA84A);
+    public static Sprite Scenery(SceneryKind kind) => Get(scenery[Index((int)kind, scenery.Length, "scenery")]);
 
     // Traffic lights.
-    public static Sprite Lamp(LampColour colour) => Get("lamp-" + colour, 40, 40, colour switch
-    {
-        LampColour.Green => 0x3DDC84,
-        LampColour.Yellow => 0xFFC93C,
-        _ => 0xF0524F,
-    });
-    public static Sprite LampHousing => Get("lamp-housing", 48, 112, 0x2A2F36);
-    public static Sprite Pedestrian(int variant) => Get("pedestrian-" + variant, 40, 40, 0xF2B880);
+    public static Sprite Lamp(LampColour colour) => Get(lamps[Index((int)colour, lamps.Length, "lamp")]);
+    public static Sprite LampHousing => Get(lampHousing);
+    /// <summary>A person seen from above, facing up (people walk along their up axis); any variant number picks a look.</summary>
+    public static Sprite Pedestrian(int variant) =>
+        Get(pedestrians[((variant % PedestrianVariants) + PedestrianVariants) % PedestrianVariants]);
 
     // Cars and their marks; slot 0 to 5.
-    public static Sprite Car(int slot) => Get("car-" + slot, 96, 56, CarColour(slot));
-    public static Sprite Destination(int slot) => Get("destination-" + slot, 80, 80, CarColour(slot));
-    public static Sprite PickUp(int slot) => Get("pickup-" + slot, 64, 64, CarColour(slot));
-    public static Sprite MarkerStraight => Get("marker-straight", CellPixels, 32, 0xFFFFFF);
-    public static Sprite MarkerCurve => Get("marker-curve", CellPixels, CellPixels, 0xFFFFFF);
+    /// <summary>A car from above, nose to the right (its heading), body about 0.69 by 0.38 cells.</summary>
+    public static Sprite Car(int slot) => Get(cars[Slot(slot)]);
+    public static Sprite Destination(int slot) => Get(destinations[Slot(slot)]);
+    public static Sprite PickUp(int slot) => Get(pickUps[Slot(slot)]);
+    /// <summary>A slot's white mark alone (with a soft dark rim so it reads on any colour).</summary>
+    public static Sprite Mark(int slot) => Get(marks[Slot(slot)]);
+    /// <summary>White stroke along the centre line, left edge to right edge; the renderer tints it.</summary>
+    public static Sprite MarkerStraight => Get(markerStraight);
+    /// <summary>White quarter-circle stroke from the left side's midpoint to the top side's; joins straight markers.</summary>
+    public static Sprite MarkerCurve => Get(markerCurve);
     /// <summary>The circle around a selected car, with its three faces (0 neutral, 1 happy, 2 sad).</summary>
-    public static Sprite Circle => Get("circle", 128, 128, 0xFFFFFF);
-    public static Sprite CircleFace(int face) => Get("circle-face-" + face, 64, 64, 0xFFFFFF);
-    public static Sprite Explosion(int frame) => Get("explosion-" + frame, 128, 128, 0xFF8A3D);
-    public const int ExplosionFrames = 6;
+    public static Sprite Circle => Get(circle);
+    public static Sprite CircleFace(int face) => Get(faces[Index(face, faces.Length, "circle face")]);
+    public static Sprite Explosion(int frame) => Get(explosions[Index(frame, ExplosionFrames, "explosion frame")]);
 
     // Interface pictures.
-    public static Sprite Arrow => Get("arrow", 64, 64, 0xFFFFFF);
-    public static Sprite Hand => Get("hand", 96, 96, 0xFFE0C2);
-    public static Sprite Cloud => Get("cloud", 256, 128, 0xFFFFFF);
-    public static Sprite Icon(IconKind kind) => Get("icon-" + kind, 96, 96, 0xFFFFFF);
-    public static Sprite PackPicture(int pack) => Get("pack-" + pack, 320, 200, 0x8FD3FF);
-    public static Sprite Logo => Get("logo", 512, 160, 0xFFFFFF);
+    /// <summary>A white arrow pointing right.</summary>
+    public static Sprite Arrow => Get(arrow);
+    /// <summary>A pointing hand; the fingertip is at <see cref="HandTip"/>.</summary>
+    public static Sprite Hand => Get(hand);
+    /// <summary>Where the hand's fingertip is, in pixels from the sprite's top left corner (y down).</summary>
+    public static System.Numerics.Vector2 HandTip => EffectArt.HandTip;
+    public static Sprite Cloud => Get(cloud);
+    public static Sprite Icon(IconKind kind) => Get(icons[Index((int)kind, icons.Length, "icon")]);
+    /// <summary>The picture of pack 1 to 6.</summary>
+    public static Sprite PackPicture(int pack) => Get(packs[Index(pack - 1, Packs, "pack")]);
+    public static Sprite Logo => Get(logo);
 
     /// <summary>The strong colour of a car slot; its destination, pick-ups, markers and circle share it.</summary>
     public static Color CarTint(int slot) => Color.FromHex(CarColour(slot));
 
     /// <summary>The shape mark shown on a car, its objectives and its circle.</summary>
-    public static string CarMark(int slot) => slot is >= 0 and < 6 ? (slot + 1).ToString() : "?";
+    public static string CarMark(int slot) => slot is >= 0 and < Slots ? (slot + 1).ToString() : "?";
 
-    private static uint CarColour(int slot) => slot switch
+    internal static uint CarColour(int slot) => slot switch
     {
         0 => 0xE63946,
         1 => 0x2F7DE1,
@@ -72,20 +128,103 @@ public static class GameArt
         _ => 0xF3842E,
     };
 
-    private static Sprite Get(string key, int width, int height, uint rgb)
+    /// <summary>
+    /// Draws every picture (on all cores) and then makes the textures on the calling thread, which must be
+    /// the one that owns the graphics context. Nothing is drawn later in the middle of play.
+    /// </summary>
+    public static void Preload()
     {
-        if (cache.TryGetValue(key, out Sprite? s)) return s;
-        var pixels = new byte[width * height * 4];
-        for (int i = 0; i < width * height; i++)
+        Picture[] all = Everything().ToArray();
+        // Pack pictures are built from other pictures, so those are drawn first.
+        Parallel.ForEach(all.Where(p => !packs.Contains(p)), p => PixelsOf(p));
+        Parallel.ForEach(packs, p => PixelsOf(p));
+        foreach (Picture p in all) Get(p);
+    }
+
+    /// <summary>The names of every picture, in a fixed order.</summary>
+    internal static IEnumerable<string> Keys => Everything().Select(p => p.key);
+
+    /// <summary>A picture's pixels (straight RGBA) by name, drawn if need be; no texture is made.</summary>
+    internal static (int width, int height, byte[] rgba) Pixels(string key)
+    {
+        Picture? p;
+        lock (gate) byKey.TryGetValue(key, out p);
+        if (p == null) throw new KeyNotFoundException("no picture " + key);
+        return PixelsOf(p);
+    }
+
+    /// <summary>A picture as a canvas to draw with, by name.</summary>
+    internal static Painter Canvas(string key)
+    {
+        (int w, int h, byte[] rgba) = Pixels(key);
+        return Painter.FromRgba(w, h, rgba);
+    }
+
+    private static IEnumerable<Picture> Everything()
+    {
+        Picture[] singles = [roadStraight, roadCorner, roadJunction, roadCrossing, roadDeadEnd, roadZebra, grass];
+        return singles.Concat(scenery).Concat(lamps).Append(lampHousing).Concat(pedestrians).Concat(cars)
+            .Concat(destinations).Concat(pickUps).Concat(marks).Append(markerStraight).Append(markerCurve).Append(circle)
+            .Concat(faces).Concat(explosions).Append(arrow).Append(hand).Append(cloud).Concat(icons).Concat(packs).Append(logo);
+    }
+
+    private static (int width, int height, byte[] rgba) PixelsOf(Picture p)
+    {
+        lock (gate)
+            if (pixels.TryGetValue(p.key, out var done)) return done;
+        // Drawn outside the lock so pictures can be drawn side by side.
+        Painter canvas = p.draw(p.argument);
+        var drawn = (canvas.width, canvas.height, canvas.ToRgba());
+        lock (gate)
         {
-            pixels[i * 4] = (byte)(rgb >> 16);
-            pixels[i * 4 + 1] = (byte)(rgb >> 8);
-            pixels[i * 4 + 2] = (byte)rgb;
-            pixels[i * 4 + 3] = 255;
+            pixels.TryAdd(p.key, drawn);
+            return pixels[p.key];
         }
-        int handle = Engine.backend?.CreateTexture(width, height, pixels) ?? 0;
-        s = Sprite.Whole(new Texture(handle, width, height), CellPixels, key);
-        cache[key] = s;
-        return s;
+    }
+
+    private static Sprite Get(Picture p)
+    {
+        lock (gate)
+        {
+            if (!ReferenceEquals(spritesFor, Engine.backend))
+            {
+                sprites.Clear();
+                spritesFor = Engine.backend;
+            }
+            if (sprites.TryGetValue(p.key, out Sprite? s)) return s;
+        }
+        (int w, int h, byte[] rgba) = PixelsOf(p);
+        lock (gate)
+        {
+            if (sprites.TryGetValue(p.key, out Sprite? s)) return s;
+            int handle = Engine.backend?.CreateTexture(w, h, rgba) ?? 0;
+            s = Sprite.Whole(new Texture(handle, w, h), CellPixels, p.key);
+            sprites[p.key] = s;
+            return s;
+        }
+    }
+
+    private static int Slot(int slot) => Index(slot, Slots, "car slot");
+
+    /// <summary>An index that is out of range logs the fault and falls back to the first picture.</summary>
+    private static int Index(int index, int count, string what)
+    {
+        if (index >= 0 && index < count) return index;
+        Log.Error("no " + what + " " + index + "; drawing the first instead");
+        return 0;
+    }
+
+    private static Picture One(string key, Func<int, Painter> draw) => Register(new Picture(key, 0, draw));
+
+    private static Picture[] Family(string prefix, int count, Func<int, Painter> draw, int firstNumber = 0) =>
+        Enumerable.Range(0, count).Select(i => Register(new Picture(prefix + (i + firstNumber), i, draw))).ToArray();
+
+    private static Picture[] Family<T>(string prefix, Func<int, Painter> draw) where T : struct, Enum =>
+        Enum.GetValues<T>().Select(v => Register(new Picture(prefix + v, Convert.ToInt32(v), draw))).ToArray();
+
+    private static Picture Register(Picture p)
+    {
+        byKey[p.key] = p;
+        return p;
     }
 }

@@ -18,7 +18,14 @@ public sealed class CameraScript : Behaviour
     public float minMenuSize = 87f;
     public float lerpDuration = 1f;
     public float zoomSize = 2.3f;
-    public static CameraScript? instance { get; set; }
+    private static CameraScript? shared;
+
+    /// <summary>The scene's one camera; one whose object is gone reads as none.</summary>
+    public static CameraScript? instance
+    {
+        get => shared != null && shared.gameObject.exists ? shared : null;
+        set => shared = value;
+    }
     public Vector3 start;
     public float startSize;
 
@@ -56,7 +63,7 @@ public sealed class CameraScript : Behaviour
 
     protected internal override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (shared == this) shared = null;
     }
 
     protected internal override void Start()

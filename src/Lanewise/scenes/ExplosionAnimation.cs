@@ -10,7 +10,13 @@ public sealed class ExplosionAnimation : Behaviour
     public float frameTime = 0.08f;
     public float fadeTime = 1.2f;
 
+    private readonly Sprite[] frames = new Sprite[GameArt.ExplosionFrames];
     private float time;
+
+    protected internal override void Awake()
+    {
+        for (int i = 0; i < frames.Length; i++) frames[i] = GameArt.Explosion(i);
+    }
 
     protected internal override void OnEnable() => time = 0f;
 
@@ -18,9 +24,8 @@ public sealed class ExplosionAnimation : Behaviour
     {
         if (picture == null) return;
         time += Time.deltaTime;
-        int frame = Math.Min((int)(time / frameTime), GameArt.ExplosionFrames - 1);
-        picture.sprite = GameArt.Explosion(frame);
-        float playTime = frameTime * GameArt.ExplosionFrames;
+        picture.sprite = frames[Math.Min((int)(time / frameTime), frames.Length - 1)];
+        float playTime = frameTime * frames.Length;
         float alpha = time <= playTime ? 1f : 1f - Mathf.Clamp01((time - playTime) / fadeTime);
         picture.color = picture.color.WithAlpha(alpha);
     }

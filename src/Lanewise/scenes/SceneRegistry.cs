@@ -13,5 +13,6 @@ public static class SceneRegistry
         LevelSelectScene.Register();
         LoadingScene.Register();
         LevelScene.Register();
+        DemoScene.Register();
     }
 }

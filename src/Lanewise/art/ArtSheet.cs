@@ -1,0 +1,153 @@
+using Lanewise.Platform;
+
+namespace Lanewise.Art;
+
+/// <summary>
+/// A developer's contact sheet: a small sample town built from the tiles with routes, cars and lights on
+/// it, then every picture at its own size. Drawn on the CPU, so it works without a window.
+/// </summary>
+internal static class ArtSheet
+{
+    private const int Cell = GameArt.CellPixels;
+    private const int Width = 1440, Gap = 12;
+    private static readonly Color Backdrop = Palette.Hex(0x2B323C);
+
+    public static void Write(string pngPath)
+    {
+        Painter sheet = Draw();
+        PngWriter.Write(pngPath, sheet.width, sheet.height, sheet.ToRgba());
+    }
+
+    public static Painter Draw()
+    {
+        GameArt.Preload();
+        var pictures = new List<Painter>();
+        foreach (string key in GameArt.Keys) pictures.Add(GameArt.Canvas(key));
+
+        Painter town = Town();
+        // Shelf packing: pictures left to right at their own size, a new row when one is full.
+        var places = new List<(int x, int y)>();
+        int px = Gap, py = town.height + 2 * Gap, rowHeight = 0;
+        foreach (Painter p in pictures)
+        {
+            if (px + p.width + Gap > Width) { px = Gap; py += rowHeight + Gap; rowHeight = 0; }
+            places.Add((px, py));
+            px += p.width + Gap;
+            rowHeight = Math.Max(rowHeight, p.height);
+        }
+
+        var sheet = new Painter(Width, py + rowHeight + Gap);
+        sheet.Fill(Backdrop);
+        sheet.Draw(town, Gap, Gap);
+        for (int i = 0; i < pictures.Count; i++) sheet.Draw(pictures[i], places[i].x, places[i].y);
+        return sheet;
+    }
+
+    private static Painter Picture(string key, Color? tint = null)
+    {
+        (int w, int h, byte[] rgba) = GameArt.Pixels(key);
+        return Painter.FromRgba(w, h, rgba, tint);
+    }
+
+
+    /// <summary>Sample towns: every road piece meets others in several rotations, with routes drawn over them.</summary>
+    private static Painter Town()
+    {
+        Painter left = Grid(TownA, RouteA, ThingsA);
+        Painter right = Grid(TownB, RouteB, ThingsB);
+        var both = new Painter(left.width + Gap + right.width, Math.Max(left.height, right.height));
+        both.Draw(left);
+        both.Draw(right, left.width + Gap, 0);
+        return both;
+    }
+
+    private static Painter Grid(string[] rows, (int x, int y, char kind, int turns, int slot)[] route, (int x, int y, string key, int turns, float dx, float dy)[] things)
+    {
+        int cols = rows[0].Split(' ').Length;
+        var town = new Painter(cols * Cell, rows.Length * Cell);
+        for (int y = 0; y < rows.Length; y++)
+        {
+            string[] cells = rows[y].Split(' ');
+            for (int x = 0; x < cols; x++)
+            {
+                string key = cells[x][0] switch
+                {
+                    'S' => "road-straight",
+                    'C' => "road-corner",
+                    'T' => "road-junction",
+                    'X' => "road-crossing",
+                    'D' => "road-dead-end",
+                    'Z' => "road-zebra",
+                    'h' => "scenery-HouseRed",
+                    'b' => "scenery-HouseBlue",
+                    'y' => "scenery-HouseYellow",
+                    's' => "scenery-Shop",
+                    'c' => "scenery-Cafe",
+                    'p' => "scenery-Park",
+                    't' => "scenery-Trees",
+                    'w' => "scenery-Pond",
+                    'f' => "scenery-Flats",
+                    'o' => "scenery-Fountain",
+                    _ => "grass",
+                };
+                int turns = cells[x].Length > 1 ? cells[x][1] - '0' : 0;
+                town.Draw(Picture(key).Turned(turns), x * Cell, y * Cell);
+            }
+        }
+        foreach ((int x, int y, char kind, int turns, int slot) in route)
+        {
+            Painter m = Picture(kind == 'c' ? "marker-curve" : "marker-straight", GameArt.CarTint(slot)).Turned(turns);
+            town.Draw(m, x * Cell + (Cell - m.width) / 2, y * Cell + (Cell - m.height) / 2);
+        }
+        foreach ((int x, int y, string key, int turns, float dx, float dy) in things)
+        {
+            Painter p = Picture(key).Turned(turns);
+            town.Draw(p, (int)(x * Cell + Cell / 2 + dx * Cell - p.width / 2f), (int)(y * Cell + Cell / 2 + dy * Cell - p.height / 2f));
+        }
+        return town;
+    }
+
+    // Letters name the tiles (upper case roads, lower case scenery), digits the quarter turns anticlockwise.
+    private static readonly string[] TownA =
+    [
+        "C2 S0 T2 S0 C1",
+        "S1 h0 S1 t0 Z3",
+        "T3 Z0 X0 S0 T1",
+        "D1 g0 D1 w0 D1",
+    ];
+
+    private static readonly (int, int, char, int, int)[] RouteA =
+    [
+        (1, 0, 's', 0, 1), (0, 0, 'c', 2, 1), (0, 1, 's', 1, 1), (0, 2, 'c', 3, 1), (1, 2, 's', 0, 1),
+        (2, 2, 'c', 0, 1), (2, 1, 's', 1, 1), (2, 0, 'c', 2, 1),
+        (3, 0, 's', 0, 0), (4, 0, 'c', 1, 0), (4, 1, 's', 1, 0), (4, 2, 's', 1, 0), (4, 3, 's', 1, 0),
+    ];
+
+    private static readonly (int, int, string, int, float, float)[] ThingsA =
+    [
+        (1, 0, "car-1", 0, 0, 0), (3, 0, "car-0", 0, 0, 0), (4, 3, "destination-0", 0, 0, 0),
+        (2, 1, "pickup-1", 0, 0, 0), (3, 2, "car-3", 2, 0, 0),
+        (1, 2, "lamp-housing", 0, 0.1f, -0.42f), (1, 2, "lamp-Red", 0, 0.1f, -0.42f - 34f / Cell),
+        (1, 2, "pedestrian-0", 1, 0.15f, 0.2f), (1, 2, "pedestrian-2", 3, 0.2f, -0.1f),
+        (3, 2, "circle", 0, 0, 0), (3, 2, "circle-face-1", 0, 0, -0.45f),
+    ];
+
+    private static readonly string[] TownB =
+    [
+        "s0 D0 X0 D2 c0",
+        "f0 C2 T0 C1 o0",
+        "y0 C3 S0 C0 p0",
+    ];
+
+    private static readonly (int, int, char, int, int)[] RouteB =
+    [
+        (1, 0, 's', 0, 4), (2, 0, 's', 0, 4), (3, 0, 's', 0, 4),
+        (2, 1, 'c', 3, 2), (3, 1, 'c', 1, 2), (3, 2, 'c', 0, 2), (2, 2, 's', 0, 2), (1, 2, 'c', 3, 2), (1, 1, 'c', 2, 2),
+    ];
+
+    private static readonly (int, int, string, int, float, float)[] ThingsB =
+    [
+        (1, 0, "car-4", 0, 0, 0), (3, 0, "destination-4", 0, 0, 0), (2, 2, "car-2", 2, 0, 0),
+        (1, 1, "pickup-2", 0, 0, 0), (4, 2, "car-5", 1, 0, 0), (2, 0, "explosion-2", 0, 0, 0),
+    ];
+}
