@@ -28,11 +28,11 @@ public static class MainMenuScene
         play.onClick += toPacks.Load;
         MenuDecor.Arrow(root, UiKit.Centre, new Vector2(-400f, -60f), 0f, new Vector3(20f, 0f, 0f));
 
+        Button close = UiKit.IconButton("QuitButton", root, IconKind.Close, UiKit.TopRight, 110f, new Vector2(-48f, -48f));
         GameObject quitPanel = QuitQuestion(root, out Button yes, out Button no);
         var back = canvas.AddComponent(new AndroidBackButton { exit = true, quitPanel = quitPanel });
         yes.onClick += back.Quit;
         no.onClick += back.StayInGame;
-        Button close = UiKit.IconButton("QuitButton", root, IconKind.Close, UiKit.TopRight, 110f, new Vector2(-48f, -48f));
         close.onClick += back.AskToQuit;
 
         UiKit.SceneFade();
