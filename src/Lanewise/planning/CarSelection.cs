@@ -10,7 +10,14 @@ namespace Lanewise.Planning;
 /// </summary>
 public sealed class CarSelection : Behaviour
 {
-    public static CarSelection? instance { get; set; }
+    private static CarSelection? shared;
+
+    /// <summary>The scene's one car picker; one whose object is gone reads as none.</summary>
+    public static CarSelection? instance
+    {
+        get => shared != null && shared.gameObject.exists ? shared : null;
+        set => shared = value;
+    }
 
     public GameObject? holder;
     public bool isActive { get; set; }
@@ -30,7 +37,7 @@ public sealed class CarSelection : Behaviour
 
     protected internal override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (shared == this) shared = null;
     }
 
     /// <summary>Opens in choose mode with one entry per listed car slot.</summary>
@@ -75,7 +82,7 @@ public sealed class CarSelection : Behaviour
             entry.SetResetMode(true);
             if (entry.toggle != null) entry.toggle.isOn = true;
             CarScript? prototype = cars[i] >= 0 && cars[i] < templates.Count ? templates[cars[i]].Get<CarScript>() : null;
-            if (entry.sprite != null) entry.sprite.sprite = prototype?.carSprite;
+            if (entry.sprite != null) entry.sprite.sprite = prototype?.carSprite ?? LiveCar(cars[i])?.carSprite;
             entry.gameObject.SetActive(true);
         }
         Open(true);
@@ -113,6 +120,12 @@ public sealed class CarSelection : Behaviour
     public void ClearEntries()
     {
         foreach (SelectableObject entry in entries) entry.gameObject.SetActive(false);
+    }
+
+    private static CarScript? LiveCar(int slot)
+    {
+        CarScript?[] cars = GameLogic.instance?.cars ?? Array.Empty<CarScript?>();
+        return slot >= 0 && slot < cars.Length ? cars[slot] : null;
     }
 
     private void Open(bool resetMode)

@@ -13,7 +13,14 @@ public sealed class GamePlayStartButton : Behaviour
     public Button? button;
     public Button? fastForward;
     public new bool started;
-    public static GamePlayStartButton? instance { get; set; }
+    private static GamePlayStartButton? shared;
+
+    /// <summary>The scene's one start control; one whose object is gone reads as none.</summary>
+    public static GamePlayStartButton? instance
+    {
+        get => shared != null && shared.gameObject.exists ? shared : null;
+        set => shared = value;
+    }
 
     private GameLogic? subscribed;
 
@@ -37,7 +44,7 @@ public sealed class GamePlayStartButton : Behaviour
 
     protected internal override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (shared == this) shared = null;
     }
 
     protected internal override void Update()

@@ -17,7 +17,14 @@ public sealed class RouteHistory : Behaviour
         public readonly BaseTile[] after = after;
     }
 
-    public static RouteHistory? instance { get; set; }
+    private static RouteHistory? shared;
+
+    /// <summary>The scene's one edit history; one whose object is gone reads as none.</summary>
+    public static RouteHistory? instance
+    {
+        get => shared != null && shared.gameObject.exists ? shared : null;
+        set => shared = value;
+    }
 
     /// <summary>The most steps kept; the oldest go first.</summary>
     public int capacity = 200;
@@ -37,7 +44,7 @@ public sealed class RouteHistory : Behaviour
 
     protected internal override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (shared == this) shared = null;
     }
 
     protected internal override void Update()

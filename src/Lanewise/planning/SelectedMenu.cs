@@ -12,7 +12,14 @@ public sealed class SelectedMenu : Behaviour
     /// <summary>The narrowest the retract button gets, so that it can always be pressed.</summary>
     public const float LeastButtonWidth = 48f;
 
-    public static SelectedMenu? instance { get; set; }
+    private static SelectedMenu? shared;
+
+    /// <summary>The scene's one car panel; one whose object is gone reads as none.</summary>
+    public static SelectedMenu? instance
+    {
+        get => shared != null && shared.gameObject.exists ? shared : null;
+        set => shared = value;
+    }
 
     public Image? car;
     public Text? speed;
@@ -33,7 +40,7 @@ public sealed class SelectedMenu : Behaviour
 
     protected internal override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (shared == this) shared = null;
     }
 
     protected internal override void Start()

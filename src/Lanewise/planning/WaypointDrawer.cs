@@ -26,7 +26,14 @@ public sealed class WaypointDrawer : Behaviour
 
     private static readonly Vector2[] Probes = { new(0, 1), new(0, -1), new(-1, 0), new(1, 0) };
 
-    public static WaypointDrawer? instance { get; set; }
+    private static WaypointDrawer? shared;
+
+    /// <summary>The scene's one route drawing; one whose object is gone reads as none.</summary>
+    public static WaypointDrawer? instance
+    {
+        get => shared != null && shared.gameObject.exists ? shared : null;
+        set => shared = value;
+    }
 
     /// <summary>Longest gap-fill path in tiles, the route's end tile included; also the trimming window.</summary>
     public int AStarMaximumPathLength = 4;
@@ -75,7 +82,7 @@ public sealed class WaypointDrawer : Behaviour
 
     protected internal override void Awake()
     {
-        if (instance != null && instance.gameObject.exists && instance != this)
+        if (instance != null && instance != this)
         {
             Destroy(gameObject);
             return;
@@ -85,7 +92,7 @@ public sealed class WaypointDrawer : Behaviour
 
     protected internal override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (shared == this) shared = null;
     }
 
     protected internal override void Update()

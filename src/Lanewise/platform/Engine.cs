@@ -36,6 +36,9 @@ public static class Engine
 
     public static void Quit() => quitRequested = true;
 
+    /// <summary>Drops the time gathered toward the next fixed step, so tools can line frames up with fixed steps exactly.</summary>
+    internal static void DropPartialFixedStep() => accumulator = 0f;
+
     /// <summary>Tears down every object, kept ones too, and tells the listeners the game ends.</summary>
     public static void ShutDown()
     {

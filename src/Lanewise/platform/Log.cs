@@ -12,6 +12,9 @@ public static class Log
 
     public static bool EchoToStandardError { get; set; } = true;
 
+    /// <summary>Drops plain lines but keeps errors, while tools run thousands of rounds.</summary>
+    public static bool SuppressInfo { get; set; }
+
     /// <summary>Lines logged since <see cref="StartCapture"/>; errors start with "ERROR: ".</summary>
     public static IReadOnlyList<string> Captured => capture ?? (IReadOnlyList<string>)Array.Empty<string>();
 
@@ -47,7 +50,10 @@ public static class Log
         }
     }
 
-    public static void Info(string line) => Write(line);
+    public static void Info(string line)
+    {
+        if (!SuppressInfo) Write(line);
+    }
 
     public static void Error(string line) => Write("ERROR: " + line);
 

@@ -45,6 +45,9 @@ public sealed class Trajectory
     /// <summary>The car was accepted at its destination, and left the board after the last pose.</summary>
     public readonly bool accepted;
 
+    /// <summary>The same way, entered <paramref name="steps"/> fixed steps later: exact for a route without lights.</summary>
+    public Trajectory Shifted(int steps) => new(entry + steps, poses, accepted);
+
     /// <summary>The first fixed step without the car, after its acceptance.</summary>
     public int exit => entry + poses.Length;
 

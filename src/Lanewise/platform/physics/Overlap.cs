@@ -7,6 +7,13 @@ internal static class Overlap
 {
     public static bool Test(Collider2D a, Collider2D b, out Vector2 point)
     {
+        // Shapes whose bounding circles are apart cannot overlap; most pairs of a contact pass end here.
+        float reach = BoundingRadius(a) + BoundingRadius(b) + BoundSlack;
+        if (Vector2.DistanceSquared(a.WorldCentre, b.WorldCentre) > reach * reach)
+        {
+            point = default;
+            return false;
+        }
         switch (a, b)
         {
             case (CircleCollider2D ca, CircleCollider2D cb):
@@ -22,6 +29,15 @@ internal static class Overlap
                 return false;
         }
     }
+
+    private const float BoundSlack = 1e-4f;
+
+    private static float BoundingRadius(Collider2D c) => c switch
+    {
+        CircleCollider2D circle => circle.WorldRadius,
+        BoxCollider2D box => box.HalfExtents.Length(),
+        _ => float.PositiveInfinity,
+    };
 
     private static bool Circles(Vector2 c1, float r1, Vector2 c2, float r2, out Vector2 point)
     {

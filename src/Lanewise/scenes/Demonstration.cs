@@ -1,0 +1,83 @@
+using System.Numerics;
+using Lanewise.Art;
+using Lanewise.Core;
+using Lanewise.Level;
+using Lanewise.Localisation;
+using Lanewise.Platform;
+using Lanewise.Progress;
+
+namespace Lanewise.Scenes;
+
+/// <summary>
+/// What the solution scene and the tutorial share: the level scene with the player's drawing and round
+/// controls taken away (the hand does the drawing), the pointing hand, and the builder.
+/// </summary>
+public static class Demonstration
+{
+    public const float MoveTime = 0.3f;
+    /// <summary>The hand's width on the board, in cells.</summary>
+    public const float HandSize = 1.1f;
+    /// <summary>In front of the route markers.</summary>
+    public const float HandDepth = -80f;
+
+    /// <summary>The level scene, to be watched: no drawing input, no round or route controls, a watched win is not recorded.</summary>
+    public static LevelScene.Parts Board()
+    {
+        LevelScene.Parts parts = LevelScene.Create(false);
+        parts.logic.usedInHelpScreen = true;
+        parts.drawer.inputEnabled = false;
+        parts.controls.enabled = false;
+        LevelSceneInterface ui = parts.ui;
+        // The hand presses start itself; the player only watches, and may speed the round up.
+        ui.startButton.gameObject.SetActive(false);
+        ui.resetButton.gameObject.SetActive(false);
+        ui.undoButton.transform.parent!.gameObject.SetActive(false);
+        ui.resetChoiceButton.gameObject.SetActive(false);
+        return parts;
+    }
+
+    /// <summary>The pointing hand, a board object in front of everything on the board.</summary>
+    public static GameObject Hand() =>
+        new GameObject("Hand").AddComponent(new SpriteRenderer { sprite = GameArt.Hand, size = new Vector2(HandSize, HandSize), sortingOrder = 10 }).gameObject;
+
+    /// <summary>What to add to a touched point so that the fingertip, not the picture's centre, lies on it.</summary>
+    public static Vector3 HandOffset()
+    {
+        Sprite hand = GameArt.Hand;
+        var tip = new Vector2(10f, 10f);
+        float w = hand.texture.width, h = hand.texture.height;
+        return new Vector3((0.5f - tip.X / w) * HandSize, (tip.Y / h - 0.5f) * HandSize, HandDepth);
+    }
+
+    public static LevelBuilder Builder(string? levelName = null, string? folder = null) =>
+        new GameObject("LevelBuilder").AddComponent(new LevelBuilder
+        {
+            tiles = new List<Template>(Templates.tileTemplates),
+            cars = new List<Template>(Templates.carTemplates),
+            objectives = new List<Template>(Templates.objectiveTemplates),
+            levelName = levelName ?? "Level1_1",
+            debug = levelName != null,
+            levelPath = folder ?? "",
+            debugLocation = folder != null,
+        });
+
+    /// <summary>A bar at the bottom of the screen with a caption, hidden until the hand is done.</summary>
+    public static RectTransform Bar(string name, string captionKey, string caption, out Text text)
+    {
+        GameObject canvas = UiKit.Canvas(name + "Canvas", 25);
+        Image bar = UiKit.Panel(name, canvas.transform, UiKit.Bottom, new Vector2(1000f, 150f), new Vector2(0f, 24f));
+        text = UiKit.Label("Caption", bar.transform, caption, 40f, UiKit.Top, new Vector2(940f, 56f), new Vector2(0f, -8f));
+        text.gameObject.AddComponent(new TranstatedText { key = captionKey, text = text });
+        return bar.GetComponent<RectTransform>()!;
+    }
+
+    /// <summary>A button on a bar that loads a scene.</summary>
+    public static Button SceneButton(Transform bar, string name, string key, string english, string scene, IconKind icon, float x)
+    {
+        Button b = UiKit.TextButton(name, bar, english, new Vector2(0.5f, 0f), new Vector2(420f, 76f), new Vector2(x, 12f), icon, UiPalette.Accent, 34f);
+        MenuTexts.Translate(MenuTexts.LabelOf(b), (key, english));
+        LoadSceneScript load = b.gameObject.AddComponent(new LoadSceneScript { nextScene = scene });
+        b.onClick += load.Load;
+        return b;
+    }
+}
