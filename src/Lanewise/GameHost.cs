@@ -12,6 +12,8 @@ public static class GameHost
         var clock = Stopwatch.StartNew();
         backend.Open(window);
         Engine.Reset(backend);
+        // Every picture is drawn now, on all cores, so no scene stalls to draw one mid-frame.
+        Art.GameArt.Preload();
         SceneManager.sceneUnloading += SettingsStore.Save;
         Engine.shuttingDown += SettingsStore.Save;
         Scenes.SceneRegistry.RegisterAll();

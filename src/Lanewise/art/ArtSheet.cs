@@ -11,6 +11,33 @@ internal static class ArtSheet
     private const int Cell = GameArt.CellPixels;
     private const int Width = 1440, Gap = 12;
     private static readonly Color Backdrop = Palette.Hex(0x2B323C);
+    /// <summary>How strongly a route shows while it is planned.</summary>
+    private const float MarkerAlpha = 95f / 255f;
+
+    /// <summary>A picture placed on the town as the game places it: offset and size in world units, angle anticlockwise.</summary>
+    private readonly record struct Thing(int x, int y, string key, float width, float angle = 0, float dx = 0, float dy = 0, int slot = -1, float alpha = 1);
+
+    private static Thing[] Objective(int x, int y, string key, int slot, float size) =>
+    [
+        new(x, y, "circle", 0.95f, slot: slot, alpha: 0.35f),
+        new(x, y, key, size),
+        new(x, y, "arrow", 0.3f, dy: 0.48f, slot: slot),
+    ];
+
+    private static Thing[] Selected(int x, int y, int slot, float angle) =>
+    [
+        new(x, y, "car-" + slot, 0.75f, angle),
+        new(x, y, "circle", 0.9f, slot: slot),
+        new(x, y, "circle-face-1", 0.5f, slot: slot),
+    ];
+
+    private static Thing[] Light(int x, int y) =>
+    [
+        new(x, y, "lamp-housing", 0.14f, dx: 0.2f, dy: -0.38f),
+        new(x, y, "lamp-Red", 0.1f, dx: 0.2f, dy: -0.28f),
+        new(x, y, "pedestrian-0", 0.22f, dx: 0.17f, dy: -0.15f),
+        new(x, y, "pedestrian-1", 0.22f, 180, dx: 0.33f, dy: 0.2f),
+    ];
 
     public static void Write(string pngPath)
     {
@@ -61,7 +88,7 @@ internal static class ArtSheet
         return both;
     }
 
-    private static Painter Grid(string[] rows, (int x, int y, char kind, int turns, int slot)[] route, (int x, int y, string key, int turns, float dx, float dy)[] things)
+    private static Painter Grid(string[] rows, (int x, int y, char kind, int turns, int slot)[] route, Thing[] things)
     {
         int cols = rows[0].Split(' ').Length;
         var town = new Painter(cols * Cell, rows.Length * Cell);
@@ -96,13 +123,14 @@ internal static class ArtSheet
         }
         foreach ((int x, int y, char kind, int turns, int slot) in route)
         {
-            Painter m = Picture(kind == 'c' ? "marker-curve" : "marker-straight", GameArt.CarTint(slot)).Turned(turns);
+            Painter m = Picture(kind == 'c' ? "marker-curve" : "marker-straight", GameArt.CarTint(slot).WithAlpha(MarkerAlpha)).Turned(turns);
             town.Draw(m, x * Cell + (Cell - m.width) / 2, y * Cell + (Cell - m.height) / 2);
         }
-        foreach ((int x, int y, string key, int turns, float dx, float dy) in things)
+        foreach (Thing t in things)
         {
-            Painter p = Picture(key).Turned(turns);
-            town.Draw(p, (int)(x * Cell + Cell / 2 + dx * Cell - p.width / 2f), (int)(y * Cell + Cell / 2 + dy * Cell - p.height / 2f));
+            Painter p = Picture(t.key, t.slot >= 0 ? GameArt.CarTint(t.slot).WithAlpha(t.alpha) : Color.white.WithAlpha(t.alpha));
+            float cx = (t.x + 0.5f + t.dx) * Cell, cy = (t.y + 0.5f - t.dy) * Cell;
+            town.DrawTurned(p, cx, cy, -t.angle, t.width * Cell / p.width);
         }
         return town;
     }
@@ -123,13 +151,10 @@ internal static class ArtSheet
         (3, 0, 's', 0, 0), (4, 0, 'c', 1, 0), (4, 1, 's', 1, 0), (4, 2, 's', 1, 0), (4, 3, 's', 1, 0),
     ];
 
-    private static readonly (int, int, string, int, float, float)[] ThingsA =
+    private static readonly Thing[] ThingsA =
     [
-        (1, 0, "car-1", 0, 0, 0), (3, 0, "car-0", 0, 0, 0), (4, 3, "destination-0", 0, 0, 0),
-        (2, 1, "pickup-1", 0, 0, 0), (3, 2, "car-3", 2, 0, 0),
-        (1, 2, "lamp-housing", 0, 0.1f, -0.42f), (1, 2, "lamp-Red", 0, 0.1f, -0.42f - 34f / Cell),
-        (1, 2, "pedestrian-0", 1, 0.15f, 0.2f), (1, 2, "pedestrian-2", 3, 0.2f, -0.1f),
-        (3, 2, "circle", 0, 0, 0), (3, 2, "circle-face-1", 0, 0, -0.45f),
+        new(1, 0, "car-1", 0.75f), new(3, 0, "car-0", 0.75f), .. Objective(4, 3, "destination-0", 0, 0.62f),
+        .. Objective(2, 1, "pickup-1", 1, 0.5f), .. Selected(3, 2, 3, 180), .. Light(1, 2),
     ];
 
     private static readonly string[] TownB =
@@ -141,13 +166,13 @@ internal static class ArtSheet
 
     private static readonly (int, int, char, int, int)[] RouteB =
     [
-        (1, 0, 's', 0, 4), (2, 0, 's', 0, 4), (3, 0, 's', 0, 4),
+        (2, 0, 's', 0, 4),
         (2, 1, 'c', 3, 2), (3, 1, 'c', 1, 2), (3, 2, 'c', 0, 2), (2, 2, 's', 0, 2), (1, 2, 'c', 3, 2), (1, 1, 'c', 2, 2),
     ];
 
-    private static readonly (int, int, string, int, float, float)[] ThingsB =
+    private static readonly Thing[] ThingsB =
     [
-        (1, 0, "car-4", 0, 0, 0), (3, 0, "destination-4", 0, 0, 0), (2, 2, "car-2", 2, 0, 0),
-        (1, 1, "pickup-2", 0, 0, 0), (4, 2, "car-5", 1, 0, 0), (2, 0, "explosion-2", 0, 0, 0),
+        new(1, 0, "car-4", 0.75f), .. Objective(3, 0, "destination-4", 4, 0.62f), new(2, 2, "car-2", 0.75f, 180),
+        .. Objective(1, 1, "pickup-2", 2, 0.5f), new(3, 2, "car-5", 0.75f, 90), new(2, 0, "explosion-2", 1.2f),
     ];
 }

@@ -150,10 +150,11 @@ internal static class EffectArt
         var badge = Box.FromEdges(14, 16, 142, 144, 30);
         p.Shadow(badge, 0, 6, 10, Palette.Hex(0x0A1830, 0.35f));
         p.Fill(badge, Paint.Linear(0, 16, Palette.Hex(0x8BD36A), 0, 144, Palette.Hex(0x5FAE4A)));
-        var bend = new Intersection<Arc, Box>(new Arc(14, 144, 72, 270, 90, 22), badge);
-        p.Fill(new Intersection<Arc, Box>(new Arc(14, 144, 72, 270, 90, 27), badge), Palette.Kerb);
+        // A bend round the badge's bottom right corner, from its left side to its top.
+        var bend = new Intersection<Arc, Box>(new Arc(142, 144, 72, 180, 90, 22), badge);
+        p.Fill(new Intersection<Arc, Box>(new Arc(142, 144, 72, 180, 90, 27), badge), Palette.Kerb);
         p.Fill(bend, Palette.Asphalt);
-        for (int k = 0; k < 4; k++) p.Fill(new Arc(14, 144, 72, 275 + k * 23, 9, 2.4f), Palette.LaneMark);
+        for (int k = 0; k < 4; k++) p.Fill(new Arc(142, 144, 72, 185 + k * 23, 9, 2.4f), Palette.LaneMark);
         p.Stroke(badge, 4, Color.white);
 
         Painter car = CarArt.Car(0);
@@ -161,12 +162,15 @@ internal static class EffectArt
         turned.Draw(car, 0, 20);
         var tilted = new Painter(160, 160);
         // The car rides the bend, nose up and to the right.
-        tilted.DrawTurned(turned, 82, 78, -45f, 0.78f);
+        tilted.DrawTurned(turned, 91, 93, -45f, 0.78f);
         p.Draw(tilted);
 
-        Glyphs.Draw(p, "Lanewise", 330, 86, 74, 0.22f, Palette.Hex(0x1D3557), 5);
+        // The name fills the space right of the badge; letters are as tall as the badge allows.
+        const string name = "Lanewise";
+        float height = MathF.Min(80, 340 / Glyphs.Measure(name, 1));
+        Glyphs.Draw(p, name, 329, 86, height, 0.22f, Palette.Hex(0x1D3557), 5);
         var text = new Painter(512, 160);
-        Glyphs.Draw(text, "Lanewise", 330, 82, 74, 0.22f, Color.white);
+        Glyphs.Draw(text, name, 329, 82, height, 0.22f, Paint.Linear(0, 82 - height / 2, Color.white, 0, 82 + height / 2, Palette.Hex(0xE4EEF8)));
         p.Draw(text);
         return p;
     }

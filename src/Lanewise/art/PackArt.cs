@@ -86,7 +86,14 @@ internal static class PackArt
         }
         foreach ((int x, int y, int slot, int turns) in Cars[k])
             p.DrawTurned(GameArt.Canvas("car-" + slot), x * Cell + Cell / 2f, y * Cell + Cell / 2f, -90 * turns, Cell / (float)GameArt.CellPixels);
-        if (pack == 6) Dusk(p);
+        // A light colour wash gives each pack its own weather: warm, cool, autumn, dusk.
+        switch (pack)
+        {
+            case 2: p.Fill(Palette.Hex(0xFFB347, 0.12f)); break;
+            case 4: p.Fill(Palette.Hex(0x5AB4FF, 0.12f)); break;
+            case 5: p.Fill(Palette.Hex(0xE07A2E, 0.16f)); break;
+            case 6: Dusk(p); break;
+        }
         p.ClipTo(Box.FromEdges(0, 0, Width, Height, 22));
         return p;
     }

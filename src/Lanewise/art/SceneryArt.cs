@@ -145,33 +145,35 @@ internal static class SceneryArt
         Lay(p, l);
     }
 
-    /// <summary>An L-shaped house: two gabled wings meeting at a corner, with a little terrace.</summary>
+    /// <summary>A house with its ridge running front to back, a flat-roofed garage beside it and a pool behind.</summary>
     private static void CornerHouse(Painter p, Color roof)
     {
-        p.Fill(Box.FromEdges(70, 72, 108, 108, 3), Palette.Hex(0xD8CDB8));
-        for (float x = 76; x < 108; x += 8) p.Fill(Box.FromEdges(x - 0.4f, 73, x + 0.4f, 107), Palette.Hex(0xC6BAA4));
-        p.Fill(new Circle(94, 92, 7), Palette.Hex(0xFFFFFF));
-        p.Fill(new Circle(94, 92, 5.5f), Palette.Hex(0x6CC4E8));
-        Bush(p, 24, 106, 7, Palette.Hex(0xFF9E6B));
-        Tree(p, 104, 24, 12, 0.6f);
+        p.Fill(Box.FromEdges(74, 86, 104, 118, 2), Palette.Hex(0xD9D4CA));
+        p.Fill(new Capsule(89, 90, 89, 116, 0.5f), Palette.Hex(0xC8C2B6));
+        var pool = Box.FromEdges(78, 14, 110, 34, 6);
+        p.Fill(new Offset<Box>(pool, 2.5f), Palette.Hex(0xF2EEE6));
+        p.Fill(pool, Paint.Linear(0, 14, Palette.Hex(0x7FD3F0), 0, 34, Palette.Hex(0x45AEDC)));
+        p.Fill(new Arc(90, 24, 5, 200, 120, 0.9f), Palette.Ripple);
+        Bush(p, 26, 108, 7, Palette.Hex(0xFF9E6B));
+        Bush(p, 60, 110, 5.5f, Palette.Hex(0xFFFFFF));
 
         var l = Layer();
-        Color light = Palette.Shade(roof, 0.12f), dark = Palette.Shade(roof, -0.14f), edge = Palette.Shade(roof, -0.45f);
-        // Wing along the top, ridge running left to right.
-        l.Fill(Box.FromEdges(18, 20, 88, 62, 3), edge);
-        l.Fill(Box.FromEdges(19.5f, 21.5f, 86.5f, 41, 2), light);
-        l.Fill(Box.FromEdges(19.5f, 41, 86.5f, 60.5f, 2), dark);
-        // Wing down the left, ridge running top to bottom; its faces meet the first wing in a valley.
-        l.Fill(Box.FromEdges(18, 41, 58, 112, 3), edge);
-        l.Fill(new Polygon(0, 19.5f, 41, 38, 41, 38, 110.5f, 19.5f, 110.5f), Palette.Shade(roof, 0.04f));
-        l.Fill(new Polygon(0, 38, 41, 56.5f, 60.5f, 56.5f, 110.5f, 38, 110.5f), Palette.Shade(roof, -0.22f));
-        l.Fill(new Polygon(0, 38, 41, 56.5f, 60.5f, 56.5f, 61, 38, 42), dark);
-        Color ridge = Palette.Shade(roof, -0.35f);
-        l.Fill(new Capsule(21, 41, 85, 41, 1.7f), ridge);
-        l.Fill(new Capsule(38, 41, 38, 109, 1.7f), ridge);
-        l.Fill(new Capsule(38, 41, 56, 60, 1.1f), ridge);
-        RoofLines(l, Box.FromEdges(58, 22, 86, 40), 27, 38, 6, Palette.Shade(roof, -0.02f));
-        Chimney(l, 72, 30);
+        Color edge = Palette.Shade(roof, -0.45f);
+        l.Fill(Box.FromEdges(16, 20, 72, 100, 3), edge);
+        var west = Box.FromEdges(17.5f, 21.5f, 44, 98.5f, 2);
+        var east = Box.FromEdges(44, 21.5f, 70.5f, 98.5f, 2);
+        l.Fill(west, Palette.Shade(roof, 0.1f));
+        l.Fill(east, Palette.Shade(roof, -0.16f));
+        for (float x = 23; x < 44; x += 6.5f) l.Fill(new Intersection<Box, Box>(Box.FromEdges(x - 0.5f, 0, x + 0.5f, Size), west), Palette.Shade(roof, -0.04f));
+        for (float x = 50; x < 70; x += 6.5f) l.Fill(new Intersection<Box, Box>(Box.FromEdges(x - 0.5f, 0, x + 0.5f, Size), east), Palette.Shade(roof, -0.3f));
+        l.Fill(Box.FromEdges(42.2f, 22, 45.8f, 98, 1.5f), Palette.Shade(roof, -0.35f));
+        l.Fill(Box.FromEdges(42.2f, 22, 43.4f, 98, 0.5f), Palette.Shade(roof, 0.35f));
+        Chimney(l, 58, 36);
+        // The garage: a flat roof a little lower, so its own shadow is shorter.
+        var garage = Box.FromEdges(72, 44, 106, 88, 2);
+        l.Fill(garage, Palette.Hex(0xE6E2DA));
+        l.Fill(Box.FromEdges(75, 47, 103, 85, 1.5f), Palette.Hex(0xC9C3B8));
+        l.Fill(new Capsule(78, 66, 100, 66, 0.6f), Palette.Hex(0xB7B0A3));
         Lay(p, l);
     }
 

@@ -12,6 +12,8 @@ public static class LevelSelectScene
 
     private static readonly Vector2 GridArea = new(1480f, 720f);
     private const float Spacing = 26f;
+    private const float MaxCell = 170f;
+    private const float Margin = 56f;
 
     public static void Register() => SceneManager.Register(SceneNames.LevelSelect, Build);
 
@@ -28,23 +30,47 @@ public static class LevelSelectScene
         int count = pack >= 0 && pack < counts.Length ? counts[pack] : 0;
         MenuTexts.Translate(UiKit.Label("Title", root, "", 76f, UiKit.Top, new Vector2(1200f, 120f), new Vector2(0f, -50f), UiPalette.TextOnAccent), MenuTexts.Pack(pack));
 
-        Image card = UiKit.Panel("Card", root, UiKit.Centre, GridArea + new Vector2(80f, 80f), new Vector2(0f, -60f), UiPalette.PanelAlt);
-        RectTransform holder = UiKit.Fill("Levels", card.transform, 40f);
-        holder.gameObject.AddComponent(Grid(count));
+        GridLayoutGroup grid = Grid(count);
+        Vector2 content = GridSize(grid, count);
+        Image card = UiKit.Panel("Card", root, UiKit.Centre, Vector2.Max(content + new Vector2(2 * Margin), new Vector2(640f, 320f)), new Vector2(0f, -60f), UiPalette.PanelAlt);
+        RectTransform holder = UiKit.Fill("Levels", card.transform, Margin);
+        holder.gameObject.AddComponent(grid);
         root.gameObject.AddComponent(new LevelList { levelCount = counts, levelButton = LevelButtonTemplate, buttonsHolder = holder.transform });
 
         MenuDecor.BackTo(root, SceneNames.LevelDifficulty);
         UiKit.SceneFade();
     }
 
-    /// <summary>Square cells as large as fit the card, in a near-wide arrangement.</summary>
+    /// <summary>
+    /// Square cells as large as fit the area (up to a comfortable size); among equal sizes the arrangement
+    /// with the fewest empty places in its last row.
+    /// </summary>
     private static GridLayoutGroup Grid(int count)
     {
-        int columns = Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(Math.Max(1, count) * GridArea.X / GridArea.Y)), 3, 10);
-        int rows = Math.Max(1, (count + columns - 1) / columns);
-        float cell = MathF.Min((GridArea.X - (columns - 1) * Spacing) / columns, (GridArea.Y - (rows - 1) * Spacing) / rows);
-        cell = MathF.Min(cell, 170f);
-        return new GridLayoutGroup { columns = columns, cellSize = new Vector2(cell, cell), spacing = new Vector2(Spacing, Spacing) };
+        int n = Math.Max(1, count);
+        int bestColumns = 1;
+        float bestCell = 0f;
+        int bestEmpty = int.MaxValue;
+        for (int columns = 1; columns <= 10; columns++)
+        {
+            int rows = (n + columns - 1) / columns;
+            float cell = MathF.Min(MaxCell, MathF.Min((GridArea.X - (columns - 1) * Spacing) / columns, (GridArea.Y - (rows - 1) * Spacing) / rows));
+            int empty = rows * columns - n;
+            if (cell > bestCell + 0.5f || (MathF.Abs(cell - bestCell) <= 0.5f && empty < bestEmpty))
+            {
+                bestColumns = columns;
+                bestCell = cell;
+                bestEmpty = empty;
+            }
+        }
+        return new GridLayoutGroup { columns = bestColumns, cellSize = new Vector2(bestCell, bestCell), spacing = new Vector2(Spacing, Spacing) };
+    }
+
+    private static Vector2 GridSize(GridLayoutGroup grid, int count)
+    {
+        int columns = Math.Min(grid.columns, Math.Max(1, count));
+        int rows = (Math.Max(1, count) + grid.columns - 1) / grid.columns;
+        return new Vector2(columns * grid.cellSize.X + (columns - 1) * grid.spacing.X, rows * grid.cellSize.Y + (rows - 1) * grid.spacing.Y);
     }
 
     private static GameObject MakeLevelButton()
