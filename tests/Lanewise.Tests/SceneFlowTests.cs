@@ -115,6 +115,22 @@ public sealed class SceneFlowTests : IDisposable
         Assert.True(Engine.quitting);
     }
 
+    [Theory]
+    [InlineData(0, "Help", 1)]
+    [InlineData(1, "LevelDifficulty", 1)]
+    public void PlayLeadsIntoTheTutorialUntilItWasSeen(int hadHelp, string scene, int fromMenu)
+    {
+        SceneManager.Register(SceneNames.Help, Empty);
+        SettingsStore.SetInt(ProgressRecord.HadHelpKey, hadHelp);
+        SceneManager.LoadImmediately(SceneNames.MainMenu);
+        Run(2);
+        Assert.Equal(0, SettingsStore.GetInt(ProgressRecord.FromMenuKey));
+        FindIncludingInactive("PlayButton").GetComponent<Button>()!.Press();
+        Run(1);
+        Assert.Equal(scene, SceneManager.activeScene);
+        Assert.Equal(fromMenu, SettingsStore.GetInt(ProgressRecord.FromMenuKey));
+    }
+
     private static GameObject FindIncludingInactive(string name) =>
         Runtime.Objects.First(o => o.name == name && o.exists);
 

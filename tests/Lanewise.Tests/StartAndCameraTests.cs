@@ -56,6 +56,7 @@ public sealed class StartAndCameraTests
     [InlineData(1280, 720)]
     [InlineData(1000, 720)]
     [InlineData(900, 900)]
+    [InlineData(2560, 1080)]
     public void ThePanelsMeetTheGridsEdgeAndFollowTheWindow(int width, int height)
     {
         PlanningBoard board = PlanningBoard.Create(Rows, 14, 11, 1280, 720);
@@ -74,6 +75,7 @@ public sealed class StartAndCameraTests
         Assert.Equal(gridLeft, board.parts.ui.leftMenu.rect.width * scale, 1);
         float free = (width - gridRight) / scale;
         Assert.Equal(Math.Max(free, 87f), board.parts.ui.selectedMenuRect.rect.width, 1);
+        Assert.True(free >= board.parts.cameraScript.sideRoom - 0.5f, "the controls keep their room: " + free);
     }
 
     [Theory]

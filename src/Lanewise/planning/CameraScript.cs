@@ -33,6 +33,8 @@ public sealed class CameraScript : Behaviour
     public bool fitToWindow;
     /// <summary>World units kept free around the grid when fitting.</summary>
     public float fitMargin = 0.5f;
+    /// <summary>Interface units kept free on each side of the grid when fitting, for the panels.</summary>
+    public float sideRoom = 280f;
     /// <summary>A column left of the grid that takes the same width as the room on the right.</summary>
     public RectTransform? leftMenu;
 
@@ -127,13 +129,23 @@ public sealed class CameraScript : Behaviour
         leftMenu?.SetSize(new Vector2(Math.Max(0f, free), leftMenu.rect.height));
     }
 
-    /// <summary>The view size that shows the whole grid with a margin in this window's shape.</summary>
+    /// <summary>
+    /// The view size that shows the whole grid with a margin in this window's shape, leaving
+    /// <see cref="sideRoom"/> beside it on both sides for the controls when the window allows.
+    /// </summary>
     public float FitSize()
     {
         MapHolder? map = MapHolder.instance;
         if (map == null) return Camera.main?.orthographicSize ?? 5f;
         float byHeight = map.sizeY * 0.5f + fitMargin;
         float byWidth = (map.sizeX * 0.5f + fitMargin) / Screen.aspect;
+        if (canvas != null)
+        {
+            Rect c = canvas.rect;
+            float room = c.width - 2f * sideRoom;
+            // Too narrow a window to keep the columns free: the panel overlaps the grid and can retract.
+            if (room > c.width * 0.25f) byWidth = (map.sizeX + 2f * fitMargin) * c.height / (2f * room);
+        }
         return Math.Max(byHeight, byWidth);
     }
 

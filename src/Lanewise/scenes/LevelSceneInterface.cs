@@ -14,6 +14,8 @@ public sealed class LevelSceneInterface
 {
     private const float Margin = 24f;
     private const float ColumnInset = 16f;
+    private const float EndButtonFont = 34f;
+    private static readonly Vector2 EndButtonSize = new(270f, 100f);
 
     public RectTransform root = null!;
     public RectTransform leftMenu = null!;
@@ -227,23 +229,24 @@ public sealed class LevelSceneInterface
     private void BuildEndPanels()
     {
         GameObject canvas = UiKit.Canvas("EndCanvas", 30);
-        winPanel = EndPanel(canvas.transform, "WinPanel", "win", "Level complete!", UiPalette.Good, IconKind.Trophy, out winButtons, out _);
+        winPanel = EndPanel(canvas.transform, "WinPanel", "win", "Level complete!", UiPalette.Good, IconKind.Trophy, out winButtons, out Text winMessage);
+        Key("win_message", winMessage).text = "Every car reached its destination.";
         winReplay = SecondaryButton("Replay", winButtons.transform, "replay", "Replay", new Vector2(0f, 0.5f), IconKind.Reset);
         winList = SecondaryButton("LevelList", winButtons.transform, "level_list", "Level list", new Vector2(0.5f, 0.5f), IconKind.List);
-        winNext = UiKit.TextButton("NextLevel", winButtons.transform, "Next level", new Vector2(1f, 0.5f), new Vector2(240f, 100f), default, IconKind.Next, UiPalette.Good, 38f);
+        winNext = UiKit.TextButton("NextLevel", winButtons.transform, "Next level", new Vector2(1f, 0.5f), EndButtonSize, default, IconKind.Next, UiPalette.Good, EndButtonFont);
         Key("next_level", winNext.transform.Find("Label")!.gameObject.GetComponent<Text>()!);
 
         losePanel = EndPanel(canvas.transform, "LosePanel", "lose_title", "Round lost", UiPalette.Bad, IconKind.Close, out loseButtons, out loseReason);
         loseSkip = SecondaryButton("Skip", loseButtons.transform, "skip_level", "Skip level", new Vector2(0.2f, 0.5f), IconKind.Skip);
         loseSkip.GetComponent<RectTransform>()!.pivot = UiKit.Centre;
-        loseRetry = UiKit.TextButton("Retry", loseButtons.transform, "Retry", new Vector2(0.8f, 0.5f), new Vector2(240f, 100f), default, IconKind.Reset, UiPalette.Accent, 44f);
+        loseRetry = UiKit.TextButton("Retry", loseButtons.transform, "Retry", new Vector2(0.8f, 0.5f), EndButtonSize, default, IconKind.Reset, UiPalette.Accent, EndButtonFont);
         loseRetry.GetComponent<RectTransform>()!.pivot = UiKit.Centre;
         Key("retry", loseRetry.transform.Find("Label")!.gameObject.GetComponent<Text>()!);
     }
 
     private Button SecondaryButton(string name, Transform parent, string key, string text, Vector2 anchor, IconKind icon)
     {
-        Button b = UiKit.TextButton(name, parent, text, anchor, new Vector2(240f, 100f), default, icon, UiPalette.PanelAlt, 38f);
+        Button b = UiKit.TextButton(name, parent, text, anchor, EndButtonSize, default, icon, UiPalette.PanelAlt, EndButtonFont);
         Key(key, b.transform.Find("Label")!.gameObject.GetComponent<Text>()!).color = UiPalette.Text;
         b.transform.Find("Icon")!.gameObject.GetComponent<Image>()!.color = UiPalette.Text;
         return b;
@@ -254,13 +257,13 @@ public sealed class LevelSceneInterface
     {
         RectTransform veil = UiKit.Fill(name, canvas);
         veil.gameObject.AddComponent(new Image { color = UiPalette.Dim });
-        Image panel = UiKit.Panel("Panel", veil.transform, UiKit.Centre, new Vector2(820f, 520f));
+        Image panel = UiKit.Panel("Panel", veil.transform, UiKit.Centre, new Vector2(940f, 520f));
         RectTransform badge = UiKit.Rect("Badge", panel.transform, UiKit.Top, new Vector2(130f, 130f), new Vector2(0f, 65f));
         badge.gameObject.AddComponent(new Image { color = accent, cornerRadius = 65f, shadow = true });
         UiKit.Picture("Icon", badge.transform, GameArt.Icon(icon), UiKit.Centre, new Vector2(78f, 78f), default, Color.white);
-        Key(titleKey, UiKit.Label("Title", panel.transform, title, 68f, UiKit.Top, new Vector2(740f, 90f), new Vector2(0f, -95f), accent));
-        reason = UiKit.Label("Reason", panel.transform, "", 36f, UiKit.Top, new Vector2(740f, 110f), new Vector2(0f, -190f), UiPalette.TextMuted);
-        buttons = UiKit.Rect("Buttons", panel.transform, UiKit.Bottom, new Vector2(760f, 120f), new Vector2(0f, 36f));
+        Key(titleKey, UiKit.Label("Title", panel.transform, title, 68f, UiKit.Top, new Vector2(860f, 90f), new Vector2(0f, -95f), accent));
+        reason = UiKit.Label("Reason", panel.transform, "", 36f, UiKit.Top, new Vector2(860f, 110f), new Vector2(0f, -190f), UiPalette.TextMuted);
+        buttons = UiKit.Rect("Buttons", panel.transform, UiKit.Bottom, new Vector2(870f, 120f), new Vector2(0f, 36f));
         veil.gameObject.SetActive(false);
         return veil.gameObject;
     }

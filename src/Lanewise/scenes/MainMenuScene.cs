@@ -2,6 +2,7 @@ using System.Numerics;
 using Lanewise.Art;
 using Lanewise.Platform;
 using Lanewise.Progress;
+using Lanewise.Solutions;
 
 namespace Lanewise.Scenes;
 
@@ -25,6 +26,9 @@ public static class MainMenuScene
         Button play = UiKit.TextButton("PlayButton", root, "", UiKit.Centre, new Vector2(560f, 160f), new Vector2(0f, -60f), IconKind.Play, fontSize: 68f);
         MenuTexts.Translate(MenuTexts.LabelOf(play), MenuTexts.Play);
         LoadSceneScript toPacks = play.gameObject.AddComponent(new LoadSceneScript { nextScene = SceneNames.LevelDifficulty });
+        // Until the tutorial has been seen, the play button leads into it.
+        SetHelpMenu firstTime = play.gameObject.AddComponent(new SetHelpMenu { script = toPacks });
+        play.onClick += firstTime.OnClick;
         play.onClick += toPacks.Load;
         MenuDecor.Arrow(root, UiKit.Centre, new Vector2(-400f, -60f), 0f, new Vector3(20f, 0f, 0f));
 

@@ -14,5 +14,7 @@ public static class SceneRegistry
         LoadingScene.Register();
         LevelScene.Register();
         DemoScene.Register();
+        SolveScene.Register();
+        HelpScene.Register();
     }
 }
