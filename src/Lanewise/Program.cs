@@ -26,6 +26,8 @@ public static class Program
             return options.Command switch
             {
                 Command.Bench => BenchCommand.Run(options),
+                Command.Verify => Solutions.VerifyCommand.Run(options),
+                Command.Solve => Solutions.SolveCommand.Run(options),
                 _ => Play(options),
             };
         }

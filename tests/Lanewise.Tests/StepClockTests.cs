@@ -95,6 +95,9 @@ public class StepClockTests
         Assert.False(board.logic.playing);
         Assert.Contains("FINISHED", Log.Captured);
         Assert.True(board.winPanel.activeSelf);
+        board.logic.Reset();
+        Assert.False(board.winPanel.activeSelf);
+        Assert.True(first.gameObject.activeSelf && third.gameObject.activeSelf);
     }
 
     [Fact]

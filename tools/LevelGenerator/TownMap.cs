@@ -19,6 +19,13 @@ public sealed class TownMap
     public readonly int[,] tileId = new int[Width, Height];
     public readonly int[,] rotation = new int[Width, Height];
 
+    /// <summary>Lays a straight street from one cell to another, both included.</summary>
+    public void Street(Cell from, Cell to)
+    {
+        foreach (Cell c in Line(new Cell(Math.Min(from.x, to.x), Math.Min(from.y, to.y)), new Cell(Math.Max(from.x, to.x), Math.Max(from.y, to.y))))
+            road[c.x, c.y] = true;
+    }
+
     public static bool Inside(Cell c) => c.x >= 0 && c.y >= 0 && c.x < Width && c.y < Height;
 
     public bool IsRoad(Cell c) => Inside(c) && road[c.x, c.y];
@@ -240,13 +247,16 @@ public sealed class TownMap
 
     private static int Pick(Random random, params int[] ids) => ids[random.Next(ids.Length)];
 
-    /// <summary><paramref name="count"/> values from <paramref name="low"/> to <paramref name="high"/>, at least three apart.</summary>
+    /// <summary>
+    /// <paramref name="count"/> values at least three apart, the first near <paramref name="low"/> and the last near
+    /// <paramref name="high"/>, so the streets span the whole board.
+    /// </summary>
     private static int[] Spread(Random random, int low, int high, int count)
     {
-        for (int attempt = 0; attempt < 100; attempt++)
+        for (int attempt = 0; attempt < 200; attempt++)
         {
-            var values = new SortedSet<int>();
-            while (values.Count < count) values.Add(random.Next(low, high + 1));
+            var values = new SortedSet<int> { low + random.Next(2), high - random.Next(2) };
+            while (values.Count < count) values.Add(random.Next(low + 3, high - 2));
             int[] sorted = values.ToArray();
             bool apart = true;
             for (int i = 1; i < sorted.Length; i++) apart &= sorted[i] - sorted[i - 1] >= 3;

@@ -27,7 +27,6 @@ internal static class Palette
     public static readonly Color Shadow = Hex(0x15202B, 0.32f);
     public static readonly Color SoftShadow = Hex(0x15202B, 0.2f);
     public static readonly Color Ink = Hex(0x262C35);
-    public static readonly Color White = Hex(0xFFFFFF);
 
     public static readonly Color Water = Hex(0x4AA3D9);
     public static readonly Color WaterDeep = Hex(0x3889C4);
@@ -37,13 +36,9 @@ internal static class Palette
 
     public static readonly Color Leaf = Hex(0x4E9F3D);
     public static readonly Color LeafDark = Hex(0x3D8532);
-    public static readonly Color LeafLight = Hex(0x79C25A);
-    public static readonly Color Trunk = Hex(0x7A5233);
 
     public static readonly Color Glass = Hex(0x9FD3F2);
-    public static readonly Color GlassDark = Hex(0x2E4A63);
     public static readonly Color HeadLight = Hex(0xFFF4C2);
     public static readonly Color TailLight = Hex(0xFF4D4D);
 
-    public static readonly Color Accent = Hex(0xFFB627);
 }

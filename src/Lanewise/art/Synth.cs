@@ -21,8 +21,6 @@ internal sealed class Synth
         random = new Random(seed);
     }
 
-    public int Length => buffer.Length;
-
     public static float Hz(int midiNote) => 440f * MathF.Pow(2f, (midiNote - 69) / 12f);
 
     /// <summary>Adds one sample of sound at <paramref name="index"/> (wrapping in a loop, dropped past the end otherwise).</summary>

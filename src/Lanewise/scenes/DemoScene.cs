@@ -20,7 +20,7 @@ public static class DemoScene
     /// </summary>
     private static readonly string[] Rows =
     {
-        "a#hN#t##p#",
+        "a#h#Nt##p#",
         "D-L-+-7#s#",
         "#t#h|#|#c#",
         "f##p|#|#h#",

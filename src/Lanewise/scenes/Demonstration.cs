@@ -44,7 +44,7 @@ public static class Demonstration
     public static Vector3 HandOffset()
     {
         Sprite hand = GameArt.Hand;
-        var tip = new Vector2(10f, 10f);
+        Vector2 tip = GameArt.HandTip;
         float w = hand.texture.width, h = hand.texture.height;
         return new Vector3((0.5f - tip.X / w) * HandSize, (tip.Y / h - 0.5f) * HandSize, HandDepth);
     }

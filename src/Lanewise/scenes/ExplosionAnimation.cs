@@ -7,8 +7,8 @@ namespace Lanewise.Scenes;
 public sealed class ExplosionAnimation : Behaviour
 {
     public SpriteRenderer? picture;
-    public float frameTime = 0.08f;
-    public float fadeTime = 1.2f;
+    public float frameTime = 0.2f;
+    public float fadeTime = 0.8f;
 
     private readonly Sprite[] frames = new Sprite[GameArt.ExplosionFrames];
     private float time;

@@ -56,8 +56,8 @@ public static class LevelDifficultyScene
         bool finished = count > 0 && done == count;
         string progress = done.ToString(CultureInfo.InvariantCulture) + " / " + count.ToString(CultureInfo.InvariantCulture);
         Color tone = finished ? UiPalette.Good : UiPalette.TextMuted;
-        UiKit.Picture("Tick", card.transform, GameArt.Icon(finished ? IconKind.Trophy : IconKind.Check), UiKit.Bottom, new Vector2(34f, 34f), new Vector2(-70f, 20f), tone);
-        UiKit.Label("Completed", card.transform, progress, 36f, UiKit.Bottom, new Vector2(140f, 40f), new Vector2(20f, 16f), tone);
+        UiKit.Picture("Tick", card.transform, GameArt.Icon(finished ? IconKind.Trophy : IconKind.Check), UiKit.Bottom, new Vector2(34f, 34f), new Vector2(-62f, 20f), tone);
+        UiKit.Label("Completed", card.transform, progress, 36f, UiKit.Bottom, new Vector2(150f, 40f), new Vector2(44f, 16f), tone, TextAnchor.MiddleLeft);
         return card.transform;
     }
 }

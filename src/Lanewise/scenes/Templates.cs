@@ -24,6 +24,8 @@ public static class Templates
     public static readonly Vector2 CarBody = new(0.7f, 0.4f);
     public const float ObjectiveRadius = 0.3f;
 
+    private const float HousingWidth = 0.18f, HousingLength = 0.42f;
+
     private static readonly float[] CarSpeeds = { 1f, 1f, 1f, 1f, 0.7f, 1.4f };
 
     private static List<Template>? tiles;
@@ -126,12 +128,15 @@ public static class Templates
         GameObject tile = TileBase(LightPrefix, GameArt.RoadZebra);
         var light = new RoadLightTile();
 
+        // The signal lies along the verge by the stop line, red end first in the driving direction.
         var housing = new GameObject("LampHousing", tile.transform);
-        housing.transform.localPosition = new Vector3(0.2f, -0.38f, 0);
-        housing.AddComponent(new SpriteRenderer { sprite = GameArt.LampHousing, size = new Vector2(0.14f, 0.32f), sortingOrder = 2 });
-        light.redSprite = Lamp(housing, LampColour.Red, 0.1f);
+        housing.transform.localPosition = new Vector3(-0.22f, -0.41f, 0);
+        housing.transform.localRotation = -90f;
+        housing.AddComponent(new SpriteRenderer { sprite = GameArt.LampHousing, size = new Vector2(HousingWidth, HousingLength), sortingOrder = 2 });
+        float spacing = GameArt.LampSpacing * HousingLength;
+        light.redSprite = Lamp(housing, LampColour.Red, spacing);
         light.yellowSprite = Lamp(housing, LampColour.Yellow, 0f);
-        light.greenSprite = Lamp(housing, LampColour.Green, -0.1f);
+        light.greenSprite = Lamp(housing, LampColour.Green, -spacing);
 
         light.people = new[]
         {
@@ -139,8 +144,9 @@ public static class Templates
             Pedestrian(tile, 1, new Vector3(0.33f, 0.7f, 0), 180f),
         };
 
-        Label(tile, light, true, new Vector3(-0.3f, 0.3f, 0));
-        Label(tile, light, false, new Vector3(-0.3f, -0.3f, 0));
+        // On the far verge, green length at the signal's green end and red length at its red end.
+        Label(tile, light, true, new Vector3(-0.38f, 0.38f, 0));
+        Label(tile, light, false, new Vector3(-0.06f, 0.38f, 0));
 
         tile.AddComponent(light);
         return tile;
@@ -150,7 +156,7 @@ public static class Templates
     {
         var lamp = new GameObject("Lamp" + colour, housing.transform);
         lamp.transform.localPosition = new Vector3(0, height, 0);
-        lamp.AddComponent(new SpriteRenderer { sprite = GameArt.Lamp(colour), size = new Vector2(0.1f, 0.1f), sortingOrder = 3 });
+        lamp.AddComponent(new SpriteRenderer { sprite = GameArt.Lamp(colour), size = new Vector2(HousingWidth, HousingWidth), sortingOrder = 3 });
         return lamp;
     }
 
@@ -170,7 +176,7 @@ public static class Templates
         var label = new GameObject(green ? "GreenLength" : "RedLength", tile.transform);
         label.transform.localPosition = at;
         Color colour = Color.FromHex(green ? 0x2E9E5BU : 0xD64541U);
-        var text = new TextMesh { characterSize = 0.32f, color = colour, sortingOrder = 5 };
+        var text = new TextMesh { characterSize = 0.3f, color = colour, sortingOrder = 5 };
         label.AddComponent(text);
         label.AddComponent(new LightText { text = text, tile = light, green = green });
     }
@@ -203,7 +209,7 @@ public static class Templates
         ring.AddComponent(new SpriteRenderer { sprite = GameArt.Circle, color = tint, size = new Vector2(0.9f, 0.9f), sortingOrder = 1 });
         var mark = new GameObject("Mark", circle.transform);
         mark.transform.localPosition = new Vector3(0.33f, 0.33f, 0);
-        mark.AddComponent(new TextMesh { text = GameArt.CarMark(slot), characterSize = 0.3f, color = tint, sortingOrder = 3 });
+        mark.AddComponent(new SpriteRenderer { sprite = GameArt.Mark(slot), size = new Vector2(0.28f, 0.28f), sortingOrder = 3 });
         circle.SetActive(false);
 
         var script = new CarScript
@@ -261,7 +267,10 @@ public static class Templates
         var holder = new GameObject("ArrowHolder", objective.transform);
         holder.transform.localPosition = new Vector3(0, 0.45f, 0);
         var arrowObject = new GameObject("Arrow", holder.transform);
-        arrowObject.AddComponent(new SpriteRenderer { sprite = GameArt.Arrow, color = tint, size = new Vector2(0.3f, 0.3f), sortingOrder = 2 });
+        // The picture points right; turned on a child so the arrow's own up axis still points away from the objective.
+        var arrowPicture = new GameObject("ArrowPicture", arrowObject.transform);
+        arrowPicture.transform.localRotation = -90f;
+        arrowPicture.AddComponent(new SpriteRenderer { sprite = GameArt.Arrow, color = tint, size = new Vector2(0.3f, 0.3f), sortingOrder = 2 });
         var arrow = new ArrowFloat { distance = new Vector3(0, 0.06f, 0) };
         arrowObject.AddComponent(arrow);
 

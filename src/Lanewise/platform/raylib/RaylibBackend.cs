@@ -195,6 +195,8 @@ public sealed class RaylibBackend : IBackend
             Log.Error("cannot upload a texture of " + width + " by " + height);
             return 0;
         }
+        // Clamped, so filtering at a tile's edge never blends in its opposite edge (a seam between tiles).
+        RL.SetTextureWrap(texture, TextureWrap.Clamp);
         // Sprites are often drawn smaller than their pictures; mipmaps keep them smooth there.
         if (Math.Min(width, height) >= MipmapMinimumSize)
         {

@@ -1,0 +1,83 @@
+using System.Globalization;
+using Lanewise.Level;
+using Lanewise.Platform;
+
+namespace Lanewise.Solutions;
+
+/// <summary>The "solve" command: finds a solution for a level file and prints it or writes it to a file.</summary>
+public static class SolveCommand
+{
+    public static int Run(Options options)
+    {
+        SettingsStore.OpenInMemory();
+        bool quiet = Log.SuppressInfo;
+        Log.SuppressInfo = true;
+        try
+        {
+            return Solve(options.SolveFile ?? "", options.Output, Console.Out, Console.Error);
+        }
+        finally
+        {
+            Log.SuppressInfo = quiet;
+        }
+    }
+
+    public static int Solve(string levelFile, string? outputFile, TextWriter output, TextWriter notes)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(levelFile);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            notes.WriteLine("solve: cannot read " + levelFile + ": " + e.Message);
+            return 1;
+        }
+        LevelSerializer.Level? level = LevelSerializer.FromJson(text);
+        if (level == null || level.cars.Count == 0)
+        {
+            notes.WriteLine("solve: " + levelFile + " holds no level with cars");
+            return 1;
+        }
+        SolutionCheck.Report? confirmed = null;
+        RouteSolver.Result result;
+        try
+        {
+            result = RouteSolver.Solve(level, new RouteSolver.Limits(), solution =>
+            {
+                SolutionCheck.Report report = SolutionCheck.AllRates(level, solution);
+                if (report.won) confirmed = report;
+                return report.won;
+            });
+        }
+        catch (Exception e) when (e is InvalidDataException or InvalidOperationException)
+        {
+            notes.WriteLine("solve: " + e.Message);
+            return 1;
+        }
+        if (result.solution == null || confirmed == null)
+        {
+            notes.WriteLine("solve: no solution found within the limits (" + result.problem + ")");
+            return 1;
+        }
+        string json = SolutionSolver.ToJson(result.solution) ?? "";
+        notes.WriteLine("margin: " + VerifyCommand.Margin(confirmed.margin) + " (planned " + result.plannedMargin.ToString("0.000", CultureInfo.InvariantCulture) + ")");
+        if (outputFile == null)
+        {
+            output.WriteLine(json);
+            return 0;
+        }
+        try
+        {
+            File.WriteAllText(outputFile, json + Environment.NewLine);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            notes.WriteLine("solve: cannot write " + outputFile + ": " + e.Message);
+            return 1;
+        }
+        notes.WriteLine("written: " + outputFile);
+        return 0;
+    }
+}
