@@ -67,12 +67,15 @@ public class ArtTests
     [Fact]
     public void MarkersJoinEndToEnd()
     {
-        Painter straight = GameArt.Canvas("marker-straight"), curve = GameArt.Canvas("marker-curve");
+        Painter straight = GameArt.Canvas("marker-straight"), curve = GameArt.Canvas("marker-curve"), start = GameArt.Canvas("marker-start");
         int offset = (curve.height - straight.height) / 2;
         for (int i = 0; i < straight.height; i++)
         {
             float across = straight[0, i].a;
             Assert.Equal(across, straight[straight.width - 1, i].a, 2);
+            // A route's first piece begins at the centre, under its car, and joins the next piece like a straight one.
+            Assert.Equal(across, start[start.width - 1, i].a, 2);
+            Assert.Equal(0f, start[start.width / 2 - (int)CarArt.MarkerHalfWidth - 2, i].a);
             Assert.Equal(across, curve[0, i + offset].a, 2);
             Assert.Equal(across, curve[i + offset, 0].a, 2);
         }
@@ -86,7 +89,7 @@ public class ArtTests
     [Fact]
     public void TintedPicturesAreWhite()
     {
-        IEnumerable<string> tinted = new[] { "marker-straight", "marker-curve", "circle" }
+        IEnumerable<string> tinted = new[] { "marker-straight", "marker-start", "marker-curve", "circle", "glow" }
             .Concat(Enum.GetValues<IconKind>().Select(k => "icon-" + k));
         foreach (string key in tinted)
         {

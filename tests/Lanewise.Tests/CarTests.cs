@@ -58,6 +58,8 @@ public class CarTests
         Assert.Same(board.holder.map[0, 2], car.checkPoints[0]);
         board.Route(car, (1, 2));
         Assert.Equal(new[] { 90f, 90f }, car.checkPointDraw.Select(m => m.transform.rotation));
+        // The first piece starts under the car; the others are whole pieces.
+        Assert.Equal(new[] { "marker-start", "marker-straight" }, car.checkPointDraw.Select(m => m.GetComponent<SpriteRenderer>()!.sprite!.name));
 
         board.Route(car, (1, 1), (1, 0));
         Assert.Equal(90f, car.checkPointDraw[2].transform.rotation);

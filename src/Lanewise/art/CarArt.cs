@@ -90,6 +90,14 @@ internal static class CarArt
         return p;
     }
 
+    /// <summary>The first piece of a route: from a rounded end at the cell's centre to its right edge, like a straight piece.</summary>
+    public static Painter MarkerStart()
+    {
+        var p = new Painter(GameArt.CellPixels, 32);
+        p.Fill(new Capsule(GameArt.CellPixels / 2f, 16, GameArt.CellPixels + MarkerHalfWidth + 1, 16, MarkerHalfWidth), Color.white);
+        return p;
+    }
+
     /// <summary>A quarter turn of route from the left side's midpoint to the top side's, the same stroke as a straight piece.</summary>
     public static Painter MarkerCurve()
     {
@@ -114,35 +122,46 @@ internal static class CarArt
         return p;
     }
 
-    /// <summary>A face on a white disc: 0 neutral, 1 happy, 2 sad.</summary>
+    /// <summary>Where the face badge sits on its picture, in pixels, and its radius.</summary>
+    public const float BadgeX = 101f, BadgeY = 101f, BadgeRadius = 21f;
+
+    /// <summary>
+    /// A small face on a white disc at the bottom right of a cell-sized picture, so that laid over the ring it
+    /// rides on the ring's edge and leaves the car inside visible: 0 neutral, 1 happy, 2 sad.
+    /// </summary>
     public static Painter Face(int face)
     {
-        var p = new Painter(64, 64);
-        var disc = new Circle(32, 32, 27);
-        p.Shadow(disc, 0, 2, 5, Palette.Shadow);
-        p.Fill(disc, Paint.Linear(0, 5, Color.white, 0, 59, Palette.Hex(0xE4E8EE)));
+        var p = new Painter(GameArt.CellPixels, GameArt.CellPixels);
+        // The face is designed on a 64-pixel disc of radius 27 and scaled onto the badge.
+        float k = BadgeRadius / 27f;
+        float X(float x) => BadgeX + (x - 32) * k;
+        float Y(float y) => BadgeY + (y - 32) * k;
+        float L(float length) => length * k;
+        var disc = new Circle(BadgeX, BadgeY, BadgeRadius);
+        p.Shadow(disc, 0, 1.5f, 3.5f, Palette.Shadow);
+        p.Fill(disc, Paint.Linear(0, BadgeY - BadgeRadius, Color.white, 0, BadgeY + BadgeRadius, Palette.Hex(0xE4E8EE)));
         p.Stroke(disc, 1.5f, Palette.Hex(0xB9C1CC));
         Color ink = Palette.Ink;
         if (face == 1)
         {
-            p.Fill(new Arc(23, 28, 4, 200, 140, 1.8f), ink);
-            p.Fill(new Arc(41, 28, 4, 200, 140, 1.8f), ink);
-            p.Fill(new Arc(32, 33, 10, 25, 130, 2.2f), ink);
-            p.Fill(new Ellipse(16, 37, 4, 2.6f), Palette.Hex(0xFF8A8A, 0.55f));
-            p.Fill(new Ellipse(48, 37, 4, 2.6f), Palette.Hex(0xFF8A8A, 0.55f));
+            p.Fill(new Arc(X(23), Y(28), L(4), 200, 140, L(2.2f)), ink);
+            p.Fill(new Arc(X(41), Y(28), L(4), 200, 140, L(2.2f)), ink);
+            p.Fill(new Arc(X(32), Y(33), L(10), 25, 130, L(2.6f)), ink);
+            p.Fill(new Ellipse(X(16), Y(37), L(4), L(2.6f)), Palette.Hex(0xFF8A8A, 0.55f));
+            p.Fill(new Ellipse(X(48), Y(37), L(4), L(2.6f)), Palette.Hex(0xFF8A8A, 0.55f));
         }
         else
         {
-            p.Fill(new Ellipse(23, 26, 3, 4), ink);
-            p.Fill(new Ellipse(41, 26, 3, 4), ink);
+            p.Fill(new Ellipse(X(23), Y(26), L(3.4f), L(4.4f)), ink);
+            p.Fill(new Ellipse(X(41), Y(26), L(3.4f), L(4.4f)), ink);
             if (face == 2)
             {
-                p.Fill(new Arc(32, 50, 10, 235, 70, 2.2f), ink);
-                p.Fill(new Capsule(16, 19, 22, 17, 1.5f), ink);
-                p.Fill(new Capsule(48, 19, 42, 17, 1.5f), ink);
+                p.Fill(new Arc(X(32), Y(50), L(10), 235, 70, L(2.6f)), ink);
+                p.Fill(new Capsule(X(16), Y(19), X(22), Y(17), L(1.8f)), ink);
+                p.Fill(new Capsule(X(48), Y(19), X(42), Y(17), L(1.8f)), ink);
             }
             else
-                p.Fill(new Capsule(25, 41, 39, 41, 2.2f), ink);
+                p.Fill(new Capsule(X(25), Y(41), X(39), Y(41), L(2.6f)), ink);
         }
         return p;
     }

@@ -130,6 +130,24 @@ internal static class EffectArt
         return p;
     }
 
+    /// <summary>
+    /// A soft white halo that fades to nothing at the picture's edge, brightest in a broad band around the
+    /// middle so the pad laid on it stays crisp; the renderer tints it.
+    /// </summary>
+    public static Painter Glow()
+    {
+        const int size = 128;
+        const float c = size / 2f;
+        var p = new Painter(size, size);
+        p.Shade((x, y) =>
+        {
+            float r = MathF.Sqrt((x - c) * (x - c) + (y - c) * (y - c)) / c;
+            float fade = 1 - TileArt.Smooth(0.25f, 1f, r);
+            return Color.white.WithAlpha(fade * fade * (0.75f + 0.25f * TileArt.Smooth(0f, 0.35f, r)));
+        });
+        return p;
+    }
+
     /// <summary>A soft white cloud, lightly shaded underneath.</summary>
     public static Painter Cloud()
     {

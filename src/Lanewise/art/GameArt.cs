@@ -48,11 +48,13 @@ public static class GameArt
     private static readonly Picture[] pickUps = Family("pickup-", Slots, static s => CarArt.PickUp(s));
     private static readonly Picture[] marks = Family("mark-", Slots, static s => CarArt.Mark(s));
     private static readonly Picture markerStraight = One("marker-straight", static _ => CarArt.MarkerStraight());
+    private static readonly Picture markerStart = One("marker-start", static _ => CarArt.MarkerStart());
     private static readonly Picture markerCurve = One("marker-curve", static _ => CarArt.MarkerCurve());
     private static readonly Picture circle = One("circle", static _ => CarArt.Circle());
     private static readonly Picture[] faces = Family("circle-face-", 3, static f => CarArt.Face(f));
     private static readonly Picture[] explosions = Family("explosion-", ExplosionFrames, static f => EffectArt.Explosion(f));
     private static readonly Picture arrow = One("arrow", static _ => EffectArt.Arrow());
+    private static readonly Picture glow = One("glow", static _ => EffectArt.Glow());
     private static readonly Picture hand = One("hand", static _ => EffectArt.Hand());
     private static readonly Picture cloud = One("cloud", static _ => EffectArt.Cloud());
     private static readonly Picture[] icons = Family<IconKind>("icon-", static k => IconArt.Draw((IconKind)k));
@@ -92,6 +94,8 @@ public static class GameArt
     public static Sprite Mark(int slot) => Get(marks[Slot(slot)]);
     /// <summary>White stroke along the centre line, left edge to right edge; the renderer tints it.</summary>
     public static Sprite MarkerStraight => Get(markerStraight);
+    /// <summary>White stroke from a round end at the centre to the right edge: a route's first piece, under its car.</summary>
+    public static Sprite MarkerStart => Get(markerStart);
     /// <summary>White quarter-circle stroke from the left side's midpoint to the top side's; joins straight markers.</summary>
     public static Sprite MarkerCurve => Get(markerCurve);
     /// <summary>The circle around a selected car, with its three faces (0 neutral, 1 happy, 2 sad).</summary>
@@ -102,6 +106,8 @@ public static class GameArt
     // Interface pictures.
     /// <summary>A white arrow pointing right.</summary>
     public static Sprite Arrow => Get(arrow);
+    /// <summary>A soft white halo fading out to the picture's edge; the renderer tints it.</summary>
+    public static Sprite Glow => Get(glow);
     /// <summary>A pointing hand; the fingertip is at <see cref="HandTip"/>.</summary>
     public static Sprite Hand => Get(hand);
     /// <summary>Where the hand's fingertip is, in pixels from the sprite's top left corner (y down).</summary>
@@ -164,8 +170,8 @@ public static class GameArt
     {
         Picture[] singles = [roadStraight, roadCorner, roadJunction, roadCrossing, roadDeadEnd, roadZebra, grass];
         return singles.Concat(scenery).Concat(lamps).Append(lampHousing).Concat(pedestrians).Concat(cars)
-            .Concat(destinations).Concat(pickUps).Concat(marks).Append(markerStraight).Append(markerCurve).Append(circle)
-            .Concat(faces).Concat(explosions).Append(arrow).Append(hand).Append(cloud).Concat(icons).Concat(packs).Append(logo);
+            .Concat(destinations).Concat(pickUps).Concat(marks).Append(markerStraight).Append(markerStart).Append(markerCurve).Append(circle)
+            .Concat(faces).Concat(explosions).Append(arrow).Append(glow).Append(hand).Append(cloud).Concat(icons).Concat(packs).Append(logo);
     }
 
     private static (int width, int height, byte[] rgba) PixelsOf(Picture p)

@@ -48,6 +48,8 @@ public sealed class CarScript : Behaviour
     /// the round. It stays shown, unlike an accepted car.
     /// </summary>
     public bool arrivedWithObjectivesLeft;
+    /// <summary>The look of the route's first marker: it starts under the car, so nothing shows behind it.</summary>
+    public Sprite? startMarkerSprite;
 
     private GameLogic? clock;
 
@@ -140,6 +142,11 @@ public sealed class CarScript : Behaviour
         else
         {
             marker.transform.rotation = transform.rotation;
+        }
+        if (checkPoints.Count == 0 && startMarkerSprite != null)
+        {
+            SpriteRenderer? picture = marker.GetComponent<SpriteRenderer>();
+            if (picture != null) picture.sprite = startMarkerSprite;
         }
         marker.SetActive(true);
         if (checkPointDraw.Count > 0) SetHitArea(checkPointDraw[^1], false);

@@ -204,7 +204,8 @@ public static class Templates
         Color tint = GameArt.CarTint(slot);
         var circle = new GameObject("Circle", car.transform);
         circle.transform.localPosition = new Vector3(0, 0, -50f);
-        circle.AddComponent(new SpriteRenderer { sprite = GameArt.CircleFace(0), color = tint, size = new Vector2(0.5f, 0.5f), sortingOrder = 2 });
+        // The face is a small badge on the ring's edge (drawn in the corner of a cell-sized picture), so the car stays in view.
+        circle.AddComponent(new SpriteRenderer { sprite = GameArt.CircleFace(0), color = tint, size = Vector2.One, sortingOrder = 2 });
         var ring = new GameObject("Ring", circle.transform);
         ring.AddComponent(new SpriteRenderer { sprite = GameArt.Circle, color = tint, size = new Vector2(0.9f, 0.9f), sortingOrder = 1 });
         var mark = new GameObject("Mark", circle.transform);
@@ -216,6 +217,7 @@ public static class Templates
         {
             checkMarkStraight = MarkerStraight(slot),
             checkMarkCurved = MarkerCurved(slot),
+            startMarkerSprite = GameArt.MarkerStart,
             circle = circle,
             carSprite = picture,
             completedSprite = GameArt.CircleFace(1),
@@ -252,7 +254,7 @@ public static class Templates
         return list;
     }
 
-    /// <summary>The look, a glow (kept for destinations), a contact circle and a floating arrow above it.</summary>
+    /// <summary>The look, a soft glow (kept for destinations), a contact circle and a floating arrow above it.</summary>
     private static GameObject BuildObjective(string name, int slot, Sprite picture, float size)
     {
         var objective = new GameObject(name) { layer = Layers.Objective };
@@ -262,7 +264,7 @@ public static class Templates
 
         var gradient = new GameObject("Gradient", objective.transform);
         gradient.transform.localPosition = new Vector3(0, 0, 0.5f);
-        gradient.AddComponent(new SpriteRenderer { sprite = GameArt.Circle, color = tint.WithAlpha(0.35f), size = new Vector2(0.95f, 0.95f) });
+        gradient.AddComponent(new SpriteRenderer { sprite = GameArt.Glow, color = tint.WithAlpha(0.8f), size = new Vector2(1.3f, 1.3f) });
 
         var holder = new GameObject("ArrowHolder", objective.transform);
         holder.transform.localPosition = new Vector3(0, 0.45f, 0);
