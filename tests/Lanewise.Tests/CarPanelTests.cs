@@ -35,6 +35,29 @@ public sealed class CarPanelTests
     }
 
     [Fact]
+    public void APressOnThePickersPanelKeepsItOpenAndOneBesideItClosesIt()
+    {
+        PlanningBoard board = PlanningBoard.Create(Rows, new PlanningBoard.Car(0, 0, 0));
+        board.picker.ShowForReset();
+        Frames.Run(1);
+        // Left of the entries, below the title, clear of every control.
+        var centre = new System.Numerics.Vector2(400f, 360f);
+        foreach (bool held in new[] { true, false })
+        {
+            board.backend.SetPointer(centre, held);
+            Frames.Run(1);
+        }
+        Assert.True(board.picker.isActive);
+
+        foreach (bool held in new[] { true, false })
+        {
+            board.backend.SetPointer(new System.Numerics.Vector2(5f, 5f), held);
+            Frames.Run(1);
+        }
+        Assert.False(board.picker.isActive);
+    }
+
+    [Fact]
     public void ThePanelShowsSpeedAndStartingTimeAsPlainNumbers()
     {
         PlanningBoard board = PlanningBoard.Create(Rows, new PlanningBoard.Car(5, 0, 0));

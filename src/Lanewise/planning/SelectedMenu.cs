@@ -52,7 +52,11 @@ public sealed class SelectedMenu : Behaviour
     /// <summary>Shows a car: its picture, and its speed and starting time as plain numbers.</summary>
     public void UpdateValues(Sprite? sprite, float spd, float start)
     {
-        if (car != null) car.sprite = sprite;
+        if (car != null)
+        {
+            car.sprite = sprite;
+            car.enabled = sprite != null;
+        }
         if (speed != null) speed.text = spd.ToString(Device.currentCulture);
         if (startingTime != null) startingTime.text = start.ToString(Device.currentCulture);
     }

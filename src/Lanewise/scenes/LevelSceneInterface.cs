@@ -90,14 +90,15 @@ public sealed class LevelSceneInterface
         StretchWide(title.GetComponent<RectTransform>()!, 20f);
         Image picture = UiKit.Picture("Car", face.transform, GameArt.Car(0), UiKit.Top, new Vector2(0f, 130f), new Vector2(0f, -95f));
         StretchWide(picture.GetComponent<RectTransform>()!, 36f);
+        picture.enabled = false;
 
         RectTransform speedRow = Row(face.transform, "SpeedRow", -250f);
         Key("speed", UiKit.Label("Name", speedRow.transform, "Speed", 32f, new Vector2(0f, 0.5f), new Vector2(150f, 56f), new Vector2(0f, 0f), UiPalette.TextMuted, TextAnchor.MiddleLeft));
-        Text speed = UiKit.Label("Value", speedRow.transform, "1", 44f, new Vector2(1f, 0.5f), new Vector2(100f, 56f), default, UiPalette.Text, TextAnchor.MiddleRight);
+        Text speed = UiKit.Label("Value", speedRow.transform, "", 44f, new Vector2(1f, 0.5f), new Vector2(100f, 56f), default, UiPalette.Text, TextAnchor.MiddleRight);
 
         RectTransform startRow = Row(face.transform, "StartRow", -320f);
         Key("starting_time", UiKit.Label("Name", startRow.transform, "Starts after", 32f, new Vector2(0f, 0.5f), new Vector2(150f, 56f), new Vector2(0f, 0f), UiPalette.TextMuted, TextAnchor.MiddleLeft));
-        Text start = UiKit.Label("Value", startRow.transform, "1", 44f, new Vector2(1f, 0.5f), new Vector2(100f, 56f), default, UiPalette.Text, TextAnchor.MiddleRight);
+        Text start = UiKit.Label("Value", startRow.transform, "", 44f, new Vector2(1f, 0.5f), new Vector2(100f, 56f), default, UiPalette.Text, TextAnchor.MiddleRight);
 
         Button retract = UiKit.TextButton("Retract", obj.transform, ">", UiKit.TopLeft, new Vector2(60f, 72f), default, null, UiPalette.AccentDark, 44f);
         Text retractLabel = retract.transform.Find("Label")!.gameObject.GetComponent<Text>()!;
@@ -181,8 +182,10 @@ public sealed class LevelSceneInterface
     {
         GameObject canvas = UiKit.Canvas("PickerCanvas", 20);
         RectTransform holder = UiKit.Fill("Picker", canvas.transform);
-        holder.gameObject.AddComponent(new Image { color = UiPalette.Dim });
-        pickerBackdrop = holder.gameObject.AddComponent(new Button { normalColor = Color.white, hoverColor = Color.white, pressedColor = Color.white });
+        // A press on the dimmed surroundings closes the picker; one on its panel does nothing.
+        RectTransform backdrop = UiKit.Fill("Backdrop", holder.transform);
+        backdrop.gameObject.AddComponent(new Image { color = UiPalette.Dim });
+        pickerBackdrop = backdrop.gameObject.AddComponent(new Button { normalColor = Color.white, hoverColor = Color.white, pressedColor = Color.white, pops = false });
 
         Image panel = UiKit.Panel("Panel", holder.transform, UiKit.Centre, new Vector2(860f, 600f));
         Text chooseTitle = Key("choose_car", UiKit.Label("ChooseTitle", panel.transform, "Choose a car", 52f, UiKit.Top, new Vector2(700f, 80f), new Vector2(0f, -30f)));

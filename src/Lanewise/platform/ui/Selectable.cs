@@ -8,6 +8,8 @@ public abstract class Selectable : Behaviour
     private float pop = 1f;
 
     public bool interactable { get; set; } = true;
+    /// <summary>Grows on hover and shrinks on press; off for surfaces such as a full-screen backdrop, whose edges must stay put.</summary>
+    public bool pops { get; set; } = true;
     /// <summary>The graphic tinted by the widget's state; by default the object's own.</summary>
     public Graphic? targetGraphic { get; set; }
 
@@ -33,7 +35,7 @@ public abstract class Selectable : Behaviour
 
     internal void Animate(float dt)
     {
-        float target = isPressed && interactable ? 0.94f : isHovered && interactable ? 1.03f : 1f;
+        float target = !pops ? 1f : isPressed && interactable ? 0.94f : isHovered && interactable ? 1.03f : 1f;
         pop = Mathf.MoveTowards(pop, target, dt * 1.6f);
     }
 
