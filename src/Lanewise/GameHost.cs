@@ -9,11 +9,12 @@ public static class GameHost
     /// <summary>Runs the game; <paramref name="frames"/> above zero quits after that many frames, saving a screenshot first when asked.</summary>
     public static int Run(IBackend backend, WindowSettings window, string firstScene, int frames, string? screenshot)
     {
-        var clock = Stopwatch.StartNew();
         backend.Open(window);
+        Log.Info("window open after " + SinceStart() + " ms");
         Engine.Reset(backend);
         // Every picture is drawn now, on all cores, so no scene stalls to draw one mid-frame.
         Art.GameArt.Preload();
+        Log.Info("pictures ready after " + SinceStart() + " ms");
         SceneManager.sceneUnloading += SettingsStore.Save;
         Engine.shuttingDown += SettingsStore.Save;
         Scenes.SceneRegistry.RegisterAll();
@@ -36,7 +37,7 @@ public static class GameHost
             if (!firstDrawn)
             {
                 firstDrawn = true;
-                Log.Info("first frame drawn after " + clock.ElapsedMilliseconds + " ms");
+                Log.Info("first frame drawn after " + SinceStart() + " ms");
             }
             if (last) break;
         }
@@ -52,6 +53,9 @@ public static class GameHost
             if (shotSaved) Log.Info("screenshot saved to " + screenshot);
         }
     }
+
+    /// <summary>Milliseconds since the process started, so start-up figures include the runtime's own start.</summary>
+    private static long SinceStart() => (long)(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     private static void Quit()
     {

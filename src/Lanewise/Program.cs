@@ -47,6 +47,7 @@ public static class Program
 
     private static int Play(Options options)
     {
+        Scenes.SolutionControls.designer = options.Designer;
         IBackend backend = options.Headless ? new HeadlessBackend() : new Platform.Raylib.RaylibBackend();
         var window = new WindowSettings(Application.productName, options.WindowWidth ?? 1280, options.WindowHeight ?? 720, options.Fullscreen);
         return GameHost.Run(backend, window, options.Scene ?? Scenes.SceneRegistry.FirstScene, options.Frames ?? 0, options.Screenshot);

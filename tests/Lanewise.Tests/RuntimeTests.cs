@@ -265,6 +265,47 @@ public class RuntimeTests
         Assert.Contains("A.Contact:B", log.Calls);
     }
 
+    [Theory]
+    [InlineData(1.414f, true)]
+    [InlineData(1.4145f, false)]
+    public void BoxesTouchingCornerToCornerAtTheEdgeOfTheirBoundsStillMeet(float distance, bool meet)
+    {
+        Frames.Reset();
+        var log = new CallLog();
+        Frames.Build(() =>
+        {
+            for (int i = 0; i < 2; i++)
+            {
+                var o = new GameObject(i == 0 ? "A" : "B");
+                o.transform.position = new Vector3(i * distance, 0, 0);
+                o.transform.rotation = 45f;
+                o.AddComponent(new BoxCollider2D { size = Vector2.One });
+                o.AddComponent(new Rigidbody2D());
+                o.AddComponent(new Probe { log = log });
+            }
+            return 0;
+        });
+        Frames.Run(1);
+        Assert.Equal(meet, log.Calls.Contains("A.Contact:B"));
+    }
+
+    [Fact]
+    public void SuppressedInfoLinesAreDroppedButErrorsAreKept()
+    {
+        Frames.Reset();
+        Log.SuppressInfo = true;
+        try
+        {
+            Log.Info("plain");
+            Log.Error("bad");
+        }
+        finally
+        {
+            Log.SuppressInfo = false;
+        }
+        Assert.Equal(new[] { "ERROR: bad" }, Log.Captured);
+    }
+
     private sealed class Shared : Behaviour
     {
         public static Shared? instance;

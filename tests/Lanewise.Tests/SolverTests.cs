@@ -1,11 +1,32 @@
 using System.Numerics;
+using Lanewise.Level;
+using Lanewise.Platform;
 using Lanewise.Solutions;
 
 namespace Lanewise.Tests;
 
-/// <summary>The solver's own parts: drawable walks, outline gaps, trajectory margins and the conflict search.</summary>
-public class SolverTests
+/// <summary>
+/// The solver: drawable walks, outline gaps, trajectory margins and the conflict search, then whole levels
+/// solved on the real simulation, and the solve and verify commands.
+/// </summary>
+[Collection("Runtime")]
+public sealed class SolverTests : IDisposable
 {
+    private readonly TempFolder folder = new();
+
+    public SolverTests()
+    {
+        Frames.Reset();
+        SettingsStore.OpenInMemory();
+    }
+
+    public void Dispose()
+    {
+        SettingsStore.OpenInMemory();
+        Log.StopCapture();
+        folder.Dispose();
+    }
+
     /// <summary>A board from text rows: '.' is a building, anything else passable; letters mark cells.</summary>
     private static RouteGrid Board(string[] rows, out Dictionary<char, Cell> marks)
     {
@@ -185,5 +206,64 @@ public class SolverTests
         Assert.Equal(new[] { 1, 0 }, picked);
         Assert.Equal(new[] { 0, 0 }, offered[0]);
         Assert.Null(search.Find(0f, _ => false, 2));
+    }
+
+    public static TheoryData<string, (int x, int y)> Tricky => new()
+    {
+        { "detour", SolverFixtures.DetourCell },
+        { "light", SolverFixtures.LightCell },
+    };
+
+    private static LevelSerializer.Level Fixture(string name) => name == "detour" ? SolverFixtures.Detour() : SolverFixtures.Light();
+
+    [Theory]
+    [MemberData(nameof(Tricky))]
+    public void WhereTheShortestRoutesCrashTheSolverFindsTheDetourOrTheWaitThatWins(string name, (int x, int y) needed)
+    {
+        LevelSerializer.Level level = Fixture(name);
+        var limits = new RouteSolver.Limits();
+        Cell[][] shortest = new[] { 0, 1 }.Select(slot => RouteSolver.CandidatesFor(level, slot, limits, out _)[0].walk).ToArray();
+        SolutionCheck.Report direct = SolutionCheck.AllRates(level, RouteSolver.ToSolution(new[] { 0, 1 }, shortest));
+        Assert.All(direct.runs, r => Assert.Equal(SolutionReplay.Outcome.Lost, r.result.outcome));
+
+        RouteSolver.Result result = RouteSolver.Solve(level, limits, s => SolutionCheck.AllRates(level, s).won);
+        Assert.False(result.shortestWins);
+        Assert.NotNull(result.solution);
+        Assert.Contains(result.solution.l1, c => c.x == needed.x && c.y == -needed.y);
+        Assert.True(SolutionCheck.AllRates(level, result.solution).won);
+    }
+
+    [Fact]
+    public void SolveWritesAWinningSolutionOrSaysThereIsNone()
+    {
+        File.WriteAllText(folder.File("Detour.json"), LevelSerializer.ToJson(SolverFixtures.Detour()));
+        var output = new StringWriter();
+        var notes = new StringWriter();
+        Assert.Equal(0, SolveCommand.Solve(folder.File("Detour.json"), folder.File("Found.json"), output, notes));
+        Assert.Contains("written: " + folder.File("Found.json"), notes.ToString());
+
+        var verdict = new StringWriter();
+        Assert.Equal(0, VerifyCommand.Pair(folder.File("Detour.json"), folder.File("Found.json"), 144, verdict));
+        Assert.Matches("^result: won\nsteps: [0-9]+\n$", verdict.ToString().ReplaceLineEndings("\n"));
+
+        // Car 1's destination stands on grass: no route reaches it.
+        LevelSerializer.Level cut = SolverFixtures.Detour();
+        cut.objectives[1].x = 13;
+        File.WriteAllText(folder.File("Cut.json"), LevelSerializer.ToJson(cut));
+        notes = new StringWriter();
+        Assert.Equal(1, SolveCommand.Solve(folder.File("Cut.json"), null, output, notes));
+        Assert.Contains("no solution found within the limits", notes.ToString());
+    }
+
+    [Fact]
+    public void VerifyOfAPairSaysLostForRoutesThatCrash()
+    {
+        File.WriteAllText(folder.File("Detour.json"), LevelSerializer.ToJson(SolverFixtures.Detour()));
+        SolutionSolver.Solution crash = SolverFixtures.Solution((0, SolverFixtures.Run((1, 5), (11, 5))), (1, SolverFixtures.Run((6, 1), (6, 9))));
+        File.WriteAllText(folder.File("Crash.json"), SolutionSolver.ToJson(crash));
+        var verdict = new StringWriter();
+        Assert.Equal(1, VerifyCommand.Pair(folder.File("Detour.json"), folder.File("Crash.json"), 60, verdict));
+        Assert.StartsWith("result: lost", verdict.ToString());
+        Assert.Equal(1, VerifyCommand.Pair(folder.File("Missing.json"), folder.File("Crash.json"), 60, verdict));
     }
 }

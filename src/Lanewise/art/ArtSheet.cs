@@ -97,26 +97,7 @@ internal static class ArtSheet
             string[] cells = rows[y].Split(' ');
             for (int x = 0; x < cols; x++)
             {
-                string key = cells[x][0] switch
-                {
-                    'S' => "road-straight",
-                    'C' => "road-corner",
-                    'T' => "road-junction",
-                    'X' => "road-crossing",
-                    'D' => "road-dead-end",
-                    'Z' => "road-zebra",
-                    'h' => "scenery-HouseRed",
-                    'b' => "scenery-HouseBlue",
-                    'y' => "scenery-HouseYellow",
-                    's' => "scenery-Shop",
-                    'c' => "scenery-Cafe",
-                    'p' => "scenery-Park",
-                    't' => "scenery-Trees",
-                    'w' => "scenery-Pond",
-                    'f' => "scenery-Flats",
-                    'o' => "scenery-Fountain",
-                    _ => "grass",
-                };
+                string key = PackArt.TileKey(cells[x][0]);
                 int turns = cells[x].Length > 1 ? cells[x][1] - '0' : 0;
                 town.Draw(Picture(key).Turned(turns), x * Cell, y * Cell);
             }

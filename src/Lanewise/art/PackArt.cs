@@ -106,7 +106,10 @@ internal static class PackArt
             p.Fill(new Circle(x, y, 16), Paint.Radial(x, y, 16, Palette.Hex(0xFFD27A, 0.55f), Palette.Hex(0xFFD27A, 0f)));
     }
 
-    private static Painter Tile(char letter) => GameArt.Canvas(letter switch
+    private static Painter Tile(char letter) => GameArt.Canvas(TileKey(letter));
+
+    /// <summary>The picture key of a letter in a hand-written tile grid (S straight, C corner, T junction, X crossing, D dead end, Z zebra, lower case scenery, anything else grass).</summary>
+    internal static string TileKey(char letter) => letter switch
     {
         'S' => "road-straight",
         'C' => "road-corner",
@@ -125,5 +128,5 @@ internal static class PackArt
         'f' => "scenery-Flats",
         'o' => "scenery-Fountain",
         _ => "grass",
-    });
+    };
 }

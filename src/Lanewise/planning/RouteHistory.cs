@@ -38,7 +38,9 @@ public sealed class RouteHistory : Behaviour
     public bool CanUndo => undo.Count > 0 && Editable;
     public bool CanRedo => redo.Count > 0 && Editable;
 
-    private static bool Editable => GameLogic.instance?.playing != true && GamePlayStartButton.instance?.started != true;
+    // Not during a round, nor in the middle of a drag.
+    private static bool Editable =>
+        GameLogic.instance?.playing != true && GamePlayStartButton.instance?.started != true && !Input.GetMouseButton(0);
 
     protected internal override void Awake() => instance = this;
 

@@ -3,22 +3,9 @@ using Lanewise.Platform;
 namespace Lanewise.Progress;
 
 /// <summary>Goes on to the next level of the pack, or back to the level list after the pack's last level.</summary>
-public sealed class NextLevelButton : Behaviour
+public sealed class NextLevelButton : ClickHandler
 {
-    private Button? button;
-
-    protected internal override void OnEnable()
-    {
-        button = GetComponent<Button>();
-        if (button != null) button.onClick += OnClick;
-    }
-
-    protected internal override void OnDisable()
-    {
-        if (button != null) button.onClick -= OnClick;
-    }
-
-    public void OnClick()
+    public override void OnClick()
     {
         int pack = ProgressRecord.CurrentPack;
         int level = ProgressRecord.CurrentLevel;

@@ -6,27 +6,14 @@ namespace Lanewise.Progress;
 /// Skips the current level, once a calendar day: the level is marked skipped (unless already won), which
 /// opens the next one, and the list is shown. Hidden for the day once used.
 /// </summary>
-public sealed class SkipOption : Behaviour
+public sealed class SkipOption : ClickHandler
 {
-    private Button? button;
-
-    protected internal override void OnEnable()
-    {
-        button = GetComponent<Button>();
-        if (button != null) button.onClick += OnClick;
-    }
-
-    protected internal override void OnDisable()
-    {
-        if (button != null) button.onClick -= OnClick;
-    }
-
     protected internal override void Start()
     {
         if (SettingsStore.GetString(ProgressRecord.LastSkipDateKey) == ProgressRecord.TodayText()) gameObject.SetActive(false);
     }
 
-    public void OnClick()
+    public override void OnClick()
     {
         int pack = ProgressRecord.CurrentPack;
         int level = ProgressRecord.CurrentLevel;

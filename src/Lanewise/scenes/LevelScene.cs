@@ -106,6 +106,7 @@ public static class LevelScene
                 objectives = new List<Template>(Templates.objectiveTemplates),
             });
             drawing.AddComponent(new LevelLoadNotice { notice = ui.notice });
+            SolutionControls.AddTo(ui);
         }
         UiKit.SceneFade();
         return parts;
