@@ -1,53 +1,61 @@
 using System.Diagnostics;
+using Lanewise.Bench;
 using Lanewise.Platform;
+using Lanewise.Solutions;
 
 namespace Lanewise;
 
-/// <summary>Prints the performance figures as "name: value" lines, measured headless.</summary>
+/// <summary>Prints the performance figures as "name: value unit" lines, measured headless.</summary>
 public static class BenchCommand
 {
-    public const int MeasuredFrames = 600;
+    public const int MenuWarmUpFrames = 120;
+    public const int MenuFrames = 600;
 
     public static int Run(Options options)
     {
         var start = Stopwatch.StartNew();
-        var backend = new HeadlessBackend();
-        Engine.Reset(backend);
-        Scenes.SceneRegistry.RegisterAll();
-        string scene = options.Scene ?? Scenes.SceneRegistry.FirstScene;
-        if (!SceneManager.Exists(scene))
+        // Levels are chosen through the settings store: the player's own settings stay untouched.
+        SettingsStore.OpenInMemory();
+        bool quiet = Log.SuppressInfo;
+        Log.SuppressInfo = true;
+        try
         {
-            Console.Error.WriteLine("no scene " + scene);
-            return 1;
+            Engine.Reset(new HeadlessBackend());
+            Scenes.SceneRegistry.RegisterAll();
+            string scene = options.Scene ?? Scenes.SceneRegistry.FirstScene;
+            if (!SceneManager.Exists(scene))
+            {
+                Console.Error.WriteLine("no scene " + scene);
+                return 1;
+            }
+            SceneManager.LoadImmediately(scene);
+            Engine.Frame(FrameMeter.FrameTime);
+            BenchReport.Print("start-up to first frame (headless)", start.Elapsed.TotalMilliseconds, "ms");
+            MeasureScene(scene);
+
+            BenchLevel hardest = BenchLevel.Hardest;
+            LevelBuildBench.Run(hardest);
+            RoundBench.Run(hardest);
+            ThroughputBench.RoundsPerSecond();
+            ThroughputBench.Verify(options.Fps ?? VerifyCommand.DefaultFps);
+            SolveBench.Run(new BenchLevel(1, Progress.LevelCatalogue.ShippedCount(1)));
+            SolveBench.Run(hardest);
+            Engine.ShutDown();
+            BenchReport.Print("peak resident memory", Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0), "MiB");
+            return 0;
         }
-        SceneManager.LoadImmediately(scene);
-        Engine.Frame(1f / 60f);
-        Print("start-up to first frame (headless)", start.Elapsed.TotalMilliseconds, "ms");
-        MeasureFrames(scene);
-        Print("peak resident memory", Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0), "MiB");
-        Engine.ShutDown();
-        return 0;
+        finally
+        {
+            Log.SuppressInfo = quiet;
+        }
     }
 
-    /// <summary>Warms the scene up, then times frames and counts the managed bytes they allocate.</summary>
-    public static void MeasureFrames(string label)
+    /// <summary>The scene already loaded, warmed up, then measured frame by frame.</summary>
+    private static void MeasureScene(string scene)
     {
-        for (int i = 0; i < 120; i++) Engine.Frame(1f / 60f);
-        var times = new double[MeasuredFrames];
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < MeasuredFrames; i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            Engine.Frame(1f / 60f);
-            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Array.Sort(times);
-        Print(label + " frame CPU time median", times[MeasuredFrames / 2], "ms");
-        Print(label + " frame CPU time p99", times[MeasuredFrames * 99 / 100], "ms");
-        Print(label + " managed bytes allocated per frame", allocated / (double)MeasuredFrames, "B");
+        for (int i = 0; i < MenuWarmUpFrames; i++) Engine.Frame(FrameMeter.FrameTime);
+        var meter = new FrameMeter(MenuFrames);
+        while (!meter.full) meter.Frame();
+        meter.Print(scene);
     }
-
-    public static void Print(string name, double value, string unit) =>
-        Console.WriteLine(name + ": " + value.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture) + " " + unit);
 }
