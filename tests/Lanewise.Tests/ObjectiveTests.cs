@@ -9,7 +9,7 @@ namespace Lanewise.Tests;
 public class ObjectiveTests
 {
     private static void Touch(Objective objective, CarScript car) =>
-        objective.OnContactBegin(new Contact2D(car.GetComponent<Collider2D>()!, objective.GetComponent<Collider2D>()!, new[] { Vector2.Zero }));
+        objective.OnContactBegin(new Contact2D(car.GetComponent<Collider2D>()!, objective.GetComponent<Collider2D>()!, Vector2.Zero));
 
     /// <summary>Touches in order ('1', '2' pick-ups, 'D' destination) and the car's count after each.</summary>
     [Theory]

@@ -17,6 +17,9 @@ public sealed class FrameMeter(int capacity)
 
     public long bytes { get; private set; }
 
+    /// <summary>Frames that allocated anything: in steady state only those with a rare event, such as a car arriving.</summary>
+    public int allocatingFrames { get; private set; }
+
     public bool full => frames == times.Length;
 
     /// <summary>Runs one frame and records it; a full meter runs the frame without recording it.</summary>
@@ -31,13 +34,15 @@ public sealed class FrameMeter(int capacity)
         long start = Stopwatch.GetTimestamp();
         Engine.Frame(FrameTime);
         times[frames] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        bytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        bytes += allocated;
+        if (allocated != 0) allocatingFrames++;
         frames++;
     }
 
     public double bytesPerFrame => frames == 0 ? 0 : bytes / (double)frames;
 
-    /// <summary>Prints the median and 99th percentile frame time and the bytes per frame under <paramref name="label"/>.</summary>
+    /// <summary>Prints the median and 99th percentile frame time, the bytes per frame and the frames that allocate under <paramref name="label"/>.</summary>
     public void Print(string label)
     {
         double[] sorted = times[..frames];
@@ -45,5 +50,6 @@ public sealed class FrameMeter(int capacity)
         BenchReport.Print(label + " frame CPU time median", frames == 0 ? 0 : sorted[frames / 2], "ms");
         BenchReport.Print(label + " frame CPU time p99", frames == 0 ? 0 : sorted[frames * 99 / 100], "ms");
         BenchReport.Print(label + " managed bytes allocated per frame", bytesPerFrame, "B");
+        BenchReport.Print(label + " frames that allocate", allocatingFrames, "of " + frames);
     }
 }

@@ -41,6 +41,6 @@ public static class RoundBench
         for (int i = 0; i < WarmUpFrames; i++) Engine.Frame(FrameMeter.FrameTime);
         while (GameLogic.instance is { playing: true } && !driving.full) driving.Frame();
         hand.Print("solution hand (" + level.name + ")");
-        driving.Print("playing round (" + level.name + ", " + driving.frames + " frames)");
+        driving.Print("playing round (" + level.name + ")");
     }
 }

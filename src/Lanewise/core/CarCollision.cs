@@ -33,7 +33,7 @@ public sealed class CarCollision : Behaviour
         // The other car's sensor gets the same contact after this one; by then the round has stopped.
         if (logic == null || !logic.playing) return;
         if (contact.gameObject.tag != gameObject.tag) return;
-        Vector2 point = contact.contacts.Length > 0 ? contact.contacts[0] : new Vector2(transform.position.X, transform.position.Y);
+        Vector2 point = contact.point;
         if (explosion != null) explosionCopy = explosion.Instantiate(new Vector3(point, 0));
         CameraScript? camera = CameraScript.instance;
         float lerp = camera?.LerpDuration ?? 1f;

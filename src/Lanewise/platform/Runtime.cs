@@ -279,6 +279,19 @@ public static class Runtime
         }
     }
 
+    /// <summary>Calls a hook that takes an argument, without a closure per call; a fault ends only that call.</summary>
+    internal static void Call<T>(Behaviour b, T argument, Action<Behaviour, T> hook, string hookName)
+    {
+        try
+        {
+            hook(b, argument);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(b.GetType().Name + "." + hookName + " on " + SafeName(b), e);
+        }
+    }
+
     internal static void Guard(Action action, string where)
     {
         try

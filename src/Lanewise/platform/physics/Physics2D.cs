@@ -62,20 +62,19 @@ public static class Physics2D
 
     private static void Begin(Collider2D a, Collider2D b, Vector2 point)
     {
-        var points = new[] { point };
-        Notify(a, b, points);
-        if (Usable(a) && Usable(b)) Notify(b, a, points);
+        Notify(a, b, point);
+        if (Usable(a) && Usable(b)) Notify(b, a, point);
     }
 
-    private static void Notify(Collider2D own, Collider2D other, Vector2[] points)
+    private static void Notify(Collider2D own, Collider2D other, Vector2 point)
     {
-        var contact = new Contact2D(other, own, points);
+        var contact = new Contact2D(other, own, point);
         IReadOnlyList<Behaviour> list = own.gameObject.Components;
         for (int k = 0; k < list.Count; k++)
         {
             Behaviour b = list[k];
             if (!b.isActiveAndEnabled || !Usable(other)) continue;
-            Runtime.Call(b, x => x.OnContactBegin(contact), "OnContactBegin");
+            Runtime.Call(b, contact, static (x, c) => x.OnContactBegin(c), "OnContactBegin");
         }
     }
 
