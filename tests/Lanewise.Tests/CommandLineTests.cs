@@ -16,6 +16,7 @@ public sealed class CommandLineTests
     public static TheoryData<string, Options> Accepted => new()
     {
         { "--data /tmp/d --scene LevelScene --language german", new Options { DataDirectory = "/tmp/d", Scene = "LevelScene", Language = "German" } },
+        { "--language FR", new Options { Language = "French" } },
         { "--windowed 1280 720 --fps 30", new Options { WindowWidth = 1280, WindowHeight = 720, Fps = 30 } },
         { "--fullscreen --designer", new Options { Fullscreen = true, Designer = true } },
         { "--headless --frames 5 --screenshot shot.png", new Options { Headless = true, Frames = 5, Screenshot = "shot.png" } },

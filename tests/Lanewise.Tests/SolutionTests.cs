@@ -250,4 +250,22 @@ public sealed class SolutionTests : IDisposable
         Assert.Equal(next, SceneManager.activeScene);
         Assert.Equal(1, SettingsStore.GetInt(ProgressRecord.DifficultyKey));
     }
+
+    [Theory]
+    [InlineData(1, SceneNames.LevelDifficulty)]
+    [InlineData(0, SceneNames.MainMenu)]
+    public void SkippingTheTutorialLeavesForTheMenuItsWinWouldLeadTo(int fromMenu, string next)
+    {
+        SceneRegistry.RegisterAll();
+        SettingsStore.SetInt(ProgressRecord.FromMenuKey, fromMenu);
+        SceneManager.LoadImmediately(SceneNames.Help);
+        Frames.Run(3, Frame60);
+        Time.timeScale = 2f;
+        Assert.Equal(next, GameObject.Find("BackButton")!.GetComponent<LoadSceneScript>()!.nextScene);
+        GameObject.Find("SkipTutorial")!.GetComponent<Button>()!.Press();
+        Frames.Run(3, Frame60);
+        Assert.Equal(next, SceneManager.activeScene);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(1, SettingsStore.GetInt(ProgressRecord.HadHelpKey));
+    }
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Lanewise.Level;
 using Lanewise.Platform;
+using Lanewise.Progress;
 using Lanewise.Scenes;
 using Lanewise.Solutions;
 
@@ -121,11 +122,14 @@ public static class Program
 
     public const int LevelsPerPack = 8;
 
+    /// <summary>A pack's place from the gentlest (1) to the hardest (6).</summary>
+    private static int RankOf(int pack) => Array.IndexOf(LevelCatalogue.PacksByDifficulty, pack) + 1;
+
     private static Tier TierOf(int pack, int n)
     {
         double f = (n - 1) / (double)(LevelsPerPack - 1);
         int Grow(int from, int to) => (int)Math.Round(from + (to - from) * f);
-        return pack switch
+        return RankOf(pack) switch
         {
             2 => new Tier(Grow(2, 3), Grow(1, 2), Grow(0, 1), 1, 2, 2),
             3 => new Tier(Grow(3, 4), Grow(1, 3), Grow(1, 2), 2, 3, 2),
@@ -140,7 +144,7 @@ public static class Program
     {
         Directory.CreateDirectory(LevelFolder(pack));
         Directory.CreateDirectory(SolutionFolder(pack));
-        var random = new Random(seed * 1000 + pack);
+        var random = new Random(seed * 1000 + RankOf(pack));
         for (int n = 1; n <= LevelsPerPack; n++)
         {
             Tier tier = TierOf(pack, n);

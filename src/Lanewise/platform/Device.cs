@@ -85,12 +85,16 @@ public static class Device
         random = new Random();
     }
 
-    /// <summary>The known spelling of a language name given in any letter case, or null.</summary>
+    /// <summary>The known spelling of a language name or code ("German", "de") given in any letter case, or null.</summary>
     public static string? CanonicalName(string name)
     {
         foreach (string known in LanguageNames)
         {
             if (string.Equals(known, name, StringComparison.OrdinalIgnoreCase)) return known;
+        }
+        foreach (var (code, known) in Codes)
+        {
+            if (string.Equals(code, name, StringComparison.OrdinalIgnoreCase)) return known;
         }
         return null;
     }

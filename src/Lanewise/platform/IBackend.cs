@@ -38,7 +38,11 @@ public interface IBackend : IDisposable
 
     /// <summary>Loads the fonts with the glyphs of <paramref name="codepoints"/>; later calls add glyphs.</summary>
     void LoadGlyphs(IReadOnlyCollection<int> codepoints);
-    void DrawText(string text, Vector2 topLeft, float size, Color color);
+    /// <summary>
+    /// Draws text from its top-left corner. <paramref name="lineAlign"/> places each line of a several-line text
+    /// within the widest: 0 at the left, 0.5 centred, 1 at the right.
+    /// </summary>
+    void DrawText(string text, Vector2 topLeft, float size, Color color, float lineAlign);
     Vector2 MeasureText(string text, float size);
 
     int CreateSound(short[] samples, int sampleRate);

@@ -8,6 +8,9 @@ public static class LevelCatalogue
 {
     public const int PackCount = 6;
 
+    /// <summary>The packs from the gentlest to the hardest, as the pack list shows them.</summary>
+    public static readonly int[] PacksByDifficulty = { 1, 5, 2, 6, 3, 4 };
+
     /// <summary>The number of levels of a pack, counted from level 1 up to the first missing file.</summary>
     public static int ShippedCount(int pack)
     {

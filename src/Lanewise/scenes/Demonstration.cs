@@ -33,7 +33,15 @@ public static class Demonstration
         ui.resetButton.gameObject.SetActive(false);
         ui.undoButton.transform.parent!.gameObject.SetActive(false);
         ui.resetChoiceButton.gameObject.SetActive(false);
+        ui.keysHint.gameObject.SetActive(false);
         return parts;
+    }
+
+    /// <summary>Points the back button and the back key at <paramref name="scene"/>.</summary>
+    public static void BackTo(LevelSceneInterface ui, string scene)
+    {
+        ui.backButton.gameObject.GetComponent<LoadSceneScript>()!.nextScene = scene;
+        ui.root.gameObject.GetComponent<AndroidBackButton>()!.sceneName = scene;
     }
 
     /// <summary>The pointing hand, a board object in front of everything on the board.</summary>
@@ -62,10 +70,10 @@ public static class Demonstration
         });
 
     /// <summary>A bar at the bottom of the screen with a caption, hidden until the hand is done.</summary>
-    public static RectTransform Bar(string name, string captionKey, string caption, out Text text)
+    public static RectTransform Bar(string name, string captionKey, string caption, out Text text, float height = 150f)
     {
         GameObject canvas = UiKit.Canvas(name + "Canvas", 25);
-        Image bar = UiKit.Panel(name, canvas.transform, UiKit.Bottom, new Vector2(1000f, 150f), new Vector2(0f, 24f));
+        Image bar = UiKit.Panel(name, canvas.transform, UiKit.Bottom, new Vector2(1000f, height), new Vector2(0f, 24f));
         text = UiKit.Label("Caption", bar.transform, caption, 40f, UiKit.Top, new Vector2(940f, 56f), new Vector2(0f, -8f));
         text.gameObject.AddComponent(new TranstatedText { key = captionKey, text = text });
         return bar.GetComponent<RectTransform>()!;

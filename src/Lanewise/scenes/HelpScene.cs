@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanewise.Art;
 using Lanewise.Localisation;
 using Lanewise.Platform;
 using Lanewise.Progress;
@@ -26,7 +27,9 @@ public static class HelpScene
     public static HelpMenu Create()
     {
         LevelScene.Parts parts = Demonstration.Board();
-        RectTransform bar = Demonstration.Bar("HintBar", "tutorial_select_car", "Select a car", out Text hint);
+        // Room for two lines of hint, each centred.
+        Demonstration.Bar("HintBar", "tutorial_select_car", "Select a car", out Text hint, 120f);
+        hint.GetComponent<RectTransform>()!.Stretch(24f, 8f, 24f, 8f);
         var menu = new GameObject("HelpMenu").AddComponent(new HelpMenu
         {
             moveTime = Demonstration.MoveTime,
@@ -38,6 +41,21 @@ public static class HelpScene
             hint = hint.GetComponent<TranstatedText>(),
         });
         parts.builder = Demonstration.Builder(LevelName);
+        Frame(parts.ui, menu);
         return menu;
+    }
+
+    /// <summary>The tutorial's own title in place of the level number, and ways out that skip it.</summary>
+    private static void Frame(LevelSceneInterface ui, HelpMenu menu)
+    {
+        ui.levelNumber.gameObject.SetActive(false);
+        Text title = ui.levelCaption;
+        title.GetComponent<TranstatedText>()!.key = "tutorial";
+        title.fontSize = 34f;
+        title.color = UiPalette.Accent;
+        title.GetComponent<RectTransform>()!.Stretch(12f, 12f, 12f, 12f);
+        Demonstration.BackTo(ui, HelpMenu.ReturnScene());
+        Button skip = ui.ColumnButton("SkipTutorial", "tutorial_skip", "Skip tutorial", IconKind.Skip, -180f);
+        skip.onClick += menu.Skip;
     }
 }

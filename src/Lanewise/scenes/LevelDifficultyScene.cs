@@ -27,7 +27,7 @@ public static class LevelDifficultyScene
         RectTransform grid = UiKit.Rect("Packs", root, UiKit.Centre, new Vector2(1500f, 780f), new Vector2(0f, -60f));
         grid.gameObject.AddComponent(new GridLayoutGroup { columns = 3, cellSize = new Vector2(440f, 360f), spacing = new Vector2(44f, 44f) });
         bool arrowPlaced = false;
-        for (int pack = 1; pack <= LevelCatalogue.PackCount; pack++)
+        foreach (int pack in LevelCatalogue.PacksByDifficulty)
         {
             int count = LevelCatalogue.ShippedCount(pack);
             int done = ProgressRecord.CompletedCount(pack, count);

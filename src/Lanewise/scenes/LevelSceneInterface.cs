@@ -29,7 +29,9 @@ public sealed class LevelSceneInterface
     public Button resetChoiceButton = null!;
     public Button undoButton = null!;
     public Button redoButton = null!;
+    public Text levelCaption = null!;
     public Text levelNumber = null!;
+    public Text keysHint = null!;
     public RectTransform leftTop = null!;
     public CarSelection picker = null!;
     public Button pickerConfirm = null!;
@@ -155,7 +157,7 @@ public sealed class LevelSceneInterface
         leftTop.sizeDelta = new Vector2(-(ColumnInset * 3f + 96f), 150f);
         leftTop.anchoredPosition = new Vector2((96f + ColumnInset) * 0.5f, 0f);
         levelPanel.raycastTarget = false;
-        Key("level", UiKit.Label("Caption", levelPanel.transform, "Level", 30f, UiKit.Top, new Vector2(180f, 44f), new Vector2(0f, -14f), UiPalette.TextMuted));
+        levelCaption = Key("level", UiKit.Label("Caption", levelPanel.transform, "Level", 30f, UiKit.Top, new Vector2(180f, 44f), new Vector2(0f, -14f), UiPalette.TextMuted));
         levelNumber = UiKit.Label("Number", levelPanel.transform, "1", 72f, UiKit.Bottom, new Vector2(180f, 86f), new Vector2(0f, 10f), UiPalette.Accent);
 
         resetButton = UiKit.TextButton("ResetButton", obj.transform, "Reset", UiKit.Top, new Vector2(0f, 96f), new Vector2(0f, -180f), IconKind.Reset, UiPalette.Accent, 40f);
@@ -168,14 +170,20 @@ public sealed class LevelSceneInterface
         redoButton = UiKit.IconButton("RedoButton", history.transform, IconKind.Redo, new Vector2(0.75f, 0.5f), 86f);
         redoButton.GetComponent<RectTransform>()!.pivot = UiKit.Centre;
 
-        resetChoiceButton = UiKit.TextButton("ClearRoutes", obj.transform, "Clear routes", UiKit.Top, new Vector2(0f, 84f), new Vector2(0f, -412f), IconKind.Close, UiPalette.PanelAlt, 34f);
-        Text clearLabel = Key("clear_routes", resetChoiceButton.transform.Find("Label")!.gameObject.GetComponent<Text>()!);
-        clearLabel.color = UiPalette.Text;
-        resetChoiceButton.transform.Find("Icon")!.gameObject.GetComponent<Image>()!.color = UiPalette.Text;
-        StretchWide(resetChoiceButton.GetComponent<RectTransform>()!, ColumnInset);
+        resetChoiceButton = ColumnButton("ClearRoutes", "clear_routes", "Clear routes", IconKind.Close, -412f);
 
-        Text hint = Key("keys_hint", UiKit.Label("KeysHint", obj.transform, "Tab: next car   Arrows: draw\nEnter: start   Ctrl+Z: undo", 24f, UiKit.Bottom, new Vector2(0f, 120f), new Vector2(0f, 0f), UiPalette.TextOnAccent));
-        StretchWide(hint.GetComponent<RectTransform>()!, ColumnInset + 8f);
+        keysHint = Key("keys_hint", UiKit.Label("KeysHint", obj.transform, "Tab: next car   Arrows: draw\nEnter: start   Ctrl+Z: undo", 24f, UiKit.Bottom, new Vector2(0f, 120f), new Vector2(0f, 0f), UiPalette.TextOnAccent));
+        StretchWide(keysHint.GetComponent<RectTransform>()!, ColumnInset + 8f);
+    }
+
+    /// <summary>A light button across the left column, <paramref name="y"/> below the column's top.</summary>
+    public Button ColumnButton(string name, string key, string english, IconKind icon, float y)
+    {
+        Button b = UiKit.TextButton(name, leftMenu.transform, english, UiKit.Top, new Vector2(0f, 84f), new Vector2(0f, y), icon, UiPalette.PanelAlt, 34f);
+        Key(key, b.transform.Find("Label")!.gameObject.GetComponent<Text>()!).color = UiPalette.Text;
+        b.transform.Find("Icon")!.gameObject.GetComponent<Image>()!.color = UiPalette.Text;
+        StretchWide(b.GetComponent<RectTransform>()!, ColumnInset);
+        return b;
     }
 
     private void BuildPicker()

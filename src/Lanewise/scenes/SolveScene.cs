@@ -24,6 +24,7 @@ public static class SolveScene
         Demonstration.SceneButton(bar.transform, "BackToLevel", "back_to_level", "Back to the level", SceneNames.LevelScene, IconKind.Back, -220f);
         Demonstration.SceneButton(bar.transform, "LevelList", "level_list", "Level list", SceneNames.LevelSelect, IconKind.List, 220f);
         bar.gameObject.SetActive(false);
+        Demonstration.BackTo(parts.ui, SceneNames.LevelScene);
 
         var menu = new GameObject("SolveMenu").AddComponent(new SolveMenu
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanewise.Platform;
 
 namespace Lanewise.Solutions;
 
@@ -11,7 +12,7 @@ public static class BodyGap
         Span<Vector2> cb = stackalloc Vector2[4];
         a.Corners(pa, ca);
         b.Corners(pb, cb);
-        if (!Separated(ca, cb) && !Separated(cb, ca)) return 0f;
+        if (Overlap.Rectangles(ca, cb)) return 0f;
         float best = float.MaxValue;
         for (int i = 0; i < 4; i++)
         {
@@ -22,32 +23,6 @@ public static class BodyGap
             }
         }
         return best;
-    }
-
-    /// <summary>True when an edge normal of <paramref name="p"/> separates the boxes; boxes that only touch are not separated.</summary>
-    private static bool Separated(ReadOnlySpan<Vector2> p, ReadOnlySpan<Vector2> q)
-    {
-        for (int e = 0; e < 2; e++)
-        {
-            Vector2 edge = p[e + 1] - p[e];
-            var axis = new Vector2(-edge.Y, edge.X);
-            Project(p, axis, out float minP, out float maxP);
-            Project(q, axis, out float minQ, out float maxQ);
-            if (maxP < minQ || maxQ < minP) return true;
-        }
-        return false;
-    }
-
-    private static void Project(ReadOnlySpan<Vector2> points, Vector2 axis, out float min, out float max)
-    {
-        min = float.MaxValue;
-        max = float.MinValue;
-        foreach (Vector2 v in points)
-        {
-            float d = Vector2.Dot(v, axis);
-            min = MathF.Min(min, d);
-            max = MathF.Max(max, d);
-        }
     }
 
     private static float PointToSegment(Vector2 p, Vector2 a, Vector2 b)

@@ -70,8 +70,19 @@ public sealed class HelpMenu : Behaviour, IDemonstration
     public IEnumerator LoadSceneDelayed()
     {
         yield return new WaitForSeconds(ReturnDelay);
-        SceneManager.LoadScene(SettingsStore.GetInt(ProgressRecord.FromMenuKey) == 1 ? SceneNames.LevelDifficulty : SceneNames.MainMenu);
+        SceneManager.LoadScene(ReturnScene());
     }
+
+    /// <summary>Leaves the tutorial at once, for the same menu its win leads to.</summary>
+    public void Skip()
+    {
+        Time.timeScale = 1f;
+        SceneManager.LoadScene(ReturnScene());
+    }
+
+    /// <summary>The pack list when the tutorial came from the play control, otherwise the main menu.</summary>
+    public static string ReturnScene() =>
+        SettingsStore.GetInt(ProgressRecord.FromMenuKey) == 1 ? SceneNames.LevelDifficulty : SceneNames.MainMenu;
 
     private IEnumerator Animate()
     {

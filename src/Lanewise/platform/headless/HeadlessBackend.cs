@@ -98,7 +98,7 @@ public sealed class HeadlessBackend(int width = 1280, int height = 720, float fr
 
     public void LoadGlyphs(IReadOnlyCollection<int> codepoints) { }
 
-    public void DrawText(string text, Vector2 topLeft, float size, Color color)
+    public void DrawText(string text, Vector2 topLeft, float size, Color color, float lineAlign)
     {
         DrawCalls++;
         TextsDrawn.Add(text);

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Lanewise.Platform;
 
 /// <summary>Exact overlap tests between oriented boxes and circles (separating axes), with contact points.</summary>
-internal static class Overlap
+public static class Overlap
 {
     public static bool Test(Collider2D a, Collider2D b, out Vector2 point)
     {
@@ -76,7 +76,7 @@ internal static class Overlap
         a.Corners(ca);
         b.Corners(cb);
         point = default;
-        if (Separated(ca, cb) || Separated(cb, ca)) return false;
+        if (!Rectangles(ca, cb)) return false;
         Vector2 sum = Vector2.Zero;
         int n = 0;
         for (int i = 0; i < 4; i++)
@@ -87,6 +87,9 @@ internal static class Overlap
         point = n > 0 ? sum / n : (a.WorldCentre + b.WorldCentre) * 0.5f;
         return true;
     }
+
+    /// <summary>True when two rectangles, each given by its four corners in order, overlap or touch.</summary>
+    public static bool Rectangles(ReadOnlySpan<Vector2> a, ReadOnlySpan<Vector2> b) => !Separated(a, b) && !Separated(b, a);
 
     /// <summary>True when an edge normal of <paramref name="p"/> separates the two boxes.</summary>
     private static bool Separated(ReadOnlySpan<Vector2> p, ReadOnlySpan<Vector2> q)

@@ -278,10 +278,10 @@ public sealed class RaylibBackend : IBackend
 
     public void LoadGlyphs(IReadOnlyCollection<int> codepoints) => text.Request(codepoints);
 
-    public void DrawText(string text, Vector2 topLeft, float size, Platform.Color color)
+    public void DrawText(string text, Vector2 topLeft, float size, Platform.Color color, float lineAlign)
     {
         if (string.IsNullOrEmpty(text) || size <= 0) return;
-        this.text.Draw(text, topLeft, size, ToRaylib(color));
+        this.text.Draw(text, topLeft, size, ToRaylib(color), lineAlign);
     }
 
     public Vector2 MeasureText(string text, float size) =>

@@ -62,24 +62,40 @@ internal sealed class TextRenderer
         return new Vector2(MathF.Max(width, line), size + (lines - 1) * size * LineSpacing);
     }
 
-    internal void Draw(string text, Vector2 topLeft, float size, Raylib_cs.Color tint)
+    internal void Draw(string text, Vector2 topLeft, float size, Raylib_cs.Color tint, float lineAlign)
     {
         if (latin == null) return;
         // A whole-pixel start keeps the glyphs of a line from blurring differently as a label moves.
         var start = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
-        Vector2 pen = start;
+        float block = lineAlign > 0f ? Measure(text, size).X : 0f;
+        Vector2 pen = new(LineStart(text, 0, start.X, block, size, lineAlign), start.Y);
         for (int i = 0; i < text.Length; i++)
         {
             int cp = NextCodepoint(text, ref i);
             if (cp == '\n')
             {
-                pen.X = start.X;
+                pen.X = LineStart(text, i + 1, start.X, block, size, lineAlign);
                 pen.Y += size * LineSpacing;
                 continue;
             }
             if (cp < ' ') continue;
             pen.X += FaceFor(ref cp).Draw(cp, pen, size, tint);
         }
+    }
+
+    /// <summary>Where the line beginning at <paramref name="from"/> starts, so that it sits aligned within the block.</summary>
+    private float LineStart(string text, int from, float left, float block, float size, float lineAlign)
+    {
+        if (lineAlign <= 0f) return left;
+        float width = 0f;
+        for (int i = from; i < text.Length; i++)
+        {
+            int cp = NextCodepoint(text, ref i);
+            if (cp == '\n') break;
+            if (cp < ' ') continue;
+            width += FaceFor(ref cp).Advance(cp, size);
+        }
+        return MathF.Round(left + (block - width) * lineAlign);
     }
 
     internal void Unload()

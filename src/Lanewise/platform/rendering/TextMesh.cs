@@ -15,6 +15,6 @@ public sealed class TextMesh : Renderer
         Vector2 measured = backend.MeasureText(text, px);
         Vector3 screen = camera.WorldToScreenPoint(transform.position);
         var topLeft = new Vector2(screen.X - measured.X * 0.5f, Screen.height - screen.Y - measured.Y * 0.5f);
-        backend.DrawText(text, topLeft, px, color);
+        backend.DrawText(text, topLeft, px, color, 0.5f);
     }
 }

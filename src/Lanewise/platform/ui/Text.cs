@@ -28,6 +28,6 @@ public sealed class Text : Graphic
         int column = (int)alignment % 3, row = (int)alignment / 3;
         float x = column switch { 0 => r.x, 1 => r.x + (r.width - m.X) * 0.5f, _ => r.xMax - m.X };
         float y = row switch { 0 => r.y, 1 => r.y + (r.height - m.Y) * 0.5f, _ => r.yMax - m.Y };
-        backend.DrawText(text, new Vector2(x, y), size, c);
+        backend.DrawText(text, new Vector2(x, y), size, c, column * 0.5f);
     }
 }
