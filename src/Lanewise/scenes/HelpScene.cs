@@ -50,7 +50,7 @@ public static class HelpScene
     {
         ui.levelNumber.gameObject.SetActive(false);
         Text title = ui.levelCaption;
-        title.GetComponent<TranstatedText>()!.key = "tutorial";
+        title.GetComponent<TranstatedText>()!.key = MenuTexts.HowToPlay.key;
         title.fontSize = 34f;
         title.color = UiPalette.Accent;
         title.GetComponent<RectTransform>()!.Stretch(12f, 12f, 12f, 12f);

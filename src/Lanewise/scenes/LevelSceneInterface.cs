@@ -179,9 +179,8 @@ public sealed class LevelSceneInterface
     /// <summary>A light button across the left column, <paramref name="y"/> below the column's top.</summary>
     public Button ColumnButton(string name, string key, string english, IconKind icon, float y)
     {
-        Button b = UiKit.TextButton(name, leftMenu.transform, english, UiKit.Top, new Vector2(0f, 84f), new Vector2(0f, y), icon, UiPalette.PanelAlt, 34f);
-        Key(key, b.transform.Find("Label")!.gameObject.GetComponent<Text>()!).color = UiPalette.Text;
-        b.transform.Find("Icon")!.gameObject.GetComponent<Image>()!.color = UiPalette.Text;
+        Button b = UiKit.LightButton(name, leftMenu.transform, english, UiKit.Top, new Vector2(0f, 84f), new Vector2(0f, y), icon, 34f);
+        Key(key, b.transform.Find("Label")!.gameObject.GetComponent<Text>()!);
         StretchWide(b.GetComponent<RectTransform>()!, ColumnInset);
         return b;
     }
@@ -257,9 +256,8 @@ public sealed class LevelSceneInterface
 
     private Button SecondaryButton(string name, Transform parent, string key, string text, Vector2 anchor, IconKind icon)
     {
-        Button b = UiKit.TextButton(name, parent, text, anchor, EndButtonSize, default, icon, UiPalette.PanelAlt, EndButtonFont);
-        Key(key, b.transform.Find("Label")!.gameObject.GetComponent<Text>()!).color = UiPalette.Text;
-        b.transform.Find("Icon")!.gameObject.GetComponent<Image>()!.color = UiPalette.Text;
+        Button b = UiKit.LightButton(name, parent, text, anchor, EndButtonSize, default, icon, EndButtonFont);
+        Key(key, b.transform.Find("Label")!.gameObject.GetComponent<Text>()!);
         return b;
     }
 

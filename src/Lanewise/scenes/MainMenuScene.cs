@@ -18,7 +18,7 @@ public static class MainMenuScene
         Transform root = canvas.transform;
         UiKit.Backdrop(root);
         MenuDecor.Clouds(root);
-        MenuDecor.Ground(root);
+        MenuDecor.Ground(root, traffic: true);
 
         Image logo = UiKit.Picture("Logo", root, GameArt.Logo, UiKit.Top, new Vector2(960f, 300f), new Vector2(0f, -110f));
         logo.gameObject.AddComponent(new UiElementFloat { distance = 12f });
@@ -31,6 +31,12 @@ public static class MainMenuScene
         play.onClick += firstTime.OnClick;
         play.onClick += toPacks.Load;
         MenuDecor.Arrow(root, UiKit.Centre, new Vector2(-400f, -60f), 0f, new Vector3(20f, 0f, 0f));
+
+        // The tutorial again, at any time; it comes back here when it is done.
+        Button help = UiKit.LightButton("HowToPlay", root, "", UiKit.Centre, new Vector2(420f, 100f), new Vector2(0f, -210f), IconKind.Eye, 40f);
+        MenuTexts.Translate(MenuTexts.LabelOf(help), MenuTexts.HowToPlay);
+        LoadSceneScript toHelp = help.gameObject.AddComponent(new LoadSceneScript { nextScene = SceneNames.Help });
+        help.onClick += toHelp.Load;
 
         Button close = UiKit.IconButton("QuitButton", root, IconKind.Close, UiKit.TopRight, 110f, new Vector2(-48f, -48f));
         GameObject quitPanel = QuitQuestion(root, out Button yes, out Button no);

@@ -32,8 +32,8 @@ public static class MenuDecor
         return mover;
     }
 
-    /// <summary>Green ground with a road along the bottom of the screen.</summary>
-    public static void Ground(Transform canvas)
+    /// <summary>Green ground with a road along the bottom of the screen, and cars driving along it when asked.</summary>
+    public static void Ground(Transform canvas, bool traffic = false)
     {
         RectTransform ground = UiKit.Rect("Ground", canvas, UiKit.Bottom, new Vector2(2400f, 240f), new Vector2(0f, -40f));
         ground.gameObject.AddComponent(new Image { color = Color.FromHex(0x7CC25A), cornerRadius = 120f, raycastTarget = false });
@@ -43,6 +43,21 @@ public static class MenuDecor
         {
             RectTransform dash = UiKit.Rect("Dash" + i, road.transform, new Vector2(0f, 0.5f), new Vector2(60f, 8f), new Vector2(60f + i * 150f, 0f));
             dash.gameObject.AddComponent(new Image { color = Color.white.WithAlpha(0.85f), cornerRadius = 4f, raycastTarget = false });
+        }
+        if (traffic) Traffic(road);
+    }
+
+    /// <summary>Four cars of the game's colours, two on each lane, spread out and each at its own pace.</summary>
+    private static void Traffic(RectTransform road)
+    {
+        MenuTraffic traffic = road.gameObject.AddComponent<MenuTraffic>();
+        for (int i = 0; i < 4; i++)
+        {
+            bool right = i % 2 == 0;
+            var place = new Vector2(-900f + i * 530f, right ? -22f : 22f);
+            Image car = UiKit.Picture("Car" + i, road.transform, GameArt.Car(i), UiKit.Centre, new Vector2(72f, 34f), place);
+            car.rotation = right ? 0f : 180f;
+            traffic.cars.Add((car.GetComponent<RectTransform>()!, (right ? 1f : -1f) * (150f + 40f * i)));
         }
     }
 

@@ -10,6 +10,7 @@ namespace Lanewise.Scenes;
 public static class MenuTexts
 {
     public static readonly (string key, string english) Play = ("play", "Play");
+    public static readonly (string key, string english) HowToPlay = ("tutorial", "How to play");
     public static readonly (string key, string english) ChoosePack = ("choose_pack", "Choose a pack");
     public static readonly (string key, string english) QuitQuestion = ("quit_confirm", "Leave Lanewise?");
     public static readonly (string key, string english) QuitYes = ("quit", "Quit");

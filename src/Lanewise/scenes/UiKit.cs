@@ -97,6 +97,16 @@ public static class UiKit
         return button;
     }
 
+    /// <summary>A quieter button: a light face with a dark label and icon.</summary>
+    public static Button LightButton(string name, Transform parent, string label, Vector2 anchor, Vector2 size,
+        Vector2 offset, IconKind icon, float fontSize)
+    {
+        Button b = TextButton(name, parent, label, anchor, size, offset, icon, UiPalette.PanelAlt, fontSize);
+        b.transform.Find("Label")!.gameObject.GetComponent<Text>()!.color = UiPalette.Text;
+        b.transform.Find("Icon")!.gameObject.GetComponent<Image>()!.color = UiPalette.Text;
+        return b;
+    }
+
     /// <summary>A round button showing one icon on a light face (or the given colour).</summary>
     public static Button IconButton(string name, Transform parent, IconKind icon, Vector2 anchor, float diameter,
         Vector2 offset = default, Color? face = null, Color? iconColor = null)
