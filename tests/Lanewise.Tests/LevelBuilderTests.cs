@@ -138,7 +138,25 @@ public sealed class LevelBuilderTests : IDisposable
     }
 
     [Fact]
-    public void SlotsNoCarNamesStayEmptyAndAHeadingOf90FacesUpTheScreen()
+    public void ALightWhoseTemplateIsNamedOtherwiseKeepsItsTemplatesSettings()
+    {
+        Select(1, 1);
+        WriteResource("Levels/1/Level1_1", TestLevelScene.Text(new[]
+        {
+            new LevelSerializer.TileInfo { tileId = 0, x = 0, y = 0, redTime = 1, greenTime = 0, green = true, startingStepTime = 1 },
+        }));
+
+        TestLevelScene.Build(b => b.tiles = new List<Template>
+        {
+            new("Signal", () => new GameObject("Signal").AddComponent(new RoadLightTile { redTime = 7, greenTime = 4 }).gameObject),
+        });
+
+        var light = (RoadLightTile)MapHolder.instance!.map[0, 0]!;
+        Assert.Equal((7, 4, false, 0), (light.RedTime, light.GreenTime, light.Green, light.startingStepTime));
+    }
+
+    [Fact]
+    public void SlotsNoCarNamesStayEmptyTheSelectionEndsOnTheLastCarAndAHeadingOf90FacesUpTheScreen()
     {
         Select(1, 1);
         WriteResource("Levels/1/Level1_1", TestLevelScene.Text(TestLevelScene.Road(3, 6), new[]
@@ -151,6 +169,7 @@ public sealed class LevelBuilderTests : IDisposable
 
         CarScript?[] cars = GameLogic.instance!.cars;
         Assert.Equal(new[] { true, false, true, false, false, false }, cars.Select(c => c != null));
+        Assert.Equal(2, WaypointDrawer.instance!.SelectedCar);
         Transform heading = cars[2]!.transform;
         Vector3 behind = heading.position - heading.right;
         Assert.Equal(4f, behind.X, 3);
