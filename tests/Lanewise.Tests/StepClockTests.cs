@@ -35,6 +35,22 @@ public class StepClockTests
     }
 
     [Fact]
+    public void AFaultyStepHandlerDoesNotMakeTheClockFireEveryFixedStep()
+    {
+        Board board = Board.Create();
+        board.logic.stepEvent += CountStep;
+        board.logic.stepEvent += static () => throw new InvalidOperationException("faulty step handler");
+        board.logic.StartPlaying();
+        board.Run(25);
+        Assert.Equal(1, steps);
+        Assert.Contains(Log.Captured, l => l.StartsWith("ERROR: ") && l.Contains("faulty step handler"));
+        board.Run(24);
+        Assert.Equal(1, steps);
+        board.Run(1);
+        Assert.Equal(2, steps);
+    }
+
+    [Fact]
     public void StartingAgainRestartsTheCountAndRaisesTheStartEventAgain()
     {
         Board board = Board.Create();
@@ -78,6 +94,9 @@ public class StepClockTests
         Assert.False(board.losePanel.activeSelf);
         board.Run(1);
         Assert.True(board.losePanel.activeSelf);
+        board.logic.Reset();
+        Assert.False(board.losePanel.activeSelf);
+        Assert.False(board.logic.playing);
     }
 
     [Fact]
