@@ -268,4 +268,18 @@ public sealed class SolutionTests : IDisposable
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal(1, SettingsStore.GetInt(ProgressRecord.HadHelpKey));
     }
+
+    [Theory]
+    [InlineData(1, 2, true)]
+    [InlineData(1, 9, false)]
+    public void ShowSolutionIsOfferedOnlyForALevelThatShipsOne(int pack, int level, bool offered)
+    {
+        SceneRegistry.RegisterAll();
+        SettingsStore.SetInt(ProgressRecord.DifficultyKey, pack);
+        SettingsStore.SetInt(ProgressRecord.LevelKey, level);
+        SceneManager.LoadImmediately(SceneNames.LevelScene);
+        Frames.Run(2, Frame60);
+        GameObject show = GameObject.Find("LeftMenu")!.transform.Find("ShowSolution")!.gameObject;
+        Assert.Equal(offered, show.activeSelf);
+    }
 }
