@@ -93,6 +93,18 @@ public sealed class SceneFlowTests : IDisposable
         Assert.Equal(to, SceneManager.activeScene);
     }
 
+    [Theory]
+    [InlineData("MainMenu")]
+    [InlineData("LevelDifficulty")]
+    [InlineData("LevelSelect")]
+    [InlineData("Loading")]
+    public void MenusRunAtNormalSpeedAfterAFastForwardedRoundWasLeft(string menu)
+    {
+        Time.timeScale = 2f;
+        SceneManager.LoadImmediately(menu);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
     [Fact]
     public void EscapeOnTheMainMenuAsksBeforeQuittingAndQuittingSaves()
     {

@@ -14,7 +14,7 @@ public static class LevelDifficultyScene
 
     private static void Build()
     {
-        SharedServices.Add();
+        MenuScene.Begin();
         GameObject canvas = UiKit.Canvas();
         Transform root = canvas.transform;
         UiKit.Backdrop(root);

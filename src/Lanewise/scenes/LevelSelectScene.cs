@@ -19,7 +19,7 @@ public static class LevelSelectScene
 
     private static void Build()
     {
-        SharedServices.Add();
+        MenuScene.Begin();
         GameObject canvas = UiKit.Canvas();
         Transform root = canvas.transform;
         UiKit.Backdrop(root);

@@ -11,7 +11,7 @@ public static class LoadingScene
 
     private static void Build()
     {
-        SharedServices.Add();
+        MenuScene.Begin();
         GameObject canvas = UiKit.Canvas();
         Transform root = canvas.transform;
         UiKit.Backdrop(root);

@@ -13,7 +13,7 @@ public static class MainMenuScene
 
     private static void Build()
     {
-        SharedServices.Add();
+        MenuScene.Begin();
         GameObject canvas = UiKit.Canvas();
         Transform root = canvas.transform;
         UiKit.Backdrop(root);
