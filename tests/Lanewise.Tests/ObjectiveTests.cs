@@ -145,21 +145,31 @@ public class ObjectiveTests
     }
 
     [Fact]
-    public void TheSelectedCarsArrowsPulseWhileThePlayerPlans()
+    public void TheSelectedCarsArrowsAndRingPulseWhileThePlayerPlans()
     {
         Board board = Board.Create();
         board.Lay("------");
-        board.Car(0, 0, 0);
-        board.Car(1, 5, 0);
+        CarScript selected = board.Car(0, 0, 0);
+        CarScript other = board.Car(1, 5, 0);
         Objective mine = board.Objective(0, false, 2, 2);
         Objective theirs = board.Objective(1, true, 3, 2);
         board.Drawer(0);
         board.Run(1);
         Transform arrow = mine.arrow!.transform;
         Vector3 rest = mine.arrowScale;
+        Transform ring = selected.circle!.transform, otherRing = other.circle!.transform;
+        CirclePulse pulse = selected.GetComponent<CirclePulse>()!;
+        Vector3 ringRest = pulse.circleScale;
+        float widest = 0f;
 
-        board.Run(35);
+        for (int i = 0; i < 35; i++)
+        {
+            board.Run(1);
+            widest = MathF.Max(widest, ring.localScale.X);
+            Assert.Equal(other.GetComponent<CirclePulse>()!.circleScale, otherRing.localScale);
+        }
         Assert.Equal(2f * rest.X, arrow.localScale.X, 2);
+        Assert.Equal(pulse.circlePulseScale * ringRest.X, widest, 2);
         Assert.Equal(theirs.arrowScale, theirs.arrow!.transform.localScale);
         board.Run(36);
         Assert.Equal(rest.X, arrow.localScale.X, 2);
@@ -167,6 +177,7 @@ public class ObjectiveTests
         board.logic.StartPlaying();
         board.Run(2);
         Assert.Equal(rest, arrow.localScale);
+        Assert.Equal(ringRest, ring.localScale);
     }
 
     [Fact]
