@@ -17,6 +17,8 @@ public sealed class HelpMenu : Behaviour, IDemonstration
     /// <summary>Positions the demonstration needs: each car's cell followed by its route's fifteen cells.</summary>
     public const int Positions = 32;
     public const float ReturnDelay = 5f;
+    /// <summary>Seconds after the start before the line about the lights replaces "press start".</summary>
+    public const float LightsHintDelay = 2f;
 
     public float moveTime = 0.3f;
     /// <summary>0: the first car's cell, 1 to 15 its route; 16: the second car's cell, 17 to 31 its route.</summary>
@@ -120,6 +122,9 @@ public sealed class HelpMenu : Behaviour, IDemonstration
         button?.OnClick();
         GameLogic.instance?.StartPlaying();
         finished = true;
+        // Once the cars are under way, what the lights do to them.
+        yield return new WaitForSeconds(LightsHintDelay);
+        if (GameLogic.instance is { playing: true }) Show("tutorial_lights");
     }
 
     /// <summary>
