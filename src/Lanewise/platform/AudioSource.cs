@@ -60,6 +60,9 @@ public sealed class AudioSource : Behaviour
         Voice()?.StopVoice(voice);
     }
 
+    /// <summary>The voice is made here, so that a first play during a round allocates nothing.</summary>
+    protected internal override void Awake() => Voice();
+
     protected internal override void OnEnable()
     {
         if (playOnAwake) Play();

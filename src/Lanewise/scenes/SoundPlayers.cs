@@ -16,8 +16,13 @@ public static class SoundPlayers
     public const float EndVolume = 0.55f;
     public const float PickUpVolume = 0.4f;
 
-    /// <summary>The options, the music and the button click, which the first scene brings and later copies leave alone.</summary>
-    public static void AddShared()
+    /// <summary>
+    /// The options, the music and the button click, which the first scene brings and later copies leave alone. Built
+    /// as one piece, so each player's source is in place before the player wakes, wherever this is called from.
+    /// </summary>
+    public static void AddShared() => Runtime.Construct(BuildShared);
+
+    private static bool BuildShared()
     {
         new GameObject("OptionsManager").AddComponent<OptionsManager>();
 
@@ -28,6 +33,7 @@ public static class SoundPlayers
         var click = new GameObject("ButtonClickSound");
         ButtonClickSound player = click.AddComponent<ButtonClickSound>();
         player.sound = click.AddComponent(new AudioSource { clip = SoundClips.Click, playOnAwake = false, volume = ClickVolume });
+        return true;
     }
 
     /// <summary>

@@ -109,9 +109,15 @@ public sealed class HeadlessBackend(int width = 1280, int height = 720, float fr
 
     public int CreateSound(short[] samples, int sampleRate) => nextHandle++;
 
-    public int CreateVoice(int sound) => nextHandle++;
+    public int CreateVoice(int sound)
+    {
+        int voice = nextHandle++;
+        voices[voice] = new VoiceState(false, 1f, 1f);
+        return voice;
+    }
 
-    /// <summary>A voice as last set: playing from its play until its stop (no sound ever ends by itself here).</summary>
+    /// <summary>A voice as last set: playing from its play until its stop (no sound ever ends by itself here). Kept
+    /// from the voice's creation on, so playing it allocates nothing.</summary>
     public readonly record struct VoiceState(bool playing, float volume, float pitch);
 
     public VoiceState Voice(int voice) => voices.GetValueOrDefault(voice, new VoiceState(false, 1f, 1f));
