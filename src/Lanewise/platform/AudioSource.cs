@@ -3,7 +3,7 @@ namespace Lanewise.Platform;
 /// <summary>
 /// Plays one clip through its own voice with a volume and a pitch. Enabling it plays the clip when
 /// <see cref="playOnAwake"/> is set, disabling it stops the clip, and <see cref="Play"/> asks nothing of a
-/// disabled source, so switching the source off silences it. A looping clip starts again whenever it ends.
+/// disabled source, so switching the source off silences it. A looping clip plays over and over until stopped.
 /// A pitch of 0 or less is silent.
 /// </summary>
 public sealed class AudioSource : Behaviour
@@ -72,9 +72,9 @@ public sealed class AudioSource : Behaviour
 
     protected internal override void Update()
     {
-        if (!isPlaying || Voice() is not IBackend backend || backend.IsVoicePlaying(voice)) return;
-        if (loop) backend.PlayVoice(voice);
-        else isPlaying = false;
+        // A one-shot is over once its voice falls silent; a loop plays until it is stopped.
+        if (!isPlaying || loop || Voice() is not IBackend backend || backend.IsVoicePlaying(voice)) return;
+        isPlaying = false;
     }
 
     private float AudibleVolume => pitchValue > 0f ? volumeValue : 0f;
@@ -92,7 +92,7 @@ public sealed class AudioSource : Behaviour
         if (!ReferenceEquals(voiceBackend, backend))
         {
             voiceBackend = backend;
-            voice = backend.CreateVoice(clip.Handle(backend));
+            voice = backend.CreateVoice(clip.Handle(backend), loop);
         }
         return voice != 0 ? backend : null;
     }

@@ -46,8 +46,8 @@ public interface IBackend : IDisposable
     Vector2 MeasureText(string text, float size);
 
     int CreateSound(short[] samples, int sampleRate);
-    /// <summary>A voice plays one sound with its own volume and pitch.</summary>
-    int CreateVoice(int sound);
+    /// <summary>A voice plays one sound with its own volume and pitch; a looping one plays it over and over without a seam until stopped.</summary>
+    int CreateVoice(int sound, bool loop);
     void PlayVoice(int voice);
     void StopVoice(int voice);
     bool IsVoicePlaying(int voice);

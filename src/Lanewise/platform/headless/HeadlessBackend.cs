@@ -109,7 +109,7 @@ public sealed class HeadlessBackend(int width = 1280, int height = 720, float fr
 
     public int CreateSound(short[] samples, int sampleRate) => nextHandle++;
 
-    public int CreateVoice(int sound)
+    public int CreateVoice(int sound, bool loop)
     {
         int voice = nextHandle++;
         voices[voice] = new VoiceState(false, 1f, 1f);

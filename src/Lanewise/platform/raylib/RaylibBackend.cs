@@ -83,7 +83,12 @@ public sealed class RaylibBackend : IBackend
         if (open) RL.ToggleBorderlessWindowed();
     }
 
-    public float BeginFrame() => open ? RL.GetFrameTime() : 0f;
+    public float BeginFrame()
+    {
+        if (!open) return 0f;
+        audio.Update();
+        return RL.GetFrameTime();
+    }
 
     public void PollInput(InputState state)
     {
@@ -289,7 +294,7 @@ public sealed class RaylibBackend : IBackend
 
     public int CreateSound(short[] samples, int sampleRate) => audio.CreateSound(samples, sampleRate);
 
-    public int CreateVoice(int sound) => audio.CreateVoice(sound);
+    public int CreateVoice(int sound, bool loop) => audio.CreateVoice(sound, loop);
 
     public void PlayVoice(int voice) => audio.Play(voice);
 
