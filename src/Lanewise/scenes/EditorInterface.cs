@@ -17,6 +17,7 @@ public static class EditorInterface
     private const float PaletteInset = 16f;
     private const float TileButton = 66f, TileGap = 8f;
     private const float SlotButton = 44f, SlotGap = 5f;
+    private const float StepButton = 42f, ValueWidth = 40f;
 
     public static EditorPanel Build(EditorBoard board)
     {
@@ -64,12 +65,12 @@ public static class EditorInterface
 
         BuildSelection(canvas, board, panel);
 
-        panel.message = UiKit.Label("Message", canvas, "", 28f, UiKit.TopLeft, new Vector2(ColumnWidth, 80f), new Vector2(Margin, -968f), UiPalette.Good);
+        panel.message = UiKit.Label("Message", canvas, "", 28f, UiKit.TopLeft, new Vector2(ColumnWidth, 60f), new Vector2(Margin, -1000f), UiPalette.Good);
     }
 
     private static void BuildSelection(Transform canvas, EditorBoard board, EditorPanel panel)
     {
-        Image box = UiKit.Panel("SelectionPanel", canvas, UiKit.TopLeft, new Vector2(ColumnWidth, 380f), new Vector2(Margin, -574f));
+        Image box = UiKit.Panel("SelectionPanel", canvas, UiKit.TopLeft, new Vector2(ColumnWidth, 420f), new Vector2(Margin, -574f));
         MenuTexts.Translate(UiKit.Label("Title", box.transform, "", 32f, UiKit.Top, new Vector2(ColumnWidth - 30f, 50f), new Vector2(0f, -10f), UiPalette.TextMuted), EditorTexts.Selected);
 
         RectTransform nothing = UiKit.Fill("NothingSelected", box.transform, 20f);
@@ -77,41 +78,51 @@ public static class EditorInterface
         panel.nothingSelected = nothing.gameObject;
 
         RectTransform light = UiKit.Fill("LightSettings", box.transform);
-        panel.greenTimeValue = StepRow(light.transform, -64f, EditorTexts.GreenTime, board, EditorSetting.GreenTime);
-        panel.redTimeValue = StepRow(light.transform, -128f, EditorTexts.RedTime, board, EditorSetting.RedTime);
-        panel.startingStepValue = StepRow(light.transform, -192f, EditorTexts.StartStep, board, EditorSetting.StartingStep);
-        panel.startsGreenValue = FlagRow(light.transform, -256f, EditorTexts.StartsGreen, board, EditorSetting.StartsGreen);
+        panel.greenTimeValue = StepRow(light.transform, -60f, EditorTexts.GreenTime, board, EditorSetting.GreenTime);
+        panel.redTimeValue = StepRow(light.transform, -116f, EditorTexts.RedTime, board, EditorSetting.RedTime);
+        panel.startingStepValue = StepRow(light.transform, -172f, EditorTexts.StartStep, board, EditorSetting.StartingStep);
+        panel.startsGreenValue = FlagRow(light.transform, -228f, EditorTexts.StartsGreen, board, EditorSetting.StartsGreen);
         panel.lightSettings = light.gameObject;
 
         RectTransform car = UiKit.Fill("CarSettings", box.transform);
-        panel.startingTimeValue = StepRow(car.transform, -64f, EditorTexts.StartingTime, board, EditorSetting.StartingTime);
+        panel.startingTimeValue = StepRow(car.transform, -60f, EditorTexts.StartingTime, board, EditorSetting.StartingTime);
         panel.carSettings = car.gameObject;
 
         RectTransform actions = UiKit.Fill("SelectionActions", box.transform);
         float half = (ColumnWidth - 42f) * 0.5f;
-        Button rotate = UiKit.LightButton("Rotate", actions.transform, "", UiKit.BottomLeft, new Vector2(half, 64f), new Vector2(16f, 16f), IconKind.Redo, 28f);
+        Button rotate = ActionButton("Rotate", actions.transform, UiKit.BottomLeft, new Vector2(half, 64f), new Vector2(16f, 16f));
         MenuTexts.Translate(MenuTexts.LabelOf(rotate), EditorTexts.Rotate);
         rotate.onClick += panel.Rotate;
-        Button remove = UiKit.LightButton("Remove", actions.transform, "", UiKit.BottomRight, new Vector2(half, 64f), new Vector2(-16f, 16f), IconKind.Close, 28f);
+        Button remove = ActionButton("Remove", actions.transform, UiKit.BottomRight, new Vector2(half, 64f), new Vector2(-16f, 16f));
         MenuTexts.Translate(MenuTexts.LabelOf(remove), EditorTexts.Remove);
         remove.onClick += panel.Remove;
         panel.selectionActions = actions.gameObject;
+    }
+
+    /// <summary>A light button with a label only: the selection panel is too narrow for icons beside the words.</summary>
+    private static Button ActionButton(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset)
+    {
+        Button b = UiKit.TextButton(name, parent, "", anchor, size, offset, null, UiPalette.PanelAlt, 30f);
+        Text label = MenuTexts.LabelOf(b);
+        label.color = UiPalette.Text;
+        label.GetComponent<RectTransform>()!.Stretch(8f, 6f, 8f, 6f);
+        return b;
     }
 
     /// <summary>A row with a name on the left and "-", the value and "+" on the right; hands back the value label.</summary>
     private static Text StepRow(Transform parent, float y, (string key, string english) name, EditorBoard board, EditorSetting setting)
     {
         RectTransform row = RowRect(parent, y, name);
-        Step(row.transform, "Less", "-", new Vector2(-132f, 0f), board, setting, -1);
+        Step(row.transform, "Less", "-", new Vector2(-(StepButton + ValueWidth), 0f), board, setting, -1);
         Step(row.transform, "More", "+", Vector2.Zero, board, setting, 1);
-        return UiKit.Label("Value", row.transform, "", 36f, UiKit.TopRight, new Vector2(70f, 56f), new Vector2(-60f, 0f), UiPalette.Text);
+        return UiKit.Label("Value", row.transform, "", 34f, UiKit.TopRight, new Vector2(ValueWidth, StepButton), new Vector2(-StepButton, 0f), UiPalette.Text);
     }
 
     /// <summary>A row whose one button flips a flag and shows its value.</summary>
     private static Text FlagRow(Transform parent, float y, (string key, string english) name, EditorBoard board, EditorSetting setting)
     {
         RectTransform row = RowRect(parent, y, name);
-        Button flip = UiKit.LightButton("Flip", row.transform, "", UiKit.TopRight, new Vector2(130f, 56f), Vector2.Zero, IconKind.Check, 28f);
+        Button flip = UiKit.LightButton("Flip", row.transform, "", UiKit.TopRight, new Vector2(2f * StepButton + ValueWidth, StepButton), Vector2.Zero, IconKind.Check, 28f);
         EditorStepButton step = flip.gameObject.AddComponent(new EditorStepButton { board = board, setting = setting });
         flip.onClick += step.OnClick;
         return MenuTexts.LabelOf(flip);
@@ -119,14 +130,14 @@ public static class EditorInterface
 
     private static RectTransform RowRect(Transform parent, float y, (string key, string english) name)
     {
-        RectTransform row = UiKit.Rect("Row" + name.key, parent, UiKit.Top, new Vector2(ColumnWidth - 32f, 56f), new Vector2(0f, y));
-        MenuTexts.Translate(UiKit.Label("Name", row.transform, "", 28f, UiKit.TopLeft, new Vector2(ColumnWidth - 190f, 56f), default, UiPalette.TextMuted, TextAnchor.MiddleLeft), name);
+        RectTransform row = UiKit.Rect("Row" + name.key, parent, UiKit.Top, new Vector2(ColumnWidth - 32f, StepButton), new Vector2(0f, y));
+        MenuTexts.Translate(UiKit.Label("Name", row.transform, "", 26f, UiKit.TopLeft, new Vector2(ColumnWidth - 32f - 2f * StepButton - ValueWidth - 6f, StepButton), default, UiPalette.TextMuted, TextAnchor.MiddleLeft), name);
         return row;
     }
 
     private static void Step(Transform row, string name, string sign, Vector2 offset, EditorBoard board, EditorSetting setting, int delta)
     {
-        Button b = UiKit.TextButton(name, row, sign, UiKit.TopRight, new Vector2(56f, 56f), offset, null, UiPalette.Accent, 40f);
+        Button b = UiKit.TextButton(name, row, sign, UiKit.TopRight, new Vector2(StepButton, StepButton), offset, null, UiPalette.Accent, 38f);
         MenuTexts.LabelOf(b).GetComponent<RectTransform>()!.Stretch(0f, 4f, 0f, 4f);
         EditorStepButton step = b.gameObject.AddComponent(new EditorStepButton { board = board, setting = setting, delta = delta });
         b.onClick += step.OnClick;
