@@ -10,7 +10,8 @@ namespace Lanewise.Tests;
 
 /// <summary>
 /// The game loop allocates nothing per frame in steady state, on the fullest shipped board: frames
-/// allocate only when something happens once, such as a route edit or a car entering or leaving the board.
+/// allocate only when something happens once, such as a route edit, a car entering or leaving the board, or a car
+/// stopping or driving off (its engine note starts a glide).
 /// </summary>
 [Collection("Runtime")]
 public sealed class FrameAllocationTests : IDisposable
@@ -83,7 +84,7 @@ public sealed class FrameAllocationTests : IDisposable
         Assert.Empty(Log.Captured);
     }
 
-    /// <summary>Whether the round plays, the selected car, and each car's route length and active flag, as one number.</summary>
+    /// <summary>Whether the round plays, the selected car, and each car's route length, active flag and waiting flag, as one number.</summary>
     private static int BoardState()
     {
         GameLogic? logic = GameLogic.instance;
@@ -95,6 +96,7 @@ public sealed class FrameAllocationTests : IDisposable
         {
             state.Add(car?.checkPoints.Count);
             state.Add(car?.gameObject.activeSelf);
+            state.Add(car?.wait);
         }
         return state.ToHashCode();
     }

@@ -22,6 +22,8 @@ public sealed class Objective : Behaviour
     public float currentTime;
     public bool increasing = true;
     public Vector3 arrowScale = Vector3.One;
+    /// <summary>Played when a pick-up is collected.</summary>
+    public AudioSource? pickUpSound;
 
     /// <summary>A pick-up counts once per round, however often its car touches it.</summary>
     private bool countedThisRound;
@@ -77,6 +79,7 @@ public sealed class Objective : Behaviour
         {
             if (countedThisRound) return;
             countedThisRound = true;
+            pickUpSound?.Play();
         }
         car.remainingObjectives -= 1;
         if (isDestination && car.remainingObjectives == 0) car.DestinationReached = true;

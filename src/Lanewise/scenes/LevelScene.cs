@@ -5,6 +5,7 @@ using Lanewise.Localisation;
 using Lanewise.Planning;
 using Lanewise.Platform;
 using Lanewise.Progress;
+using Lanewise.Sound;
 
 namespace Lanewise.Scenes;
 
@@ -41,6 +42,7 @@ public static class LevelScene
     {
         var parts = new Parts();
         if (LanguageManager.instance == null) new GameObject("LanguageManager").AddComponent(new LanguageManager { useDeviceLanguage = true });
+        if (OptionsManager.instance == null) SoundPlayers.AddShared();
 
         parts.logic = new GameObject("GameLogic").AddComponent(new GameLogic { stepDuration = StepDuration });
         parts.map = new GameObject("MapHolder").AddComponent(new MapHolder { sizeX = columns, sizeY = rows });
@@ -58,6 +60,10 @@ public static class LevelScene
         parts.ui = ui;
         parts.logic.winPanel = ui.winPanel;
         parts.logic.losePanel = ui.losePanel;
+        SoundPlayers.Effect(ui.winPanel, SoundClips.Win, SoundPlayers.EndVolume, playOnAwake: true);
+        SoundPlayers.Effect(ui.losePanel, SoundClips.Lose, SoundPlayers.EndVolume, playOnAwake: true);
+        // Below the car panel, right of the board, clear of the start controls beneath.
+        SoundControls.Switch(ui.padMenu.transform, UiKit.TopRight, 84f, new Vector2(-16f, -8f));
 
         parts.cameraScript = cameraObject.AddComponent(new CameraScript
         {

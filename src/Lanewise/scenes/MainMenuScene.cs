@@ -47,6 +47,7 @@ public static class MainMenuScene
         }
 
         Button close = UiKit.IconButton("QuitButton", root, IconKind.Close, UiKit.TopRight, 110f, new Vector2(-48f, -48f));
+        SoundControls.MenuCorner(root, 110f, new Vector2(48f, -48f));
         GameObject quitPanel = QuitQuestion(root, out Button yes, out Button no);
         var back = canvas.AddComponent(new AndroidBackButton { exit = true, quitPanel = quitPanel });
         yes.onClick += back.Quit;

@@ -1,5 +1,6 @@
 using Lanewise.Localisation;
 using Lanewise.Platform;
+using Lanewise.Sound;
 
 namespace Lanewise.Scenes;
 
@@ -12,5 +13,6 @@ public static class SharedServices
     public static void Add()
     {
         new GameObject("LanguageManager").AddComponent(new LanguageManager { useDeviceLanguage = true });
+        if (OptionsManager.instance == null) SoundPlayers.AddShared();
     }
 }

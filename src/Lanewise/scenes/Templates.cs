@@ -3,6 +3,7 @@ using Lanewise.Art;
 using Lanewise.Core;
 using Lanewise.Platform;
 using Lanewise.Progress;
+using Lanewise.Sound;
 
 namespace Lanewise.Scenes;
 
@@ -229,6 +230,7 @@ public static class Templates
         car.AddComponent(script);
         car.AddComponent(new CarCollision { explosion = Explosion });
         car.AddComponent(new CirclePulse { car = script, circle = circle, pulseDuration = 0.5f, circlePulseScale = 1.25f });
+        SoundPlayers.Engine(car, script);
         car.SetActive(false);
         return car;
     }
@@ -249,7 +251,7 @@ public static class Templates
         {
             int slot = k;
             list.Add(new Template("Destination" + slot, () => BuildObjective("Destination" + slot, slot, GameArt.Destination(slot), 0.62f)));
-            list.Add(new Template("PickUp" + slot, () => BuildObjective("PickUp" + slot, slot, GameArt.PickUp(slot), 0.5f)));
+            list.Add(new Template("PickUp" + slot, () => WithPickUpSound(BuildObjective("PickUp" + slot, slot, GameArt.PickUp(slot), 0.5f))));
         }
         return list;
     }
@@ -280,9 +282,16 @@ public static class Templates
         return objective;
     }
 
+    private static GameObject WithPickUpSound(GameObject pickUp)
+    {
+        pickUp.GetComponent<Objective>()!.pickUpSound = SoundPlayers.Effect(pickUp, SoundClips.PickUp, SoundPlayers.PickUpVolume, playOnAwake: false);
+        return pickUp;
+    }
+
     private static GameObject BuildExplosion()
     {
         var boom = new GameObject("Explosion");
+        SoundPlayers.Effect(boom, SoundClips.Crash, SoundPlayers.CrashVolume, playOnAwake: true);
         var picture = new SpriteRenderer { sprite = GameArt.Explosion(0), size = new Vector2(1.2f, 1.2f), sortingOrder = 20 };
         boom.AddComponent(picture);
         boom.AddComponent(new ExplosionAnimation { picture = picture });

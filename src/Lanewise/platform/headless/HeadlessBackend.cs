@@ -4,12 +4,13 @@ namespace Lanewise.Platform;
 
 /// <summary>
 /// Runs the game with no window: a fixed frame time, scripted pointer and keys, drawing that only counts
-/// its calls, and no sound. Tests and command-line tools use it.
+/// its calls, and voices that only remember how they were last set. Tests and command-line tools use it.
 /// </summary>
 public sealed class HeadlessBackend(int width = 1280, int height = 720, float frameTime = 1f / 60f) : IBackend
 {
     private readonly HashSet<KeyCode> keysHeld = new();
     private readonly HashSet<KeyCode> keysToPress = new();
+    private readonly Dictionary<int, VoiceState> voices = new();
     private int nextHandle = 1;
     private Vector2 pointer;
     private bool pointerHeld;
@@ -108,15 +109,26 @@ public sealed class HeadlessBackend(int width = 1280, int height = 720, float fr
 
     public int CreateSound(short[] samples, int sampleRate) => nextHandle++;
 
-    public int CreateVoice(int sound) => nextHandle++;
+    public int CreateVoice(int sound)
+    {
+        int voice = nextHandle++;
+        voices[voice] = new VoiceState(false, 1f, 1f);
+        return voice;
+    }
 
-    public void PlayVoice(int voice) { }
+    /// <summary>A voice as last set: playing from its play until its stop (no sound ever ends by itself here). Kept
+    /// from the voice's creation on, so playing it allocates nothing.</summary>
+    public readonly record struct VoiceState(bool playing, float volume, float pitch);
 
-    public void StopVoice(int voice) { }
+    public VoiceState Voice(int voice) => voices.GetValueOrDefault(voice, new VoiceState(false, 1f, 1f));
 
-    public bool IsVoicePlaying(int voice) => false;
+    public void PlayVoice(int voice) => voices[voice] = Voice(voice) with { playing = true };
 
-    public void SetVoice(int voice, float volume, float pitch) { }
+    public void StopVoice(int voice) => voices[voice] = Voice(voice) with { playing = false };
+
+    public bool IsVoicePlaying(int voice) => Voice(voice).playing;
+
+    public void SetVoice(int voice, float volume, float pitch) => voices[voice] = Voice(voice) with { volume = volume, pitch = pitch };
 
     public void SetClipboard(string text) => Clipboard = text;
 

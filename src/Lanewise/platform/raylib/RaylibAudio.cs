@@ -9,8 +9,8 @@ namespace Lanewise.Platform.Raylib;
 /// </summary>
 internal sealed class RaylibAudio
 {
-    private readonly List<Sound> sounds = new();
-    private readonly List<Sound> voices = new();
+    private readonly List<Raylib_cs.Sound> sounds = new();
+    private readonly List<Raylib_cs.Sound> voices = new();
     private int silentHandles;
 
     internal bool Available { get; private set; }
@@ -31,7 +31,7 @@ internal sealed class RaylibAudio
             return 0;
         }
         if (!Available) return ++silentHandles;
-        Sound sound;
+        Raylib_cs.Sound sound;
         unsafe
         {
             fixed (short* data = samples)
@@ -63,19 +63,19 @@ internal sealed class RaylibAudio
 
     internal void Play(int voice)
     {
-        if (Voice(voice, out Sound s)) RL.PlaySound(s);
+        if (Voice(voice, out Raylib_cs.Sound s)) RL.PlaySound(s);
     }
 
     internal void Stop(int voice)
     {
-        if (Voice(voice, out Sound s)) RL.StopSound(s);
+        if (Voice(voice, out Raylib_cs.Sound s)) RL.StopSound(s);
     }
 
-    internal bool IsPlaying(int voice) => Voice(voice, out Sound s) && RL.IsSoundPlaying(s);
+    internal bool IsPlaying(int voice) => Voice(voice, out Raylib_cs.Sound s) && RL.IsSoundPlaying(s);
 
     internal void Set(int voice, float volume, float pitch)
     {
-        if (!Voice(voice, out Sound s)) return;
+        if (!Voice(voice, out Raylib_cs.Sound s)) return;
         RL.SetSoundVolume(s, Math.Clamp(volume, 0f, 1f));
         RL.SetSoundPitch(s, Math.Max(pitch, 0.01f));
     }
@@ -83,15 +83,15 @@ internal sealed class RaylibAudio
     internal void Close()
     {
         if (!Available) return;
-        foreach (Sound v in voices) RL.UnloadSoundAlias(v);
-        foreach (Sound s in sounds) RL.UnloadSound(s);
+        foreach (Raylib_cs.Sound v in voices) RL.UnloadSoundAlias(v);
+        foreach (Raylib_cs.Sound s in sounds) RL.UnloadSound(s);
         voices.Clear();
         sounds.Clear();
         RL.CloseAudioDevice();
         Available = false;
     }
 
-    private bool Voice(int voice, out Sound sound)
+    private bool Voice(int voice, out Raylib_cs.Sound sound)
     {
         bool known = Available && voice > 0 && voice <= voices.Count;
         sound = known ? voices[voice - 1] : default;
