@@ -12,7 +12,7 @@ namespace Lanewise.Level;
 /// </summary>
 public sealed class LevelBuilder : Behaviour
 {
-    private const string LightPrefix = "RoadLightTile";
+    public const string LightPrefix = "RoadLightTile";
     private const float ObjectiveDepth = -16f;
 
     private LevelSerializer.Level? level;

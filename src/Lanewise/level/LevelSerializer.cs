@@ -8,6 +8,8 @@ namespace Lanewise.Level;
 /// </summary>
 public sealed class LevelSerializer : Behaviour
 {
+    private static readonly char[] Separators = { '/', '\\' };
+
     /// <summary>Folder the export writes to; empty means the application's data folder.</summary>
     public string savePath = "";
 
@@ -15,6 +17,9 @@ public sealed class LevelSerializer : Behaviour
     public string levelName = "Level1_1";
 
     public static LevelSerializer? instance;
+
+    /// <summary>Raised by <see cref="Write"/>: every editor component adds its record, in subscription order.</summary>
+    public event Action? onWrite;
 
     public Level level = new();
 
@@ -64,6 +69,66 @@ public sealed class LevelSerializer : Behaviour
     protected internal override void OnDestroy()
     {
         if (instance == this) instance = null;
+    }
+
+    /// <summary>
+    /// Collects the editor components' records and writes them to levelName + ".json" in the save folder.
+    /// The record is emptied first, so a second export writes every object once, not twice. The file is
+    /// written beside its place and renamed over it, so a failed write never leaves half a level.
+    /// Returns the path written, or null with an error line.
+    /// </summary>
+    public string? Write()
+    {
+        if (!IsPlainName(levelName))
+        {
+            Log.Error("LevelSerializer: refused level name " + levelName + "; it must be a plain file name");
+            return null;
+        }
+        level.tiles.Clear();
+        level.cars.Clear();
+        level.objectives.Clear();
+        onWrite?.Invoke();
+        string text = ToJson(level);
+        string folder = savePath.Length == 0 ? Application.dataPath : savePath;
+        string path = folder + "/" + levelName + ".json";
+        string temporary = path + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(folder);
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var writer = new StreamWriter(stream))
+            {
+                writer.Write(text);
+                writer.Flush();
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error("LevelSerializer: cannot write " + path + ": " + e.Message);
+            TryDelete(temporary);
+            return null;
+        }
+        Log.Info("Level Written at: " + path);
+        return path;
+    }
+
+    /// <summary>A name that stays inside its folder: no separators, no "..", nothing a file name cannot hold.</summary>
+    public static bool IsPlainName(string name) =>
+        name.Length > 0 && !name.Contains("..", StringComparison.Ordinal)
+        && name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0 && name.IndexOfAny(Separators) < 0;
+
+    private static void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error("LevelSerializer: cannot remove " + file + ": " + e.Message);
+        }
     }
 
     /// <summary>Reads level text; null with an error line when it is not a level record.</summary>

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Lanewise.Platform;
 
-/// <summary>The primary pointer (the mouse's left button) and the keyboard, as polled at the start of the frame.</summary>
+/// <summary>The primary pointer (the mouse's left button), the right button's press (button 1) and the keyboard, as polled at the start of the frame.</summary>
 public static class Input
 {
     internal static readonly InputState State = new();
@@ -10,7 +10,7 @@ public static class Input
     /// <summary>Pointer position in screen pixels, origin at the bottom left.</summary>
     public static Vector3 mousePosition => new(State.pointerPosition, 0);
 
-    public static bool GetMouseButtonDown(int button) => button == 0 && State.pointerPressed;
+    public static bool GetMouseButtonDown(int button) => button == 0 ? State.pointerPressed : button == 1 && State.secondaryPressed;
 
     public static bool GetMouseButton(int button) => button == 0 && State.pointerHeld;
 

@@ -11,6 +11,8 @@ public sealed class InputState
     public bool pointerHeld;
     public bool pointerPressed;
     public bool pointerReleased;
+    /// <summary>The secondary button (the mouse's right button) went down this frame.</summary>
+    public bool secondaryPressed;
     public float wheel;
     public readonly bool[] keysHeld = new bool[KeyCount];
     public readonly bool[] keysPressed = new bool[KeyCount];
@@ -19,6 +21,7 @@ public sealed class InputState
     {
         pointerPressed = false;
         pointerReleased = false;
+        secondaryPressed = false;
         wheel = 0;
         Array.Clear(keysPressed);
     }

@@ -10,4 +10,5 @@ public static class SceneNames
     public const string LevelScene = "LevelScene";
     public const string SolveScene = "SolveScene";
     public const string Help = "Help";
+    public const string Editor = "Editor";
 }

@@ -6,7 +6,7 @@ using Lanewise.Solutions;
 
 namespace Lanewise.Scenes;
 
-/// <summary>The title screen: the logo, the play button and, on Escape or the close button, the quit question.</summary>
+/// <summary>The title screen: the logo, the play button, for level designers the editor, and on Escape or the close button the quit question.</summary>
 public static class MainMenuScene
 {
     public static void Register() => SceneManager.Register(SceneNames.MainMenu, Build);
@@ -37,6 +37,14 @@ public static class MainMenuScene
         MenuTexts.Translate(MenuTexts.LabelOf(help), MenuTexts.HowToPlay);
         LoadSceneScript toHelp = help.gameObject.AddComponent(new LoadSceneScript { nextScene = SceneNames.Help });
         help.onClick += toHelp.Load;
+
+        if (SolutionControls.designer)
+        {
+            Button editor = UiKit.LightButton("Editor", root, "", UiKit.Centre, new Vector2(420f, 100f), new Vector2(0f, -330f), IconKind.Settings, 40f);
+            MenuTexts.Translate(MenuTexts.LabelOf(editor), EditorTexts.Title);
+            LoadSceneScript toEditor = editor.gameObject.AddComponent(new LoadSceneScript { nextScene = SceneNames.Editor });
+            editor.onClick += toEditor.Load;
+        }
 
         Button close = UiKit.IconButton("QuitButton", root, IconKind.Close, UiKit.TopRight, 110f, new Vector2(-48f, -48f));
         SoundControls.MenuCorner(root, 110f, new Vector2(48f, -48f));

@@ -16,5 +16,6 @@ public static class SceneRegistry
         DemoScene.Register();
         SolveScene.Register();
         HelpScene.Register();
+        EditorScene.Register();
     }
 }

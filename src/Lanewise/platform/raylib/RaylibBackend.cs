@@ -104,6 +104,7 @@ public sealed class RaylibBackend : IBackend
         state.pointerHeld = RL.IsMouseButtonDown(MouseButton.Left);
         state.pointerPressed = RL.IsMouseButtonPressed(MouseButton.Left);
         state.pointerReleased = RL.IsMouseButtonReleased(MouseButton.Left);
+        state.secondaryPressed = RL.IsMouseButtonPressed(MouseButton.Right);
         state.wheel = RL.GetMouseWheelMove();
 
         KeyboardKey[] table = KeyMap.Table;

@@ -1,0 +1,372 @@
+using System.Numerics;
+using Lanewise.Core;
+using Lanewise.Platform;
+using Lanewise.Progress;
+
+namespace Lanewise.Level;
+
+/// <summary>
+/// The level editor's layout and its operations: a cell holds at most one tile, one car and one
+/// objective; a car slot has at most one car and one destination. Placed objects are copies of the
+/// game's templates with their game behaviour switched off, each carrying its editor component.
+/// </summary>
+public sealed class EditorBoard : Behaviour
+{
+    public const int MaximumPack = 6;
+    public const int MaximumLevel = 99;
+    public const int MaximumSteps = 20;
+
+    private const float ObjectiveDepth = -16f;
+
+    public int columns = 14;
+    public int rows = 11;
+    public IReadOnlyList<Template> tileTemplates = Array.Empty<Template>();
+    public IReadOnlyList<Template> carTemplates = Array.Empty<Template>();
+    public IReadOnlyList<Template> objectiveTemplates = Array.Empty<Template>();
+
+    /// <summary>Folder of saved levels; a level is loaded from here first, then from the shipped resources.</summary>
+    public string folder = "";
+
+    /// <summary>The frame shown around the selected object's cell.</summary>
+    public GameObject? selectionFrame;
+
+    public EditorBrush brush = new(EditorBrushKind.Tile, 0);
+
+    /// <summary>The turn new objects get: the last turn given to one.</summary>
+    public float placingRotation;
+
+    public int pack = 1;
+    public int levelNumber = 1;
+
+    /// <summary>Raised when the selection, a setting, the brush or the name changes, for the interface.</summary>
+    public event Action? changed;
+
+    private EditorTile?[,] tiles = new EditorTile?[0, 0];
+    private readonly EditorCar?[] cars = new EditorCar?[GameLogic.CarSlots];
+    private readonly List<EditorObjective> objectives = new();
+
+    public GameObject? selected { get; private set; }
+
+    public string levelName => LevelBuilder.LevelName(pack, levelNumber);
+
+    public IReadOnlyList<EditorObjective> placedObjectives => objectives;
+
+    protected internal override void Awake() => tiles = new EditorTile?[columns, rows];
+
+    public bool Inside(int x, int y) => x >= 0 && y >= 0 && x < columns && y < rows;
+
+    public EditorTile? TileAt(int x, int y) => Inside(x, y) ? tiles[x, y] : null;
+
+    public EditorCar? CarInSlot(int slot) => slot >= 0 && slot < cars.Length ? cars[slot] : null;
+
+    public EditorCar? CarAt(int x, int y)
+    {
+        foreach (EditorCar? car in cars)
+        {
+            if (car != null && OnCell(car.gameObject, x, y)) return car;
+        }
+        return null;
+    }
+
+    public EditorObjective? ObjectiveAt(int x, int y)
+    {
+        foreach (EditorObjective objective in objectives)
+        {
+            if (OnCell(objective.gameObject, x, y)) return objective;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// A click with the brush: an object of the brush's own kind already on the cell is selected (its
+    /// settings kept); anything else there of the brush's layer is replaced.
+    /// </summary>
+    public GameObject? Apply(int x, int y)
+    {
+        if (!Inside(x, y)) return null;
+        GameObject? same = SameAsBrush(x, y);
+        if (same != null)
+        {
+            Select(same);
+            return same;
+        }
+        Behaviour? placed = brush.kind switch
+        {
+            EditorBrushKind.Tile => PlaceTile(brush.index, x, y, placingRotation),
+            EditorBrushKind.Car => PlaceCar(brush.index, x, y, placingRotation),
+            _ => PlaceObjective(brush.objectiveId, brush.kind == EditorBrushKind.Destination, x, y, placingRotation),
+        };
+        Select(placed?.gameObject);
+        return placed?.gameObject;
+    }
+
+    /// <summary>A drag with a tile brush paints every cell it crosses but leaves tiles of the brush's kind alone.</summary>
+    public void Paint(int x, int y)
+    {
+        if (brush.kind != EditorBrushKind.Tile || !Inside(x, y) || SameAsBrush(x, y) != null) return;
+        Select(PlaceTile(brush.index, x, y, placingRotation)?.gameObject);
+    }
+
+    public EditorTile? PlaceTile(int tileId, int x, int y, float rotation)
+    {
+        if (!Inside(x, y) || tileId < 0 || tileId >= tileTemplates.Count)
+        {
+            Log.Error("Editor: no tile " + tileId + " at (" + x + ", " + y + ")");
+            return null;
+        }
+        EditorTile? old = tiles[x, y];
+        if (old != null) Remove(old.gameObject);
+        GameObject copy = tileTemplates[tileId].Instantiate(new Vector3(x, -y, 0f), rotation);
+        Quiet(copy);
+        bool light = copy.name.StartsWith(LevelBuilder.LightPrefix, StringComparison.Ordinal);
+        EditorTile tile = copy.AddComponent(light ? new EditorRoadLigtTile() : new EditorTile());
+        (tile as EditorRoadLigtTile)?.ShowSettings();
+        tiles[x, y] = tile;
+        return tile;
+    }
+
+    /// <summary>Puts the slot's car on a cell; a car already in the slot moves there and keeps its starting time.</summary>
+    public EditorCar? PlaceCar(int slot, int x, int y, float rotation, int? startingTime = null)
+    {
+        if (!Inside(x, y) || slot < 0 || slot >= carTemplates.Count || slot >= cars.Length)
+        {
+            Log.Error("Editor: no car " + slot + " at (" + x + ", " + y + ")");
+            return null;
+        }
+        EditorCar? previous = cars[slot];
+        int time = startingTime ?? previous?.startingTime ?? 0;
+        if (previous != null) Remove(previous.gameObject);
+        EditorCar? there = CarAt(x, y);
+        if (there != null) Remove(there.gameObject);
+        GameObject copy = carTemplates[slot].Instantiate(new Vector3(x, -y, 0f), rotation);
+        Quiet(copy);
+        EditorCar car = copy.AddComponent(new EditorCar { carId = slot, startingTime = time });
+        copy.SetActive(true);
+        cars[slot] = car;
+        return car;
+    }
+
+    /// <summary>Puts an objective on a cell; a destination replaces its car's earlier destination.</summary>
+    public EditorObjective? PlaceObjective(int objectiveId, bool isDestination, int x, int y, float rotation)
+    {
+        if (!Inside(x, y) || objectiveId < 0 || objectiveId >= objectiveTemplates.Count)
+        {
+            Log.Error("Editor: no objective " + objectiveId + " at (" + x + ", " + y + ")");
+            return null;
+        }
+        EditorObjective? there = ObjectiveAt(x, y);
+        if (there != null) Remove(there.gameObject);
+        if (isDestination)
+        {
+            int slot = SlotOf(objectiveId);
+            EditorObjective? earlier = objectives.Find(o => o.isDestination && SlotOf(o.objectiveId) == slot);
+            if (earlier != null) Remove(earlier.gameObject);
+        }
+        GameObject copy = objectiveTemplates[objectiveId].Instantiate(new Vector3(x, -y, ObjectiveDepth), rotation);
+        Quiet(copy);
+        EditorObjective objective = copy.AddComponent(new EditorObjective { objectiveId = objectiveId, isDestination = isDestination });
+        copy.SetActive(true);
+        objectives.Add(objective);
+        return objective;
+    }
+
+    /// <summary>The topmost object on a cell (objective, car, tile), preferring the brush's own layer.</summary>
+    public GameObject? TopAt(int x, int y)
+    {
+        GameObject? tile = TileAt(x, y)?.gameObject, car = CarAt(x, y)?.gameObject, objective = ObjectiveAt(x, y)?.gameObject;
+        GameObject? preferred = brush.kind switch
+        {
+            EditorBrushKind.Tile => tile,
+            EditorBrushKind.Car => car,
+            _ => objective,
+        };
+        return preferred ?? objective ?? car ?? tile;
+    }
+
+    public void Select(GameObject? obj)
+    {
+        selected = obj;
+        if (selectionFrame != null)
+        {
+            selectionFrame.SetActive(obj != null);
+            if (obj != null)
+            {
+                Vector3 p = obj.transform.position;
+                selectionFrame.transform.position = new Vector3(MathF.Round(p.X), MathF.Round(p.Y), selectionFrame.transform.position.Z);
+            }
+        }
+        changed?.Invoke();
+    }
+
+    /// <summary>Turns the selected object a quarter turn; later placements take the same turn.</summary>
+    public void RotateSelected()
+    {
+        if (selected == null) return;
+        float turned = (selected.transform.rotation + 90f) % 360f;
+        selected.transform.rotation = turned;
+        placingRotation = turned;
+        selected.GetComponent<EditorRoadLigtTile>()?.ShowSettings();
+        changed?.Invoke();
+    }
+
+    public void RemoveSelected()
+    {
+        if (selected == null) return;
+        Remove(selected);
+        Select(null);
+    }
+
+    /// <summary>Takes every object off the board.</summary>
+    public void Clear()
+    {
+        for (int x = 0; x < columns; x++)
+        {
+            for (int y = 0; y < rows; y++)
+            {
+                if (tiles[x, y] is EditorTile tile) Remove(tile.gameObject);
+            }
+        }
+        foreach (EditorCar? car in cars)
+        {
+            if (car != null) Remove(car.gameObject);
+        }
+        while (objectives.Count > 0) Remove(objectives[^1].gameObject);
+        Select(null);
+    }
+
+    /// <summary>Changes a setting by <paramref name="delta"/> within its limits (a flag flips); false when nothing applies.</summary>
+    public bool Adjust(EditorSetting setting, int delta)
+    {
+        EditorRoadLigtTile? light = selected?.GetComponent<EditorRoadLigtTile>();
+        EditorCar? car = selected?.GetComponent<EditorCar>();
+        switch (setting)
+        {
+            case EditorSetting.Pack: pack = Math.Clamp(pack + delta, 1, MaximumPack); break;
+            case EditorSetting.LevelNumber: levelNumber = Math.Clamp(levelNumber + delta, 1, MaximumLevel); break;
+            case EditorSetting.StartingTime when car != null: car.startingTime = Math.Clamp(car.startingTime + delta, 0, MaximumSteps); break;
+            case EditorSetting.GreenTime when light != null: light.greenTime = Math.Clamp(light.greenTime + delta, 1, MaximumSteps); break;
+            case EditorSetting.RedTime when light != null: light.redTime = Math.Clamp(light.redTime + delta, 2, MaximumSteps); break;
+            case EditorSetting.StartingStep when light != null: light.startingStepTime = Math.Clamp(light.startingStepTime + delta, 0, MaximumSteps); break;
+            case EditorSetting.StartsGreen when light != null: light.green = !light.green; break;
+            default: return false;
+        }
+        light?.ShowSettings();
+        changed?.Invoke();
+        return true;
+    }
+
+    /// <summary>Writes the layout under the current level name; the path written, or null.</summary>
+    public string? Save()
+    {
+        LevelSerializer? serializer = LevelSerializer.instance;
+        if (serializer == null)
+        {
+            Log.Error("Editor: the scene has no level serializer");
+            return null;
+        }
+        serializer.levelName = levelName;
+        return serializer.Write();
+    }
+
+    /// <summary>
+    /// Replaces the layout with the level of the current name: the saved file if there is one, else the
+    /// shipped level. Records without a template or outside the grid are skipped with an error line.
+    /// </summary>
+    public bool Load()
+    {
+        string file = folder + "/" + levelName + ".json";
+        string? text = File.Exists(file) ? ReadFile(file) : Resources.LoadText(LevelBuilder.ResourcePath(pack, levelName));
+        LevelSerializer.Level? level = text == null ? null : LevelSerializer.FromJson(text);
+        if (level == null)
+        {
+            Log.Error("Editor: no readable level " + levelName);
+            return false;
+        }
+        Clear();
+        foreach (LevelSerializer.TileInfo t in level.tiles)
+        {
+            if (PlaceTile(t.tileId, t.x, t.y, t.rotation) is EditorRoadLigtTile light)
+            {
+                light.greenTime = Math.Max(t.greenTime, 1);
+                light.redTime = Math.Max(t.redTime, 2);
+                light.startingStepTime = t.startingStepTime;
+                light.green = t.green;
+                light.ShowSettings();
+            }
+        }
+        foreach (LevelSerializer.CarInfo c in level.cars) PlaceCar(c.carId, c.startingX, c.startingY, c.startingRotation, c.startingTime);
+        foreach (LevelSerializer.ObjectiveInfo o in level.objectives) PlaceObjective(o.objectiveId, o.isDestination, o.x, o.y, o.rotation);
+        Log.Info("Editor: loaded " + levelName);
+        changed?.Invoke();
+        return true;
+    }
+
+    /// <summary>Tells the interface that something it shows changed (the brush).</summary>
+    public void NotifyChanged() => changed?.Invoke();
+
+    private GameObject? SameAsBrush(int x, int y)
+    {
+        switch (brush.kind)
+        {
+            case EditorBrushKind.Tile:
+                EditorTile? tile = tiles[x, y];
+                return tile != null && tile.name.StartsWith(tileTemplates[brush.index].name, StringComparison.Ordinal) ? tile.gameObject : null;
+            case EditorBrushKind.Car:
+                EditorCar? car = CarAt(x, y);
+                return car != null && car.carId == brush.index ? car.gameObject : null;
+            default:
+                EditorObjective? objective = ObjectiveAt(x, y);
+                return objective != null && objective.objectiveId == brush.objectiveId ? objective.gameObject : null;
+        }
+    }
+
+    private int SlotOf(int objectiveId) => objectiveTemplates[objectiveId].Get<Objective>()?.targetCar ?? objectiveId / 2;
+
+    /// <summary>Off the board at once (an export in the same frame must not see it), destroyed at the end of the frame.</summary>
+    private void Remove(GameObject obj)
+    {
+        for (int x = 0; x < columns; x++)
+        {
+            for (int y = 0; y < rows; y++)
+            {
+                if (tiles[x, y]?.gameObject == obj) tiles[x, y] = null;
+            }
+        }
+        for (int slot = 0; slot < cars.Length; slot++)
+        {
+            if (cars[slot]?.gameObject == obj) cars[slot] = null;
+        }
+        objectives.RemoveAll(o => o.gameObject == obj);
+        if (selected == obj) selected = null;
+        obj.SetActive(false);
+        Destroy(obj);
+    }
+
+    private static bool OnCell(GameObject obj, int x, int y)
+    {
+        Vector3 p = obj.transform.position;
+        return MathF.Round(p.X) == x && MathF.Round(-p.Y) == y;
+    }
+
+    /// <summary>The copies are pictures on the editor's board: their game behaviour never starts.</summary>
+    private static void Quiet(GameObject copy)
+    {
+        foreach (Behaviour b in copy.GetComponentsInChildren<Behaviour>(includeInactive: true))
+        {
+            if (b is BaseTile or LightText or CarScript or CarCollision or CirclePulse or Objective or ArrowFloat or ManTravelTile) b.enabled = false;
+        }
+    }
+
+    private static string? ReadFile(string file)
+    {
+        try
+        {
+            return File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Editor: cannot read " + file + ": " + e.Message);
+            return null;
+        }
+    }
+}

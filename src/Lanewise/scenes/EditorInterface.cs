@@ -1,0 +1,208 @@
+using System.Numerics;
+using Lanewise.Art;
+using Lanewise.Level;
+using Lanewise.Platform;
+using Lanewise.Progress;
+
+namespace Lanewise.Scenes;
+
+/// <summary>
+/// The level editor's widgets: the name, file and selection controls left of the grid, the palette and
+/// the key hints right of it. Everything is wired to the board and the panel that keeps the labels current.
+/// </summary>
+public static class EditorInterface
+{
+    public const float ColumnWidth = 330f;
+    private const float Margin = 20f;
+    private const float PaletteInset = 16f;
+    private const float TileButton = 66f, TileGap = 8f;
+    private const float SlotButton = 44f, SlotGap = 5f;
+    private const float StepButton = 42f, ValueWidth = 40f;
+
+    public static EditorPanel Build(EditorBoard board)
+    {
+        GameObject canvas = UiKit.Canvas("Canvas");
+        RectTransform root = canvas.AddComponent<RectTransform>();
+        root.Stretch();
+        canvas.AddComponent(new AndroidBackButton { sceneName = SceneNames.MainMenu });
+
+        var panel = new EditorPanel
+        {
+            board = board,
+            brushColor = UiPalette.PanelAlt,
+            chosenBrushColor = UiPalette.Accent,
+            goodColor = UiPalette.Good,
+            badColor = UiPalette.Bad,
+        };
+        BuildLeft(canvas.transform, board, panel);
+        BuildPalette(canvas.transform, board, panel);
+        return canvas.AddComponent(panel);
+    }
+
+    private static void BuildLeft(Transform canvas, EditorBoard board, EditorPanel panel)
+    {
+        Button back = UiKit.IconButton("BackButton", canvas, IconKind.Back, UiKit.TopLeft, 96f, new Vector2(Margin, -Margin));
+        LoadSceneScript toMenu = back.gameObject.AddComponent(new LoadSceneScript { nextScene = SceneNames.MainMenu });
+        back.onClick += toMenu.Load;
+        MenuTexts.Translate(UiKit.Label("Title", canvas, "", 40f, UiKit.TopLeft, new Vector2(ColumnWidth - 110f, 96f),
+            new Vector2(Margin + 112f, -Margin), UiPalette.TextOnAccent, TextAnchor.MiddleLeft), EditorTexts.Title);
+
+        Image name = UiKit.Panel("NamePanel", canvas, UiKit.TopLeft, new Vector2(ColumnWidth, 230f), new Vector2(Margin, -136f));
+        panel.levelName = UiKit.Label("Name", name.transform, "", 52f, UiKit.Top, new Vector2(ColumnWidth - 30f, 70f), new Vector2(0f, -14f), UiPalette.Accent);
+        panel.packValue = StepRow(name.transform, -92f, EditorTexts.Pack, board, EditorSetting.Pack);
+        panel.levelValue = StepRow(name.transform, -160f, EditorTexts.Level, board, EditorSetting.LevelNumber);
+
+        Button save = UiKit.TextButton("Save", canvas, "", UiKit.TopLeft, new Vector2(ColumnWidth, 84f), new Vector2(Margin, -384f), IconKind.Check, UiPalette.Good, 40f);
+        MenuTexts.Translate(MenuTexts.LabelOf(save), EditorTexts.Save);
+        save.onClick += panel.Save;
+        float half = (ColumnWidth - 10f) * 0.5f;
+        Button load = UiKit.LightButton("Load", canvas, "", UiKit.TopLeft, new Vector2(half, 72f), new Vector2(Margin, -482f), IconKind.List, 32f);
+        MenuTexts.Translate(MenuTexts.LabelOf(load), EditorTexts.Load);
+        load.onClick += panel.Load;
+        Button clear = UiKit.LightButton("Clear", canvas, "", UiKit.TopLeft, new Vector2(half, 72f), new Vector2(Margin + half + 10f, -482f), IconKind.Close, 32f);
+        MenuTexts.Translate(MenuTexts.LabelOf(clear), EditorTexts.Clear);
+        clear.onClick += panel.Clear;
+
+        BuildSelection(canvas, board, panel);
+
+        panel.message = UiKit.Label("Message", canvas, "", 28f, UiKit.TopLeft, new Vector2(ColumnWidth, 60f), new Vector2(Margin, -1000f), UiPalette.Good);
+    }
+
+    private static void BuildSelection(Transform canvas, EditorBoard board, EditorPanel panel)
+    {
+        Image box = UiKit.Panel("SelectionPanel", canvas, UiKit.TopLeft, new Vector2(ColumnWidth, 420f), new Vector2(Margin, -574f));
+        MenuTexts.Translate(UiKit.Label("Title", box.transform, "", 32f, UiKit.Top, new Vector2(ColumnWidth - 30f, 50f), new Vector2(0f, -10f), UiPalette.TextMuted), EditorTexts.Selected);
+
+        RectTransform nothing = UiKit.Fill("NothingSelected", box.transform, 20f);
+        MenuTexts.Translate(UiKit.Label("Hint", nothing.transform, "", 28f, UiKit.Centre, new Vector2(ColumnWidth - 40f, 120f), default, UiPalette.TextMuted), EditorTexts.PlaceHint);
+        panel.nothingSelected = nothing.gameObject;
+
+        RectTransform light = UiKit.Fill("LightSettings", box.transform);
+        panel.greenTimeValue = StepRow(light.transform, -60f, EditorTexts.GreenTime, board, EditorSetting.GreenTime);
+        panel.redTimeValue = StepRow(light.transform, -116f, EditorTexts.RedTime, board, EditorSetting.RedTime);
+        panel.startingStepValue = StepRow(light.transform, -172f, EditorTexts.StartStep, board, EditorSetting.StartingStep);
+        panel.startsGreenValue = FlagRow(light.transform, -228f, EditorTexts.StartsGreen, board, EditorSetting.StartsGreen);
+        panel.lightSettings = light.gameObject;
+
+        RectTransform car = UiKit.Fill("CarSettings", box.transform);
+        panel.startingTimeValue = StepRow(car.transform, -60f, EditorTexts.StartingTime, board, EditorSetting.StartingTime);
+        panel.carSettings = car.gameObject;
+
+        RectTransform actions = UiKit.Fill("SelectionActions", box.transform);
+        float half = (ColumnWidth - 42f) * 0.5f;
+        Button rotate = ActionButton("Rotate", actions.transform, UiKit.BottomLeft, new Vector2(half, 64f), new Vector2(16f, 16f));
+        MenuTexts.Translate(MenuTexts.LabelOf(rotate), EditorTexts.Rotate);
+        rotate.onClick += panel.Rotate;
+        Button remove = ActionButton("Remove", actions.transform, UiKit.BottomRight, new Vector2(half, 64f), new Vector2(-16f, 16f));
+        MenuTexts.Translate(MenuTexts.LabelOf(remove), EditorTexts.Remove);
+        remove.onClick += panel.Remove;
+        panel.selectionActions = actions.gameObject;
+    }
+
+    /// <summary>A light button with a label only: the selection panel is too narrow for icons beside the words.</summary>
+    private static Button ActionButton(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset)
+    {
+        Button b = UiKit.TextButton(name, parent, "", anchor, size, offset, null, UiPalette.PanelAlt, 30f);
+        Text label = MenuTexts.LabelOf(b);
+        label.color = UiPalette.Text;
+        label.GetComponent<RectTransform>()!.Stretch(8f, 6f, 8f, 6f);
+        return b;
+    }
+
+    /// <summary>A row with a name on the left and "-", the value and "+" on the right; hands back the value label.</summary>
+    private static Text StepRow(Transform parent, float y, (string key, string english) name, EditorBoard board, EditorSetting setting)
+    {
+        RectTransform row = RowRect(parent, y, name);
+        Step(row.transform, "Less", "-", new Vector2(-(StepButton + ValueWidth), 0f), board, setting, -1);
+        Step(row.transform, "More", "+", Vector2.Zero, board, setting, 1);
+        return UiKit.Label("Value", row.transform, "", 34f, UiKit.TopRight, new Vector2(ValueWidth, StepButton), new Vector2(-StepButton, 0f), UiPalette.Text);
+    }
+
+    /// <summary>A row whose one button flips a flag and shows its value.</summary>
+    private static Text FlagRow(Transform parent, float y, (string key, string english) name, EditorBoard board, EditorSetting setting)
+    {
+        RectTransform row = RowRect(parent, y, name);
+        Button flip = UiKit.LightButton("Flip", row.transform, "", UiKit.TopRight, new Vector2(2f * StepButton + ValueWidth, StepButton), Vector2.Zero, IconKind.Check, 28f);
+        EditorStepButton step = flip.gameObject.AddComponent(new EditorStepButton { board = board, setting = setting });
+        flip.onClick += step.OnClick;
+        return MenuTexts.LabelOf(flip);
+    }
+
+    private static RectTransform RowRect(Transform parent, float y, (string key, string english) name)
+    {
+        RectTransform row = UiKit.Rect("Row" + name.key, parent, UiKit.Top, new Vector2(ColumnWidth - 32f, StepButton), new Vector2(0f, y));
+        MenuTexts.Translate(UiKit.Label("Name", row.transform, "", 26f, UiKit.TopLeft, new Vector2(ColumnWidth - 32f - 2f * StepButton - ValueWidth - 6f, StepButton), default, UiPalette.TextMuted, TextAnchor.MiddleLeft), name);
+        return row;
+    }
+
+    private static void Step(Transform row, string name, string sign, Vector2 offset, EditorBoard board, EditorSetting setting, int delta)
+    {
+        Button b = UiKit.TextButton(name, row, sign, UiKit.TopRight, new Vector2(StepButton, StepButton), offset, null, UiPalette.Accent, 38f);
+        MenuTexts.LabelOf(b).GetComponent<RectTransform>()!.Stretch(0f, 4f, 0f, 4f);
+        EditorStepButton step = b.gameObject.AddComponent(new EditorStepButton { board = board, setting = setting, delta = delta });
+        b.onClick += step.OnClick;
+    }
+
+    private static void BuildPalette(Transform canvas, EditorBoard board, EditorPanel panel)
+    {
+        Image box = UiKit.Panel("Palette", canvas, UiKit.TopRight, new Vector2(ColumnWidth, 1080f - 2f * Margin), new Vector2(-Margin, -Margin));
+        var faces = new List<Image>();
+        var brushes = new List<EditorBrush>();
+        float y = -14f;
+
+        y = Heading(box.transform, EditorTexts.Tiles, y);
+        int perRow = 4;
+        for (int id = 0; id < board.tileTemplates.Count; id++)
+        {
+            Sprite? picture = board.tileTemplates[id].Get<SpriteRenderer>()?.sprite;
+            var at = new Vector2(PaletteInset + (id % perRow) * (TileButton + TileGap), y - (id / perRow) * (TileButton + TileGap));
+            faces.Add(BrushButton(box.transform, "Tile" + id, picture, at, TileButton, board, new EditorBrush(EditorBrushKind.Tile, id)));
+            brushes.Add(new EditorBrush(EditorBrushKind.Tile, id));
+        }
+        y -= (board.tileTemplates.Count + perRow - 1) / perRow * (TileButton + TileGap) + 6f;
+
+        y = SlotRow(box.transform, EditorTexts.Cars, EditorBrushKind.Car, GameArt.Car, y, board, faces, brushes);
+        y = SlotRow(box.transform, EditorTexts.PickUps, EditorBrushKind.PickUp, GameArt.PickUp, y, board, faces, brushes);
+        y = SlotRow(box.transform, EditorTexts.Destinations, EditorBrushKind.Destination, GameArt.Destination, y, board, faces, brushes);
+
+        Text keys = UiKit.Label("Keys", box.transform, "", 28f, UiKit.TopLeft, new Vector2(ColumnWidth - 2f * PaletteInset, 1040f + y - 20f),
+            new Vector2(PaletteInset, y - 6f), UiPalette.TextMuted, TextAnchor.UpperLeft);
+        MenuTexts.Translate(keys, EditorTexts.Keys);
+
+        panel.brushFaces = faces.ToArray();
+        panel.brushes = brushes.ToArray();
+    }
+
+    private static float Heading(Transform parent, (string key, string english) entry, float y)
+    {
+        MenuTexts.Translate(UiKit.Label("Heading" + entry.key, parent, "", 30f, UiKit.TopLeft, new Vector2(ColumnWidth - 2f * PaletteInset, 40f),
+            new Vector2(PaletteInset, y), UiPalette.TextMuted, TextAnchor.MiddleLeft), entry);
+        return y - 46f;
+    }
+
+    private static float SlotRow(Transform parent, (string key, string english) heading, EditorBrushKind kind, Func<int, Sprite> picture,
+        float y, EditorBoard board, List<Image> faces, List<EditorBrush> brushes)
+    {
+        y = Heading(parent, heading, y);
+        for (int slot = 0; slot < board.carTemplates.Count; slot++)
+        {
+            var brush = new EditorBrush(kind, slot);
+            var at = new Vector2(PaletteInset + slot * (SlotButton + SlotGap), y);
+            faces.Add(BrushButton(parent, kind.ToString() + slot, picture(slot), at, SlotButton, board, brush));
+            brushes.Add(brush);
+        }
+        return y - SlotButton - 14f;
+    }
+
+    /// <summary>A square palette button showing the piece; its face is tinted when it is the brush.</summary>
+    private static Image BrushButton(Transform parent, string name, Sprite? picture, Vector2 at, float size, EditorBoard board, EditorBrush brush)
+    {
+        RectTransform r = UiKit.Rect(name, parent, UiKit.TopLeft, new Vector2(size, size), at);
+        Image face = r.gameObject.AddComponent(new Image { color = UiPalette.PanelAlt, cornerRadius = 10f });
+        Button button = r.gameObject.AddComponent(new Button { targetGraphic = face });
+        if (picture != null) UiKit.Picture("Picture", r.transform, picture, UiKit.Centre, new Vector2(size - 10f, size - 10f));
+        EditorBrushButton chooser = r.gameObject.AddComponent(new EditorBrushButton { board = board, brush = brush });
+        button.onClick += chooser.OnClick;
+        return face;
+    }
+}
