@@ -9,6 +9,7 @@ public static class GameHost
     /// <summary>Runs the game; <paramref name="frames"/> above zero quits after that many frames, saving a screenshot first when asked.</summary>
     public static int Run(IBackend backend, WindowSettings window, string firstScene, int frames, string? screenshot)
     {
+        Art.GameSounds.SynthesiseInBackground();
         backend.Open(window);
         Log.Info("window open after " + SinceStart() + " ms");
         Engine.Reset(backend);

@@ -26,6 +26,16 @@ public static class GameSounds
     /// <summary>Eight bars of light music that loop.</summary>
     public static short[] Music => music.Value;
 
+    /// <summary>
+    /// Synthesises every sound on a worker thread, so that the first scene finds them ready instead of waiting;
+    /// a sound asked for sooner is finished by whichever thread asks first.
+    /// </summary>
+    public static void SynthesiseInBackground() =>
+        Task.Run(static () =>
+        {
+            foreach (Lazy<short[]> sound in new[] { music, engine, click, crash, win, lose, pickUp }) _ = sound.Value;
+        });
+
     /// <summary>Every partial completes whole cycles in the loop, and the rumble is built from such partials too.</summary>
     private static short[] MakeEngine()
     {
