@@ -1,6 +1,7 @@
 using System.Collections;
 using Lanewise.Platform;
 using Lanewise.Progress;
+using Quorvane_Rate;
 
 namespace Lanewise.Core;
 
@@ -151,12 +152,13 @@ public sealed class GameLogic : Behaviour
         resetGameEvent?.Invoke();
     }
 
-    /// <summary>The win's own handling: the win panel and normal speed, then the progress record.</summary>
+    /// <summary>The win's own handling: the win panel and normal speed, then the progress record and the rating prompt's count.</summary>
     public void WinLogic()
     {
         winPanel?.SetActive(true);
         Time.timeScale = 1f;
         ProgressRecord.RecordWin();
+        RatePlugin.instance?.UpdateRate();
     }
 
     private void Win()

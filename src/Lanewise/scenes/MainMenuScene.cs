@@ -1,8 +1,10 @@
 using System.Numerics;
+using GDPR;
 using Lanewise.Art;
 using Lanewise.Platform;
 using Lanewise.Progress;
 using Lanewise.Solutions;
+using Quorvane_Rate;
 
 namespace Lanewise.Scenes;
 
@@ -54,7 +56,21 @@ public static class MainMenuScene
         no.onClick += back.StayInGame;
         close.onClick += back.AskToQuit;
 
+        ServiceButtons(root);
+        ConsentPopUp.AddShared();
         UiKit.SceneFade();
+    }
+
+    /// <summary>Small buttons in the lower corners, above the street: the privacy question again, and the rating panel on demand.</summary>
+    private static void ServiceButtons(Transform root)
+    {
+        Button privacy = UiKit.LightButton("PrivacyButton", root, "", UiKit.BottomLeft, new Vector2(300f, 80f), new Vector2(40f, 215f), IconKind.Lock, 32f);
+        MenuTexts.Translate(MenuTexts.LabelOf(privacy), MenuTexts.Privacy);
+        privacy.onClick += privacy.gameObject.AddComponent<GDPRButton>().OpenGDPR;
+
+        Button rate = UiKit.LightButton("RateButton", root, "", UiKit.BottomRight, new Vector2(340f, 80f), new Vector2(-40f, 215f), IconKind.Star, 32f);
+        MenuTexts.Translate(MenuTexts.LabelOf(rate), MenuTexts.Rate);
+        rate.onClick += rate.gameObject.AddComponent<RateButton>().OnClick;
     }
 
     private static GameObject QuitQuestion(Transform root, out Button yes, out Button no)

@@ -15,6 +15,8 @@ public static class MenuTexts
     public static readonly (string key, string english) QuitQuestion = ("quit_confirm", "Leave Lanewise?");
     public static readonly (string key, string english) QuitYes = ("quit", "Quit");
     public static readonly (string key, string english) QuitNo = ("stay", "Stay");
+    public static readonly (string key, string english) Privacy = ("privacy", "Privacy");
+    public static readonly (string key, string english) Rate = ("rate", "Rate the game");
 
     private static readonly string[] PackNames = { "", "Easy 1", "Medium 1", "Hard 1", "Hard 2", "Easy 2", "Medium 2" };
 

@@ -14,5 +14,6 @@ public static class SharedServices
     {
         new GameObject("LanguageManager").AddComponent(new LanguageManager { useDeviceLanguage = true });
         if (OptionsManager.instance == null) SoundPlayers.AddShared();
+        RatePanel.AddShared();
     }
 }
