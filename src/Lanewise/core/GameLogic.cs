@@ -1,6 +1,8 @@
 using System.Collections;
 using Lanewise.Platform;
 using Lanewise.Progress;
+using Lanewise.Services.Achievements;
+using Lanewise.Services.Ads;
 
 namespace Lanewise.Core;
 
@@ -151,12 +153,18 @@ public sealed class GameLogic : Behaviour
         resetGameEvent?.Invoke();
     }
 
-    /// <summary>The win's own handling: the win panel and normal speed, then the progress record.</summary>
+    /// <summary>
+    /// The win's own handling: the win panel and normal speed, then the progress record, the pack's
+    /// achievement and advertising; a service missing from the run is skipped.
+    /// </summary>
     public void WinLogic()
     {
         winPanel?.SetActive(true);
         Time.timeScale = 1f;
         ProgressRecord.RecordWin();
+        int pack = ProgressRecord.CurrentPack;
+        AchievementsManager.instance?.CheckPackCompletedAchievement(pack, SettingsStore.GetInt(ProgressRecord.LevelsIn(pack)));
+        AdsHub.LevelWon();
     }
 
     private void Win()
@@ -171,6 +179,7 @@ public sealed class GameLogic : Behaviour
         playing = false;
         yield return new WaitForSeconds(time);
         losePanel?.SetActive(true);
+        AdsHub.RoundEnded();
         loseRoutine = null;
     }
 

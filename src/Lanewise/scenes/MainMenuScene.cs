@@ -6,7 +6,10 @@ using Lanewise.Solutions;
 
 namespace Lanewise.Scenes;
 
-/// <summary>The title screen: the logo, the play button, for level designers the editor, and on Escape or the close button the quit question.</summary>
+/// <summary>
+/// The title screen: the logo, the play button, for level designers the editor, achievements, sharing and
+/// more games, and on Escape or the close button the quit question.
+/// </summary>
 public static class MainMenuScene
 {
     public static void Register() => SceneManager.Register(SceneNames.MainMenu, Build);
@@ -47,7 +50,9 @@ public static class MainMenuScene
         }
 
         Button close = UiKit.IconButton("QuitButton", root, IconKind.Close, UiKit.TopRight, 110f, new Vector2(-48f, -48f));
+        ServiceButtons.MenuColumn(root, 110f, new Vector2(-48f, -48f));
         SoundControls.MenuCorner(root, 110f, new Vector2(48f, -48f));
+        ServiceButtons.Notice(root);
         GameObject quitPanel = QuitQuestion(root, out Button yes, out Button no);
         var back = canvas.AddComponent(new AndroidBackButton { exit = true, quitPanel = quitPanel });
         yes.onClick += back.Quit;
