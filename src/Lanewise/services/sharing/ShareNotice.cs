@@ -3,19 +3,23 @@ using Lanewise.Platform;
 
 namespace Lanewise.Services.Sharing;
 
-/// <summary>Shows <see cref="notice"/> for a moment after each share, to say that the text is on the clipboard.</summary>
+/// <summary>The scene's notice that a share is on the clipboard: <see cref="notice"/> shows for a moment after each share.</summary>
 public sealed class ShareNotice : Behaviour
 {
     public GameObject? notice;
     public float showTime = 2f;
 
+    private static ShareNotice? current;
     private Coroutine? hiding;
 
-    protected internal override void OnEnable() => ShareSheet.shared += Show;
+    /// <summary>The enabled notice of the running scene; one whose object is gone reads as none.</summary>
+    public static ShareNotice? instance => current != null && current.gameObject.exists ? current : null;
+
+    protected internal override void OnEnable() => current = this;
 
     protected internal override void OnDisable()
     {
-        ShareSheet.shared -= Show;
+        if (current == this) current = null;
         notice?.SetActive(false);
         hiding = null;
     }

@@ -4,15 +4,10 @@ namespace Lanewise.Services.Sharing;
 
 /// <summary>
 /// Sharing on a desktop: the text goes to the clipboard, where the player pastes it into whatever they
-/// share with, and the listeners show a short notice saying so.
+/// share with, and the scene's notice says so for a moment.
 /// </summary>
 public static class ShareSheet
 {
-    public delegate void Shared();
-
-    /// <summary>Raised after a text was put on the clipboard.</summary>
-    public static event Shared? shared;
-
     public static void ShareText(string text, string title)
     {
         IBackend? backend = Engine.backend;
@@ -23,6 +18,6 @@ public static class ShareSheet
         }
         backend.SetClipboard(text);
         Log.Info(title + ": the text is on the clipboard");
-        shared?.Invoke();
+        ShareNotice.instance?.Show();
     }
 }
