@@ -8,7 +8,7 @@ namespace Lanewise.Scenes;
 
 /// <summary>
 /// The main menu's way out to the services: achievements, sharing the game and the maker's other games,
-/// as a column of round buttons under the quit button, and the notice that a share is on the clipboard.
+/// as a column of round buttons under the quit button, with the notice that a share is on the clipboard below it.
 /// </summary>
 public static class ServiceButtons
 {
@@ -33,15 +33,17 @@ public static class ServiceButtons
         y -= Diameter + Gap;
         Button more = UiKit.IconButton("MoreGamesButton", root, IconKind.Apps, UiKit.TopRight, Diameter, new Vector2(x, y));
         more.onClick += more.gameObject.AddComponent<MoreAppsButton>().OnClick;
+
+        Notice(root, new Vector2(cornerOffset.X, y - Diameter - Gap));
     }
 
-    /// <summary>A small panel near the bottom that says the share is on the clipboard, hidden until then.</summary>
-    public static ShareNotice Notice(Transform root)
+    /// <summary>A small panel under the column that says the share is on the clipboard, hidden until then.</summary>
+    private static void Notice(Transform root, Vector2 offset)
     {
-        Image panel = UiKit.Panel("ShareNotice", root, UiKit.Bottom, new Vector2(620f, 90f), new Vector2(0f, 230f), radius: 45f);
+        Image panel = UiKit.Panel("ShareNotice", root, UiKit.TopRight, new Vector2(560f, 84f), offset, radius: 42f);
         panel.raycastTarget = false;
-        MenuTexts.Translate(UiKit.Label("Message", panel.transform, "", 38f, UiKit.Centre, new Vector2(580f, 80f)), Copied);
+        MenuTexts.Translate(UiKit.Label("Message", panel.transform, "", 38f, UiKit.Centre, new Vector2(530f, 76f)), Copied);
         panel.gameObject.SetActive(false);
-        return root.gameObject.AddComponent(new ShareNotice { notice = panel.gameObject });
+        root.gameObject.AddComponent(new ShareNotice { notice = panel.gameObject });
     }
 }
