@@ -82,6 +82,14 @@ internal static class IconArt
                 Line(p, 28, 26, 48, 44); Line(p, 48, 44, 68, 26);
                 Line(p, 28, 52, 48, 70); Line(p, 48, 70, 68, 52);
                 break;
+            case IconKind.Apps:
+                for (int k = 0; k < 4; k++)
+                {
+                    float x = k % 2 == 0 ? 22 : 52;
+                    float y = k < 2 ? 22 : 52;
+                    p.Fill(Box.FromEdges(x, y, x + 22, y + 22, 6), Ink);
+                }
+                break;
             default:
                 p.Fill(new Capsule(28, 28, 68, 68, 6), Ink);
                 p.Fill(new Capsule(68, 28, 28, 68, 6), Ink);

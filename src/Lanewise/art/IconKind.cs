@@ -26,4 +26,5 @@ public enum IconKind
     Eye,
     Retract,
     Close,
+    Apps,
 }

@@ -1,6 +1,8 @@
 using System.Collections;
 using Lanewise.Platform;
 using Lanewise.Progress;
+using Lanewise.Services.Achievements;
+using Lanewise.Services.Ads;
 using Quorvane_Rate;
 
 namespace Lanewise.Core;
@@ -152,12 +154,18 @@ public sealed class GameLogic : Behaviour
         resetGameEvent?.Invoke();
     }
 
-    /// <summary>The win's own handling: the win panel and normal speed, then the progress record and the rating prompt's count.</summary>
+    /// <summary>
+    /// The win's own handling: the win panel and normal speed, then the progress record, the pack's
+    /// achievement, advertising and the rating prompt's count; a service missing from the run is skipped.
+    /// </summary>
     public void WinLogic()
     {
         winPanel?.SetActive(true);
         Time.timeScale = 1f;
         ProgressRecord.RecordWin();
+        int pack = ProgressRecord.CurrentPack;
+        AchievementsManager.instance?.CheckPackCompletedAchievement(pack, SettingsStore.GetInt(ProgressRecord.LevelsIn(pack)));
+        AdsHub.LevelWon();
         RatePlugin.instance?.UpdateRate();
     }
 
@@ -173,6 +181,7 @@ public sealed class GameLogic : Behaviour
         playing = false;
         yield return new WaitForSeconds(time);
         losePanel?.SetActive(true);
+        AdsHub.RoundEnded();
         loseRoutine = null;
     }
 

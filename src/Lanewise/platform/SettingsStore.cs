@@ -96,17 +96,9 @@ public static class SettingsStore
     public static void Save()
     {
         if (file == null || !dirty) return;
-        string temporary = file + ".tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                Write(stream);
-                stream.Flush(flushToDisk: true);
-            }
-            if (File.Exists(file)) File.Copy(file, file + ".bak", overwrite: true);
-            File.Move(temporary, file, overwrite: true);
+            SafeFile.Replace(file, Write);
             dirty = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -163,7 +155,7 @@ public static class SettingsStore
         }
         if (problem == null) return;
         values.Clear();
-        string aside = MoveAside(path);
+        string aside = SafeFile.MoveAside(path, "SettingsStore");
         Log.Error("SettingsStore: " + path + " is unreadable (" + problem + "); moved to " + aside + ", starting with defaults");
     }
 
@@ -214,24 +206,6 @@ public static class SettingsStore
                 return true;
             default:
                 return false;
-        }
-    }
-
-    /// <summary>Renames a bad file with a time stamp so that it can be looked at; returns its new path.</summary>
-    private static string MoveAside(string path)
-    {
-        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string target = path + ".corrupt-" + stamp;
-        for (int n = 2; File.Exists(target); n++) target = path + ".corrupt-" + stamp + "-" + n;
-        try
-        {
-            File.Move(path, target);
-            return target;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("SettingsStore: cannot move " + path + " aside: " + e.Message);
-            return path;
         }
     }
 }

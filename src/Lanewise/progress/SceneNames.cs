@@ -11,4 +11,5 @@ public static class SceneNames
     public const string SolveScene = "SolveScene";
     public const string Help = "Help";
     public const string Editor = "Editor";
+    public const string Achievements = "Achievements";
 }

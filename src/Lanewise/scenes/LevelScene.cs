@@ -5,6 +5,7 @@ using Lanewise.Localisation;
 using Lanewise.Planning;
 using Lanewise.Platform;
 using Lanewise.Progress;
+using Lanewise.Services.Analytics;
 using Lanewise.Sound;
 
 namespace Lanewise.Scenes;
@@ -45,6 +46,7 @@ public static class LevelScene
         if (OptionsManager.instance == null) SoundPlayers.AddShared();
 
         parts.logic = new GameObject("GameLogic").AddComponent(new GameLogic { stepDuration = StepDuration });
+        new GameObject("AnalyticsListener").AddComponent<AnalyticsListener>();
         parts.map = new GameObject("MapHolder").AddComponent(new MapHolder { sizeX = columns, sizeY = rows });
         new GameObject("AStar").AddComponent<AStar>();
 

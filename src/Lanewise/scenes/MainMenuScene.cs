@@ -8,7 +8,10 @@ using Quorvane_Rate;
 
 namespace Lanewise.Scenes;
 
-/// <summary>The title screen: the logo, the play button, for level designers the editor, and on Escape or the close button the quit question.</summary>
+/// <summary>
+/// The title screen: the logo, the play button, for level designers the editor, achievements, sharing and
+/// more games, and on Escape or the close button the quit question.
+/// </summary>
 public static class MainMenuScene
 {
     public static void Register() => SceneManager.Register(SceneNames.MainMenu, Build);
@@ -49,6 +52,7 @@ public static class MainMenuScene
         }
 
         Button close = UiKit.IconButton("QuitButton", root, IconKind.Close, UiKit.TopRight, 110f, new Vector2(-48f, -48f));
+        ServiceButtons.MenuColumn(root, 110f, new Vector2(-48f, -48f));
         SoundControls.MenuCorner(root, 110f, new Vector2(48f, -48f));
         GameObject quitPanel = QuitQuestion(root, out Button yes, out Button no);
         var back = canvas.AddComponent(new AndroidBackButton { exit = true, quitPanel = quitPanel });
@@ -56,13 +60,13 @@ public static class MainMenuScene
         no.onClick += back.StayInGame;
         close.onClick += back.AskToQuit;
 
-        ServiceButtons(root);
+        PrivacyAndRatingButtons(root);
         ConsentPopUp.AddShared();
         UiKit.SceneFade();
     }
 
     /// <summary>Small buttons in the lower corners, above the street: the privacy question again, and the rating panel on demand.</summary>
-    private static void ServiceButtons(Transform root)
+    private static void PrivacyAndRatingButtons(Transform root)
     {
         Button privacy = UiKit.LightButton("PrivacyButton", root, "", UiKit.BottomLeft, new Vector2(300f, 80f), new Vector2(40f, 215f), IconKind.Lock, 32f);
         MenuTexts.Translate(MenuTexts.LabelOf(privacy), MenuTexts.Privacy);

@@ -17,5 +17,6 @@ public static class SceneRegistry
         SolveScene.Register();
         HelpScene.Register();
         EditorScene.Register();
+        AchievementsScene.Register();
     }
 }

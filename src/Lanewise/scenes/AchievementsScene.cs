@@ -1,0 +1,60 @@
+using System.Numerics;
+using Lanewise.Art;
+using Lanewise.Platform;
+using Lanewise.Progress;
+using Lanewise.Services.Achievements;
+
+namespace Lanewise.Scenes;
+
+/// <summary>The achievements screen: one card per pack's achievement, unlocked once every level of the pack is won.</summary>
+public static class AchievementsScene
+{
+    public static readonly (string key, string english) Title = ("achievements", "Achievements");
+    public static readonly (string key, string english) Goal = ("achievement_goal", "Win every level of the pack");
+    public static readonly (string key, string english) Unlocked = ("unlocked", "Unlocked");
+    public static readonly (string key, string english) Locked = ("locked", "Locked");
+
+    private static readonly string[] Names = { "", "Sunday Traffic", "Rush Hour", "Heavy Traffic", "Heavy Traffic II", "Sunday Traffic II", "Rush Hour II" };
+
+    public static (string key, string english) Name(int pack) =>
+        ("achievement_pack_" + pack, pack >= 1 && pack < Names.Length ? Names[pack] : "");
+
+    public static void Register() => SceneManager.Register(SceneNames.Achievements, Build);
+
+    private static void Build()
+    {
+        MenuScene.Begin();
+        if (GamesService.active == null) GamesService.Activate();
+        GamesService games = GamesService.active!;
+        GameObject canvas = UiKit.Canvas();
+        Transform root = canvas.transform;
+        UiKit.Backdrop(root);
+        MenuDecor.Clouds(root, 4);
+
+        MenuTexts.Translate(UiKit.Label("Title", root, "", 76f, UiKit.Top, new Vector2(1200f, 120f), new Vector2(0f, -50f), UiPalette.TextOnAccent), Title);
+        MenuTexts.Translate(UiKit.Label("Goal", root, "", 40f, UiKit.Top, new Vector2(1200f, 60f), new Vector2(0f, -160f), UiPalette.TextOnAccent), Goal);
+
+        RectTransform grid = UiKit.Rect("Achievements", root, UiKit.Centre, new Vector2(1500f, 700f), new Vector2(0f, -90f));
+        grid.gameObject.AddComponent(new GridLayoutGroup { columns = 3, cellSize = new Vector2(460f, 320f), spacing = new Vector2(40f, 40f) });
+        string[] ids = AchievementsManager.instance?.achievementStrings ?? SharedServices.PackAchievements;
+        foreach (int pack in LevelCatalogue.PacksByDifficulty)
+        {
+            Card(grid.transform, pack, pack < ids.Length && games.IsUnlocked(ids[pack]));
+        }
+
+        MenuDecor.BackTo(root, SceneNames.MainMenu);
+        UiKit.SceneFade();
+    }
+
+    private static void Card(Transform grid, int pack, bool unlocked)
+    {
+        var card = new GameObject("Achievement" + pack, grid);
+        card.AddComponent<RectTransform>();
+        card.AddComponent(new Image { color = unlocked ? UiPalette.Panel : UiPalette.PanelAlt, cornerRadius = UiKit.PanelRadius, shadow = true });
+        Color tone = unlocked ? UiPalette.Good : UiPalette.Locked;
+        UiKit.Picture("Icon", card.transform, GameArt.Icon(unlocked ? IconKind.Trophy : IconKind.Lock), UiKit.Top, new Vector2(110f, 110f), new Vector2(0f, -26f), unlocked ? UiPalette.Accent : tone);
+        MenuTexts.Translate(UiKit.Label("Name", card.transform, "", 44f, UiKit.Top, new Vector2(430f, 56f), new Vector2(0f, -146f)), Name(pack));
+        MenuTexts.Translate(UiKit.Label("Pack", card.transform, "", 32f, UiKit.Top, new Vector2(430f, 44f), new Vector2(0f, -204f), UiPalette.TextMuted), MenuTexts.Pack(pack));
+        MenuTexts.Translate(UiKit.Label("State", card.transform, "", 32f, UiKit.Bottom, new Vector2(430f, 44f), new Vector2(0f, 18f), unlocked ? UiPalette.Good : UiPalette.TextMuted), unlocked ? Unlocked : Locked);
+    }
+}

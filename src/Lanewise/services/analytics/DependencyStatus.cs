@@ -1,0 +1,10 @@
+namespace Lanewise.Services.Analytics;
+
+/// <summary>What the analytics service's dependency check found.</summary>
+public enum DependencyStatus
+{
+    Available,
+    UnavailableMissing,
+    UnavailableDisabled,
+    UnavailableOther,
+}

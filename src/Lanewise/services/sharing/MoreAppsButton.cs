@@ -1,0 +1,9 @@
+using Lanewise.Platform;
+
+namespace Lanewise.Services.Sharing;
+
+/// <summary>Opens the maker's page of games in the browser.</summary>
+public sealed class MoreAppsButton : Behaviour
+{
+    public void OnClick() => Application.OpenURL(StoreLinks.DeveloperPage);
+}
