@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Lanewise.Platform;
 
 namespace Lanewise;
@@ -25,10 +26,13 @@ public static class GameHost
             return 2;
         }
         SceneManager.LoadImmediately(firstScene);
+        // Asked to stop by the system (logout, kill, Ctrl+C): leave the loop so the settings are saved on the way out.
+        using PosixSignalRegistration terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, AskToStop);
+        using PosixSignalRegistration interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, AskToStop);
         bool firstDrawn = false;
         bool shotSaved = screenshot == null;
         int frame = 0;
-        while (!backend.CloseRequested && !Engine.quitting)
+        while (!backend.CloseRequested && !Engine.quitting && Volatile.Read(ref stopAsked) == 0)
         {
             float dt = backend.BeginFrame();
             bool last = frames > 0 && frame + 1 >= frames;
@@ -53,6 +57,14 @@ public static class GameHost
             shotSaved = backend.SaveScreenshot(Path.GetFullPath(screenshot!));
             if (shotSaved) Log.Info("screenshot saved to " + screenshot);
         }
+    }
+
+    private static int stopAsked;
+
+    private static void AskToStop(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        Volatile.Write(ref stopAsked, 1);
     }
 
     /// <summary>Milliseconds since the process started, so start-up figures include the runtime's own start.</summary>

@@ -48,6 +48,27 @@ public sealed class GameProcessTests : IDisposable
     }
 
     [Fact]
+    public async Task AskedToStopByTheSystemTheGameLeavesItsLoopAndSavesOnTheWayOut()
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (string a in new[] { "exec", typeof(Program).Assembly.Location, "--headless", "--data", folder.path }) start.ArgumentList.Add(a);
+        using Process game = Process.Start(start)!;
+        Task<string> output = game.StandardOutput.ReadToEndAsync();
+        Task<string> errors = game.StandardError.ReadToEndAsync();
+        string log = folder.File(Program.LogFileName);
+        var waited = Stopwatch.StartNew();
+        while (!(File.Exists(log) && File.ReadAllText(log).Contains("first frame drawn")) && waited.Elapsed < TimeSpan.FromSeconds(30)) await Task.Delay(50);
+
+        using (Process kill = Process.Start("kill", new[] { "-TERM", game.Id.ToString() })) await kill.WaitForExitAsync();
+
+        Assert.True(game.WaitForExit(30_000), "the game did not stop");
+        await output;
+        await errors;
+        Assert.Equal(0, game.ExitCode);
+        Assert.True(File.Exists(folder.File("settings.json")));
+    }
+
+    [Fact]
     public void AnUnknownFlagPrintsTheUsageAndExitsWithTwo()
     {
         (int code, string errors) = RunGame("--no-such-flag");
