@@ -32,12 +32,13 @@ public static class SoundControls
     public static void MenuCorner(Transform root, float diameter, Vector2 offset)
     {
         Switch(root, UiKit.TopLeft, diameter, offset);
-        Image panel = UiKit.Panel("MusicPanel", root, UiKit.TopLeft, new Vector2(SliderWidth + 220f, 84f),
+        // The label over the slider keeps the panel narrow enough to stay clear of the logo on a 4:3 screen.
+        Image panel = UiKit.Panel("MusicPanel", root, UiKit.TopLeft, new Vector2(SliderWidth + 50f, 124f),
             offset + new Vector2(0f, -diameter - 18f));
         panel.raycastTarget = false;
-        MenuTexts.Translate(UiKit.Label("MusicLabel", panel.transform, "", 32f, new Vector2(0f, 0.5f), new Vector2(150f, 60f),
-            new Vector2(22f, 0f), UiPalette.Text, TextAnchor.MiddleLeft), Music);
-        Slider slider = VolumeSlider(panel.transform, new Vector2(1f, 0.5f), new Vector2(-34f, 0f));
+        MenuTexts.Translate(UiKit.Label("MusicLabel", panel.transform, "", 32f, UiKit.Top, new Vector2(SliderWidth, 44f),
+            new Vector2(0f, -12f), UiPalette.Text), Music);
+        Slider slider = VolumeSlider(panel.transform, UiKit.Bottom, new Vector2(0f, 8f));
         panel.gameObject.AddComponent(new MusicVolumeSlider { slider = slider });
     }
 
