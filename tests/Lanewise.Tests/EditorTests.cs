@@ -211,7 +211,37 @@ public sealed class EditorTests : IDisposable
         Assert.Equal(shipped.objectives.Count, board.placedObjectives.Count);
     }
 
-    private static void Paint(EditorBoard board, EditorBrushKind kind, int index, params (int x, int y)[] cells)
+    [Fact]
+    public void NewPiecesTakeTheLastTurnOfTheirOwnKind()
+    {
+        EditorBoard board = Frames.Build(EditorScene.Create);
+        Frames.Run(1);
+        Paint(board, EditorBrushKind.Tile, Templates.Corner, (1, 1));
+        board.RotateSelected();
+        Paint(board, EditorBrushKind.Car, 0, (2, 1));
+        board.RotateSelected();
+        board.RotateSelected();
+        Paint(board, EditorBrushKind.PickUp, 0, (3, 1));
+        board.RotateSelected();
+        board.RotateSelected();
+        board.RotateSelected();
+
+        // A destination shares its turn with pick-ups: both lie in the objectives' layer.
+        (EditorBrushKind kind, int index, float turn)[] expected =
+        {
+            (EditorBrushKind.Tile, Templates.Straight, 90f),
+            (EditorBrushKind.Car, 1, 180f),
+            (EditorBrushKind.Destination, 0, 270f),
+        };
+        for (int i = 0; i < expected.Length; i++)
+        {
+            board.brush = new EditorBrush(expected[i].kind, expected[i].index);
+            Assert.Equal(expected[i].turn, board.Apply(i + 1, 5)!.transform.rotation);
+        }
+        Assert.Equal(90f, board.TileAt(1, 1)!.transform.rotation);
+    }
+
+    internal static void Paint(EditorBoard board, EditorBrushKind kind, int index, params (int x, int y)[] cells)
     {
         board.brush = new EditorBrush(kind, index);
         foreach ((int x, int y) in cells) Assert.NotNull(board.Apply(x, y));

@@ -34,6 +34,9 @@ public sealed class GameLogic : Behaviour
     public Objective?[] objectives = new Objective?[CarSlots];
     public bool usedInHelpScreen;
 
+    /// <summary>Off for a designer's try of a level: the win panel shows, but no progress, achievement, advert or rating count follows.</summary>
+    public bool recordsWins = true;
+
     private readonly List<Coroutine> entryWaits = new();
     private Coroutine? loseRoutine;
 
@@ -155,13 +158,15 @@ public sealed class GameLogic : Behaviour
     }
 
     /// <summary>
-    /// The win's own handling: the win panel and normal speed, then the progress record, the pack's
-    /// achievement, advertising and the rating prompt's count; a service missing from the run is skipped.
+    /// The win's own handling: the win panel and normal speed, then (unless <see cref="recordsWins"/> is off)
+    /// the progress record, the pack's achievement, advertising and the rating prompt's count; a service
+    /// missing from the run is skipped.
     /// </summary>
     public void WinLogic()
     {
         winPanel?.SetActive(true);
         Time.timeScale = 1f;
+        if (!recordsWins) return;
         ProgressRecord.RecordWin();
         int pack = ProgressRecord.CurrentPack;
         AchievementsManager.instance?.CheckPackCompletedAchievement(pack, SettingsStore.GetInt(ProgressRecord.LevelsIn(pack)));

@@ -41,6 +41,9 @@ public sealed class LevelBuilder : Behaviour
     /// <summary>Read a plain file instead of the packaged resource.</summary>
     public bool debugLocation;
 
+    /// <summary>Stop a level no round could win (no car, or a car without a destination): set for a designer's try.</summary>
+    public bool refuseUnplayable;
+
     /// <summary>Why the last build stopped, or null when it ran to the end (or has not run).</summary>
     public string? buildError { get; private set; }
 
@@ -156,7 +159,28 @@ public sealed class LevelBuilder : Behaviour
             }
         }
 
-        if (!usedInEditor) drawer!.SelectionPhase = true;
+        if (usedInEditor) return;
+        string? unplayable = refuseUnplayable ? Unplayable(level) : null;
+        if (unplayable != null)
+        {
+            Stop(unplayable);
+            return;
+        }
+        drawer!.SelectionPhase = true;
+    }
+
+    /// <summary>Why no round of the level could be won (no car, or a car with no destination), or null.</summary>
+    private string? Unplayable(LevelSerializer.Level built)
+    {
+        if (built.cars.Count == 0) return "the level has no car";
+        foreach (LevelSerializer.CarInfo car in built.cars)
+        {
+            if (!built.objectives.Exists(o => o.isDestination && objectives[o.objectiveId].Get<Objective>()?.targetCar == car.carId))
+            {
+                return "car " + car.carId + " has no destination";
+            }
+        }
+        return null;
     }
 
     /// <summary>The id of the first template whose name begins <paramref name="tileName"/>, or -1.</summary>

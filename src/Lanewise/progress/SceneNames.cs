@@ -11,5 +11,6 @@ public static class SceneNames
     public const string SolveScene = "SolveScene";
     public const string Help = "Help";
     public const string Editor = "Editor";
+    public const string EditorTry = "EditorTry";
     public const string Achievements = "Achievements";
 }

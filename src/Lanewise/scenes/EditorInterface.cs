@@ -52,10 +52,13 @@ public static class EditorInterface
         panel.packValue = StepRow(name.transform, -92f, EditorTexts.Pack, board, EditorSetting.Pack);
         panel.levelValue = StepRow(name.transform, -160f, EditorTexts.Level, board, EditorSetting.LevelNumber);
 
-        Button save = UiKit.TextButton("Save", canvas, "", UiKit.TopLeft, new Vector2(ColumnWidth, 84f), new Vector2(Margin, -384f), IconKind.Check, UiPalette.Good, 40f);
+        float half = (ColumnWidth - 10f) * 0.5f;
+        Button save = UiKit.TextButton("Save", canvas, "", UiKit.TopLeft, new Vector2(half, 84f), new Vector2(Margin, -384f), IconKind.Check, UiPalette.Good, 36f);
         MenuTexts.Translate(MenuTexts.LabelOf(save), EditorTexts.Save);
         save.onClick += panel.Save;
-        float half = (ColumnWidth - 10f) * 0.5f;
+        Button tryOut = UiKit.TextButton("Try", canvas, "", UiKit.TopLeft, new Vector2(half, 84f), new Vector2(Margin + half + 10f, -384f), IconKind.Play, UiPalette.Accent, 36f);
+        MenuTexts.Translate(MenuTexts.LabelOf(tryOut), EditorTexts.Try);
+        tryOut.onClick += panel.Try;
         Button load = UiKit.LightButton("Load", canvas, "", UiKit.TopLeft, new Vector2(half, 72f), new Vector2(Margin, -482f), IconKind.List, 32f);
         MenuTexts.Translate(MenuTexts.LabelOf(load), EditorTexts.Load);
         load.onClick += panel.Load;

@@ -63,6 +63,12 @@ public static class EditorScene
         cameraObject.transform.position = new Vector3(0, 0, LevelScene.CameraDepth);
         cameraObject.AddComponent(new Camera { orthographicSize = rows * 0.5f + 0.5f, backgroundColor = Color.FromHex(0x34424F) });
         EditorPanel panel = EditorInterface.Build(board);
+        if (EditorSession.TakeReturn())
+        {
+            board.pack = EditorSession.pack;
+            board.levelNumber = EditorSession.levelNumber;
+            panel.loadOnStart = true;
+        }
         cameraObject.AddComponent(new CameraScript
         {
             canvas = panel.GetComponent<RectTransform>(),

@@ -8,6 +8,7 @@ public static class EditorTexts
     public static readonly (string key, string english) Level = ("level", "Level");
     public static readonly (string key, string english) Save = ("editor_save", "Save");
     public static readonly (string key, string english) Load = ("editor_load", "Load");
+    public static readonly (string key, string english) Try = ("editor_try", "Try");
     public static readonly (string key, string english) Clear = ("clear", "Clear");
     public static readonly (string key, string english) Selected = ("editor_selected", "Selected");
     public static readonly (string key, string english) PlaceHint = ("editor_place_hint", "Pick a piece on the right,\nthen click a cell");
@@ -22,5 +23,5 @@ public static class EditorTexts
     public static readonly (string key, string english) Cars = ("editor_cars", "Cars");
     public static readonly (string key, string english) PickUps = ("editor_pickups", "Pick-ups");
     public static readonly (string key, string english) Destinations = ("editor_destinations", "Destinations");
-    public static readonly (string key, string english) Keys = ("editor_keys", "Left click: place\nRight click or R: rotate\nDelete: remove\nCtrl+S: save\nCtrl+O: load\nEscape: back");
+    public static readonly (string key, string english) Keys = ("editor_keys", "Left click: place\nRight click or R: rotate\nDelete: remove\nCtrl+S: save\nCtrl+O: load\nCtrl+T: try\nEscape: back");
 }

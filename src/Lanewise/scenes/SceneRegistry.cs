@@ -17,6 +17,7 @@ public static class SceneRegistry
         SolveScene.Register();
         HelpScene.Register();
         EditorScene.Register();
+        EditorTryScene.Register();
         AchievementsScene.Register();
     }
 }

@@ -32,8 +32,8 @@ public sealed class EditorBoard : Behaviour
 
     public EditorBrush brush = new(EditorBrushKind.Tile, 0);
 
-    /// <summary>The turn new objects get: the last turn given to one.</summary>
-    public float placingRotation;
+    /// <summary>The turn new objects get, by layer (tiles, cars, objectives): the last turn given to one of that layer.</summary>
+    private readonly float[] placingRotations = new float[3];
 
     public int pack = 1;
     public int levelNumber = 1;
@@ -90,11 +90,12 @@ public sealed class EditorBoard : Behaviour
             Select(same);
             return same;
         }
+        float rotation = PlacingRotation(brush.kind);
         Behaviour? placed = brush.kind switch
         {
-            EditorBrushKind.Tile => PlaceTile(brush.index, x, y, placingRotation),
-            EditorBrushKind.Car => PlaceCar(brush.index, x, y, placingRotation),
-            _ => PlaceObjective(brush.objectiveId, brush.kind == EditorBrushKind.Destination, x, y, placingRotation),
+            EditorBrushKind.Tile => PlaceTile(brush.index, x, y, rotation),
+            EditorBrushKind.Car => PlaceCar(brush.index, x, y, rotation),
+            _ => PlaceObjective(brush.objectiveId, brush.kind == EditorBrushKind.Destination, x, y, rotation),
         };
         Select(placed?.gameObject);
         return placed?.gameObject;
@@ -104,8 +105,11 @@ public sealed class EditorBoard : Behaviour
     public void Paint(int x, int y)
     {
         if (brush.kind != EditorBrushKind.Tile || !Inside(x, y) || SameAsBrush(x, y) != null) return;
-        Select(PlaceTile(brush.index, x, y, placingRotation)?.gameObject);
+        Select(PlaceTile(brush.index, x, y, PlacingRotation(EditorBrushKind.Tile))?.gameObject);
     }
+
+    /// <summary>The turn a new piece of the brush kind gets: the last turn given to a piece of its layer.</summary>
+    public float PlacingRotation(EditorBrushKind kind) => placingRotations[LayerOf(kind)];
 
     public EditorTile? PlaceTile(int tileId, int x, int y, float rotation)
     {
@@ -198,13 +202,13 @@ public sealed class EditorBoard : Behaviour
         changed?.Invoke();
     }
 
-    /// <summary>Turns the selected object a quarter turn; later placements take the same turn.</summary>
+    /// <summary>Turns the selected object a quarter turn; later placements of its layer take the same turn.</summary>
     public void RotateSelected()
     {
         if (selected == null) return;
         float turned = (selected.transform.rotation + 90f) % 360f;
         selected.transform.rotation = turned;
-        placingRotation = turned;
+        placingRotations[LayerOf(selected)] = turned;
         selected.GetComponent<EditorRoadLigtTile>()?.ShowSettings();
         changed?.Invoke();
     }
@@ -319,6 +323,16 @@ public sealed class EditorBoard : Behaviour
                 return objective != null && objective.objectiveId == brush.objectiveId ? objective.gameObject : null;
         }
     }
+
+    private static int LayerOf(EditorBrushKind kind) => kind switch
+    {
+        EditorBrushKind.Tile => 0,
+        EditorBrushKind.Car => 1,
+        _ => 2,
+    };
+
+    private static int LayerOf(GameObject piece) =>
+        piece.GetComponent<EditorCar>() != null ? 1 : piece.GetComponent<EditorObjective>() != null ? 2 : 0;
 
     private int SlotOf(int objectiveId) => objectiveTemplates[objectiveId].Get<Objective>()?.targetCar ?? objectiveId / 2;
 

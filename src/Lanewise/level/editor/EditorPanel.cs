@@ -1,11 +1,13 @@
 using Lanewise.Localisation;
 using Lanewise.Platform;
+using Lanewise.Progress;
 
 namespace Lanewise.Level;
 
 /// <summary>
 /// The editor's interface side: shows the level name, the brush and the selected object's settings
 /// whenever the board reports a change, answers the keys, and saves and loads with a message on screen.
+/// A try saves and plays the layout in a scene of its own, which comes back here.
 /// </summary>
 public sealed class EditorPanel : Behaviour
 {
@@ -30,6 +32,9 @@ public sealed class EditorPanel : Behaviour
     public Color goodColor = Color.white;
     public Color badColor = Color.white;
 
+    /// <summary>Set when the editor comes back from a try: the tried level is loaded at the start.</summary>
+    public bool loadOnStart;
+
     /// <summary>Message texts by table key, with the English text for a table that lacks the key; {0} is the level name.</summary>
     public (string key, string english) saved = ("editor_saved", "Saved {0}");
     public (string key, string english) saveFailed = ("editor_save_failed", "Could not save {0}");
@@ -52,13 +57,18 @@ public sealed class EditorPanel : Behaviour
         subscribed = null;
     }
 
-    protected internal override void Start() => Refresh();
+    protected internal override void Start()
+    {
+        if (loadOnStart) Load();
+        Refresh();
+    }
 
     protected internal override void Update()
     {
         if (board == null) return;
         if (Input.ControlHeld && Input.GetKeyDown(KeyCode.S)) Save();
         else if (Input.ControlHeld && Input.GetKeyDown(KeyCode.O)) Load();
+        else if (Input.ControlHeld && Input.GetKeyDown(KeyCode.T)) Try();
         else if (Input.GetKeyDown(KeyCode.R)) board.RotateSelected();
         else if (Input.GetKeyDown(KeyCode.Delete) || Input.GetKeyDown(KeyCode.Backspace)) board.RemoveSelected();
     }
@@ -75,6 +85,19 @@ public sealed class EditorPanel : Behaviour
         if (board == null) return;
         bool ok = board.Load();
         Show(ok ? loaded : loadFailed, ok);
+    }
+
+    /// <summary>Saves the layout and, once it is written, plays it in the try scene.</summary>
+    public void Try()
+    {
+        if (board == null) return;
+        if (board.Save() == null)
+        {
+            Show(saveFailed, false);
+            return;
+        }
+        EditorSession.Leave(board.pack, board.levelNumber);
+        SceneManager.LoadScene(SceneNames.EditorTry);
     }
 
     public void Rotate() => board?.RotateSelected();

@@ -1,0 +1,41 @@
+using System.Globalization;
+using Lanewise.Level;
+using Lanewise.Localisation;
+using Lanewise.Planning;
+using Lanewise.Platform;
+using Lanewise.Progress;
+
+namespace Lanewise.Scenes;
+
+/// <summary>
+/// A designer's try of the layout the editor just saved: the level scene built from the saved file, whose
+/// ways out all lead back to the editor. A win shows the win panel but records nothing, and nothing here
+/// skips a level or moves the player's place in a pack.
+/// </summary>
+public static class EditorTryScene
+{
+    public static void Register() => SceneManager.Register(SceneNames.EditorTry, () => Create());
+
+    public static LevelScene.Parts Create()
+    {
+        LevelScene.Parts parts = LevelScene.Create(false);
+        parts.logic.recordsWins = false;
+        LevelSceneInterface ui = parts.ui;
+        Demonstration.BackTo(ui, SceneNames.Editor);
+        ui.winList.gameObject.GetComponent<LoadSceneScript>()!.nextScene = SceneNames.Editor;
+        Text toEditor = MenuTexts.LabelOf(ui.winList);
+        toEditor.text = EditorTexts.Title.english;
+        toEditor.GetComponent<TranstatedText>()!.key = EditorTexts.Title.key;
+        ui.winNext.gameObject.SetActive(false);
+        ui.loseSkip.gameObject.SetActive(false);
+
+        // The label shows the tried level's number, not the player's current one.
+        Behaviour.Destroy(ui.levelNumber.GetComponent<SetLevelNumber>());
+        ui.levelNumber.text = EditorSession.levelNumber.ToString(CultureInfo.InvariantCulture);
+
+        parts.builder = Demonstration.Builder(EditorSession.levelName, EditorScene.SaveFolder);
+        parts.builder.refuseUnplayable = true;
+        parts.drawer.gameObject.AddComponent(new LevelLoadNotice { notice = ui.notice });
+        return parts;
+    }
+}
