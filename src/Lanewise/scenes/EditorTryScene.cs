@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Lanewise.Level;
 using Lanewise.Localisation;
 using Lanewise.Planning;
@@ -27,10 +28,13 @@ public static class EditorTryScene
         toEditor.text = EditorTexts.Title.english;
         toEditor.GetComponent<TranstatedText>()!.key = EditorTexts.Title.key;
         ui.winNext.gameObject.SetActive(false);
+        // The way to the editor takes the hidden next level's place, so the two buttons sit at the panel's ends.
+        RectTransform toEditorRect = ui.winList.GetComponent<RectTransform>()!;
+        toEditorRect.anchorMin = toEditorRect.anchorMax = toEditorRect.pivot = new Vector2(1f, 0.5f);
         ui.loseSkip.gameObject.SetActive(false);
 
         // The label shows the tried level's number, not the player's current one.
-        Behaviour.Destroy(ui.levelNumber.GetComponent<SetLevelNumber>());
+        ui.levelNumber.GetComponent<SetLevelNumber>()!.enabled = false;
         ui.levelNumber.text = EditorSession.levelNumber.ToString(CultureInfo.InvariantCulture);
 
         parts.builder = Demonstration.Builder(EditorSession.levelName, EditorScene.SaveFolder);
