@@ -7,27 +7,11 @@ namespace Lanewise.Level;
 /// A hand-placed tile of the level editor: it keeps one tile record and fills it on every export with
 /// its template's id, cell and rotation.
 /// </summary>
-public class EditorTile : Behaviour
+public class EditorTile : EditorPiece
 {
     public readonly LevelSerializer.TileInfo tile = new();
 
-    private LevelSerializer? subscribed;
-
-    protected internal override void Start()
-    {
-        subscribed = LevelSerializer.instance;
-        if (subscribed != null) subscribed.onWrite += PrepareLevelData;
-    }
-
-    protected internal override void OnDisable()
-    {
-        if (subscribed != null) subscribed.onWrite -= PrepareLevelData;
-        subscribed = null;
-    }
-
-    protected internal override void Update() => EditorSnap.Snap(transform);
-
-    public virtual void PrepareLevelData()
+    public override void PrepareLevelData()
     {
         Log.Info("Preparing Level Data");
         LevelBuilder? builder = LevelBuilder.instance;
@@ -36,6 +20,6 @@ public class EditorTile : Behaviour
         Vector3 p = transform.position;
         tile.x = EditorSnap.Column(p.X);
         tile.y = EditorSnap.Row(p.Y);
-        subscribed?.level.tiles.Add(tile);
+        serializer?.level.tiles.Add(tile);
     }
 }
