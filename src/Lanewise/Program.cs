@@ -28,6 +28,7 @@ public static class Program
                 Command.Bench => BenchCommand.Run(options),
                 Command.Verify => Solutions.VerifyCommand.Run(options),
                 Command.Solve => Solutions.SolveCommand.Run(options),
+                Command.Report => Solutions.ReportCommand.Run(options),
                 _ => Play(options),
             };
         }
