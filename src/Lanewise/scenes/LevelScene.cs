@@ -115,6 +115,7 @@ public static class LevelScene
             });
             drawing.AddComponent(new LevelLoadNotice { notice = ui.notice });
             SolutionControls.AddTo(ui);
+            HintBanner.AddTo(ui.root.transform);
         }
         UiKit.SceneFade();
         return parts;

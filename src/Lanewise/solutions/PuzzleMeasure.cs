@@ -13,10 +13,17 @@ public static class PuzzleMeasure
     /// <summary>Routes measured per car.</summary>
     public const int RoutesPerCar = 20;
 
-    public static PuzzleFigures Measure(LevelSerializer.Level level, SolutionSolver.Solution? shipped, int routesPerCar = RoutesPerCar)
+    public static PuzzleFigures Measure(LevelSerializer.Level level, SolutionSolver.Solution? shipped, int routesPerCar = RoutesPerCar) =>
+        Measure(level, shipped, Explore(level, shipped, routesPerCar));
+
+    /// <summary>Each car's measured routes, in slot order.</summary>
+    public static RouteSet[] Explore(LevelSerializer.Level level, SolutionSolver.Solution? shipped, int routesPerCar = RoutesPerCar) =>
+        Slots(level).Select(s => RouteSet.Explore(level, s, Walk(shipped, s), routesPerCar)).ToArray();
+
+    /// <summary>The figures from routes already explored.</summary>
+    public static PuzzleFigures Measure(LevelSerializer.Level level, SolutionSolver.Solution? shipped, RouteSet[] sets)
     {
         List<int> slots = Slots(level);
-        RouteSet[] sets = slots.Select(s => RouteSet.Explore(level, s, Walk(shipped, s), routesPerCar)).ToArray();
         var space = new PlanSpace(sets);
         var figures = new PuzzleFigures
         {
