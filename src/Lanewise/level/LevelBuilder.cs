@@ -39,6 +39,9 @@ public sealed class LevelBuilder : SharedBehaviour<LevelBuilder>
     /// <summary>Read a plain file instead of the packaged resource.</summary>
     public bool debugLocation;
 
+    /// <summary>A level record to lay out as it stands, instead of reading a level text.</summary>
+    public LevelSerializer.Level? record;
+
     /// <summary>Stop a level no round could win (no car, or a car without a destination): set for a designer's try.</summary>
     public bool refuseUnplayable;
 
@@ -70,18 +73,8 @@ public sealed class LevelBuilder : SharedBehaviour<LevelBuilder>
     public void Build()
     {
         buildError = null;
-        string? text = ReadText();
-        if (text == null)
-        {
-            Stop("no level text for " + levelName);
-            return;
-        }
-        level = LevelSerializer.FromJson(text);
-        if (level == null)
-        {
-            Stop("unreadable level text for " + levelName);
-            return;
-        }
+        level = record ?? Read();
+        if (level == null) return;
         GameLogic? logic = GameLogic.instance;
         WaypointDrawer? drawer = WaypointDrawer.instance;
         if (!usedInEditor && (logic == null || drawer == null))
@@ -185,6 +178,19 @@ public sealed class LevelBuilder : SharedBehaviour<LevelBuilder>
         }
         Log.Info(tileName);
         return -1;
+    }
+
+    private LevelSerializer.Level? Read()
+    {
+        string? text = ReadText();
+        if (text == null)
+        {
+            Stop("no level text for " + levelName);
+            return null;
+        }
+        LevelSerializer.Level? read = LevelSerializer.FromJson(text);
+        if (read == null) Stop("unreadable level text for " + levelName);
+        return read;
     }
 
     private string? ReadText()
