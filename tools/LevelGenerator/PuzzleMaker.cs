@@ -62,7 +62,7 @@ public sealed class PuzzleMaker
                 LevelSerializer.TileInfo light = level.tiles.First(t => t.x == c.x && t.y == c.y);
                 level = PuzzleMeasure.WithoutLight(level, light);
             }
-            if (level.tiles.Count(t => t.tileId == Templates.Light) < Math.Min(1, tier.lights)) return Reject("no light matters");
+            if (tier.needsLight && !level.tiles.Any(t => t.tileId == Templates.Light)) return Reject("no light matters");
             sets = PuzzleMeasure.Explore(level, null);
             f = PuzzleMeasure.Measure(level, null, sets);
             if (f.wins == 0) return Reject("no win without idle lights");
