@@ -220,9 +220,17 @@ public sealed class TownMap
                 List<Cell> block = Block(new Cell(x, y), seen);
                 bool outskirts = block.Any(c => c.x == 0 || c.y == 0 || c.x == Width - 1 || c.y == Height - 1);
                 int character = random.Next(10);
+                bool landmark = false;
                 foreach (Cell c in block)
                 {
-                    tileId[c.x, c.y] = Scenery(random, theme, outskirts, character, c, block);
+                    int id = Scenery(random, theme, outskirts, character, c, block);
+                    // One fountain or pond to a block: more in a row look like a pattern, not a square.
+                    if (id == Fountain || id == Pond)
+                    {
+                        if (landmark) id = Park;
+                        landmark = true;
+                    }
+                    tileId[c.x, c.y] = id;
                     rotation[c.x, c.y] = 0;
                 }
             }
