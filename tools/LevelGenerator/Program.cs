@@ -10,7 +10,7 @@ namespace Lanewise.Tools;
 /// <summary>
 /// Makes the game's level files once: the tutorial's level, the solutions of hand-made levels, and the
 /// generated packs, each level kept only when the solver finds a solution that wins at every frame rate.
-/// Usage: LevelGenerator RESOURCES tutorial | solutions PACK | dress PACK | packs [FIRST LAST] [--seed N] [--minutes M]
+/// Usage: LevelGenerator RESOURCES tutorial | solutions PACK | dress PACK | fill PACK [--minutes M] | packs [FIRST LAST] [--seed N] [--minutes M]
 /// </summary>
 public static class Program
 {
@@ -18,7 +18,7 @@ public static class Program
     {
         if (args.Length < 2)
         {
-            Console.Error.WriteLine("usage: LevelGenerator RESOURCES tutorial | solutions PACK | dress PACK | packs [FIRST LAST] [--seed N] [--minutes M]");
+            Console.Error.WriteLine("usage: LevelGenerator RESOURCES tutorial | solutions PACK | dress PACK | fill PACK [--minutes M] | packs [FIRST LAST] [--seed N] [--minutes M]");
             return 2;
         }
         Resources.Root = Path.GetFullPath(args[0]);
@@ -33,18 +33,22 @@ public static class Program
             case "tutorial": return Tutorial();
             case "solutions": return Solutions(int.Parse(args[2]));
             case "dress": return Dress(int.Parse(args[2]), seed);
+            case "fill": return Fill(int.Parse(args[2]), seed, Minutes(args));
             case "packs":
                 int first = args.Length > 3 && args[2] != "--seed" ? int.Parse(args[2]) : 2;
                 int last = args.Length > 3 && args[2] != "--seed" ? int.Parse(args[3]) : 6;
-                int minutes = 3;
-                int m = Array.IndexOf(args, "--minutes");
-                if (m >= 0 && m + 1 < args.Length) minutes = int.Parse(args[m + 1]);
-                for (int pack = first; pack <= last; pack++) Pack(pack, seed, minutes);
+                for (int pack = first; pack <= last; pack++) Pack(pack, seed, Minutes(args));
                 return 0;
             default:
                 Console.Error.WriteLine("unknown mode " + args[1]);
                 return 2;
         }
+    }
+
+    private static int Minutes(string[] args)
+    {
+        int m = Array.IndexOf(args, "--minutes");
+        return m >= 0 && m + 1 < args.Length ? int.Parse(args[m + 1]) : 3;
     }
 
     private static string LevelFolder(int pack) => Path.Combine(Resources.Root, "Levels", pack.ToString());
@@ -168,6 +172,43 @@ public static class Program
             made.Add(level);
             Console.WriteLine("Level" + pack + "_" + n + ": after " + level.attempts + " attempts, " + clock.ElapsedMilliseconds / 1000 + " s: " + level.figures);
         }
+        Write(pack, made);
+    }
+
+    /// <summary>
+    /// Tops a pack up to its full count: the levels it has are kept (the teaching ones in their places), new
+    /// puzzles are made to the tiers of the missing places, and the puzzles are ordered by difficulty again.
+    /// </summary>
+    private static int Fill(int pack, int seed, int minutesPerLevel)
+    {
+        var made = new List<PuzzleMaker.Made>();
+        for (int n = 1; File.Exists(Path.Combine(LevelFolder(pack), "Level" + pack + "_" + n + ".json")); n++)
+        {
+            LevelSerializer.Level level = LevelSerializer.FromJson(File.ReadAllText(Path.Combine(LevelFolder(pack), "Level" + pack + "_" + n + ".json")))!;
+            SolutionSolver.Solution solution = SolutionSolver.Parse(File.ReadAllText(Path.Combine(SolutionFolder(pack), SolutionSolver.SolutionName(pack, n) + ".json")))!;
+            made.Add(new PuzzleMaker.Made(level, solution, PuzzleMeasure.Measure(level, solution), 0));
+        }
+        var maker = new PuzzleMaker(new Random(seed * 1000 + pack));
+        for (int n = made.Count + 1; n <= PackPlan.LevelsPerPack; n++)
+        {
+            PuzzleMaker.Made? level = maker.Make(pack, n, PackPlan.TierOf(pack, n), TimeSpan.FromMinutes(minutesPerLevel), Console.Error.WriteLine);
+            if (level == null)
+            {
+                Console.WriteLine("Level" + pack + "_" + n + ": none found: " + string.Join(", ", maker.rejected.OrderByDescending(r => r.Value).Select(r => r.Key + " " + r.Value)));
+                maker.rejected.Clear();
+                n--;
+                continue;
+            }
+            made.Add(level);
+            Console.WriteLine("Level" + pack + "_" + n + ": after " + level.attempts + " attempts: " + level.figures);
+        }
+        Write(pack, made);
+        return 0;
+    }
+
+    /// <summary>Writes a pack's levels and solutions: the teaching levels first, then the puzzles from the easiest to the hardest.</summary>
+    private static void Write(int pack, List<PuzzleMaker.Made> made)
+    {
         int teaching = Math.Min(3, made.Count);
         List<PuzzleMaker.Made> ordered = made.Take(teaching).Concat(made.Skip(teaching).OrderBy(m => m.figures.difficulty)).ToList();
         for (int i = 0; i < ordered.Count; i++)
