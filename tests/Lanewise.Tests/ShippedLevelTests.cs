@@ -132,7 +132,7 @@ public sealed class ShippedLevelTests
         if (idea == LevelHints.Late) return level.cars.Any(c => c.startingTime > 0);
         if (idea == LevelHints.PickUp) return level.objectives.Any(o => !o.isDestination);
         if (idea == LevelHints.Speed) return level.cars.Any(c => c.carId == 4) && level.cars.Any(c => c.carId == 5);
-        return level.tiles.Any(t => t.tileId == Templates.Light) || idea == LevelHints.Loop;
+        return idea == LevelHints.Loop || level.tiles.Any(t => t.tileId == Templates.Light);
     }
 
     [Fact]
@@ -141,13 +141,12 @@ public sealed class ShippedLevelTests
         foreach (((int pack, int level) at, (string key, string english) hint) in LevelHints.All())
         {
             Assert.True(Shows(hint, Read(at.pack, at.level)), hint.key + " at Level" + at.pack + "_" + at.level);
-            foreach (int pack in LevelCatalogue.PacksByDifficulty.TakeWhile(p => p != at.pack))
-            {
-                if (hint == LevelHints.Loop || hint == LevelHints.Cycle || hint == LevelHints.Gate) continue;
-                for (int n = 1; n <= LevelCatalogue.ShippedCount(pack); n++)
-                    Assert.False(Shows(hint, Read(pack, n)), hint.key + " is shown earlier, in Level" + pack + "_" + n);
-            }
-            for (int n = 1; n < at.level; n++) Assert.False(Shows(hint, Read(at.pack, n)) && hint != LevelHints.Loop && hint != LevelHints.Cycle && hint != LevelHints.Gate, hint.key + " is shown earlier, in Level" + at.pack + "_" + n);
+            // A loop and a second green live in the routes, not in the level file.
+            if (hint == LevelHints.Loop || hint == LevelHints.Cycle) continue;
+            var earlier = LevelCatalogue.PacksByDifficulty.TakeWhile(p => p != at.pack)
+                .SelectMany(p => Enumerable.Range(1, LevelCatalogue.ShippedCount(p)).Select(n => (p, n)))
+                .Concat(Enumerable.Range(1, at.level - 1).Select(n => (at.pack, n)));
+            foreach ((int pack, int n) in earlier) Assert.False(Shows(hint, Read(pack, n)), hint.key + " is shown earlier, in Level" + pack + "_" + n);
         }
     }
 }
