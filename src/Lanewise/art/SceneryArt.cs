@@ -406,10 +406,13 @@ internal static class SceneryArt
         Bush(p, 110, 110, 7, Palette.Hex(0xB28DFF));
     }
 
-    /// <summary>Open harbour water over the whole cell, so neighbouring cells make one basin, with ripples and a moored boat now and then.</summary>
+    /// <summary>A harbour basin inside a stone quay, with ripples and a moored boat; the grass at the edges meets its neighbours.</summary>
     private static void Water(Painter p)
     {
-        p.Fill(Box.FromEdges(0, 0, Size, Size), Paint.Linear(0, 0, Palette.Water, Size, Size, Palette.WaterDeep));
+        var quay = Box.FromEdges(4, 4, Size - 4, Size - 4, 12);
+        p.Fill(quay, Palette.Hex(0xC9C2B4));
+        p.Stroke(quay, 1.2f, Palette.Hex(0xA9A193));
+        p.Fill(Box.FromEdges(11, 11, Size - 11, Size - 11, 8), Paint.Linear(0, 0, Palette.Water, Size, Size, Palette.WaterDeep));
         foreach ((float x, float y, float r) in new[] { (30f, 34f, 10f), (92f, 30f, 8f), (58f, 78f, 12f), (104f, 100f, 7f), (22f, 104f, 6f) })
         {
             p.Fill(new Arc(x, y, r, 200, 110, 1.2f), Palette.Ripple);
