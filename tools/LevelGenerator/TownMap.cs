@@ -253,12 +253,12 @@ public sealed class TownMap
                 if (character < 7) return byRoad ? Pick(random, Shop, Cafe, Shop, HouseYellow) : Pick(random, HouseRed, Trees);
                 return Pick(random, HouseRed, HouseYellow, HouseBlue, Trees);
             case TownTheme.Harbour:
-                // The lower edge of the board is the waterfront.
-                if (outskirts && c.y >= Height / 2) return Water;
+                // The bottom rows of the board are the waterfront.
+                if (outskirts && c.y >= Height - 2) return Water;
                 if (outskirts) return byRoad ? Pick(random, Warehouse, Templates.Grass, Trees) : Pick(random, Templates.Grass, Trees);
                 return byRoad ? Pick(random, Warehouse, Shop, Cafe, Warehouse) : Pick(random, Warehouse, Flats, Trees);
             case TownTheme.OldCentre:
-                if (outskirts) return byRoad ? Pick(random, Park, Trees, HouseRed) : Pick(random, Park, Trees);
+                if (outskirts) return byRoad ? Pick(random, Trees, HouseRed, Templates.Grass, HouseYellow) : Pick(random, Trees, Templates.Grass, Trees);
                 if (character < 3) return inner ? Fountain : Pick(random, Cafe, Park);
                 return byRoad ? Pick(random, HouseRed, Cafe, HouseRed, Shop, HouseYellow) : Pick(random, HouseRed, Trees);
             case TownTheme.Industrial:
