@@ -1,6 +1,7 @@
 using Lanewise.Core;
 using Lanewise.Level;
 using Lanewise.Planning;
+using Lanewise.Platform;
 
 namespace Lanewise.Solutions;
 
@@ -90,6 +91,7 @@ public sealed class RouteSet
     /// </summary>
     private static Cell[]? NaiveRoute(SoloDrive solo, CandidateRoutes.Request request)
     {
+        using World.Scope bound = solo.Bind();
         AStar.PathFinder? finder = AStar.instance?.finder;
         if (finder == null) return null;
         Cell[]? best = null;
