@@ -36,7 +36,7 @@ public static class PackPlan
             2 => new Tier { cars = Grow(2, 4), pickUps = Grow(1, 2), maxStartingTime = 2, speeds = true, rows = 3, columns = 4, gap = 3 },
             3 => new Tier { cars = Grow(3, 4), lights = Grow(1, 2), pickUps = Grow(0, 2), maxStartingTime = 2, speeds = true, rows = 3, columns = 5, gap = 2, dropped = 2 },
             4 => new Tier { cars = 4, lights = Grow(1, 2), pickUps = Grow(1, 3), maxStartingTime = 2, speeds = true, rows = 4, columns = 5, gap = 2, dropped = 3 },
-            5 => new Tier { cars = Grow(5, 6), lights = Grow(1, 2), pickUps = Grow(1, 2), maxStartingTime = 3, speeds = true, rows = 4, columns = 5, gap = 2, dropped = 3, nearest = n >= 14 ? 3 : 2 },
+            5 => new Tier { cars = Grow(5, 6), lights = Grow(1, 2), pickUps = Grow(1, 2), maxStartingTime = 3, speeds = true, rows = 4, columns = 5, gap = 2, dropped = 3, nearest = n >= 14 ? 3 : 2, needsLight = true },
             _ => new Tier { cars = Grow(5, 6), lights = Grow(2, 3), pickUps = Grow(2, 3), maxStartingTime = 3, speeds = true, rows = 4, columns = 5, gap = 2, dropped = 3, nearest = n >= 14 ? 3 : 2 },
         };
         if (n >= 4) return puzzle with { floor = Floors[rank], ceiling = Floors[rank + 1] };

@@ -10,7 +10,7 @@ namespace Lanewise.Tools;
 /// <summary>
 /// Makes the game's level files once: the tutorial's level, the solutions of hand-made levels, and the
 /// generated packs, each level kept only when the solver finds a solution that wins at every frame rate.
-/// Usage: LevelGenerator RESOURCES tutorial | solutions PACK | dress PACK | fill PACK [--minutes M] | packs [FIRST LAST] [--seed N] [--minutes M]
+/// Usage: LevelGenerator RESOURCES tutorial | solutions PACK | dress PACK | fill PACK [--minutes M] | places PACK FROM TO | packs [FIRST LAST] [--seed N] [--minutes M]
 /// </summary>
 public static class Program
 {
@@ -18,7 +18,7 @@ public static class Program
     {
         if (args.Length < 2)
         {
-            Console.Error.WriteLine("usage: LevelGenerator RESOURCES tutorial | solutions PACK | dress PACK | fill PACK [--minutes M] | packs [FIRST LAST] [--seed N] [--minutes M]");
+            Console.Error.WriteLine("usage: LevelGenerator RESOURCES tutorial | solutions PACK | dress PACK | fill PACK [--minutes M] | places PACK FROM TO | packs [FIRST LAST] [--seed N] [--minutes M]");
             return 2;
         }
         Resources.Root = Path.GetFullPath(args[0]);
@@ -34,6 +34,7 @@ public static class Program
             case "solutions": return Solutions(int.Parse(args[2]));
             case "dress": return Dress(int.Parse(args[2]), seed);
             case "fill": return Fill(int.Parse(args[2]), seed, Minutes(args));
+            case "places": return Places(int.Parse(args[2]), int.Parse(args[3]), int.Parse(args[4]), seed, Minutes(args));
             case "packs":
                 int first = args.Length > 3 && args[2] != "--seed" ? int.Parse(args[2]) : 2;
                 int last = args.Length > 3 && args[2] != "--seed" ? int.Parse(args[3]) : 6;
@@ -203,6 +204,30 @@ public static class Program
             Console.WriteLine("Level" + pack + "_" + n + ": after " + level.attempts + " attempts: " + level.figures);
         }
         Write(pack, made);
+        return 0;
+    }
+
+    /// <summary>
+    /// Makes the levels of places FROM to TO of a pack to their tiers and writes them under those numbers, unordered:
+    /// several runs can share out a pack's places, and "fill" then orders the whole pack.
+    /// </summary>
+    private static int Places(int pack, int from, int to, int seed, int minutesPerLevel)
+    {
+        var maker = new PuzzleMaker(new Random(seed * 1000 + pack));
+        for (int n = from; n <= to; n++)
+        {
+            PuzzleMaker.Made? level = maker.Make(pack, n, PackPlan.TierOf(pack, n), TimeSpan.FromMinutes(minutesPerLevel), Console.Error.WriteLine);
+            if (level == null)
+            {
+                Console.WriteLine("Level" + pack + "_" + n + ": none found: " + string.Join(", ", maker.rejected.OrderByDescending(r => r.Value).Select(r => r.Key + " " + r.Value)));
+                maker.rejected.Clear();
+                n--;
+                continue;
+            }
+            File.WriteAllText(Path.Combine(LevelFolder(pack), "Level" + pack + "_" + n + ".json"), LevelSerializer.ToJson(level.level) + "\n");
+            WriteSolution(pack, n, level.solution);
+            Console.WriteLine("Level" + pack + "_" + n + ": after " + level.attempts + " attempts: " + level.figures);
+        }
         return 0;
     }
 
