@@ -27,42 +27,28 @@ public static class ReportCommand
         }
     }
 
+    /// <summary>Levels measured at once: each on boards of its own, in worlds of their own.</summary>
+    public static int Workers => Math.Clamp(Environment.ProcessorCount, 1, 8);
+
     public static int Shipped(TextWriter output)
     {
         var clock = Stopwatch.StartNew();
         int broken = 0;
-        var figures = new Dictionary<int, List<PuzzleFigures>>();
+        var names = new List<(int pack, int n)>();
         for (int pack = 1; pack <= LevelCatalogue.PackCount; pack++)
         {
-            figures[pack] = new List<PuzzleFigures>();
             int count = LevelCatalogue.ShippedCount(pack);
-            for (int n = 1; n <= count; n++)
-            {
-                string name = "Level" + pack + "_" + n;
-                LevelSerializer.Level? level = LevelSerializer.FromJson(Resources.LoadText("Levels/" + pack + "/" + name) ?? "");
-                SolutionSolver.Solution? solution = SolutionSolver.Parse(Resources.LoadText(SolutionSolver.ResourcePath(pack, SolutionSolver.SolutionName(pack, n))));
-                if (level == null || level.cars.Count == 0)
-                {
-                    output.WriteLine(name + ": does not read as a level");
-                    broken++;
-                    continue;
-                }
-                PuzzleFigures f;
-                try
-                {
-                    f = PuzzleMeasure.Measure(level, solution);
-                }
-                catch (Exception e) when (e is InvalidDataException or InvalidOperationException)
-                {
-                    output.WriteLine(name + ": cannot be measured: " + e.Message);
-                    broken++;
-                    continue;
-                }
-                figures[pack].Add(f);
-                List<string> rules = PuzzleRules.Level(pack, n, f);
-                output.WriteLine(name + ": " + f + (rules.Count == 0 ? "" : " BROKEN: " + string.Join("; ", rules)));
-                if (rules.Count > 0) broken++;
-            }
+            for (int n = 1; n <= count; n++) names.Add((pack, n));
+        }
+        var lines = new (PuzzleFigures? figures, string line)[names.Count];
+        Parallel.For(0, names.Count, new ParallelOptions { MaxDegreeOfParallelism = Workers }, i => lines[i] = MeasureOne(names[i].pack, names[i].n));
+        var figures = new Dictionary<int, List<PuzzleFigures>>();
+        for (int pack = 1; pack <= LevelCatalogue.PackCount; pack++) figures[pack] = new List<PuzzleFigures>();
+        for (int i = 0; i < names.Count; i++)
+        {
+            output.WriteLine(lines[i].line);
+            if (lines[i].figures is PuzzleFigures f) figures[names[i].pack].Add(f);
+            if (lines[i].figures == null || lines[i].line.Contains(" BROKEN: ", StringComparison.Ordinal)) broken++;
         }
         foreach (int pack in LevelCatalogue.PacksByDifficulty)
         {
@@ -78,5 +64,25 @@ public static class ReportCommand
         }
         output.WriteLine("report: " + (broken == 0 ? "every rule holds" : broken + " rule failures") + " (" + clock.ElapsedMilliseconds / 1000.0 + " s)");
         return broken == 0 ? 0 : 1;
+    }
+
+    /// <summary>One level's line, and its figures when it could be measured.</summary>
+    private static (PuzzleFigures? figures, string line) MeasureOne(int pack, int n)
+    {
+        string name = "Level" + pack + "_" + n;
+        LevelSerializer.Level? level = LevelSerializer.FromJson(Resources.LoadText("Levels/" + pack + "/" + name) ?? "");
+        SolutionSolver.Solution? solution = SolutionSolver.Parse(Resources.LoadText(SolutionSolver.ResourcePath(pack, SolutionSolver.SolutionName(pack, n))));
+        if (level == null || level.cars.Count == 0) return (null, name + ": does not read as a level");
+        PuzzleFigures f;
+        try
+        {
+            f = PuzzleMeasure.Measure(level, solution);
+        }
+        catch (Exception e) when (e is InvalidDataException or InvalidOperationException)
+        {
+            return (null, name + ": cannot be measured: " + e.Message);
+        }
+        List<string> rules = PuzzleRules.Level(pack, n, f);
+        return (f, name + ": " + f + (rules.Count == 0 ? "" : " BROKEN: " + string.Join("; ", rules)));
     }
 }

@@ -48,20 +48,20 @@ public sealed class RouteSet
         var solo = new SoloDrive(level, slot);
         var request = new CandidateRoutes.Request(solo.start, solo.behind, solo.destination, solo.pickUps, solo.trimWindow);
         var walks = new List<Cell[]>();
+        var ways = new List<Trajectory?>();
         foreach (Cell[] walk in CandidateRoutes.Shortest(solo.grid, request, MaxSlack, count * 4))
         {
             if (walks.Count >= count) break;
-            if (solo.Draw(walk)) walks.Add(walk);
+            if (!solo.Draw(walk)) continue;
+            walks.Add(walk);
+            ways.Add(solo.Drive(0, StepLimit));
         }
         Cell[]? naive = NaiveRoute(solo, request);
         Trajectory? naiveWay = naive != null && solo.Draw(naive) ? solo.Drive(0, StepLimit) : null;
         Trajectory? shippedWay = shipped != null && solo.Draw(shipped) ? solo.Drive(0, StepLimit) : null;
         var set = new RouteSet(slot, solo.body, walks.Count > 0 ? walks[0].Length - 1 : 0, naive, naiveWay, shipped, shippedWay);
-        foreach (Cell[] walk in walks)
-        {
-            set.walks.Add(walk);
-            set.ways.Add(solo.Draw(walk) ? solo.Drive(0, StepLimit) : null);
-        }
+        set.walks.AddRange(walks);
+        set.ways.AddRange(ways);
         return set;
     }
 
