@@ -61,6 +61,7 @@ public static class Engine
 
         Input.State.ClearEdges();
         b.PollInput(Input.State);
+        Input.State.TakePointerFrame();
         Interface.DispatchPointer();
 
         Runtime.StartPass();

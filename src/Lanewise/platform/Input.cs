@@ -32,8 +32,7 @@ public static class Input
     internal static void Reset()
     {
         State.ClearEdges();
-        State.pointerHeld = false;
-        State.pointerPosition = Vector2.Zero;
+        State.ClearPointer();
         Array.Clear(State.keysHeld);
         pointerOverInterface = false;
     }

@@ -47,40 +47,50 @@ public static class Interface
     /// <summary>True when the pointer is over a widget drawn in the last frame.</summary>
     public static bool IsPointerOverWidget(Vector2 screenPoint) => TopHit(screenPoint) >= 0;
 
+    /// <summary>
+    /// Gives the frame's press and release to the widgets, each where it happened (a quick click brings both in one
+    /// frame), then lights the widget under the pointer.
+    /// </summary>
     internal static void DispatchPointer()
     {
         InputState s = Input.State;
-        Vector2 top = new(s.pointerPosition.X, Screen.height - s.pointerPosition.Y);
-        int hit = TopHit(top);
-        Selectable? under = hit >= 0 ? hits[hit].selectable : null;
+        if (s.pointerPressed) Press(s.pressPosition);
+        else if (s.pointerHeld && pressed != null && pressed.isActiveAndEnabled) Call(pressed, ToCanvas(pressed, s.pointerPosition), Phase.Drag);
+        if (s.pointerReleased && pressed != null) Release(s.releasePosition);
+
+        Selectable? under = WidgetAt(s.pointerPosition, out _);
         if (hovered != under)
         {
             if (hovered != null) hovered.isHovered = false;
             hovered = under;
         }
         if (hovered != null) hovered.isHovered = hovered.isActiveAndEnabled;
+    }
 
-        if (s.pointerPressed)
-        {
-            Input.pointerOverInterface = hit >= 0;
-            pressed = under != null && under.interactable && under.isActiveAndEnabled ? under : null;
-            if (pressed != null)
-            {
-                pressed.isPressed = true;
-                Call(pressed, ToCanvas(pressed, s.pointerPosition), Phase.Down);
-            }
-        }
-        else if (s.pointerHeld && pressed != null)
-        {
-            if (pressed.isActiveAndEnabled) Call(pressed, ToCanvas(pressed, s.pointerPosition), Phase.Drag);
-        }
-        if (s.pointerReleased && pressed != null)
-        {
-            Selectable p = pressed;
-            pressed = null;
-            p.isPressed = false;
-            if (p.isActiveAndEnabled) Call(p, ToCanvas(p, s.pointerPosition), under == p ? Phase.UpInside : Phase.UpOutside);
-        }
+    private static void Press(Vector2 position)
+    {
+        Selectable? under = WidgetAt(position, out bool onInterface);
+        Input.pointerOverInterface = onInterface;
+        pressed = under != null && under.interactable && under.isActiveAndEnabled ? under : null;
+        if (pressed == null) return;
+        pressed.isPressed = true;
+        Call(pressed, ToCanvas(pressed, position), Phase.Down);
+    }
+
+    private static void Release(Vector2 position)
+    {
+        Selectable p = pressed!;
+        pressed = null;
+        p.isPressed = false;
+        if (p.isActiveAndEnabled) Call(p, ToCanvas(p, position), WidgetAt(position, out _) == p ? Phase.UpInside : Phase.UpOutside);
+    }
+
+    /// <summary>The widget drawn topmost at a screen position (origin at the bottom left); a plain picture there hides what lies beneath.</summary>
+    private static Selectable? WidgetAt(Vector2 screenBottomLeft, out bool onInterface)
+    {
+        int hit = TopHit(new Vector2(screenBottomLeft.X, Screen.height - screenBottomLeft.Y));
+        onInterface = hit >= 0;
+        return onInterface ? hits[hit].selectable : null;
     }
 
     internal static void Animate()
