@@ -26,6 +26,7 @@ public static class Interface
         pressed = null;
         hovered = null;
         clickSound = null;
+        ModalPanel.Reset();
     }
 
     internal static void AddCanvas(Canvas c) => canvases.Add(c);
