@@ -45,18 +45,6 @@ public sealed class InputState
         Array.Clear(keysPressed);
     }
 
-    /// <summary>Forgets the pointer entirely: nothing held, nothing queued.</summary>
-    public void ClearPointer()
-    {
-        head = 0;
-        count = 0;
-        queuedHeld = false;
-        pointerHeld = false;
-        pointerPressed = false;
-        pointerReleased = false;
-        pointerPosition = Vector2.Zero;
-    }
-
     /// <summary>
     /// A backend reports a press or a release as it happened. A repeat of the state already queued is ignored, so a
     /// backend that only sees the button's state may report it every frame, and one that also sees events may do so

@@ -17,6 +17,7 @@ public sealed class RaylibBackend : IBackend
     private const int MinimumHeight = 360;
     private const int MipmapMinimumSize = 16;
     private const int MaximumClipDepth = 16;
+    private const int FrameRate = 60;
 
     private readonly List<Texture2D> textures = new();
     private readonly TextRenderer text = new();
@@ -61,7 +62,8 @@ public sealed class RaylibBackend : IBackend
         // Escape belongs to the game (it goes back), not to raylib's quit key.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(MinimumWidth, MinimumHeight);
-        RL.SetTargetFPS(Time.targetFrameRate > 0 ? Time.targetFrameRate : 0);
+        // The window opens before any world exists, so the pace is the game's own 60 frames a second.
+        RL.SetTargetFPS(FrameRate);
         if (settings.Fullscreen)
         {
             RL.ToggleBorderlessWindowed();

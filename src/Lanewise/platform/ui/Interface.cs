@@ -8,30 +8,28 @@ namespace Lanewise.Platform;
 /// </summary>
 public static class Interface
 {
-    private static readonly List<Canvas> canvases = new();
-    private static readonly List<Hit> hits = new();
-    private static readonly List<Selectable> selectables = new();
-    private static readonly Comparison<Canvas> canvasOrder = static (a, b) => a.sortingOrder.CompareTo(b.sortingOrder);
-    private static Selectable? pressed;
-    private static Selectable? hovered;
-
-    /// <summary>Played by buttons and toggles when clicked (the sound layer sets it).</summary>
-    public static Action? clickSound { get; set; }
-
-    internal static void Reset()
+    internal sealed class State
     {
-        canvases.Clear();
-        hits.Clear();
-        selectables.Clear();
-        pressed = null;
-        hovered = null;
-        clickSound = null;
-        ModalPanel.Reset();
+        public readonly List<Canvas> canvases = new();
+        public readonly List<Hit> hits = new();
+        public readonly List<Selectable> selectables = new();
+        public Selectable? pressed;
+        public Selectable? hovered;
+        public Action? clickSound;
+        /// <summary>Open modal panels, in the order they opened.</summary>
+        public readonly List<ModalPanel> modals = new();
     }
 
-    internal static void AddCanvas(Canvas c) => canvases.Add(c);
+    private static readonly Comparison<Canvas> canvasOrder = static (a, b) => a.sortingOrder.CompareTo(b.sortingOrder);
 
-    internal static void RemoveCanvas(Canvas c) => canvases.Remove(c);
+    private static State S => World.current.ui;
+
+    /// <summary>Played by buttons and toggles when clicked (the sound layer sets it).</summary>
+    public static Action? clickSound { get => S.clickSound; set => S.clickSound = value; }
+
+    internal static void AddCanvas(Canvas c) => S.canvases.Add(c);
+
+    internal static void RemoveCanvas(Canvas c) => S.canvases.Remove(c);
 
     internal static void PlayClick()
     {
@@ -55,33 +53,36 @@ public static class Interface
     internal static void DispatchPointer()
     {
         InputState s = Input.State;
+        State ui = S;
         if (s.pointerPressed) Press(s.pressPosition);
-        else if (s.pointerHeld && pressed != null && pressed.isActiveAndEnabled) Call(pressed, ToCanvas(pressed, s.pointerPosition), Phase.Drag);
-        if (s.pointerReleased && pressed != null) Release(s.releasePosition);
+        else if (s.pointerHeld && ui.pressed != null && ui.pressed.isActiveAndEnabled) Call(ui.pressed, ToCanvas(ui.pressed, s.pointerPosition), Phase.Drag);
+        if (s.pointerReleased && ui.pressed != null) Release(s.releasePosition);
 
         Selectable? under = WidgetAt(s.pointerPosition, out _);
-        if (hovered != under)
+        if (ui.hovered != under)
         {
-            if (hovered != null) hovered.isHovered = false;
-            hovered = under;
+            if (ui.hovered != null) ui.hovered.isHovered = false;
+            ui.hovered = under;
         }
-        if (hovered != null) hovered.isHovered = hovered.isActiveAndEnabled;
+        if (ui.hovered != null) ui.hovered.isHovered = ui.hovered.isActiveAndEnabled;
     }
 
     private static void Press(Vector2 position)
     {
+        State ui = S;
         Selectable? under = WidgetAt(position, out bool onInterface);
         Input.pointerOverInterface = onInterface;
-        pressed = under != null && under.interactable && under.isActiveAndEnabled ? under : null;
-        if (pressed == null) return;
-        pressed.isPressed = true;
-        Call(pressed, ToCanvas(pressed, position), Phase.Down);
+        ui.pressed = under != null && under.interactable && under.isActiveAndEnabled ? under : null;
+        if (ui.pressed == null) return;
+        ui.pressed.isPressed = true;
+        Call(ui.pressed, ToCanvas(ui.pressed, position), Phase.Down);
     }
 
     private static void Release(Vector2 position)
     {
-        Selectable p = pressed!;
-        pressed = null;
+        State ui = S;
+        Selectable p = ui.pressed!;
+        ui.pressed = null;
         p.isPressed = false;
         if (p.isActiveAndEnabled) Call(p, ToCanvas(p, position), WidgetAt(position, out _) == p ? Phase.UpInside : Phase.UpOutside);
     }
@@ -91,23 +92,23 @@ public static class Interface
     {
         int hit = TopHit(new Vector2(screenBottomLeft.X, Screen.height - screenBottomLeft.Y));
         onInterface = hit >= 0;
-        return onInterface ? hits[hit].selectable : null;
+        return onInterface ? S.hits[hit].selectable : null;
     }
 
     internal static void Animate()
     {
         float dt = Time.unscaledDeltaTime;
-        for (int i = 0; i < selectables.Count; i++) selectables[i].Animate(dt);
+        for (int i = 0; i < S.selectables.Count; i++) S.selectables[i].Animate(dt);
     }
 
     internal static void Draw(IBackend backend)
     {
-        hits.Clear();
-        selectables.Clear();
-        canvases.Sort(canvasOrder);
-        for (int i = 0; i < canvases.Count; i++)
+        S.hits.Clear();
+        S.selectables.Clear();
+        S.canvases.Sort(canvasOrder);
+        for (int i = 0; i < S.canvases.Count; i++)
         {
-            Canvas c = canvases[i];
+            Canvas c = S.canvases[i];
             if (!c.isActiveAndEnabled) continue;
             float scale = c.scaleFactor;
             var frame = new Frame(backend, scale, c.rect.height, Color.white, 1f, true, 1f, Vector2.Zero);
@@ -130,7 +131,7 @@ public static class Interface
         Selectable? owner = null;
         if (sel != null && sel.isActiveAndEnabled)
         {
-            selectables.Add(sel);
+            S.selectables.Add(sel);
             owner = sel;
             if (sel.StateScale != 1f)
             {
@@ -155,7 +156,7 @@ public static class Interface
                 Log.Exception("drawing " + obj.name, e);
             }
             g.color = saved;
-            if (g.raycastTarget && f.raycasts) hits.Add(new Hit(screen, FindSelectable(obj)));
+            if (g.raycastTarget && f.raycasts) S.hits.Add(new Hit(screen, FindSelectable(obj)));
         }
         for (int i = 0; i < obj.transform.childCount; i++)
         {
@@ -186,9 +187,9 @@ public static class Interface
 
     private static int TopHit(Vector2 screenTopLeft)
     {
-        for (int i = hits.Count - 1; i >= 0; i--)
+        for (int i = S.hits.Count - 1; i >= 0; i--)
         {
-            if (hits[i].rect.Contains(screenTopLeft)) return i;
+            if (S.hits[i].rect.Contains(screenTopLeft)) return i;
         }
         return -1;
     }
@@ -220,5 +221,5 @@ public static class Interface
         }
     }
 
-    private readonly record struct Hit(Rect rect, Selectable? selectable);
+    internal readonly record struct Hit(Rect rect, Selectable? selectable);
 }

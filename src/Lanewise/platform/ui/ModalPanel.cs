@@ -7,10 +7,10 @@ namespace Lanewise.Platform;
 /// </summary>
 public sealed class ModalPanel : Behaviour
 {
-    private static readonly List<ModalPanel> open = new();
-
     /// <summary>What closing the panel means (taking a question back, dropping a choice); without a handler the panel just hides.</summary>
     public event Action? closing;
+
+    private static List<ModalPanel> open => World.current.ui.modals;
 
     public static bool anyOpen => open.Count > 0;
 
@@ -41,6 +41,4 @@ public sealed class ModalPanel : Behaviour
         // A handler that left the panel showing still has it closed, so the back key never sticks on it.
         if (gameObject.activeSelf) gameObject.SetActive(false);
     }
-
-    internal static void Reset() => open.Clear();
 }
