@@ -33,9 +33,6 @@ public sealed class InputState
     private bool queuedHeld;
     private bool overflowLogged;
 
-    /// <summary>Presses and releases waiting for a later frame.</summary>
-    public int queuedPointerEvents => count;
-
     public void ClearEdges()
     {
         pointerPressed = false;
