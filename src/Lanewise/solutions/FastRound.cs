@@ -42,6 +42,8 @@ public sealed class FastRound
         Runtime.StartPass();
         Runtime.FlushDestroys();
         if (board.builder?.buildError is string error) throw new InvalidDataException("the level does not build: " + error);
+        // A simulated win is no player's win: nothing is recorded.
+        board.logic.recordsWins = false;
         board.logic.stepEvent += CountStep;
         if (watchMargin) monitor = Runtime.Construct(() => new GameObject("MarginMonitor").AddComponent<MarginMonitor>());
         Runtime.StartPass();
