@@ -214,6 +214,7 @@ public sealed class LevelSceneInterface
             resetModeParts = new List<GameObject> { resetTitle.gameObject, pickerConfirm.gameObject },
             chooseModeParts = new List<GameObject> { chooseTitle.gameObject },
         });
+        holder.gameObject.AddComponent<ModalPanel>().closing += picker.Close;
         holder.gameObject.SetActive(false);
     }
 

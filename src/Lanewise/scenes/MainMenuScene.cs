@@ -54,13 +54,14 @@ public static class MainMenuScene
         Button close = UiKit.IconButton("QuitButton", root, IconKind.Close, UiKit.TopRight, 110f, new Vector2(-48f, -48f));
         ServiceButtons.MenuColumn(root, 110f, new Vector2(-48f, -48f));
         SoundControls.MenuCorner(root, 110f, new Vector2(48f, -48f));
+        PrivacyAndRatingButtons(root);
+        // Built last, so its dim layer lies over every button of the menu.
         GameObject quitPanel = QuitQuestion(root, out Button yes, out Button no);
         var back = canvas.AddComponent(new AndroidBackButton { exit = true, quitPanel = quitPanel });
         yes.onClick += back.Quit;
         no.onClick += back.StayInGame;
         close.onClick += back.AskToQuit;
 
-        PrivacyAndRatingButtons(root);
         ConsentPopUp.AddShared();
         UiKit.SceneFade();
     }
@@ -81,6 +82,7 @@ public static class MainMenuScene
     {
         RectTransform veil = UiKit.Fill("QuitPanel", root);
         veil.gameObject.AddComponent(new Image { color = UiPalette.Dim });
+        veil.gameObject.AddComponent<ModalPanel>();
         Image card = UiKit.Panel("QuitCard", veil.transform, UiKit.Centre, new Vector2(820f, 400f));
         MenuTexts.Translate(UiKit.Label("Question", card.transform, "", 60f, UiKit.Top, new Vector2(740f, 120f), new Vector2(0f, -50f)), MenuTexts.QuitQuestion);
         no = UiKit.TextButton("Stay", card.transform, "", UiKit.Bottom, new Vector2(320f, 120f), new Vector2(-180f, 50f));
