@@ -53,8 +53,7 @@ internal static class CarArt
         var glyph = new Painter(48, 48);
         Glyphs.Mark(glyph, GameArt.CarMark(slot), 24, 24, 30, Color.white);
         var p = new Painter(48, 48);
-        p.ShadowOf(glyph, 0, 0, 3f, Color.white);
-        p.ShadowOf(glyph, 0, 0, 1.5f, Color.white);
+        p.ShadowOf(glyph, 0, 0, 1.5f, Color.white.WithAlpha(0.85f));
         Glyphs.Mark(p, GameArt.CarMark(slot), 24, 24, 30, Palette.Ink);
         return p;
     }

@@ -20,7 +20,8 @@ public sealed class CarHighlight : Behaviour
     protected internal override void Update()
     {
         if (outline == null) return;
-        bool planning = !(GameLogic.instance?.playing ?? false);
+        // From the start press to the reset (the round and its win or lose panel) nothing is picked out.
+        bool planning = !(GameLogic.instance?.playing ?? false) && !(GamePlayStartButton.instance?.started ?? false);
         WaypointDrawer? drawer = WaypointDrawer.instance;
         bool selected = planning && drawer != null && drawer.SelectionPhase && drawer.SelectedCar == slot;
         bool waiting = planning && GamePlayStartButton.instance?.waitingSlot == slot;
@@ -31,7 +32,8 @@ public sealed class CarHighlight : Behaviour
         {
             clock = (clock + Time.unscaledDeltaTime) % pulseSeconds;
             float wave = 0.5f + 0.5f * MathF.Cos(clock / pulseSeconds * 2f * MathF.PI);
-            outline.color = waitingColor.WithAlpha(0.55f + 0.45f * wave);
+            // Between white and the warning colour, so the rim stands out on every car's colour.
+            outline.color = Color.Lerp(selectedColor, waitingColor, wave);
         }
         else
         {

@@ -31,8 +31,8 @@ public static class AchievementsScene
         UiKit.Backdrop(root);
         MenuDecor.Clouds(root, 4);
 
-        MenuTexts.Translate(UiKit.Label("Title", root, "", 76f, UiKit.Top, new Vector2(1200f, 120f), new Vector2(0f, -50f), UiPalette.TextOnAccent), Title);
-        MenuTexts.Translate(UiKit.Label("Goal", root, "", 40f, UiKit.Top, new Vector2(1200f, 60f), new Vector2(0f, -160f), UiPalette.TextOnAccent), Goal);
+        MenuTexts.Translate(UiKit.OverSky(UiKit.Label("Title", root, "", 76f, UiKit.Top, new Vector2(1200f, 120f), new Vector2(0f, -50f), UiPalette.TextOnAccent)), Title);
+        MenuTexts.Translate(UiKit.OverSky(UiKit.Label("Goal", root, "", 40f, UiKit.Top, new Vector2(1200f, 60f), new Vector2(0f, -160f), UiPalette.TextOnAccent)), Goal);
 
         RectTransform grid = UiKit.Rect("Achievements", root, UiKit.Centre, new Vector2(1500f, 700f), new Vector2(0f, -90f));
         grid.gameObject.AddComponent(new GridLayoutGroup { columns = 3, cellSize = new Vector2(460f, 320f), spacing = new Vector2(40f, 40f) });

@@ -195,7 +195,7 @@ public sealed class LevelSceneInterface
         lightHint = hint.gameObject;
         lightHint.SetActive(false);
 
-        keysHint = Key("keys_hint", UiKit.Label("KeysHint", obj.transform, "Tab: next car   Arrows: draw\nEnter: start   Ctrl+Z: undo", 24f, UiKit.Bottom, new Vector2(0f, 120f), new Vector2(0f, 0f), UiPalette.TextOnAccent));
+        keysHint = Key("keys_hint", UiKit.Label("KeysHint", obj.transform, "Tab: next car\nArrows: draw\nEnter: start\nCtrl+Z: undo", 24f, UiKit.Bottom, new Vector2(0f, 120f), new Vector2(0f, 0f), UiPalette.TextOnAccent));
         StretchWide(keysHint.GetComponent<RectTransform>()!, ColumnInset + 8f);
     }
 

@@ -73,6 +73,13 @@ public static class UiKit
         return r.gameObject.AddComponent(new Text { text = text, fontSize = fontSize, color = color ?? UiPalette.Text, alignment = alignment });
     }
 
+    /// <summary>A label over the sky: a soft dark rim keeps it readable when a cloud drifts behind it.</summary>
+    public static Text OverSky(Text label)
+    {
+        label.outline = true;
+        return label;
+    }
+
     /// <summary>
     /// A large rounded button in the accent colour with a white label and an optional icon before it.
     /// The label is the child named "Label" (a <see cref="Text"/>), the icon the child named "Icon".
