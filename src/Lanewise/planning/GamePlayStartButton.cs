@@ -10,7 +10,7 @@ namespace Lanewise.Planning;
 /// The start button: pressable only while every car's route ends on its destination; pressing it starts
 /// the round and shows the fast-forward button, and the round's reset brings the button back.
 /// </summary>
-public sealed class GamePlayStartButton : Behaviour
+public sealed class GamePlayStartButton : SharedBehaviour<GamePlayStartButton>
 {
     public Button? button;
     public Button? fastForward;
@@ -23,21 +23,13 @@ public sealed class GamePlayStartButton : Behaviour
     /// <summary>The first car whose route does not yet end at its destination, or -1; marked on the board.</summary>
     public int waitingSlot { get; private set; } = -1;
     private int shownSlot = -1;
-    private static GamePlayStartButton? shared;
-
-    /// <summary>The scene's one start control; one whose object is gone reads as none.</summary>
-    public static GamePlayStartButton? instance
-    {
-        get => shared != null && shared.gameObject.exists ? shared : null;
-        set => shared = value;
-    }
 
     private GameLogic? subscribed;
 
     protected internal override void Awake()
     {
         if (button != null) button.interactable = false;
-        instance = this;
+        TakeShared();
     }
 
     protected internal override void OnEnable()
@@ -50,11 +42,6 @@ public sealed class GamePlayStartButton : Behaviour
     {
         if (subscribed != null) subscribed.resetGameEvent -= Reset;
         subscribed = null;
-    }
-
-    protected internal override void OnDestroy()
-    {
-        if (shared == this) shared = null;
     }
 
     protected internal override void Update()
