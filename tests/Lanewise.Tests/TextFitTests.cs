@@ -15,8 +15,8 @@ public sealed class TextFitTests
     [Theory]
     // Fits on one line: left alone.
     [InlineData("Play", 300f, 100f, "Play", true)]
-    // Too wide, room for two lines: broken at a space, full size.
-    [InlineData("Skip this level today", 300f, 100f, "Skip this level\ntoday", true)]
+    // Too wide, room for two lines: broken at a space into lines of even length, full size.
+    [InlineData("Skip this level today", 300f, 100f, "Skip this\nlevel today", true)]
     // A given break stays, and a line that is still too long breaks again.
     [InlineData("Left click: place the piece\nEscape", 300f, 200f, "Left click:\nplace the\npiece\nEscape", true)]
     // Writing without spaces breaks between characters.

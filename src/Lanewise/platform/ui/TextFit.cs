@@ -5,7 +5,7 @@ namespace Lanewise.Platform;
 
 /// <summary>
 /// How a label's text fits its rectangle: on one line at its own size if it can; otherwise broken into
-/// lines at spaces (and between CJK characters) while the lines stay within the height; only then drawn
+/// lines of even length at spaces (and between CJK characters) while the lines stay within the height; only then drawn
 /// smaller, step by step, until it fits. The last answer is kept, so an unchanged label costs nothing.
 /// </summary>
 public sealed class TextFit
@@ -16,6 +16,7 @@ public sealed class TextFit
     private const float Floor = 0.3f;
 
     private readonly StringBuilder builder = new();
+    private readonly StringBuilder paragraph = new();
     private string? lastText;
     private float lastSize, lastWidth, lastHeight;
 
@@ -83,10 +84,42 @@ public sealed class TextFit
         block = measured;
     }
 
-    /// <summary>Greedy breaks: each line takes words while it fits the width; given breaks stay.</summary>
+    /// <summary>
+    /// Breaks each given line that is too wide into as few lines as greedy filling needs, then evens them out:
+    /// the narrowest width that still needs no more lines is used, so no word is left alone on a last line.
+    /// </summary>
     private string Wrap(IBackend backend, string text, float size, float width)
     {
         builder.Clear();
+        string[] lines = text.Split('\n');
+        for (int n = 0; n < lines.Length; n++)
+        {
+            if (n > 0) builder.Append('\n');
+            string line = lines[n];
+            int count = Greedy(backend, line, size, width);
+            if (count <= 1)
+            {
+                builder.Append(line.TrimEnd());
+                continue;
+            }
+            float low = width * 0.3f, high = width;
+            for (int k = 0; k < 10; k++)
+            {
+                float middle = (low + high) * 0.5f;
+                if (Greedy(backend, line, size, middle) == count) high = middle;
+                else low = middle;
+            }
+            Greedy(backend, line, size, high);
+            builder.Append(paragraph);
+        }
+        return builder.ToString();
+    }
+
+    /// <summary>Fills lines word by word while they fit the width; the lines stay in <see cref="paragraph"/>. Hands back their number.</summary>
+    private int Greedy(IBackend backend, string text, float size, float width)
+    {
+        paragraph.Clear();
+        int lines = 1;
         int lineStart = 0;
         int i = 0;
         while (i < text.Length)
@@ -96,24 +129,18 @@ public sealed class TextFit
             bool fits = backend.MeasureText(candidate.TrimEnd(), size).X <= width;
             if (!fits && i > lineStart)
             {
-                TrimLineEnd();
-                builder.Append('\n');
+                TrimEnd(paragraph);
+                paragraph.Append('\n');
+                lines++;
                 lineStart = SkipSpaces(text, i);
                 i = lineStart;
                 continue;
             }
-            builder.Append(text, i, end - i);
+            paragraph.Append(text, i, end - i);
             i = end;
-            if (i < text.Length && text[i] == '\n')
-            {
-                TrimLineEnd();
-                builder.Append('\n');
-                i++;
-                lineStart = i;
-            }
         }
-        TrimLineEnd();
-        return builder.ToString();
+        TrimEnd(paragraph);
+        return lines;
     }
 
     /// <summary>The end of the piece that starts at <paramref name="from"/>: a word with its trailing spaces, or one CJK character.</summary>
@@ -121,9 +148,9 @@ public sealed class TextFit
     {
         if (IsWide(text[from])) return from + 1;
         int i = from;
-        while (i < text.Length && text[i] != ' ' && text[i] != '\n' && !IsWide(text[i])) i++;
+        while (i < text.Length && text[i] != ' ' && !IsWide(text[i])) i++;
         while (i < text.Length && text[i] == ' ') i++;
-        return Math.Max(i, from + (text[from] == '\n' ? 0 : 1));
+        return Math.Max(i, from + 1);
     }
 
     private static int SkipSpaces(string text, int i)
@@ -132,9 +159,9 @@ public sealed class TextFit
         return i;
     }
 
-    private void TrimLineEnd()
+    private static void TrimEnd(StringBuilder lines)
     {
-        while (builder.Length > 0 && builder[^1] == ' ') builder.Length--;
+        while (lines.Length > 0 && lines[^1] == ' ') lines.Length--;
     }
 
     /// <summary>Characters of scripts written without spaces, where a line may break between any two.</summary>
