@@ -7,8 +7,8 @@ using GDPR.Localization;
 namespace Lanewise.Tests;
 
 /// <summary>
-/// Every label of every scene, in every language the game ships a table for and at a wide and a 4:3
-/// window: none runs out of its rectangle, and none is drawn below 80 % of its size.
+/// Every label of every scene, in every language the game ships a table for and at a 16:9, a 4:3 and an
+/// ultra-wide window: none runs out of its rectangle, and none is drawn below 80 % of its size.
 /// </summary>
 [Collection("Runtime")]
 public sealed class LabelFitTests : IDisposable
@@ -53,7 +53,7 @@ public sealed class LabelFitTests : IDisposable
     public void EveryLabelFitsItsRectangle(string language)
     {
         var faults = new List<string>();
-        foreach ((int width, int height) in new[] { (1280, 720), (1024, 768) })
+        foreach ((int width, int height) in new[] { (1280, 720), (1024, 768), (2560, 1080) })
         {
             foreach (string scene in new[] { SceneNames.MainMenu, SceneNames.LevelDifficulty, SceneNames.LevelSelect, SceneNames.Loading,
                 SceneNames.LevelScene, SceneNames.SolveScene, SceneNames.Help, SceneNames.Editor, SceneNames.EditorTry, SceneNames.Achievements })
@@ -74,7 +74,12 @@ public sealed class LabelFitTests : IDisposable
                         if (obj.name != name) continue;
                         foreach (string key in keys)
                         {
-                            label.text = LanguageManager.instance!.Get(key).Replace("{0}", "Level6_99", StringComparison.Ordinal);
+                            if (!LanguageManager.instance!.TryGet(key, out string value))
+                            {
+                                faults.Add("the table has no " + key);
+                                continue;
+                            }
+                            label.text = value.Replace("{0}", "Level6_99", StringComparison.Ordinal).Replace("{1}", "6", StringComparison.Ordinal);
                             Check(backend, label, scene, width, faults);
                         }
                     }
