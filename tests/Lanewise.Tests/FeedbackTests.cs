@@ -84,11 +84,12 @@ public sealed class FeedbackTests : IDisposable
     }
 
     [Theory]
-    [InlineData(3f, true)]
-    [InlineData(10f, false)]
-    public void AfterACrashTheLosePanelStandsAtTheSideAndTheCrashStaysInView(float crashX, bool panelRight)
+    [InlineData(3f, true, 1280, 720)]
+    [InlineData(10f, false, 1280, 720)]
+    [InlineData(3f, true, 1024, 768)]
+    public void AfterACrashTheLosePanelStandsAtTheSideAndTheCrashStaysInView(float crashX, bool panelRight, int width, int height)
     {
-        PlanningBoard board = PlanningBoard.Create(Rows);
+        PlanningBoard board = PlanningBoard.Create(Rows, LevelScene.GridColumns, LevelScene.GridRows, width, height);
         RectTransform panel = board.parts.ui.losePanelRect;
         var crash = new Vector3(crashX, -5f, -100f);
         board.parts.cameraScript.Lerp(crash);
@@ -100,6 +101,7 @@ public sealed class FeedbackTests : IDisposable
         float canvasWidth = panel.canvas!.rect.width;
         float crashOnCanvas = Camera.main!.WorldToViewportPoint(crash).X * canvasWidth;
         Rect drawn = panel.rect;
+        Assert.True(drawn.x >= 0f && drawn.xMax <= canvasWidth, drawn + " inside " + canvasWidth);
         Assert.True(panelRight ? crashOnCanvas < drawn.x - 100f : crashOnCanvas > drawn.xMax + 100f, crashOnCanvas + " beside " + drawn);
 
         board.logic.Reset();
