@@ -114,7 +114,7 @@ public sealed class HeadlessBackend(int width = 1280, int height = 720, float fr
         TextsDrawn.Add(text);
     }
 
-    public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
+    public Vector2 MeasureText(string text, float size) => GlyphEstimate.Measure(text, size);
 
     public int CreateSound(short[] samples, int sampleRate) => nextHandle++;
 
