@@ -17,7 +17,6 @@ public sealed class RaylibBackend : IBackend
     private const int MinimumHeight = 360;
     private const int MipmapMinimumSize = 16;
     private const int MaximumClipDepth = 16;
-    private const int FrameRate = 60;
 
     private readonly List<Texture2D> textures = new();
     private readonly TextRenderer text = new();
@@ -62,8 +61,7 @@ public sealed class RaylibBackend : IBackend
         // Escape belongs to the game (it goes back), not to raylib's quit key.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(MinimumWidth, MinimumHeight);
-        // The window opens before any world exists, so the pace is the game's own 60 frames a second.
-        RL.SetTargetFPS(FrameRate);
+        RL.SetTargetFPS(Time.targetFrameRate > 0 ? Time.targetFrameRate : 0);
         if (settings.Fullscreen)
         {
             RL.ToggleBorderlessWindowed();
