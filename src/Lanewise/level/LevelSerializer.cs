@@ -74,7 +74,7 @@ public sealed class LevelSerializer : Behaviour
     /// <summary>
     /// Collects the editor components' records and writes them to levelName + ".json" in the save folder.
     /// The record is emptied first, so a second export writes every object once, not twice. The file is
-    /// written beside its place and renamed over it, so a failed write never leaves half a level.
+    /// replaced whole (see <see cref="SafeFile.Replace"/>), so a failed write never leaves half a level.
     /// Returns the path written, or null with an error line.
     /// </summary>
     public string? Write()
@@ -91,23 +91,17 @@ public sealed class LevelSerializer : Behaviour
         string text = ToJson(level);
         string folder = savePath.Length == 0 ? Application.dataPath : savePath;
         string path = folder + "/" + levelName + ".json";
-        string temporary = path + ".tmp";
         try
         {
-            Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            using (var writer = new StreamWriter(stream))
+            SafeFile.Replace(path, stream =>
             {
+                using var writer = new StreamWriter(stream, leaveOpen: true);
                 writer.Write(text);
-                writer.Flush();
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, path, overwrite: true);
+            });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Error("LevelSerializer: cannot write " + path + ": " + e.Message);
-            TryDelete(temporary);
             return null;
         }
         Log.Info("Level Written at: " + path);
@@ -118,18 +112,6 @@ public sealed class LevelSerializer : Behaviour
     public static bool IsPlainName(string name) =>
         name.Length > 0 && !name.Contains("..", StringComparison.Ordinal)
         && name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0 && name.IndexOfAny(Separators) < 0;
-
-    private static void TryDelete(string file)
-    {
-        try
-        {
-            File.Delete(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Error("LevelSerializer: cannot remove " + file + ": " + e.Message);
-        }
-    }
 
     /// <summary>Reads level text; null with an error line when it is not a level record.</summary>
     public static Level? FromJson(string text)

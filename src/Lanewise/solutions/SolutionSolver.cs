@@ -77,10 +77,13 @@ public sealed class SolutionSolver : Behaviour
         string path = FilePath(solutionName);
         try
         {
-            Directory.CreateDirectory(Application.dataPath);
-            File.WriteAllText(path, text);
+            SafeFile.Replace(path, stream =>
+            {
+                using var writer = new StreamWriter(stream, leaveOpen: true);
+                writer.Write(text);
+            });
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Error("SolutionSolver: cannot write " + path + ": " + e.Message);
             return;

@@ -28,7 +28,7 @@ public static class AnalyticsEvents
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-                using var stream = new FileStream(file, FileMode.Append, FileAccess.Write, FileShare.Read);
+                using FileStream stream = SafeFile.OpenAppend(file);
                 stream.Write(line);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -1,0 +1,52 @@
+using Lanewise.Platform;
+
+namespace Lanewise.Tests;
+
+/// <summary>The log and the data folder's files on a disk that fills up or holds planted links.</summary>
+[Collection("Runtime")]
+public sealed class DiskFaultTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+
+    public void Dispose()
+    {
+        Log.CloseFile();
+        Log.StopCapture();
+        folder.Dispose();
+    }
+
+    [Fact]
+    public void AFullDiskUnderTheLogNeverStopsTheGameAndIsSaidOnce()
+    {
+        Log.StartCapture();
+        bool echo = Log.EchoToStandardError;
+        Log.EchoToStandardError = false;
+        try
+        {
+            Log.OpenWriter(new StreamWriter(new FullDisk(new MemoryStream())) { AutoFlush = true });
+            Log.Info("first line");
+            Log.Error("second line");
+            Log.CloseFile();
+        }
+        finally
+        {
+            Log.EchoToStandardError = echo;
+        }
+        Assert.Contains("first line", Log.Captured);
+        Assert.Contains("ERROR: second line", Log.Captured);
+        Assert.Single(Log.Captured, line => line.StartsWith("ERROR: cannot write the log file: No space left on device", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheLogFileIsNeverALinkFollowed()
+    {
+        string victim = folder.File("victim.txt");
+        File.WriteAllText(victim, "precious");
+        string logFile = folder.File("lanewise.log");
+        File.CreateSymbolicLink(logFile, victim);
+        Log.OpenFile(logFile);
+        Log.Info("a line");
+        Log.CloseFile();
+        Assert.Equal("precious", File.ReadAllText(victim));
+    }
+}
