@@ -1,4 +1,6 @@
 using Lanewise.Platform;
+using Lanewise.Progress;
+using Lanewise.Scenes;
 
 namespace Lanewise.Tests;
 
@@ -7,9 +9,12 @@ namespace Lanewise.Tests;
 public sealed class DiskFaultTests : IDisposable
 {
     private readonly TempFolder folder = new();
+    private readonly Func<string, Stream> defaultDisk = SafeFile.CreateNew;
 
     public void Dispose()
     {
+        SafeFile.CreateNew = defaultDisk;
+        SettingsStore.OpenInMemory();
         Log.CloseFile();
         Log.StopCapture();
         folder.Dispose();
@@ -48,5 +53,28 @@ public sealed class DiskFaultTests : IDisposable
         Log.Info("a line");
         Log.CloseFile();
         Assert.Equal("precious", File.ReadAllText(victim));
+    }
+
+    [Fact]
+    public void AFailedSaveShowsItsReasonOnScreenUntilASaveWorksAgain()
+    {
+        Frames.Reset();
+        SettingsStore.Open(folder.path);
+        SaveNoticePanel.AddShared();
+        GameObject notice = GameObject.Find("SaveNotice")!.transform.Find("Notice")!.gameObject;
+        Frames.Run(2);
+        Assert.False(notice.activeSelf);
+
+        SafeFile.CreateNew = path => new FullDisk(defaultDisk(path));
+        SettingsStore.SetInt("1Completed1", 1);
+        SettingsStore.Save();
+        Frames.Run(2);
+        Assert.True(notice.activeSelf);
+        Assert.Equal("Progress could not be saved: disk full", notice.transform.Find("Message")!.gameObject.GetComponent<Text>()!.text);
+
+        SafeFile.CreateNew = defaultDisk;
+        SettingsStore.Save();
+        Frames.Run(2);
+        Assert.False(notice.activeSelf);
     }
 }
