@@ -83,10 +83,10 @@ public sealed class LevelBuilder : Behaviour
             Stop("no level text for " + levelName);
             return;
         }
-        level = LevelSerializer.FromJson(text);
+        level = LevelFile.FromText(text, tiles, cars, objectives, out string problem);
         if (level == null)
         {
-            Stop("unreadable level text for " + levelName);
+            Stop("unreadable level text for " + levelName + ": " + problem);
             return;
         }
         GameLogic? logic = GameLogic.instance;
@@ -207,15 +207,9 @@ public sealed class LevelBuilder : Behaviour
         }
         string folder = levelPath.Length == 0 ? Application.dataPath : levelPath;
         string file = folder + "/" + levelName + ".json";
-        try
-        {
-            return File.ReadAllText(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Error("LevelBuilder: cannot read " + file + ": " + e.Message);
-            return null;
-        }
+        string? text = SafeFile.ReadText(file, LevelLimits.FileSizeLimit, out string problem);
+        if (text == null) Log.Error("LevelBuilder: cannot read " + file + ": " + problem);
+        return text;
     }
 
     private bool InRange(int id, List<Template> list, string field)

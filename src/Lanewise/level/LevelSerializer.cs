@@ -116,10 +116,18 @@ public sealed class LevelSerializer : Behaviour
     /// <summary>Reads level text; null with an error line when it is not a level record.</summary>
     public static Level? FromJson(string text)
     {
-        Level? read = Json.Deserialize<Level>(text);
+        Level? read = Parse(text, out string problem);
+        if (read == null) Log.Error("LevelSerializer: " + problem);
+        return read;
+    }
+
+    /// <summary>Reads level text; null with <paramref name="problem"/> saying why when it is not a level record.</summary>
+    public static Level? Parse(string text, out string problem)
+    {
+        Level? read = Json.Deserialize<Level>(text, out problem);
         if (read == null)
         {
-            Log.Error("LevelSerializer: the text holds no level");
+            if (problem.Length == 0) problem = "the text holds no level";
             return null;
         }
         // An explicit null reads as no records, so a level never holds a missing list or record.
@@ -128,7 +136,7 @@ public sealed class LevelSerializer : Behaviour
         read.objectives ??= new();
         if (read.tiles.Contains(null!) || read.cars.Contains(null!) || read.objectives.Contains(null!))
         {
-            Log.Error("LevelSerializer: the level holds a null record");
+            problem = "the level holds a null record";
             return null;
         }
         return read;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace Lanewise.Platform;
 
@@ -10,6 +11,8 @@ namespace Lanewise.Platform;
 public static class SafeFile
 {
     public const string BackupSuffix = ".bak";
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <summary>Opens a new file for writing; tests put a failing disk here.</summary>
     internal static Func<string, Stream> CreateNew { get; set; } = DefaultCreateNew;
@@ -93,6 +96,31 @@ public static class SafeFile
             problem = e.Message;
         }
         return null;
+    }
+
+    /// <summary>
+    /// The text of <paramref name="file"/> as strict UTF-8 (a leading byte order mark is skipped), or null with
+    /// <paramref name="problem"/> saying why: missing, too large (refused before reading), unreadable or not text.
+    /// </summary>
+    public static string? ReadText(string file, long limit, out string problem)
+    {
+        byte[]? bytes = ReadLimited(file, limit, out problem);
+        return bytes == null ? null : Decode(bytes, out problem);
+    }
+
+    /// <summary>Strict UTF-8 text of <paramref name="bytes"/> without a byte order mark; null with a problem for bad bytes.</summary>
+    public static string? Decode(ReadOnlySpan<byte> bytes, out string problem)
+    {
+        problem = "";
+        try
+        {
+            return StrictUtf8.GetString(JsonText.WithoutBom(bytes));
+        }
+        catch (DecoderFallbackException)
+        {
+            problem = "it is not valid UTF-8 text";
+            return null;
+        }
     }
 
     /// <summary>Why a write failed, in the few kinds a player is told about.</summary>

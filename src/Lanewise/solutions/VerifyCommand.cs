@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
+using Lanewise.Level;
 using Lanewise.Platform;
 using Lanewise.Progress;
+using Lanewise.Scenes;
 
 namespace Lanewise.Solutions;
 
@@ -31,21 +33,28 @@ public static class VerifyCommand
         }
     }
 
-    /// <summary>One level file and its solution, at one frame rate.</summary>
+    /// <summary>One level file and its solution, at one frame rate; a file that cannot be read is an error (exit code 2), not a loss.</summary>
     public static int Pair(string levelFile, string solutionFile, int fps, TextWriter output)
     {
-        foreach (string file in new[] { levelFile, solutionFile })
+        string? unreadable = Unreadable(levelFile, solutionFile);
+        if (unreadable != null)
         {
-            if (!File.Exists(file))
-            {
-                output.WriteLine("verify: no file " + file);
-                return 1;
-            }
+            output.WriteLine("error: " + unreadable);
+            return 2;
         }
         SolutionReplay.Result result = SolutionReplay.Files(levelFile, solutionFile, FrameClock.Steady(fps));
         output.WriteLine("result: " + result.outcome.ToString().ToLowerInvariant());
         output.WriteLine("steps: " + result.steps.ToString(CultureInfo.InvariantCulture));
         return result.outcome == SolutionReplay.Outcome.Won ? 0 : 1;
+    }
+
+    /// <summary>The file that cannot be read and why, or null when both are a playable level and a solution.</summary>
+    private static string? Unreadable(string levelFile, string solutionFile)
+    {
+        if (LevelFile.Read(levelFile, Templates.tileTemplates, Templates.carTemplates, Templates.objectiveTemplates, out string problem) == null)
+            return levelFile + ": " + problem;
+        if (SolutionSolver.ReadFile(solutionFile, out problem) == null) return solutionFile + ": " + problem;
+        return null;
     }
 
     /// <summary>Every shipped level's solution, at every frame rate or at the one given; then the tutorial.</summary>
