@@ -10,14 +10,12 @@ namespace Lanewise.Level;
 /// clock's car slots and hands the cars to route drawing. In the editor it only supplies the
 /// template lists and the tile-kind ids.
 /// </summary>
-public sealed class LevelBuilder : Behaviour
+public sealed class LevelBuilder : SharedBehaviour<LevelBuilder>
 {
     public const string LightPrefix = "RoadLightTile";
     private const float ObjectiveDepth = -16f;
 
     private LevelSerializer.Level? level;
-
-    public static LevelBuilder? instance;
 
     /// <summary>Tile templates; a tile-kind id indexes this list.</summary>
     public List<Template> tiles = new();
@@ -41,6 +39,9 @@ public sealed class LevelBuilder : Behaviour
     /// <summary>Read a plain file instead of the packaged resource.</summary>
     public bool debugLocation;
 
+    /// <summary>A level record to lay out as it stands, instead of reading a level text.</summary>
+    public LevelSerializer.Level? record;
+
     /// <summary>Stop a level no round could win (no car, or a car without a destination): set for a designer's try.</summary>
     public bool refuseUnplayable;
 
@@ -49,7 +50,7 @@ public sealed class LevelBuilder : Behaviour
 
     protected internal override void Awake()
     {
-        instance = this;
+        TakeShared();
         if (!debug) levelName = LevelName(SettingsStore.GetInt("Difficulty"), SettingsStore.GetInt("Level"));
         if (usedInEditor && LevelSerializer.instance != null) levelName = LevelSerializer.instance.levelName;
     }
@@ -59,11 +60,6 @@ public sealed class LevelBuilder : Behaviour
         if (!usedInEditor) Build();
     }
 
-    protected internal override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
-
     /// <summary>"Level" + pack + "_" + level, plain decimals.</summary>
     public static string LevelName(int pack, int levelNumber) => "Level" + pack + "_" + levelNumber;
 
@@ -71,24 +67,14 @@ public sealed class LevelBuilder : Behaviour
     public static string ResourcePath(int pack, string name) => "Levels/" + pack + "/" + name;
 
     /// <summary>
-    /// Reads the level and places it. A missing or unreadable text, or a record whose id has no
-    /// template, stops the build there with an error line; what was placed stays.
+    /// Reads the level and places it. A missing or unreadable text, or a level beyond the limits (an id
+    /// without a template among them), stops the build before anything is placed, with an error line.
     /// </summary>
     public void Build()
     {
         buildError = null;
-        string? text = ReadText();
-        if (text == null)
-        {
-            Stop("no level text for " + levelName);
-            return;
-        }
-        level = LevelFile.FromText(text, tiles, cars, objectives, out string problem);
-        if (level == null)
-        {
-            Stop("unreadable level text for " + levelName + ": " + problem);
-            return;
-        }
+        level = record != null ? WithinLimits(record) : Read();
+        if (level == null) return;
         GameLogic? logic = GameLogic.instance;
         WaypointDrawer? drawer = WaypointDrawer.instance;
         if (!usedInEditor && (logic == null || drawer == null))
@@ -192,6 +178,28 @@ public sealed class LevelBuilder : Behaviour
         }
         Log.Info(tileName);
         return -1;
+    }
+
+    private LevelSerializer.Level? Read()
+    {
+        string? text = ReadText();
+        if (text == null)
+        {
+            Stop("no level text for " + levelName);
+            return null;
+        }
+        LevelSerializer.Level? read = LevelFile.FromText(text, tiles, cars, objectives, out string problem);
+        if (read == null) Stop("unreadable level text for " + levelName + ": " + problem);
+        return read;
+    }
+
+    /// <summary>A record handed in from memory keeps the same limits as one read from a file.</summary>
+    private LevelSerializer.Level? WithinLimits(LevelSerializer.Level given)
+    {
+        string? beyond = LevelLimits.Check(given, tiles, cars, objectives);
+        if (beyond == null) return given;
+        Stop("the level is beyond the game's limits: " + beyond);
+        return null;
     }
 
     private string? ReadText()

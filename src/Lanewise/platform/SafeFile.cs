@@ -85,11 +85,11 @@ public static class SafeFile
         }
         catch (FileNotFoundException)
         {
-            problem = "there is no such file";
+            problem = "no such file";
         }
         catch (DirectoryNotFoundException)
         {
-            problem = "there is no such file";
+            problem = "no such file";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

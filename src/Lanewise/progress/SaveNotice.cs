@@ -9,18 +9,14 @@ namespace Lanewise.Progress;
 /// seconds each time a save starts failing or fails for another reason. Shared across scenes; later
 /// copies remove themselves.
 /// </summary>
-public sealed class SaveNotice : Behaviour
+public sealed class SaveNotice : SharedBehaviour<SaveNotice>
 {
     public GameObject? notice;
     public TranstatedText? message;
     public float showTime = 6f;
 
-    private static SaveNotice? shared;
     private SaveFailure shown;
     private Coroutine? hiding;
-
-    /// <summary>The shared notice; one whose object is gone reads as none.</summary>
-    public static SaveNotice? instance => shared != null && shared.gameObject.exists ? shared : null;
 
     /// <summary>The table key and English text of the message for a failure.</summary>
     public static (string key, string english) Message(SaveFailure failure) => failure switch
@@ -33,18 +29,8 @@ public sealed class SaveNotice : Behaviour
 
     protected internal override void Awake()
     {
-        if (instance != null && !instance.gameObject.IsDoomed)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        shared = this;
+        if (!ClaimShared()) return;
         DontDestroyOnLoad(gameObject);
-    }
-
-    protected internal override void OnDestroy()
-    {
-        if (shared == this) shared = null;
     }
 
     protected internal override void Update()
