@@ -23,12 +23,19 @@ internal static partial class Mutator
 
     private static readonly int[] Depths = { 10, 64, 255, 257, 5000, 100_000 };
 
-    /// <summary>One to three spoilings of <paramref name="seed"/>.</summary>
+    /// <summary>Large enough to be refused by every reader's size limit but one, small enough to write in a moment.</summary>
+    private const int MaximumSize = 1 << 20;
+
+    /// <summary>One to three spoilings of <paramref name="seed"/>; one that would grow the input past a megabyte is left out.</summary>
     public static byte[] Mutate(byte[] seed, Random random)
     {
         byte[] bytes = seed;
         int count = 1 + random.Next(3);
-        for (int i = 0; i < count; i++) bytes = Once(bytes, random);
+        for (int i = 0; i < count; i++)
+        {
+            byte[] next = Once(bytes, random);
+            if (next.Length <= MaximumSize) bytes = next;
+        }
         return bytes;
     }
 
