@@ -50,7 +50,7 @@ internal static partial class Mutator
         6 => Lines(b, r, (lines, i) => lines.RemoveAt(i)),
         7 => Lines(b, r, (lines, i) => lines.Insert(i, lines[i])),
         8 => Nest(b, r),
-        9 => Lines(b, r, (lines, i) => lines.InsertRange(i, Enumerable.Repeat(lines[i], r.Next(2) == 0 ? 1000 : 20_000))),
+        9 => Lines(b, r, (lines, i) => lines.InsertRange(i, Enumerable.Repeat(lines[i], Math.Min(r.Next(2) == 0 ? 1000 : 20_000, MaximumSize / (lines[i].Length + 1))))),
         10 => Insert(b, r.Next(b.Length + 1), Encoding.ASCII.GetBytes(new string(' ', 300_000))),
         11 => ReplaceMatch(b, r, Key(), "\"" + (r.Next(2) == 0 ? "" : "unknownKey") + "\":"),
         // The same key again with another value: the later one must win.
