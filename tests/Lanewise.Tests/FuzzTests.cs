@@ -2,6 +2,7 @@ using System.Text;
 using Lanewise.Level;
 using Lanewise.Localisation;
 using Lanewise.Platform;
+using Lanewise.Progress;
 using Lanewise.Scenes;
 using Lanewise.Services.Achievements;
 using Lanewise.Solutions;
@@ -48,7 +49,7 @@ public sealed class FuzzTests(ITestOutputHelper output) : IDisposable
         SettingsStore.Open(folder.path);
         SettingsStore.SetInt("Difficulty", 2);
         SettingsStore.SetInt("Level", 7);
-        for (int n = 1; n <= 6; n++) SettingsStore.SetInt(ProgressKeys(n), 1);
+        for (int n = 1; n <= 6; n++) SettingsStore.SetInt(ProgressRecord.Completed(2, n), 1);
         SettingsStore.SetInt("2maxCompleted", 6);
         SettingsStore.SetFloat("musicVolume", 0.35f);
         SettingsStore.SetString("LastSkipDate", "24/12/2026 00:00:00");
@@ -57,6 +58,7 @@ public sealed class FuzzTests(ITestOutputHelper output) : IDisposable
         byte[] seed = File.ReadAllBytes(folder.File(SettingsStore.FileName));
         SettingsStore.OpenInMemory();
         string file = folder.File(SettingsStore.FileName);
+        int json = 0, fromBackup = 0;
 
         Expect("settings", FuzzRun.Of("settings", new[] { seed }, (good, input) =>
         {
@@ -66,7 +68,13 @@ public sealed class FuzzTests(ITestOutputHelper output) : IDisposable
             bool backup = input.Length % 2 == 0;
             if (backup) File.WriteAllBytes(file + SafeFile.BackupSuffix, good);
             SettingsStore.Open(folder.path);
-            Dictionary<string, object>? expected = SettingsOracle.WellFormed(input) ?? (backup ? SettingsOracle.WellFormed(good) : null);
+            Dictionary<string, object>? expected = SettingsOracle.WellFormed(input);
+            if (expected != null) json++;
+            else if (backup)
+            {
+                fromBackup++;
+                expected = SettingsOracle.WellFormed(good);
+            }
             foreach ((string key, object value) in expected ?? new())
             {
                 object? held = value switch
@@ -79,9 +87,8 @@ public sealed class FuzzTests(ITestOutputHelper output) : IDisposable
             }
             SettingsStore.OpenInMemory();
         }));
+        output.WriteLine("settings: " + json + " were JSON and kept every well-formed entry; " + fromBackup + " were not and came back whole from the backup");
     }
-
-    private static string ProgressKeys(int n) => "2Completed" + n;
 
     [Fact]
     public void TheAchievementsFileNeverStopsTheGame()
