@@ -247,6 +247,27 @@ public sealed class SolutionTests : IDisposable
         Assert.Equal(1, SettingsStore.GetInt(ProgressRecord.DifficultyKey));
     }
 
+    [Fact]
+    public void TheTutorialAsksToPressStartWithTheStartControlInSightAndTheHandOnIt()
+    {
+        SceneRegistry.RegisterAll();
+        SceneManager.LoadImmediately(SceneNames.Help);
+        HelpMenu menu = GameObject.Find("HelpMenu")!.GetComponent<HelpMenu>()!;
+        Button start = GameObject.Find("StartButton")!.GetComponent<Button>()!;
+        var seen = new List<string>();
+        for (int i = 0; i < 2000 && !menu.finished; i++)
+        {
+            Engine.Frame(Frame60);
+            if (seen.Count == 0 || seen[^1] != menu.hint!.key) seen.Add(menu.hint!.key);
+            // The player never gets to press it: the hand does, in the frame the routes are ready.
+            Assert.False(start.interactable);
+        }
+        Assert.Equal(new[] { "tutorial_select_car", "tutorial_drag_route", "tutorial_press_start" }, seen);
+        Assert.True(start.gameObject.activeInHierarchy);
+        Assert.True(menu.canvasHand!.activeInHierarchy);
+        Assert.Same(start.transform, menu.canvasHand.transform.parent);
+    }
+
     [Theory]
     [InlineData(1, SceneNames.LevelDifficulty)]
     [InlineData(0, SceneNames.MainMenu)]

@@ -155,7 +155,7 @@ public sealed class LevelBuilder : SharedBehaviour<LevelBuilder>
         drawer!.SelectionPhase = true;
     }
 
-    /// <summary>Why no round of the level could be won (no car, or a car with no destination), or null.</summary>
+    /// <summary>Why no round of the level could be won (no car, a car with no destination or off the road), or null.</summary>
     private string? Unplayable(LevelSerializer.Level built)
     {
         if (built.cars.Count == 0) return "the level has no car";
@@ -165,6 +165,9 @@ public sealed class LevelBuilder : SharedBehaviour<LevelBuilder>
             {
                 return "car " + car.carId + " has no destination";
             }
+            LevelSerializer.TileInfo? under = built.tiles.FindLast(t => t.x == car.startingX && t.y == car.startingY);
+            bool road = under != null && under.tileId >= 0 && under.tileId < tiles.Count && tiles[under.tileId].Get<BaseTile>() is RoadTile or RoadLightTile;
+            if (!road) return "car " + car.carId + " stands off the road";
         }
         return null;
     }

@@ -86,6 +86,7 @@ public static class Engine
 
         world.input.ClearEdges();
         b.PollInput(world.input);
+        world.input.TakePointerFrame();
         Interface.DispatchPointer();
 
         Runtime.StartPass();
