@@ -201,7 +201,7 @@ public sealed class EditorTests : IDisposable
         board.Adjust(EditorSetting.LevelNumber, 500);
         Assert.False(board.Load());
         Assert.NotNull(board.TileAt(5, 5));
-        Assert.Contains("ERROR: Editor: no readable level Level1_99", Log.Captured);
+        Assert.Contains(Log.Captured, l => l.StartsWith("ERROR: Editor: no readable level Level1_99", StringComparison.Ordinal));
 
         board.Adjust(EditorSetting.LevelNumber, -500);
         board.Adjust(EditorSetting.Pack, 5);

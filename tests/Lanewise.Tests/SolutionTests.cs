@@ -47,7 +47,7 @@ public sealed class SolutionTests : IDisposable
         Assert.Equal((0, 3, -4), (read.l2[0].index, read.l2[0].x, read.l2[0].y));
         Assert.All(new[] { read.l0, read.l1, read.l3, read.l4, read.l5 }, Assert.Empty);
         Assert.Null(SolutionSolver.Parse("[1, 2]"));
-        Assert.Contains(Log.Captured, l => l.StartsWith("ERROR: Json: cannot read Solution"));
+        Assert.Contains(Log.Captured, l => l.StartsWith("ERROR: SolutionSolver: cannot read Solution"));
     }
 
     [Theory]

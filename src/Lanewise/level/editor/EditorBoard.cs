@@ -338,11 +338,12 @@ public sealed class EditorBoard : Behaviour
     public bool Load()
     {
         string file = FilePath;
-        string? text = File.Exists(file) ? ReadFile(file) : Resources.LoadText(LevelBuilder.ResourcePath(pack, levelName));
-        LevelSerializer.Level? level = text == null ? null : LevelSerializer.FromJson(text);
+        string problem = "there is no such level";
+        string? text = File.Exists(file) ? SafeFile.ReadText(file, LevelLimits.FileSizeLimit, out problem) : Resources.LoadText(LevelBuilder.ResourcePath(pack, levelName));
+        LevelSerializer.Level? level = text == null ? null : LevelFile.FromText(text, tileTemplates, carTemplates, objectiveTemplates, out problem);
         if (level == null)
         {
-            Log.Error("Editor: no readable level " + levelName);
+            Log.Error("Editor: no readable level " + levelName + ": " + problem);
             return false;
         }
         Clear();
@@ -428,19 +429,6 @@ public sealed class EditorBoard : Behaviour
         foreach (Behaviour b in copy.GetComponentsInChildren<Behaviour>(includeInactive: true))
         {
             if (b is BaseTile or LightText or CarScript or CarCollision or CirclePulse or Objective or ArrowFloat or ManTravelTile) b.enabled = false;
-        }
-    }
-
-    private static string? ReadFile(string file)
-    {
-        try
-        {
-            return File.ReadAllText(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("Editor: cannot read " + file + ": " + e.Message);
-            return null;
         }
     }
 }
