@@ -74,9 +74,8 @@ public static class Program
         maker.AddCar(1, new Cell(cells[16].x, cells[16].y), 270, 1);
         maker.AddObjective(0, true, new Cell(cells[15].x, cells[15].y));
         maker.AddObjective(1, true, new Cell(cells[31].x, cells[31].y));
-        LevelSerializer.Level tutorial = maker.Build();
-        File.WriteAllText(Path.Combine(LevelFolder(1), HelpScene.LevelName + ".json"), LevelSerializer.ToJson(tutorial) + "\n");
-        SolutionCheck.Report report = SolutionCheck.AllRates(clock => WatchedRound.Tutorial(tutorial, clock));
+        File.WriteAllText(Path.Combine(LevelFolder(1), HelpScene.LevelName + ".json"), LevelSerializer.ToJson(maker.Build()) + "\n");
+        SolutionCheck.Report report = SolutionCheck.AllRates(frames => WatchedRound.Tutorial(ShippedPlans.Level(1, HelpScene.LevelName)!, frames));
         Console.WriteLine("tutorial: " + (report.won ? "wins" : "does not win") + ", margin " + SolutionCheck.Margin(report.margin));
         return report.won ? 0 : 1;
     }

@@ -20,6 +20,7 @@ public sealed class GameLogic : SharedBehaviour<GameLogic>
     public delegate void ResetGameEvent();
 
     public const int CarSlots = 6;
+    public const int RoundSeed = 1;
 
     public GameObject? winPanel;
     public GameObject? losePanel;
@@ -96,6 +97,8 @@ public sealed class GameLogic : SharedBehaviour<GameLogic>
     {
         stepTimeCounter = 0f;
         loseCar = loseOtherCar = -1;
+        // Every round draws the same random numbers (the pedestrians), so a replay of a round sees the same crossings.
+        Device.Seed(RoundSeed);
         playing = true;
         Log.Info("GAME LOGIC ON GAMEPLAY START");
         startHandlers.Raise(static h => h());
