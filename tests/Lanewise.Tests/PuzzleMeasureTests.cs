@@ -94,6 +94,27 @@ public sealed class PuzzleMeasureTests : IDisposable
         Assert.Equal(picked.Count == sets.Length ? picked.ToArray() : null, greedy);
     }
 
+    [Fact]
+    public void TheNaiveRouteRunsFromTheCarThroughItsPickUpsToItsDestination()
+    {
+        LevelSerializer.Level level = LevelSerializer.FromJson(Resources.LoadText("Levels/5/Level5_20")!)!;
+        Assert.Contains(level.objectives, o => !o.isDestination);
+        foreach (RouteSet set in PuzzleMeasure.Explore(level, null, 1))
+        {
+            LevelSerializer.CarInfo car = level.cars.Single(c => c.carId == set.slot);
+            var mine = level.objectives.Where(o => o.objectiveId / 2 == set.slot).ToList();
+            Cell[] naive = Assert.IsType<Cell[]>(set.naive);
+            Assert.Equal(new Cell(car.startingX, car.startingY), naive[0]);
+            LevelSerializer.ObjectiveInfo end = mine.Single(o => o.isDestination);
+            Assert.Equal(new Cell(end.x, end.y), naive[^1]);
+            Assert.All(mine, o => Assert.Contains(new Cell(o.x, o.y), naive));
+            for (int i = 1; i < naive.Length; i++) Assert.Equal(1, naive[i].Manhattan(naive[i - 1]));
+            // No route through every stop is shorter than the shortest drawable one.
+            Assert.True(naive.Length - 1 >= set.shortest);
+            Assert.NotNull(set.naiveWay);
+        }
+    }
+
     private static bool Clear(PlanSpace space, RouteSet[] sets, List<int> picked, int car, int candidate)
     {
         if (sets[car].ways[candidate] == null) return false;
