@@ -15,7 +15,7 @@ public static class GameHost
         Log.Info("window open after " + SinceStart() + " ms");
         Engine.Reset(backend);
         // Every picture is drawn now, on all cores, so no scene stalls to draw one mid-frame.
-        Art.GameArt.Preload();
+        Art.GameArt.Preload(StartupCache.ForUser());
         Log.Info("pictures ready after " + SinceStart() + " ms");
         SceneManager.sceneUnloading += SettingsStore.Save;
         Engine.shuttingDown += SettingsStore.Save;

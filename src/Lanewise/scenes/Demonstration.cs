@@ -53,7 +53,7 @@ public static class Demonstration
     {
         Sprite hand = GameArt.Hand;
         Vector2 tip = GameArt.HandTip;
-        float w = hand.texture.width, h = hand.texture.height;
+        float w = hand.source.width, h = hand.source.height;
         return new Vector3((0.5f - tip.X / w) * HandSize, (tip.Y / h - 0.5f) * HandSize, HandDepth);
     }
 

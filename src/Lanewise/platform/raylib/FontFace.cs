@@ -61,9 +61,9 @@ internal sealed class FontFace
             return null;
         }
         RFont loaded = font.Value;
-        // Mipmaps with trilinear filtering keep text drawn below the atlas size smooth rather than grainy.
+        // Mipmaps keep text drawn below the atlas size smooth rather than grainy.
         RL.GenTextureMipmaps(ref loaded.Texture);
-        RL.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
+        RL.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
         return new FontFace(loaded, true);
     }
 
@@ -121,7 +121,7 @@ internal sealed class FontFace
     }
 
     /// <summary>Draws a glyph with the pen at <paramref name="pen"/> (top of the line) and returns its advance.</summary>
-    internal float Draw(int codepoint, Vector2 pen, float size, Raylib_cs.Color tint)
+    internal float Draw(int codepoint, Vector2 pen, float size, Raylib_cs.Color tint, DrawCounter counter)
     {
         if (!glyphs.TryGetValue(codepoint, out int i)) return 0f;
         unsafe
@@ -135,6 +135,7 @@ internal sealed class FontFace
                 var source = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
                 var dest = new Rectangle(pen.X + (g.OffsetX - pad) * scale, pen.Y + (g.OffsetY - pad) * scale,
                     source.Width * scale, source.Height * scale);
+                counter.Note(font.Texture.Id);
                 RL.DrawTexturePro(font.Texture, source, dest, Vector2.Zero, 0f, tint);
             }
             float advance = g.AdvanceX > 0 ? g.AdvanceX : r.Width;

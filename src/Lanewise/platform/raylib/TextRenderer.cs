@@ -9,7 +9,7 @@ namespace Lanewise.Platform.Raylib;
 /// Text in a system font with a CJK font for the characters the first lacks, laid out glyph by glyph so that
 /// each character can come from either font; measuring and drawing allocate nothing.
 /// </summary>
-internal sealed class TextRenderer
+internal sealed class TextRenderer(DrawCounter counter)
 {
     private const int LatinBaseSize = 64;
     /// <summary>Distance between the tops of two lines, in font sizes.</summary>
@@ -79,7 +79,7 @@ internal sealed class TextRenderer
                 continue;
             }
             if (cp < ' ') continue;
-            pen.X += FaceFor(ref cp).Draw(cp, pen, size, tint);
+            pen.X += FaceFor(ref cp).Draw(cp, pen, size, tint, counter);
         }
     }
 
