@@ -8,14 +8,17 @@ namespace Lanewise;
 public static class GameHost
 {
     /// <summary>Runs the game; <paramref name="frames"/> above zero quits after that many frames, saving a screenshot first when asked.</summary>
-    public static int Run(IBackend backend, WindowSettings window, string firstScene, int frames, string? screenshot)
+    public static int Run(IBackend backend, WindowSettings window, string firstScene, int frames, string? screenshot,
+        StartupCache? cache = null, Bench.WindowProbe? probe = null)
     {
         Art.GameSounds.SynthesiseInBackground();
+        // The pictures are read from the cache (or drawn, on all cores) while the window opens, so no scene
+        // stalls to draw one mid-frame.
+        Task<Atlas> pictures = Task.Run(() => Art.GameArt.LoadAtlas(cache));
         backend.Open(window);
         Log.Info("window open after " + SinceStart() + " ms");
         Engine.Reset(backend);
-        // Every picture is drawn now, on all cores, so no scene stalls to draw one mid-frame.
-        Art.GameArt.Preload(StartupCache.ForUser());
+        Art.GameArt.Upload(pictures.Result);
         Log.Info("pictures ready after " + SinceStart() + " ms");
         SceneManager.sceneUnloading += SettingsStore.Save;
         Engine.shuttingDown += SettingsStore.Save;
@@ -34,10 +37,12 @@ public static class GameHost
         int frame = 0;
         while (!backend.CloseRequested && !Engine.quitting && Volatile.Read(ref stopAsked) == 0)
         {
+            probe?.BeginFrame();
             float dt = backend.BeginFrame();
             bool last = frames > 0 && frame + 1 >= frames;
             if (last && screenshot != null) Engine.drawn += SaveOnDraw;
             Engine.Frame(frame == 0 ? 1f / 60f : dt);
+            probe?.EndFrame(backend);
             frame++;
             if (!firstDrawn)
             {
@@ -47,6 +52,7 @@ public static class GameHost
             if (last) break;
         }
         Engine.drawn -= SaveOnDraw;
+        probe?.Print();
         Quit();
         backend.Dispose();
         return shotSaved ? 0 : 1;

@@ -143,16 +143,10 @@ public static class GameArt
     /// picture is drawn (on all cores) and packed, and the cache filled. Nothing is drawn later in the middle of
     /// play, and the drawn pixels are let go once uploaded.
     /// </summary>
-    public static void Preload(StartupCache? cache = null)
-    {
-        Atlas atlas = LoadAtlas(cache);
-        Upload(atlas);
-        atlas.ReleasePixels();
-        lock (gate) pixels.Clear();
-    }
+    public static void Preload(StartupCache? cache = null) => Upload(LoadAtlas(cache));
 
-    /// <summary>The packed pictures: read from the cache, or drawn, packed and written to it.</summary>
-    internal static Atlas LoadAtlas(StartupCache? cache)
+    /// <summary>The packed pictures, on any thread: read from the cache, or drawn, packed and written to it.</summary>
+    public static Atlas LoadAtlas(StartupCache? cache)
     {
         Atlas? atlas = cache?.Read(AtlasCacheName, Atlas.Read);
         if (atlas != null) return atlas;
@@ -178,8 +172,11 @@ public static class GameArt
         return Atlas.Pack(pictures);
     }
 
-    /// <summary>One texture per atlas page; every picture becomes a sprite cut from its page.</summary>
-    private static void Upload(Atlas atlas)
+    /// <summary>
+    /// One texture per atlas page; every picture becomes a sprite cut from its page. The pixels, the atlas's and
+    /// the drawn pictures', are let go once uploaded.
+    /// </summary>
+    public static void Upload(Atlas atlas)
     {
         IBackend? backend = Engine.backend;
         var textures = new Texture[atlas.pages.Count];
@@ -199,7 +196,9 @@ public static class GameArt
                 if (key == ShapeDisc.Key) backend?.UseShapeDisc(textures[cell.page].handle, source);
                 else sprites[key] = new Sprite(textures[cell.page], source, CellPixels, key);
             }
+            pixels.Clear();
         }
+        atlas.ReleasePixels();
     }
 
     /// <summary>The names of every picture, in a fixed order.</summary>

@@ -34,6 +34,9 @@ public sealed class RaylibBackend : IBackend
         shapes = new Shapes(counter);
     }
 
+    /// <summary>Where the font files found are kept from one start to the next; none when null.</summary>
+    public StartupCache? cache { get; init; }
+
     /// <summary>Frames run as fast as they can, whatever rate the game asks for (for measuring).</summary>
     public bool unthrottled { get; init; }
 
@@ -55,6 +58,7 @@ public sealed class RaylibBackend : IBackend
             Height = windowSettings.Height > 0 ? Math.Max(windowSettings.Height, MinimumHeight) : Defaults.Height,
         };
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        text.Prepare(cache);
         // Frames are paced by the target frame rate, not by vertical sync. No multisampling: every edge is
         // already smooth in the pictures and the shape disc, and a software renderer pays dearly for it.
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
