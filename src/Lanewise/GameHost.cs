@@ -11,7 +11,7 @@ public static class GameHost
     public static int Run(IBackend backend, WindowSettings window, string firstScene, int frames, string? screenshot,
         StartupCache? cache = null, Bench.WindowProbe? probe = null)
     {
-        Art.GameSounds.SynthesiseInBackground();
+        Art.GameSounds.Prepare(cache);
         // The pictures are read from the cache (or drawn, on all cores) while the window opens, so no scene
         // stalls to draw one mid-frame.
         Task<Atlas> pictures = Task.Run(() => Art.GameArt.LoadAtlas(cache));
@@ -47,6 +47,7 @@ public static class GameHost
             if (!firstDrawn)
             {
                 firstDrawn = true;
+                Art.GameSounds.FirstFrameShown();
                 Log.Info("first frame drawn after " + SinceStart() + " ms");
             }
             if (last) break;

@@ -17,6 +17,7 @@ public sealed class RaylibBackend : IBackend
     private const int MinimumHeight = 360;
     private const int MipmapMinimumSize = 16;
     private const int MaximumClipDepth = 16;
+    private const int DefaultFrameRate = 60;
 
     private readonly List<Texture2D> textures = new();
     private readonly DrawCounter counter = new();
@@ -72,7 +73,8 @@ public sealed class RaylibBackend : IBackend
         // Escape belongs to the game (it goes back), not to raylib's quit key.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(MinimumWidth, MinimumHeight);
-        SetTargetFrameRate(Time.targetFrameRate);
+        // The window may open before the game's world exists; the game's usual rate serves until then.
+        SetTargetFrameRate(World.isBound ? Time.targetFrameRate : DefaultFrameRate);
         if (settings.Fullscreen)
         {
             RL.ToggleBorderlessWindowed();

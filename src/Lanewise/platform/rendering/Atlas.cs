@@ -91,7 +91,8 @@ public sealed class Atlas
         var box = new byte[bw * bh * 4];
         for (int row = 0; row < picture.height; row++)
             picture.rgba.AsSpan(row * picture.width * 4, picture.width * 4).CopyTo(box.AsSpan(((row + Padding) * bw + Padding) * 4));
-        byte[] bled = AlphaBleed.Apply(box, bw, bh);
+        // The colour fills the whole box, so every texel a smaller level makes of it carries the picture's colours.
+        byte[] bled = AlphaBleed.Apply(box, bw, bh, Padding + Alignment);
         for (int row = 0; row < bh; row++)
             bled.AsSpan(row * bw * 4, bw * 4).CopyTo(page.AsSpan(((y + row) * pageWidth + x) * 4));
     }
