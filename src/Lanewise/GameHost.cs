@@ -19,6 +19,8 @@ public static class GameHost
         Log.Info("window open after " + SinceStart() + " ms");
         Engine.Reset(backend);
         Art.GameArt.Upload(pictures.Result);
+        // The pixels live on the graphics side now: their memory goes back before the first scene grows the heap.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         Log.Info("pictures ready after " + SinceStart() + " ms");
         SceneManager.sceneUnloading += SettingsStore.Save;
         Engine.shuttingDown += SettingsStore.Save;

@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Lanewise.Platform;
@@ -11,18 +10,33 @@ namespace Lanewise.Platform;
 public sealed class StartupCache
 {
     private const int Magic = 0x4C574348; // "LWCH"
-    private const int HashBytes = 32;
-    private const int HeaderBytes = 4 + HashBytes + 8 + HashBytes;
+    private const int VersionBytes = 16;
+    private const int HeaderBytes = 4 + VersionBytes + 8 + HashingStream.HashBytes;
 
     private readonly byte[] versionHash;
 
     public StartupCache(string folder, string version)
     {
         this.folder = folder;
-        versionHash = SHA256.HashData(Encoding.UTF8.GetBytes(version));
+        versionHash = VersionHash(version);
     }
 
     public string folder { get; }
+
+    /// <summary>Sixteen bytes standing for the version text.</summary>
+    private static byte[] VersionHash(string version)
+    {
+        byte[] text = Encoding.UTF8.GetBytes(version);
+        var hash = new byte[VersionBytes];
+        for (int half = 0; half < 2; half++)
+        {
+            using var stream = new HashingStream(Stream.Null, -1);
+            stream.Write([(byte)half]);
+            stream.Write(text);
+            stream.Hash().CopyTo(hash, half * HashingStream.HashBytes);
+        }
+        return hash;
+    }
 
     /// <summary>The user's cache folder, under the version of the running code.</summary>
     public static StartupCache ForUser() => new(UserFolders.Cache(), CodeVersion());
@@ -45,12 +59,12 @@ public sealed class StartupCache
             using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
             var header = new byte[HeaderBytes];
             file.ReadExactly(header);
-            if (BitConverter.ToInt32(header, 0) != Magic || !header.AsSpan(4, HashBytes).SequenceEqual(versionHash))
+            if (BitConverter.ToInt32(header, 0) != Magic || !header.AsSpan(4, VersionBytes).SequenceEqual(versionHash))
             {
                 Log.Info("cache " + name + " is from another version; making it again");
                 return null;
             }
-            long length = BitConverter.ToInt64(header, 4 + HashBytes);
+            long length = BitConverter.ToInt64(header, 4 + VersionBytes);
             if (length != file.Length - HeaderBytes)
             {
                 Log.Info("cache " + name + " is incomplete; making it again");
@@ -58,7 +72,7 @@ public sealed class StartupCache
             }
             using var payload = new HashingStream(file, length);
             T? value = read(payload);
-            if (value != null && payload.finished && payload.Hash().AsSpan().SequenceEqual(header.AsSpan(HeaderBytes - HashBytes))) return value;
+            if (value != null && payload.finished && payload.Hash().AsSpan().SequenceEqual(header.AsSpan(HeaderBytes - HashingStream.HashBytes))) return value;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or EndOfStreamException or InvalidDataException or ArgumentException or OverflowException)
         {
@@ -91,8 +105,8 @@ public sealed class StartupCache
                 var header = new byte[HeaderBytes];
                 BitConverter.TryWriteBytes(header.AsSpan(0), Magic);
                 versionHash.CopyTo(header, 4);
-                BitConverter.TryWriteBytes(header.AsSpan(4 + HashBytes), length);
-                hash.CopyTo(header, HeaderBytes - HashBytes);
+                BitConverter.TryWriteBytes(header.AsSpan(4 + VersionBytes), length);
+                hash.CopyTo(header, HeaderBytes - HashingStream.HashBytes);
                 file.Write(header);
                 file.Flush(flushToDisk: true);
             }

@@ -52,7 +52,7 @@ internal sealed class FontFace
                 Width = sheet.width,
                 Height = sheet.height,
                 Mipmaps = MipChain.Levels(sheet.width, sheet.height),
-                Format = PixelFormat.UncompressedR8G8B8A8,
+                Format = PixelFormat.UncompressedGrayAlpha,
             };
             texture = RL.LoadTextureFromImage(image);
         }

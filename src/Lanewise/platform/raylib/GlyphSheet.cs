@@ -32,7 +32,7 @@ internal sealed unsafe class GlyphSheet
     internal Rectangle* recs { get; }
     internal int width { get; }
     internal int height { get; }
-    /// <summary>White pixels with the glyphs' coverage as alpha, every mip level one after another.</summary>
+    /// <summary>Grey and alpha (white, the glyphs' coverage), every mip level one after another.</summary>
     internal byte[] levels { get; }
 
     /// <summary>
@@ -85,15 +85,9 @@ internal sealed unsafe class GlyphSheet
             return null;
         }
         int w = atlas.Width, h = atlas.Height;
-        var rgba = new byte[w * h * 4];
-        byte* source = (byte*)atlas.Data;
-        for (int i = 0; i < w * h; i++)
-        {
-            rgba[i * 4] = rgba[i * 4 + 1] = rgba[i * 4 + 2] = 255;
-            rgba[i * 4 + 3] = source[i * 2 + 1];
-        }
+        var pixels = new ReadOnlySpan<byte>(atlas.Data, w * h * 2).ToArray();
         RL.UnloadImage(atlas);
-        return new GlyphSheet(file, baseSize, codepoints.Length, glyphs, recs, w, h, MipChain.Build(rgba, w, h));
+        return new GlyphSheet(file, baseSize, codepoints.Length, glyphs, recs, w, h, MipChain.Build(pixels, w, h, 2));
     }
 
     /// <summary>Frees the glyph tables when no texture is made of them (a font made of them frees them itself).</summary>

@@ -21,30 +21,33 @@ public static class MipChain
     }
 
     /// <summary>Bytes of a chain of <paramref name="levels"/> levels, level after level.</summary>
-    public static long Bytes(int width, int height, int levels)
+    public static long Bytes(int width, int height, int levels, int channels = 4)
     {
         long total = 0;
         for (int i = 0; i < levels; i++)
         {
-            total += (long)width * height * 4;
+            total += (long)width * height * channels;
             width = Math.Max(1, width / 2);
             height = Math.Max(1, height / 2);
         }
         return total;
     }
 
-    /// <summary>The picture followed by every smaller level, each half the one before (odd rows and columns dropped).</summary>
-    public static byte[] Build(byte[] rgba, int width, int height)
+    /// <summary>
+    /// The picture followed by every smaller level, each half the one before (odd rows and columns dropped).
+    /// Pixels have <paramref name="channels"/> bytes, coverage last: 4 for RGBA, 2 for grey and alpha.
+    /// </summary>
+    public static byte[] Build(byte[] pixels, int width, int height, int channels = 4)
     {
         int levels = Levels(width, height);
-        var chain = new byte[Bytes(width, height, levels)];
-        rgba.AsSpan(0, width * height * 4).CopyTo(chain);
+        var chain = new byte[Bytes(width, height, levels, channels)];
+        pixels.AsSpan(0, width * height * channels).CopyTo(chain);
         int from = 0, w = width, h = height;
         for (int level = 1; level < levels; level++)
         {
-            int to = from + w * h * 4;
+            int to = from + w * h * channels;
             int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
-            Halve(chain, from, w, h, to, nw, nh);
+            Halve(chain, from, w, h, to, nw, nh, channels);
             from = to;
             w = nw;
             h = nh;
@@ -52,25 +55,26 @@ public static class MipChain
         return chain;
     }
 
-    private static void Halve(byte[] data, int from, int w, int h, int to, int nw, int nh)
+    private static void Halve(byte[] data, int from, int w, int h, int to, int nw, int nh, int n)
     {
+        int last = n - 1;
         for (int y = 0; y < nh; y++)
         {
             int y0 = Math.Min(2 * y, h - 1), y1 = Math.Min(2 * y + 1, h - 1);
             for (int x = 0; x < nw; x++)
             {
                 int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1);
-                int a = from + (y0 * w + x0) * 4, b = from + (y0 * w + x1) * 4;
-                int c = from + (y1 * w + x0) * 4, d = from + (y1 * w + x1) * 4;
-                int alpha = data[a + 3] + data[b + 3] + data[c + 3] + data[d + 3];
-                int o = to + (y * nw + x) * 4;
-                for (int k = 0; k < 3; k++)
+                int a = from + (y0 * w + x0) * n, b = from + (y0 * w + x1) * n;
+                int c = from + (y1 * w + x0) * n, d = from + (y1 * w + x1) * n;
+                int alpha = data[a + last] + data[b + last] + data[c + last] + data[d + last];
+                int o = to + (y * nw + x) * n;
+                for (int k = 0; k < last; k++)
                 {
                     data[o + k] = alpha == 0
                         ? (byte)((data[a + k] + data[b + k] + data[c + k] + data[d + k] + 2) / 4)
-                        : (byte)((data[a + k] * data[a + 3] + data[b + k] * data[b + 3] + data[c + k] * data[c + 3] + data[d + k] * data[d + 3] + alpha / 2) / alpha);
+                        : (byte)((data[a + k] * data[a + last] + data[b + k] * data[b + last] + data[c + k] * data[c + last] + data[d + k] * data[d + last] + alpha / 2) / alpha);
                 }
-                data[o + 3] = (byte)((alpha + 2) / 4);
+                data[o + last] = (byte)((alpha + 2) / 4);
             }
         }
     }

@@ -7,7 +7,7 @@ namespace Lanewise.Platform;
 public static class ShapeDisc
 {
     public const string Key = "shape-disc";
-    public const int Size = 512;
+    public const int Size = 256;
     public const float Centre = Size / 2f;
     /// <summary>The disc's radius; the ring of pixels outside it stays clear so that every edge fades out.</summary>
     public const float Radius = Centre - 1f;
