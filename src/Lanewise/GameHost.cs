@@ -9,7 +9,7 @@ public static class GameHost
 {
     /// <summary>Runs the game; <paramref name="frames"/> above zero quits after that many frames, saving a screenshot first when asked.</summary>
     public static int Run(IBackend backend, WindowSettings window, string firstScene, int frames, string? screenshot,
-        StartupCache? cache = null, Bench.WindowProbe? probe = null)
+        StartupCache? cache = null, Bench.WindowProbe? probe = null, Task? settingsOpened = null)
     {
         Art.GameSounds.Prepare(cache);
         // The pictures are read from the cache (or drawn, on all cores) while the window opens, so no scene
@@ -17,6 +17,7 @@ public static class GameHost
         Task<Atlas> pictures = Task.Run(() => Art.GameArt.LoadAtlas(cache));
         backend.Open(window);
         Log.Info("window open after " + SinceStart() + " ms");
+        settingsOpened?.Wait();
         Engine.Reset(backend);
         Art.GameArt.Upload(pictures.Result);
         // The pixels live on the graphics side now: their memory goes back before the first scene grows the heap.

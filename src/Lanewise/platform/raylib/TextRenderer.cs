@@ -37,10 +37,11 @@ internal sealed class TextRenderer(DrawCounter counter)
     /// </summary>
     internal void Prepare(StartupCache? cache)
     {
-        int[] codepoints = LatinCodepoints();
-        preparedCodepoints = codepoints;
+        int[] wantedNow = [.. wanted];
         prepared = Task.Run(() =>
         {
+            int[] codepoints = LatinCodepoints(wantedNow);
+            preparedCodepoints = codepoints;
             Search(cache);
             return latinFile == null ? null : GlyphSheet.Render(latinFile, LatinBaseSize, codepoints);
         });
@@ -178,6 +179,7 @@ internal sealed class TextRenderer(DrawCounter counter)
     private GlyphSheet? TakePrepared(int[] codepoints)
     {
         if (prepared == null) return null;
+        // The task's result is read first: it sets the prepared code points before it ends.
         GlyphSheet? sheet = prepared.Result;
         prepared = null;
         if (sheet == null || codepoints.AsSpan().SequenceEqual(preparedCodepoints)) return sheet;
@@ -186,7 +188,9 @@ internal sealed class TextRenderer(DrawCounter counter)
     }
 
     /// <summary>Printable ASCII and Latin-1 always, with every other code point asked for, in order.</summary>
-    private int[] LatinCodepoints()
+    private int[] LatinCodepoints() => LatinCodepoints(wanted);
+
+    private static int[] LatinCodepoints(IEnumerable<int> wanted)
     {
         var codepoints = new SortedSet<int>(wanted);
         for (int cp = 0x20; cp <= 0x7E; cp++) codepoints.Add(cp);
