@@ -15,10 +15,11 @@ public static class GameHost
         // The pictures are read from the cache (or drawn, on all cores) while the window opens, so no scene
         // stalls to draw one mid-frame.
         Task<Atlas> pictures = Task.Run(() => Art.GameArt.LoadAtlas(cache));
+        // The game's world comes first: the window takes its frame rate from it.
+        Engine.Reset(backend);
         backend.Open(window);
         Log.Info("window open after " + SinceStart() + " ms");
         settingsOpened?.Wait();
-        Engine.Reset(backend);
         Art.GameArt.Upload(pictures.Result);
         // The pixels live on the graphics side now: their memory goes back before the first scene grows the heap.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
@@ -31,6 +32,8 @@ public static class GameHost
             Log.Error("Scene '" + firstScene + "' does not exist");
             return 2;
         }
+        // Over every scene from the first: a save that fails is told to the player wherever it happens.
+        Scenes.SaveNoticePanel.AddShared();
         SceneManager.LoadImmediately(firstScene);
         // Asked to stop by the system (logout, kill, Ctrl+C): leave the loop so the settings are saved on the way out.
         using PosixSignalRegistration terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, AskToStop);

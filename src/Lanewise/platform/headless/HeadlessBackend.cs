@@ -16,9 +16,9 @@ public sealed class HeadlessBackend(int width = 1280, int height = 720, float fr
     private readonly DrawCounter counter = new();
     private int nextHandle = 1;
     private int shapeTexture;
+    private readonly List<PointerEvent> pointerEvents = new();
     private Vector2 pointer;
     private bool pointerHeld;
-    private bool wasHeld;
 
     public bool IsHeadless => true;
     public int Width { get; set; } = width;
@@ -30,11 +30,22 @@ public sealed class HeadlessBackend(int width = 1280, int height = 720, float fr
     /// <summary>Texts drawn in the last frame, in order.</summary>
     public List<string> TextsDrawn { get; } = new();
 
-    /// <summary>Moves the pointer to a screen position (origin at the bottom left) and holds or releases it.</summary>
+    /// <summary>
+    /// Moves the pointer to a screen position (origin at the bottom left) and holds or releases it. Every change of
+    /// hold between two frames reaches the next frame's poll as its own press or release, as a quick click does.
+    /// </summary>
     public void SetPointer(Vector2 screenPosition, bool held)
     {
         pointer = screenPosition;
+        if (held != pointerHeld) pointerEvents.Add(new PointerEvent(held, screenPosition));
         pointerHeld = held;
+    }
+
+    /// <summary>A press and its release at one place, both before the next frame.</summary>
+    public void Click(Vector2 screenPosition)
+    {
+        SetPointer(screenPosition, true);
+        SetPointer(screenPosition, false);
     }
 
     /// <summary>The key goes down in the next polled frame and up in the one after.</summary>
@@ -61,10 +72,8 @@ public sealed class HeadlessBackend(int width = 1280, int height = 720, float fr
     public void PollInput(InputState state)
     {
         state.pointerPosition = pointer;
-        state.pointerHeld = pointerHeld;
-        state.pointerPressed = pointerHeld && !wasHeld;
-        state.pointerReleased = !pointerHeld && wasHeld;
-        wasHeld = pointerHeld;
+        foreach (PointerEvent e in pointerEvents) state.QueuePointer(e.down, e.position);
+        pointerEvents.Clear();
         Array.Clear(state.keysHeld);
         foreach (KeyCode k in keysHeld) state.keysHeld[(int)k] = true;
         foreach (KeyCode k in keysToPress)
@@ -122,7 +131,7 @@ public sealed class HeadlessBackend(int width = 1280, int height = 720, float fr
         TextsDrawn.Add(text);
     }
 
-    public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
+    public Vector2 MeasureText(string text, float size) => GlyphEstimate.Measure(text, size);
 
     public int CreateSound(short[] samples, int sampleRate) => nextHandle++;
 
