@@ -11,7 +11,7 @@ public static class GameHost
     public static int Run(IBackend backend, WindowSettings window, string firstScene, int frames, string? screenshot,
         StartupCache? cache = null, Bench.WindowProbe? probe = null, Task? settingsOpened = null)
     {
-        Art.GameSounds.Prepare(cache);
+        Task sounds = Art.GameSounds.Prepare(cache);
         // The pictures are read from the cache (or drawn, on all cores) while the window opens, so no scene
         // stalls to draw one mid-frame.
         Task<Atlas> pictures = Task.Run(() => Art.GameArt.LoadAtlas(cache));
@@ -62,6 +62,9 @@ public static class GameHost
         probe?.Print();
         Quit();
         backend.Dispose();
+        // A game closed early still fills the start-up cache with its sounds for the next start.
+        Art.GameSounds.FirstFrameShown();
+        if (!sounds.Wait(SoundsWaitAtExit)) Log.Info("sounds still being made at exit; the next start makes them again");
         return shotSaved ? 0 : 1;
 
         void SaveOnDraw()
@@ -71,6 +74,8 @@ public static class GameHost
             if (shotSaved) Log.Info("screenshot saved to " + screenshot);
         }
     }
+
+    private static readonly TimeSpan SoundsWaitAtExit = TimeSpan.FromSeconds(5);
 
     private static int stopAsked;
 
