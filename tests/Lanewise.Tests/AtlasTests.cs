@@ -37,7 +37,8 @@ public class AtlasTests
                 Assert.True(rgba.AsSpan(y * width * 4, width * 4).SequenceEqual(levels.AsSpan(((c.y + y) * page.width + c.x) * 4, width * 4)), key + " row " + y);
         }
 
-        // Down to an eighth, every texel a picture's drawing can reach (its cell and one texel around) holds only its own colour.
+        // Down to an eighth, every texel a picture's drawing can reach (its cell and one texel around) holds only its
+        // own colour, fully opaque: an opaque picture's edge never lets the background through.
         int offset = 0, w = page.width, h = page.height;
         for (int level = 0; level <= 3; level++)
         {
@@ -49,7 +50,7 @@ public class AtlasTests
                 for (int x = Math.Max(0, c.x / scale - 1); x <= Math.Min(w - 1, (c.x + c.width - 1) / scale + 1); x++)
                 {
                     int i = offset + (y * w + x) * 4;
-                    Assert.True(levels[i] == rgba[0] && levels[i + 1] == rgba[1] && levels[i + 2] == rgba[2], key + " level " + level + " at " + x + "," + y);
+                    Assert.True(levels[i] == rgba[0] && levels[i + 1] == rgba[1] && levels[i + 2] == rgba[2] && levels[i + 3] == 255, key + " level " + level + " at " + x + "," + y);
                 }
             }
             offset += w * h * 4;

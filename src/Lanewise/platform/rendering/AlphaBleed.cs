@@ -6,10 +6,10 @@ namespace Lanewise.Platform;
 /// </summary>
 internal static class AlphaBleed
 {
-    public const int DefaultRings = 8;
+    private const int Rings = 8;
 
-    /// <summary>A copy of <paramref name="rgba"/> with the colour grown <paramref name="rings"/> pixels into the transparent area.</summary>
-    internal static byte[] Apply(byte[] rgba, int width, int height, int rings = DefaultRings)
+    /// <summary>A copy of <paramref name="rgba"/> with the colour grown up to eight pixels into the transparent area.</summary>
+    internal static byte[] Apply(byte[] rgba, int width, int height)
     {
         byte[] result = (byte[])rgba.Clone();
         int count = width * height;
@@ -36,7 +36,7 @@ internal static class AlphaBleed
 
         var next = new List<int>();
         var fills = new List<(int pixel, byte r, byte g, byte b)>();
-        for (int ring = 0; ring < rings && frontier.Count > 0; ring++)
+        for (int ring = 0; ring < Rings && frontier.Count > 0; ring++)
         {
             fills.Clear();
             foreach (int i in frontier) fills.Add(Average(result, known, i, width, height));

@@ -2,8 +2,9 @@ namespace Lanewise.Platform;
 
 /// <summary>
 /// Many pictures packed into a few large pages, so that a frame draws from one texture. Each picture sits in
-/// its own box, aligned to <see cref="Alignment"/> pixels with <see cref="Padding"/> pixels of its edge colour
-/// around it, so neither filtering nor the smaller mip levels blend one picture into its neighbour.
+/// its own box, aligned to <see cref="Alignment"/> pixels with at least <see cref="Padding"/> pixels of its
+/// repeated edge around it, so neither filtering nor the smaller mip levels blend one picture into its
+/// neighbour, nor let the background through at an opaque picture's edge.
 /// </summary>
 public sealed class Atlas
 {
@@ -84,17 +85,28 @@ public sealed class Atlas
         return new Atlas([.. pages], cells);
     }
 
-    /// <summary>The picture in its box with its edge colour grown into the padding, written into the page.</summary>
+    /// <summary>
+    /// The picture in its box, written into the page. Its colour is first grown into its own clear pixels; then its
+    /// edge pixels, alpha and all, are repeated out to the box's edge, as a texture clamped at its edge would be
+    /// sampled, so an opaque tile's edge stays opaque (no seam between two tiles) at every mip level.
+    /// </summary>
     private static void Place(byte[] page, int pageWidth, int x, int y, (string key, int width, int height, byte[] rgba) picture)
     {
-        int bw = Box(picture.width), bh = Box(picture.height);
-        var box = new byte[bw * bh * 4];
-        for (int row = 0; row < picture.height; row++)
-            picture.rgba.AsSpan(row * picture.width * 4, picture.width * 4).CopyTo(box.AsSpan(((row + Padding) * bw + Padding) * 4));
-        // The colour fills the whole box, so every texel a smaller level makes of it carries the picture's colours.
-        byte[] bled = AlphaBleed.Apply(box, bw, bh, Padding + Alignment);
+        int w = picture.width, h = picture.height, bw = Box(w), bh = Box(h);
+        byte[] bled = AlphaBleed.Apply(picture.rgba, w, h);
         for (int row = 0; row < bh; row++)
-            bled.AsSpan(row * bw * 4, bw * 4).CopyTo(page.AsSpan(((y + row) * pageWidth + x) * 4));
+        {
+            int sy = Math.Clamp(row - Padding, 0, h - 1);
+            int target = ((y + row) * pageWidth + x) * 4;
+            for (int col = 0; col < bw; col++)
+            {
+                int source = (sy * w + Math.Clamp(col - Padding, 0, w - 1)) * 4;
+                page[target++] = bled[source];
+                page[target++] = bled[source + 1];
+                page[target++] = bled[source + 2];
+                page[target++] = bled[source + 3];
+            }
+        }
     }
 
     private static int Box(int side) => (side + 2 * Padding + Alignment - 1) / Alignment * Alignment;
