@@ -43,6 +43,7 @@ public static class WindowBench
                 Figures planning = Game(work, cache, "LevelScene", "frames", Frames);
                 Figures round = Game(work, cache, "LevelScene", "round", Frames);
                 Add(samples, "floor frame", bare["median"]);
+                Add(samples, "floor cpu", bare["cpu_per_frame"]);
                 Add(samples, "floor first", bare["start_to_first"]);
                 Add(samples, "floor hwm", bare["hwm_kb"]);
                 Add(samples, "menu", menu["median"]);
@@ -55,6 +56,7 @@ public static class WindowBench
                 foreach ((string scene, Figures run) in new[] { ("menu", menu), ("planning", planning), ("round", round) })
                 {
                     Add(samples, scene + " alloc", run["alloc_per_frame"]);
+                    Add(samples, scene + " cpu", run["cpu_per_frame"]);
                     Add(samples, scene + " draws", run["draws"]);
                     Add(samples, scene + " switches", run["switches"]);
                 }
@@ -71,6 +73,10 @@ public static class WindowBench
         Line("frame time main menu", M("menu"), floorFrame, "ms");
         Line("frame time planning (six cars)", M("planning"), floorFrame, "ms");
         Line("frame time six-car round", M("round"), floorFrame, "ms");
+        double floorCpu = M("floor cpu");
+        Line("processor time per frame, all threads, main menu", M("menu cpu"), floorCpu, "ms");
+        Line("processor time per frame, all threads, planning", M("planning cpu"), floorCpu, "ms");
+        Line("processor time per frame, all threads, six-car round", M("round cpu"), floorCpu, "ms");
         Line("first frame from process start, cold cache", M("cold"), floorFirst, "ms");
         Line("first frame from process start, warm cache", M("warm"), floorFirst, "ms");
         Line("peak resident memory", M("hwm") / 1024.0, floorMiB, "MiB");

@@ -6,7 +6,7 @@ namespace Lanewise.Bench;
 
 /// <summary>
 /// Measures the game in its own window, frame by frame after a warm-up: the whole frame's time (input, update,
-/// drawing and presenting), managed bytes allocated, draws and texture switches; and the time from the process's
+/// drawing and presenting), the processor time of all threads, managed bytes allocated, draws and texture switches; and the time from the process's
 /// start to the first frame presented. One line "RESULT name=value ..." at the end, for the window bench to read.
 /// </summary>
 public sealed class WindowProbe(int frames, bool playRound)
@@ -22,6 +22,7 @@ public sealed class WindowProbe(int frames, bool playRound)
     private long started;
     private long allocatedBefore;
     private double firstFrame;
+    private TimeSpan cpuAtWarmUp;
 
     public void BeginFrame()
     {
@@ -35,6 +36,7 @@ public sealed class WindowProbe(int frames, bool playRound)
         double elapsed = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         if (frame == 0) firstFrame = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        if (frame == WarmUpFrames - 1) cpuAtWarmUp = Process.GetCurrentProcess().TotalProcessorTime;
         if (frame >= WarmUpFrames && measured < times.Length)
         {
             times[measured++] = elapsed;
@@ -53,7 +55,9 @@ public sealed class WindowProbe(int frames, bool playRound)
         double median = measured == 0 ? 0 : sorted[measured / 2];
         double p90 = measured == 0 ? 0 : sorted[measured * 9 / 10];
         double n = Math.Max(1, measured);
-        Console.WriteLine(string.Join(" ", "RESULT", "frames=" + measured, "median=" + F(median), "p90=" + F(p90),
+        // Every thread's processor time, the renderer's too: steadier than the wall clock on a busy machine.
+        double cpu = measured == 0 ? 0 : (Process.GetCurrentProcess().TotalProcessorTime - cpuAtWarmUp).TotalMilliseconds / n;
+        Console.WriteLine(string.Join(" ", "RESULT", "frames=" + measured, "median=" + F(median), "p90=" + F(p90), "cpu_per_frame=" + F(cpu),
             "alloc_per_frame=" + F(bytes / n), "draws=" + F(draws / n), "switches=" + F(switches / n),
             "start_to_first=" + F(firstFrame), "hwm_kb=" + PeakResidentKb()));
     }
