@@ -28,6 +28,7 @@ public sealed class CommandLineTests
         { "bench --frames 100", new Options { Command = Command.Bench, Frames = 100 } },
         { "bench --window --repeat 5 --floor /x", new Options { Command = Command.Bench, Window = true, Repeat = 5, Floor = "/x" } },
         { "--measure round --frames 720", new Options { Measure = "round", Frames = 720 } },
+        { "report --data /tmp/x", new Options { Command = Command.Report, DataDirectory = "/tmp/x" } },
         { "--help", new Options { Help = true } },
     };
 
@@ -61,6 +62,7 @@ public sealed class CommandLineTests
     [InlineData("bench --repeat 3", "--repeat and --floor belong to bench --window")]
     [InlineData("--measure fast", "--measure takes frames or round, not fast")]
     [InlineData("--headless --measure frames", "--measure belongs to playing in a window")]
+    [InlineData("report extra", "unexpected argument extra")]
     public void RejectedLinesExplainAndShowTheUsage(string line, string problem)
     {
         Assert.False(CommandLine.TryParse(Split(line), out _, out string error));
