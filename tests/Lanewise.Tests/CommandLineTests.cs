@@ -26,6 +26,8 @@ public sealed class CommandLineTests
         { "solve level.json", new Options { Command = Command.Solve, SolveFile = "level.json" } },
         { "solve -o out.json level.json", new Options { Command = Command.Solve, SolveFile = "level.json", Output = "out.json" } },
         { "bench --frames 100", new Options { Command = Command.Bench, Frames = 100 } },
+        { "bench --window --repeat 5 --floor /x", new Options { Command = Command.Bench, Window = true, Repeat = 5, Floor = "/x" } },
+        { "--measure round --frames 720", new Options { Measure = "round", Frames = 720 } },
         { "report --data /tmp/x", new Options { Command = Command.Report, DataDirectory = "/tmp/x" } },
         { "--help", new Options { Help = true } },
     };
@@ -56,6 +58,10 @@ public sealed class CommandLineTests
     [InlineData("solve a.json b.json", "solve takes one level file")]
     [InlineData("-o out.json", "-o belongs to solve")]
     [InlineData("bench extra", "unexpected argument extra")]
+    [InlineData("--window", "--window belongs to bench")]
+    [InlineData("bench --repeat 3", "--repeat and --floor belong to bench --window")]
+    [InlineData("--measure fast", "--measure takes frames or round, not fast")]
+    [InlineData("--headless --measure frames", "--measure belongs to playing in a window")]
     [InlineData("report extra", "unexpected argument extra")]
     public void RejectedLinesExplainAndShowTheUsage(string line, string problem)
     {
