@@ -19,7 +19,7 @@ public static class Program
             return 0;
         }
         PrepareFolders(options);
-        Device.OverrideLanguage(options.Language);
+        Localisation.LanguageChoice.ApplyStored(options.Language);
         Device.OverrideToday(options.Today);
         try
         {

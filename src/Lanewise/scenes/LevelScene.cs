@@ -42,7 +42,7 @@ public static class LevelScene
     public static Parts Create(bool withBuilder, int columns = GridColumns, int rows = GridRows)
     {
         var parts = new Parts();
-        if (LanguageManager.instance == null) new GameObject("LanguageManager").AddComponent(new LanguageManager { useDeviceLanguage = true });
+        if (LanguageManager.instance == null) SharedServices.AddTexts();
         if (OptionsManager.instance == null) SoundPlayers.AddShared();
 
         parts.logic = new GameObject("GameLogic").AddComponent(new GameLogic { stepDuration = StepDuration });

@@ -61,6 +61,7 @@ public static class MainMenuScene
         close.onClick += back.AskToQuit;
 
         PrivacyAndRatingButtons(root);
+        LanguageMenu.Add(root, new Vector2(300f, 80f), new Vector2(40f, 315f));
         ConsentPopUp.AddShared();
         UiKit.SceneFade();
     }

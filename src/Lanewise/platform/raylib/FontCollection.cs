@@ -14,15 +14,15 @@ internal static class FontCollection
     private const int TableRecord = 16;
 
     /// <summary>
-    /// The first font of a collection as a standalone font; a file that is not a collection comes back unchanged;
-    /// null when the collection is malformed.
+    /// Font <paramref name="index"/> of a collection as a standalone font; a file that is not a collection comes
+    /// back unchanged; null when the collection is malformed or has no such font.
     /// </summary>
-    internal static byte[]? FirstFont(byte[] file)
+    internal static byte[]? Font(byte[] file, int index)
     {
         if (file.Length < 12 || BinaryPrimitives.ReadUInt32BigEndian(file) != CollectionTag) return file;
         uint fonts = BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(8));
-        if (fonts == 0 || file.Length < 16) return null;
-        long start = BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(12));
+        if (index < 0 || index >= fonts || file.Length < 16 + 4L * fonts) return null;
+        long start = BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(12 + 4 * index));
         if (start + DirectoryHeader > file.Length) return null;
         int tables = BinaryPrimitives.ReadUInt16BigEndian(file.AsSpan((int)start + 4));
         int directory = DirectoryHeader + tables * TableRecord;

@@ -36,13 +36,14 @@ internal sealed class FontFace
         }
     }
 
-    /// <summary>Loads a TrueType or OpenType file (or the first font of a collection) with the given code points; null on failure.</summary>
-    internal static FontFace? Load(string file, int baseSize, int[] codepoints)
+    /// <summary>Loads a TrueType or OpenType file (or one font of a collection) with the given code points; null on failure.</summary>
+    internal static FontFace? Load(FontSource source, int baseSize, int[] codepoints)
     {
+        string file = source.file;
         byte[]? data;
         try
         {
-            data = FontCollection.FirstFont(File.ReadAllBytes(file));
+            data = FontCollection.Font(File.ReadAllBytes(file), source.index);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -51,7 +52,7 @@ internal sealed class FontFace
         }
         if (data == null)
         {
-            Log.Error("cannot read font " + file + ": malformed font collection");
+            Log.Error("cannot read font " + file + ": malformed font collection or no font " + source.index + " in it");
             return null;
         }
         RFont? font = Build(data, baseSize, codepoints);

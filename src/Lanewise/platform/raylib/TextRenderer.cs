@@ -1,13 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using RL = Raylib_cs.Raylib;
 
 namespace Lanewise.Platform.Raylib;
 
 /// <summary>
-/// Text in a system font with a CJK font for the characters the first lacks, laid out glyph by glyph so that
-/// each character can come from either font; measuring and drawing allocate nothing.
+/// Text in the system's fonts, one face per typeface asked for (the main Latin face and the CJK faces of each
+/// region), laid out glyph by glyph: a character the asked face lacks comes from the main face, then from the
+/// first CJK face that has it. Measuring and drawing allocate nothing.
 /// </summary>
 internal sealed class TextRenderer
 {
@@ -15,14 +15,15 @@ internal sealed class TextRenderer
     /// <summary>Distance between the tops of two lines, in font sizes.</summary>
     private const float LineSpacing = 1.2f;
     private const int Missing = '?';
+    /// <summary>The face that takes the characters no asked face has when nothing names a CJK face.</summary>
+    private const string FallbackCjk = "CJK SC";
 
-    private readonly HashSet<int> wanted = new();
-    private FontFace? latin;
-    private FontFace? cjk;
+    private static readonly int[] LatinAlways = [.. Enumerable.Range(0x20, 0x7F - 0x20), .. Enumerable.Range(0xA0, 0x100 - 0xA0)];
+    private static readonly int[] CjkAlways = [.. Enumerable.Range(0x20, 0x7F - 0x20)];
+
+    private readonly FaceSlot latin = new("Sans", LatinAlways);
+    private readonly List<FaceSlot> cjk = new();
     private bool open;
-    private bool searched;
-    private string? latinFile;
-    private string? cjkFile;
     private bool toldBuiltIn;
     private bool toldMissing;
 
@@ -30,20 +31,38 @@ internal sealed class TextRenderer
     internal void Open()
     {
         open = true;
-        Reload();
+        Load(latin);
+        foreach (FaceSlot slot in cjk) Load(slot);
     }
 
-    /// <summary>Adds code points; the fonts are rebuilt only when one of them is new.</summary>
-    internal void Request(IReadOnlyCollection<int> codepoints)
+    /// <summary>
+    /// Adds code points to the face of <paramref name="font"/>, and those it lacks to the main face and then to a
+    /// CJK face; faces are rebuilt only when they gain a code point. The visible code points no face has come back.
+    /// </summary>
+    internal IReadOnlyList<int> Request(Font? font, IReadOnlyCollection<int> codepoints)
     {
-        bool added = false;
-        foreach (int cp in codepoints) added |= wanted.Add(cp);
-        if (added && open) Reload();
+        FaceSlot primary = SlotOf(font?.name, create: true)!;
+        Add(primary, codepoints);
+        if (!open) return Array.Empty<int>();
+        List<int> rest = [.. codepoints.Where(cp => IsVisible(cp) && !primary.Has(cp))];
+        if (rest.Count > 0 && primary != latin)
+        {
+            Add(latin, rest);
+            rest.RemoveAll(latin.Has);
+        }
+        rest.RemoveAll(HasAnyCjk);
+        if (rest.Count > 0 && primary == latin)
+        {
+            Add(SlotOf(FallbackCjk, create: true)!, rest);
+            rest.RemoveAll(HasAnyCjk);
+        }
+        return rest;
     }
 
-    internal Vector2 Measure(string text, float size)
+    internal Vector2 Measure(string text, float size, Font? font)
     {
-        if (latin == null) return new Vector2(text.Length * size * 0.5f, size);
+        if (latin.face == null) return new Vector2(text.Length * size * 0.5f, size);
+        FaceSlot primary = SlotOf(font?.name, create: false) ?? latin;
         float width = 0f, line = 0f;
         int lines = 1;
         for (int i = 0; i < text.Length; i++)
@@ -57,34 +76,35 @@ internal sealed class TextRenderer
                 continue;
             }
             if (cp < ' ') continue;
-            line += FaceFor(ref cp).Advance(cp, size);
+            line += FaceFor(primary, ref cp).Advance(cp, size);
         }
         return new Vector2(MathF.Max(width, line), size + (lines - 1) * size * LineSpacing);
     }
 
-    internal void Draw(string text, Vector2 topLeft, float size, Raylib_cs.Color tint, float lineAlign)
+    internal void Draw(string text, Vector2 topLeft, float size, Raylib_cs.Color tint, float lineAlign, Font? font)
     {
-        if (latin == null) return;
+        if (latin.face == null) return;
+        FaceSlot primary = SlotOf(font?.name, create: false) ?? latin;
         // A whole-pixel start keeps the glyphs of a line from blurring differently as a label moves.
         var start = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
-        float block = lineAlign > 0f ? Measure(text, size).X : 0f;
-        Vector2 pen = new(LineStart(text, 0, start.X, block, size, lineAlign), start.Y);
+        float block = lineAlign > 0f ? Measure(text, size, font).X : 0f;
+        Vector2 pen = new(LineStart(primary, text, 0, start.X, block, size, lineAlign), start.Y);
         for (int i = 0; i < text.Length; i++)
         {
             int cp = NextCodepoint(text, ref i);
             if (cp == '\n')
             {
-                pen.X = LineStart(text, i + 1, start.X, block, size, lineAlign);
+                pen.X = LineStart(primary, text, i + 1, start.X, block, size, lineAlign);
                 pen.Y += size * LineSpacing;
                 continue;
             }
             if (cp < ' ') continue;
-            pen.X += FaceFor(ref cp).Draw(cp, pen, size, tint);
+            pen.X += FaceFor(primary, ref cp).Draw(cp, pen, size, tint);
         }
     }
 
     /// <summary>Where the line beginning at <paramref name="from"/> starts, so that it sits aligned within the block.</summary>
-    private float LineStart(string text, int from, float left, float block, float size, float lineAlign)
+    private float LineStart(FaceSlot primary, string text, int from, float left, float block, float size, float lineAlign)
     {
         if (lineAlign <= 0f) return left;
         float width = 0f;
@@ -93,26 +113,93 @@ internal sealed class TextRenderer
             int cp = NextCodepoint(text, ref i);
             if (cp == '\n') break;
             if (cp < ' ') continue;
-            width += FaceFor(ref cp).Advance(cp, size);
+            width += FaceFor(primary, ref cp).Advance(cp, size);
         }
         return MathF.Round(left + (block - width) * lineAlign);
     }
 
     internal void Unload()
     {
-        latin?.Unload();
-        cjk?.Unload();
-        latin = null;
-        cjk = null;
+        // The atlases may still be referenced by queued draws.
+        if (open) Raylib_cs.Rlgl.DrawRenderBatchActive();
+        Unload(latin);
+        foreach (FaceSlot slot in cjk) Unload(slot);
     }
 
-    private FontFace FaceFor(ref int cp)
+    private FontFace FaceFor(FaceSlot primary, ref int cp)
     {
-        FontFace face = latin!;
-        if (face.Has(cp)) return face;
-        if (cjk != null && cjk.Has(cp)) return cjk;
+        if (primary.Has(cp)) return primary.face!;
+        FontFace main = latin.face!;
+        if (main.Has(cp)) return main;
+        for (int i = 0; i < cjk.Count; i++)
+        {
+            if (cjk[i].Has(cp)) return cjk[i].face!;
+        }
         cp = Missing;
-        return face;
+        return primary.face != null && primary.face.Has(Missing) ? primary.face : main;
+    }
+
+    private bool HasAnyCjk(int cp)
+    {
+        for (int i = 0; i < cjk.Count; i++)
+        {
+            if (cjk[i].Has(cp)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The slot of a typeface name: the main face for no name or a name that is not a CJK one.</summary>
+    private FaceSlot? SlotOf(string? name, bool create)
+    {
+        if (name == null || !name.StartsWith("CJK", StringComparison.Ordinal)) return latin;
+        for (int i = 0; i < cjk.Count; i++)
+        {
+            if (cjk[i].name == name) return cjk[i];
+        }
+        if (!create) return null;
+        var slot = new FaceSlot(name, CjkAlways);
+        cjk.Add(slot);
+        return slot;
+    }
+
+    private void Add(FaceSlot slot, IEnumerable<int> codepoints)
+    {
+        foreach (int cp in codepoints)
+        {
+            if (cp >= ' ') slot.wanted.Add(cp);
+        }
+        if (open && slot.wanted.Count != slot.loadedCount) Load(slot);
+    }
+
+    private void Load(FaceSlot slot)
+    {
+        if (open) Raylib_cs.Rlgl.DrawRenderBatchActive();
+        Unload(slot);
+        if (!slot.searched)
+        {
+            slot.searched = true;
+            slot.source = slot == latin ? SystemFonts.Latin() : SystemFonts.For(slot.name);
+        }
+        slot.loadedCount = slot.wanted.Count;
+        int[] codepoints = [.. slot.wanted.Order()];
+        int baseSize = slot == latin ? LatinBaseSize : CjkBaseSize(codepoints.Length);
+        if (slot.source is FontSource source) slot.face = FontFace.Load(source, baseSize, codepoints);
+        if (slot.face != null || slot != latin) return;
+        slot.source = null;
+        slot.face = FontFace.BuiltIn();
+        if (!toldBuiltIn) Log.Info("no TrueType font found; using the built-in font");
+        toldBuiltIn = true;
+        if (!toldMissing && slot.wanted.Any(cp => cp > 0x7E && IsVisible(cp)))
+        {
+            toldMissing = true;
+            Log.Info("the built-in font has only plain Latin letters; other characters show as " + (char)Missing);
+        }
+    }
+
+    private static void Unload(FaceSlot slot)
+    {
+        slot.face?.Unload();
+        slot.face = null;
     }
 
     private static int NextCodepoint(string text, ref int i)
@@ -126,45 +213,9 @@ internal sealed class TextRenderer
         return c;
     }
 
-    private void Reload()
-    {
-        // The old atlases may still be referenced by queued draws.
-        Raylib_cs.Rlgl.DrawRenderBatchActive();
-        Unload();
-        if (!searched)
-        {
-            searched = true;
-            latinFile = SystemFonts.Latin();
-            cjkFile = SystemFonts.Cjk();
-        }
-
-        var codepoints = new SortedSet<int>(wanted);
-        for (int cp = 0x20; cp <= 0x7E; cp++) codepoints.Add(cp);
-        for (int cp = 0xA0; cp <= 0xFF; cp++) codepoints.Add(cp);
-        codepoints.RemoveWhere(cp => cp < 0x20);
-        latin = latinFile == null ? null : FontFace.Load(latinFile, LatinBaseSize, [.. codepoints]);
-        if (latin == null)
-        {
-            latinFile = null;
-            latin = FontFace.BuiltIn();
-            if (!toldBuiltIn) Log.Info("no TrueType font found; using the built-in font");
-            toldBuiltIn = true;
-        }
-
-        int[] rest = [.. codepoints.Where(cp => wanted.Contains(cp) && !latin.Has(cp) && IsVisible(cp))];
-        if (rest.Length == 0) return;
-        if (cjkFile != null) cjk = FontFace.Load(cjkFile, CjkBaseSize(rest.Length), rest);
-        int missing = rest.Count(cp => cjk == null || !cjk.Has(cp));
-        if (missing > 0 && !toldMissing)
-        {
-            toldMissing = true;
-            Log.Info("no font has " + missing + " of the characters in use; they show as " + (char)Missing);
-        }
-    }
-
     // Controls and invisible format marks (the soft hyphen) need no glyph from any font.
     private static bool IsVisible(int cp) =>
-        !Rune.IsValid(cp) || Rune.GetUnicodeCategory(new Rune(cp)) is not (UnicodeCategory.Control or UnicodeCategory.Format);
+        cp >= ' ' && (!Rune.IsValid(cp) || Rune.GetUnicodeCategory(new Rune(cp)) is not (UnicodeCategory.Control or UnicodeCategory.Format));
 
     /// <summary>Many glyphs at a smaller size keep the CJK atlas within 2048 by 2048 pixels.</summary>
     private static int CjkBaseSize(int glyphs) => glyphs switch

@@ -19,15 +19,15 @@ public sealed class Text : Graphic
         Color c = color.WithAlpha(color.a * alpha);
         if (string.IsNullOrEmpty(text) || c.a <= 0f) return;
         float size = fontSize * scale;
-        Vector2 m = backend.MeasureText(text, size);
+        Vector2 m = backend.MeasureText(text, size, font);
         if (m.X > r.width && m.X > 0)
         {
             size *= r.width / m.X;
-            m = backend.MeasureText(text, size);
+            m = backend.MeasureText(text, size, font);
         }
         int column = (int)alignment % 3, row = (int)alignment / 3;
         float x = column switch { 0 => r.x, 1 => r.x + (r.width - m.X) * 0.5f, _ => r.xMax - m.X };
         float y = row switch { 0 => r.y, 1 => r.y + (r.height - m.Y) * 0.5f, _ => r.yMax - m.Y };
-        backend.DrawText(text, new Vector2(x, y), size, c, column * 0.5f);
+        backend.DrawText(text, new Vector2(x, y), size, c, column * 0.5f, font);
     }
 }
