@@ -36,7 +36,7 @@ public static class LanguageMenu
         RectTransform veil = UiKit.Fill("LanguagePanel", root);
         veil.gameObject.AddComponent(new Image { color = UiPalette.Dim });
         int rows = (LanguageChoice.Offered.Length + Columns - 1) / Columns;
-        var cardSize = new Vector2(Columns * OptionSize.X + (Columns + 1) * Gap + 40f, 150f + rows * (OptionSize.Y + Gap) + 30f);
+        var cardSize = new Vector2(Columns * OptionSize.X + (Columns + 1) * Gap + 40f, 150f + rows * (OptionSize.Y + Gap) + 48f);
         Transform card = UiKit.Panel("LanguageCard", veil.transform, UiKit.Centre, cardSize).transform;
         MenuTexts.Translate(UiKit.Label("Title", card, "", 56f, UiKit.Top, new Vector2(cardSize.X - 260f, 80f), new Vector2(0f, -40f)), Title);
         Button close = UiKit.IconButton("Close", card, IconKind.Close, UiKit.TopRight, 84f, new Vector2(-30f, -30f));
