@@ -11,7 +11,7 @@ namespace Lanewise.Core;
 /// The step clock of a level: owns the round (planning, playing, won, lost), beats the simulation
 /// every <see cref="stepDuration"/> seconds of game time while playing, and raises the round's events.
 /// </summary>
-public sealed class GameLogic : Behaviour
+public sealed class GameLogic : SharedBehaviour<GameLogic>
 {
     public delegate void StepEvent();
     public delegate void StartGameEvent();
@@ -19,8 +19,6 @@ public sealed class GameLogic : Behaviour
     public delegate void ResetGameEvent();
 
     public const int CarSlots = 6;
-
-    public static GameLogic? instance { get; private set; }
 
     public GameObject? winPanel;
     public GameObject? losePanel;
@@ -57,7 +55,7 @@ public sealed class GameLogic : Behaviour
     {
         Time.targetFrameRate = 60;
         Time.timeScale = 1f;
-        instance = this;
+        TakeShared();
         stepTimeCounter = 0f;
         playing = false;
     }
@@ -65,11 +63,6 @@ public sealed class GameLogic : Behaviour
     protected internal override void Start() => winGameEvent += WinLogic;
 
     protected internal override void OnDisable() => winGameEvent -= WinLogic;
-
-    protected internal override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
 
     protected internal override void FixedUpdate()
     {
@@ -190,10 +183,11 @@ public sealed class GameLogic : Behaviour
         loseRoutine = null;
     }
 
+    /// <summary>Counted in fixed steps: the car enters in the same fixed step of the round at every frame rate.</summary>
     private IEnumerator EntryWait(int steps, GameObject car)
     {
         car.SetActive(false);
-        yield return new WaitForSeconds(stepDuration * steps);
+        yield return new WaitForFixedTime(stepDuration * steps);
         car.SetActive(true);
     }
 

@@ -10,14 +10,12 @@ namespace Lanewise.Level;
 /// clock's car slots and hands the cars to route drawing. In the editor it only supplies the
 /// template lists and the tile-kind ids.
 /// </summary>
-public sealed class LevelBuilder : Behaviour
+public sealed class LevelBuilder : SharedBehaviour<LevelBuilder>
 {
     public const string LightPrefix = "RoadLightTile";
     private const float ObjectiveDepth = -16f;
 
     private LevelSerializer.Level? level;
-
-    public static LevelBuilder? instance;
 
     /// <summary>Tile templates; a tile-kind id indexes this list.</summary>
     public List<Template> tiles = new();
@@ -49,7 +47,7 @@ public sealed class LevelBuilder : Behaviour
 
     protected internal override void Awake()
     {
-        instance = this;
+        TakeShared();
         if (!debug) levelName = LevelName(SettingsStore.GetInt("Difficulty"), SettingsStore.GetInt("Level"));
         if (usedInEditor && LevelSerializer.instance != null) levelName = LevelSerializer.instance.levelName;
     }
@@ -57,11 +55,6 @@ public sealed class LevelBuilder : Behaviour
     protected internal override void Start()
     {
         if (!usedInEditor) Build();
-    }
-
-    protected internal override void OnDestroy()
-    {
-        if (instance == this) instance = null;
     }
 
     /// <summary>"Level" + pack + "_" + level, plain decimals.</summary>

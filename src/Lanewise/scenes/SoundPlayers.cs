@@ -32,7 +32,8 @@ public static class SoundPlayers
 
         var click = new GameObject("ButtonClickSound");
         ButtonClickSound player = click.AddComponent<ButtonClickSound>();
-        player.sound = click.AddComponent(new AudioSource { clip = SoundClips.Click, playOnAwake = false, volume = ClickVolume });
+        SoundObject follower = click.AddComponent<SoundObject>();
+        player.sound = follower.sound = click.AddComponent(new AudioSource { clip = SoundClips.Click, playOnAwake = false, volume = ClickVolume });
         return true;
     }
 
