@@ -14,6 +14,7 @@ public static class GameHost
         backend.Open(window);
         Log.Info("window open after " + SinceStart() + " ms");
         Engine.Reset(backend);
+        backend.SetTargetFrameRate(Time.targetFrameRate);
         // Every picture is drawn now, on all cores, so no scene stalls to draw one mid-frame.
         Art.GameArt.Preload();
         Log.Info("pictures ready after " + SinceStart() + " ms");

@@ -61,7 +61,8 @@ public sealed class RaylibBackend : IBackend
         // Escape belongs to the game (it goes back), not to raylib's quit key.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(MinimumWidth, MinimumHeight);
-        RL.SetTargetFPS(Time.targetFrameRate > 0 ? Time.targetFrameRate : 0);
+        // The window opens before the game's world exists; the host hands on the world's rate once it does.
+        RL.SetTargetFPS(World.isBound && Time.targetFrameRate > 0 ? Time.targetFrameRate : 0);
         if (settings.Fullscreen)
         {
             RL.ToggleBorderlessWindowed();
