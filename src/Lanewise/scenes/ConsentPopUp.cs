@@ -101,6 +101,6 @@ public static class ConsentPopUp
     private static void Translate(Text label, (string key, string english) entry)
     {
         label.text = entry.english;
-        label.gameObject.AddComponent(new GDPRTranslatedText { key = entry.key, useTextFont = true });
+        label.gameObject.AddComponent(new GDPRTranslatedText { key = entry.key });
     }
 }
