@@ -11,10 +11,10 @@ public static class GameHost
     public static int Run(IBackend backend, WindowSettings window, string firstScene, int frames, string? screenshot)
     {
         Art.GameSounds.SynthesiseInBackground();
+        // The game's world comes first: the window takes its frame rate from it.
+        Engine.Reset(backend);
         backend.Open(window);
         Log.Info("window open after " + SinceStart() + " ms");
-        Engine.Reset(backend);
-        backend.SetTargetFrameRate(Time.targetFrameRate);
         // Every picture is drawn now, on all cores, so no scene stalls to draw one mid-frame.
         Art.GameArt.Preload();
         Log.Info("pictures ready after " + SinceStart() + " ms");
@@ -26,6 +26,8 @@ public static class GameHost
             Log.Error("Scene '" + firstScene + "' does not exist");
             return 2;
         }
+        // Over every scene from the first: a save that fails is told to the player wherever it happens.
+        Scenes.SaveNoticePanel.AddShared();
         SceneManager.LoadImmediately(firstScene);
         // Asked to stop by the system (logout, kill, Ctrl+C): leave the loop so the settings are saved on the way out.
         using PosixSignalRegistration terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, AskToStop);

@@ -47,7 +47,7 @@ public sealed class SolutionTests : IDisposable
         Assert.Equal((0, 3, -4), (read.l2[0].index, read.l2[0].x, read.l2[0].y));
         Assert.All(new[] { read.l0, read.l1, read.l3, read.l4, read.l5 }, Assert.Empty);
         Assert.Null(SolutionSolver.Parse("[1, 2]"));
-        Assert.Contains(Log.Captured, l => l.StartsWith("ERROR: Json: cannot read Solution"));
+        Assert.Contains(Log.Captured, l => l.StartsWith("ERROR: SolutionSolver: cannot read Solution"));
     }
 
     [Theory]
@@ -69,7 +69,7 @@ public sealed class SolutionTests : IDisposable
         }, new[] { new SolverFixtures.Car(0, 1, 3, 0, 0), new SolverFixtures.Car(3, 2, 6, 0, 0) }, new[] { (0, 6, 3), (3, 8, 6) });
         SettingsStore.SetInt("Difficulty", 2);
         SettingsStore.SetInt("Level", 11);
-        LevelScene.Parts parts = Solutions.Board.Build(level);
+        GameBoard parts = Solutions.Board.Build(level);
         Log.StartCapture();
         SolutionSolver recorder = Runtime.Construct(() => new GameObject("Recorder").AddComponent<SolutionSolver>());
         Engine.Frame(Frame60);
@@ -89,13 +89,9 @@ public sealed class SolutionTests : IDisposable
         Assert.Contains(SolutionSolver.ToJson(written), Log.Captured);
     }
 
-    /// <summary>The detour level and a solution in files, and the solution scene built around them.</summary>
-    private SolveMenu Watch(SolutionSolver.Solution? solution)
-    {
-        File.WriteAllText(folder.File("Detour.json"), LevelSerializer.ToJson(SolverFixtures.Detour()));
-        if (solution != null) File.WriteAllText(folder.File("Solution.json"), SolutionSolver.ToJson(solution));
-        return Runtime.Construct(() => SolveScene.Create(folder.path, "Detour", folder.File("Solution.json")));
-    }
+    /// <summary>The solution scene built around the detour level and a solution.</summary>
+    private static SolveMenu Watch(SolutionSolver.Solution? solution) =>
+        Runtime.Construct(() => SolveScene.Create(SolverFixtures.Detour(), solution));
 
     private static int RunUntil(Func<bool> done, int limit)
     {
@@ -249,6 +245,27 @@ public sealed class SolutionTests : IDisposable
         Frames.Run(12, Frame60);
         Assert.Equal(next, SceneManager.activeScene);
         Assert.Equal(1, SettingsStore.GetInt(ProgressRecord.DifficultyKey));
+    }
+
+    [Fact]
+    public void TheTutorialAsksToPressStartWithTheStartControlInSightAndTheHandOnIt()
+    {
+        SceneRegistry.RegisterAll();
+        SceneManager.LoadImmediately(SceneNames.Help);
+        HelpMenu menu = GameObject.Find("HelpMenu")!.GetComponent<HelpMenu>()!;
+        Button start = GameObject.Find("StartButton")!.GetComponent<Button>()!;
+        var seen = new List<string>();
+        for (int i = 0; i < 2000 && !menu.finished; i++)
+        {
+            Engine.Frame(Frame60);
+            if (seen.Count == 0 || seen[^1] != menu.hint!.key) seen.Add(menu.hint!.key);
+            // The player never gets to press it: the hand does, in the frame the routes are ready.
+            Assert.False(start.interactable);
+        }
+        Assert.Equal(new[] { "tutorial_select_car", "tutorial_drag_route", "tutorial_press_start" }, seen);
+        Assert.True(start.gameObject.activeInHierarchy);
+        Assert.True(menu.canvasHand!.activeInHierarchy);
+        Assert.Same(start.transform, menu.canvasHand.transform.parent);
     }
 
     [Theory]

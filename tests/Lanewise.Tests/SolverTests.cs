@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanewise.Checks;
 using Lanewise.Level;
 using Lanewise.Platform;
 using Lanewise.Solutions;
@@ -224,7 +225,7 @@ public sealed class SolverTests : IDisposable
         var limits = new RouteSolver.Limits();
         Cell[][] shortest = new[] { 0, 1 }.Select(slot => RouteSolver.CandidatesFor(level, slot, limits, out _)[0].walk).ToArray();
         SolutionCheck.Report direct = SolutionCheck.AllRates(level, RouteSolver.ToSolution(new[] { 0, 1 }, shortest));
-        Assert.All(direct.runs, r => Assert.Equal(SolutionReplay.Outcome.Lost, r.result.outcome));
+        Assert.All(direct.runs, r => Assert.Equal(RoundOutcome.Lost, r.result.outcome));
 
         RouteSolver.Result result = RouteSolver.Solve(level, limits, s => SolutionCheck.AllRates(level, s).won);
         Assert.False(result.shortestWins);
@@ -264,6 +265,27 @@ public sealed class SolverTests : IDisposable
         var verdict = new StringWriter();
         Assert.Equal(1, VerifyCommand.Pair(folder.File("Detour.json"), folder.File("Crash.json"), 60, verdict));
         Assert.StartsWith("result: lost", verdict.ToString());
-        Assert.Equal(1, VerifyCommand.Pair(folder.File("Missing.json"), folder.File("Crash.json"), 60, verdict));
+        verdict = new StringWriter();
+        Assert.Equal(2, VerifyCommand.Pair(folder.File("Missing.json"), folder.File("Crash.json"), 60, verdict));
+        Assert.StartsWith("error: " + folder.File("Missing.json") + ": no such file", verdict.ToString());
+    }
+
+    [Theory]
+    [InlineData("a truncated level", "Level", "cannot read Level")]
+    [InlineData("a truncated solution", "Solution", "cannot read Solution")]
+    public void VerifyOfAnUnreadableFileIsAnErrorNamingTheFileAndWhy(string why, string broken, string reason)
+    {
+        string level = folder.File("Level.json"), solution = folder.File("Solution.json");
+        File.WriteAllText(level, LevelSerializer.ToJson(SolverFixtures.Detour()));
+        File.WriteAllText(solution, SolutionSolver.ToJson(SolverFixtures.Solution((0, SolverFixtures.Run((1, 5), (11, 5)))))!);
+        if (broken == "Level") File.WriteAllText(level, File.ReadAllText(level)[..200]);
+        if (broken == "Solution") File.WriteAllText(solution, File.ReadAllText(solution)[..20]);
+
+        var verdict = new StringWriter();
+        Assert.True(2 == VerifyCommand.Pair(level, solution, 60, verdict), why);
+        string said = verdict.ToString();
+        Assert.StartsWith("error: " + (broken == "Solution" ? solution : level) + ": ", said);
+        Assert.Contains(reason, said);
+        Assert.DoesNotContain("result:", said);
     }
 }

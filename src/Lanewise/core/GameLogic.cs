@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Lanewise.Platform;
 using Lanewise.Progress;
 using Lanewise.Services.Achievements;
@@ -19,14 +20,21 @@ public sealed class GameLogic : SharedBehaviour<GameLogic>
     public delegate void ResetGameEvent();
 
     public const int CarSlots = 6;
+    public const int RoundSeed = 1;
 
     public GameObject? winPanel;
     public GameObject? losePanel;
     public float stepDuration = 0.5f;
-    public event StepEvent? stepEvent;
-    public event StartGameEvent? startGameEvent;
-    public event WinGameEvent? winGameEvent;
-    public event ResetGameEvent? resetGameEvent;
+    private readonly HandlerList<StepEvent> stepHandlers = new();
+    private readonly HandlerList<StartGameEvent> startHandlers = new();
+    private readonly HandlerList<WinGameEvent> winHandlers = new();
+    private readonly HandlerList<ResetGameEvent> resetHandlers = new();
+
+    // Cars subscribe as they enter and leave the board: the lists change in place, with no allocation mid-round.
+    public event StepEvent? stepEvent { add => stepHandlers.Add(value); remove => stepHandlers.Remove(value); }
+    public event StartGameEvent? startGameEvent { add => startHandlers.Add(value); remove => startHandlers.Remove(value); }
+    public event WinGameEvent? winGameEvent { add => winHandlers.Add(value); remove => winHandlers.Remove(value); }
+    public event ResetGameEvent? resetGameEvent { add => resetHandlers.Add(value); remove => resetHandlers.Remove(value); }
     public float stepTimeCounter;
     public CarScript?[] cars = new CarScript?[CarSlots];
     public Objective?[] objectives = new Objective?[CarSlots];
@@ -43,6 +51,11 @@ public sealed class GameLogic : SharedBehaviour<GameLogic>
 
     /// <summary>Why the last round was lost; set before the lose panel is shown.</summary>
     public LoseReason loseReason { get; private set; }
+
+    /// <summary>The slot of the car that lost the last round (-1 when none is known), the other car of a crash (else -1), and where.</summary>
+    public int loseCar { get; private set; } = -1;
+    public int loseOtherCar { get; private set; } = -1;
+    public Vector2 losePoint { get; private set; }
 
     /// <summary>Reading gives the step length; writing sets the game's time scale (fast forward).</summary>
     public float StepDuration
@@ -71,7 +84,7 @@ public sealed class GameLogic : SharedBehaviour<GameLogic>
         if (stepTimeCounter < stepDuration) return;
         try
         {
-            stepEvent?.Invoke();
+            stepHandlers.Raise(static h => h());
         }
         finally
         {
@@ -83,9 +96,12 @@ public sealed class GameLogic : SharedBehaviour<GameLogic>
     public void StartPlaying()
     {
         stepTimeCounter = 0f;
+        loseCar = loseOtherCar = -1;
+        // Every round draws the same random numbers (the pedestrians), so a replay of a round sees the same crossings.
+        Device.Seed(RoundSeed);
         playing = true;
         Log.Info("GAME LOGIC ON GAMEPLAY START");
-        startGameEvent?.Invoke();
+        startHandlers.Raise(static h => h());
     }
 
     /// <summary>Wins the round once every car is accepted; loses it when a car sits at its end with pick-ups left.</summary>
@@ -94,6 +110,7 @@ public sealed class GameLogic : SharedBehaviour<GameLogic>
         Log.Info("GameStateCheck");
         bool won = true;
         bool losing = false;
+        CarScript? loser = null;
         foreach (CarScript? car in cars)
         {
             if (car == null) continue;
@@ -102,6 +119,7 @@ public sealed class GameLogic : SharedBehaviour<GameLogic>
             {
                 Log.Info("LOSING");
                 losing = true;
+                loser ??= car;
             }
         }
         if (won)
@@ -112,15 +130,32 @@ public sealed class GameLogic : SharedBehaviour<GameLogic>
         }
         else if (losing && playing)
         {
-            GameLost(1f, LoseReason.MissedPickUp);
+            Vector3 at = loser!.transform.position;
+            GameLost(1f, LoseReason.MissedPickUp, SlotOf(loser.gameObject), -1, new Vector2(at.X, at.Y));
         }
     }
 
     /// <summary>Ends the round at once and shows the lose panel after <paramref name="time"/> seconds of game time.</summary>
-    public void GameLost(float time, LoseReason reason = LoseReason.Crash)
+    public void GameLost(float time, LoseReason reason = LoseReason.Crash) => GameLost(time, reason, -1, -1, Vector2.Zero);
+
+    /// <summary>Ends the round as lost by the car in slot <paramref name="car"/> (with <paramref name="otherCar"/> in a crash) at <paramref name="point"/>.</summary>
+    public void GameLost(float time, LoseReason reason, int car, int otherCar, Vector2 point)
     {
         loseReason = reason;
+        loseCar = car;
+        loseOtherCar = otherCar;
+        losePoint = point;
         loseRoutine = StartCoroutine(LoseRoutine(time));
+    }
+
+    /// <summary>The car slot of <paramref name="car"/>, or -1.</summary>
+    public int SlotOf(GameObject car)
+    {
+        for (int i = 0; i < cars.Length; i++)
+        {
+            if (cars[i] != null && cars[i]!.gameObject == car) return i;
+        }
+        return -1;
     }
 
     /// <summary>Keeps a car out of play for <paramref name="steps"/> steps; the routine is the clock's, so it outlives the car's own.</summary>
@@ -147,7 +182,7 @@ public sealed class GameLogic : SharedBehaviour<GameLogic>
         Log.Info("RESET");
         losePanel?.SetActive(false);
         winPanel?.SetActive(false);
-        resetGameEvent?.Invoke();
+        resetHandlers.Raise(static h => h());
     }
 
     /// <summary>
@@ -170,14 +205,14 @@ public sealed class GameLogic : SharedBehaviour<GameLogic>
     private void Win()
     {
         if (usedInHelpScreen) winGameEvent -= WinLogic;
-        winGameEvent?.Invoke();
+        winHandlers.Raise(static h => h());
     }
 
     private IEnumerator LoseRoutine(float time)
     {
         Time.timeScale = 1f;
         playing = false;
-        yield return new WaitForSeconds(time);
+        yield return new WaitForFixedTime(time);
         losePanel?.SetActive(true);
         AdsHub.RoundEnded();
         loseRoutine = null;

@@ -13,6 +13,7 @@ public static class Engine
         public IBackend? backend;
         public Action? drawn;
         public Action? shuttingDown;
+        public StepProfile? profile;
     }
 
     private static State S => World.current.engine;
@@ -85,6 +86,7 @@ public static class Engine
 
         world.input.ClearEdges();
         b.PollInput(world.input);
+        world.input.TakePointerFrame();
         Interface.DispatchPointer();
 
         Runtime.StartPass();
@@ -128,13 +130,41 @@ public static class Engine
         time.inFixedStep = wasInStep;
     }
 
+    /// <summary>Attaches a profile to the calling thread's world (null detaches it): its fixed steps then time their phases.</summary>
+    public static void Profile(StepProfile? profile) => S.profile = profile;
+
     private static void FixedStep()
     {
-        World.current.time.fixedStepCount++;
+        World world = World.current;
+        world.time.fixedStepCount++;
+        StepProfile? profile = world.engine.profile;
+        if (profile != null)
+        {
+            ProfiledStep(profile);
+            return;
+        }
         Runtime.StartPass();
         Runtime.FixedUpdateAll();
         Physics2D.ContactPass();
         Coroutines.FixedStepPhase();
+    }
+
+    private static void ProfiledStep(StepProfile profile)
+    {
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        Runtime.StartPass();
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+        Runtime.FixedUpdateAll(profile);
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+        Physics2D.ContactPass();
+        long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
+        Coroutines.FixedStepPhase();
+        long t4 = System.Diagnostics.Stopwatch.GetTimestamp();
+        profile.steps++;
+        profile.startTicks += t1 - t0;
+        profile.hookTicks += t2 - t1;
+        profile.contactTicks += t3 - t2;
+        profile.coroutineTicks += t4 - t3;
     }
 
     private static void Draw(IBackend b)

@@ -240,7 +240,8 @@ public static class Runtime
         S.startCursor = 0;
     }
 
-    internal static void FixedUpdateAll()
+    /// <summary>Every FixedUpdate in first-enable order; with a profile, each call is timed by component type.</summary>
+    internal static void FixedUpdateAll(StepProfile? profile = null)
     {
         List<Behaviour> order = S.fixedOrder;
         int count = order.Count;
@@ -248,6 +249,7 @@ public static class Runtime
         {
             Behaviour b = order[i];
             if (!b.started || !b.isActiveAndEnabled) continue;
+            long begun = profile == null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
             try
             {
                 b.FixedUpdate();
@@ -256,6 +258,7 @@ public static class Runtime
             {
                 Log.Exception(b.GetType().Name + ".FixedUpdate on " + SafeName(b), e);
             }
+            profile?.AddHook(b.GetType(), System.Diagnostics.Stopwatch.GetTimestamp() - begun);
         }
     }
 
@@ -352,7 +355,8 @@ public static class Runtime
     {
         for (int i = S.timedDestroys.Count - 1; i >= 0; i--)
         {
-            if (S.timedDestroys[i].at <= Time.time)
+            if (S.timedDestroys[i].obj.destroyed) S.timedDestroys.RemoveAt(i);
+            else if (S.timedDestroys[i].at <= Time.time)
             {
                 GameObject o = S.timedDestroys[i].obj;
                 S.timedDestroys.RemoveAt(i);

@@ -32,13 +32,14 @@ public static class EditorTryScene
         RectTransform toEditorRect = ui.winList.GetComponent<RectTransform>()!;
         toEditorRect.anchorMin = toEditorRect.anchorMax = toEditorRect.pivot = new Vector2(1f, 0.5f);
         ui.loseSkip.gameObject.SetActive(false);
+        RectTransform retry = ui.loseRetry.GetComponent<RectTransform>()!;
+        retry.anchorMin = retry.anchorMax = new Vector2(0.5f, 0.5f);
 
         // The label shows the tried level's number, not the player's current one.
         ui.levelNumber.GetComponent<SetLevelNumber>()!.enabled = false;
         ui.levelNumber.text = EditorSession.levelNumber.ToString(CultureInfo.InvariantCulture);
 
-        parts.builder = Demonstration.Builder(EditorSession.levelName, EditorScene.SaveFolder);
-        parts.builder.refuseUnplayable = true;
+        Demonstration.Builder(parts, levelName: EditorSession.levelName, folder: EditorScene.SaveFolder).refuseUnplayable = true;
         parts.drawer.gameObject.AddComponent(new LevelLoadNotice { notice = ui.notice });
         return parts;
     }

@@ -16,14 +16,15 @@ namespace Lanewise.Scenes;
 /// </summary>
 public static class LevelScene
 {
-    public const int GridColumns = 14;
-    public const int GridRows = 11;
-    public const float StepDuration = 0.5f;
+    public const int GridColumns = GameBoard.GridColumns;
+    public const int GridRows = GameBoard.GridRows;
+    public const float StepDuration = GameBoard.StepDuration;
     public const float CameraDepth = -100f;
 
     /// <summary>The scene's parts, for the builder and for tests that lay out a board of their own.</summary>
     public sealed class Parts
     {
+        public GameBoard board = null!;
         public GameLogic logic = null!;
         public MapHolder map = null!;
         public WaypointDrawer drawer = null!;
@@ -45,13 +46,14 @@ public static class LevelScene
         if (LanguageManager.instance == null) SharedServices.AddTexts();
         if (OptionsManager.instance == null) SoundPlayers.AddShared();
 
-        parts.logic = new GameObject("GameLogic").AddComponent(new GameLogic { stepDuration = StepDuration });
+        GameBoard board = GameBoard.Compose(columns, rows);
+        parts.board = board;
+        parts.logic = board.logic;
+        parts.map = board.map;
+        parts.drawer = board.drawer;
         new GameObject("AnalyticsListener").AddComponent<AnalyticsListener>();
-        parts.map = new GameObject("MapHolder").AddComponent(new MapHolder { sizeX = columns, sizeY = rows });
-        new GameObject("AStar").AddComponent<AStar>();
 
-        var drawing = new GameObject("WaypointDrawer");
-        parts.drawer = drawing.AddComponent(new WaypointDrawer { waypointLayer = Layers.TileMask, carLayer = Layers.CarMask });
+        GameObject drawing = board.drawer.gameObject;
         parts.history = drawing.AddComponent<RouteHistory>();
 
         var cameraObject = new GameObject("Main Camera");
@@ -77,7 +79,13 @@ public static class LevelScene
             fitToWindow = true,
         });
 
-        parts.startControl = ui.startButton.gameObject.AddComponent(new GamePlayStartButton { button = ui.startButton, fastForward = ui.fastForwardButton });
+        parts.startControl = ui.startButton.gameObject.AddComponent(new GamePlayStartButton
+        {
+            button = ui.startButton,
+            fastForward = ui.fastForwardButton,
+            reason = ui.startReason,
+            reasonHolder = ui.startReasonPanel,
+        });
         ui.startButton.onClick += parts.startControl.OnClick;
         ui.startButton.onClick += parts.logic.StartPlaying;
 
@@ -102,17 +110,15 @@ public static class LevelScene
         ui.pickerClose.onClick += ui.picker.Close;
         ui.pickerBackdrop.onClick += ui.picker.Close;
         ui.loseReason.gameObject.AddComponent(new LoseReasonText { text = ui.loseReason });
+        ui.losePanel.AddComponent(new LosePanelPlacement { panel = ui.losePanelRect });
+        ui.lightHint.transform.parent!.gameObject.AddComponent(new LightHint { hint = ui.lightHint });
+        drawing.AddComponent<RouteLanes>();
         ui.levelNumber.gameObject.AddComponent(new SetLevelNumber { text = ui.levelNumber });
         WireWayOut(ui);
 
         if (withBuilder)
         {
-            parts.builder = new GameObject("LevelBuilder").AddComponent(new LevelBuilder
-            {
-                tiles = new List<Template>(Templates.tileTemplates),
-                cars = new List<Template>(Templates.carTemplates),
-                objectives = new List<Template>(Templates.objectiveTemplates),
-            });
+            parts.builder = board.AddBuilder();
             drawing.AddComponent(new LevelLoadNotice { notice = ui.notice });
             SolutionControls.AddTo(ui);
         }
@@ -131,7 +137,7 @@ public static class LevelScene
         ui.winNext.gameObject.AddComponent<NextLevelButton>();
         var toList = ui.winList.gameObject.AddComponent(new LoadSceneScript { nextScene = SceneNames.LevelSelect });
         ui.winList.onClick += toList.Load;
-        ui.loseSkip.gameObject.AddComponent<SkipOption>();
+        ui.loseSkip.gameObject.AddComponent(new SkipOption { usedNote = ui.loseSkipUsed, retry = ui.loseRetry.GetComponent<RectTransform>() });
     }
 
     /// <summary>Gives a label its text from the game's table under <paramref name="key"/>.</summary>

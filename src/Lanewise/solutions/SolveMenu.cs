@@ -17,12 +17,10 @@ public sealed class SolveMenu : Behaviour, IDemonstration
     public GameObject? hand;
     public Vector3 handOffset;
     public GameObject? canvasHand;
-    /// <summary>The solution being played back; null when it could not be read.</summary>
+    /// <summary>The solution being played back: given by the scene, else read at start; null when it could not be read.</summary>
     public SolutionSolver.Solution? solution;
     /// <summary>Read the recorder's file in the data folder instead of the packaged resource.</summary>
     public bool debug = true;
-    /// <summary>A solution file to read instead of both, for checking a level file against its solution.</summary>
-    public string solutionFile = "";
 
     private GameLogic? clock;
 
@@ -44,6 +42,7 @@ public sealed class SolveMenu : Behaviour, IDemonstration
     protected internal override void Start()
     {
         StartCoroutine(Animate());
+        if (solution != null) return;
         string name = SolutionSolver.SolutionName(SettingsStore.GetInt("Difficulty"), SettingsStore.GetInt("Level"));
         solution = SolutionSolver.Parse(ReadText(name));
     }
@@ -53,22 +52,15 @@ public sealed class SolveMenu : Behaviour, IDemonstration
 
     private string? ReadText(string name)
     {
-        if (solutionFile.Length > 0) return ReadFile(solutionFile);
         if (debug) return ReadFile(SolutionSolver.FilePath(name));
         return Resources.LoadText(SolutionSolver.ResourcePath(SettingsStore.GetInt("Difficulty"), name));
     }
 
     private static string? ReadFile(string path)
     {
-        try
-        {
-            return File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Error("SolveMenu: cannot read " + path + ": " + e.Message);
-            return null;
-        }
+        string? text = SafeFile.ReadText(path, SolutionSolver.FileSizeLimit, out string problem);
+        if (text == null) Log.Error("SolveMenu: cannot read " + path + ": " + problem);
+        return text;
     }
 
     /// <summary>The wait, a walk per car slot with a route, then the round.</summary>

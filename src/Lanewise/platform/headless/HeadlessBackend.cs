@@ -12,9 +12,9 @@ public sealed class HeadlessBackend(int width = 1280, int height = 720, float fr
     private readonly HashSet<KeyCode> keysToPress = new();
     private readonly Dictionary<int, VoiceState> voices = new();
     private int nextHandle = 1;
+    private readonly List<PointerEvent> pointerEvents = new();
     private Vector2 pointer;
     private bool pointerHeld;
-    private bool wasHeld;
 
     public bool IsHeadless => true;
     public int Width { get; set; } = width;
@@ -26,11 +26,22 @@ public sealed class HeadlessBackend(int width = 1280, int height = 720, float fr
     /// <summary>Texts drawn in the last frame, in order.</summary>
     public List<string> TextsDrawn { get; } = new();
 
-    /// <summary>Moves the pointer to a screen position (origin at the bottom left) and holds or releases it.</summary>
+    /// <summary>
+    /// Moves the pointer to a screen position (origin at the bottom left) and holds or releases it. Every change of
+    /// hold between two frames reaches the next frame's poll as its own press or release, as a quick click does.
+    /// </summary>
     public void SetPointer(Vector2 screenPosition, bool held)
     {
         pointer = screenPosition;
+        if (held != pointerHeld) pointerEvents.Add(new PointerEvent(held, screenPosition));
         pointerHeld = held;
+    }
+
+    /// <summary>A press and its release at one place, both before the next frame.</summary>
+    public void Click(Vector2 screenPosition)
+    {
+        SetPointer(screenPosition, true);
+        SetPointer(screenPosition, false);
     }
 
     /// <summary>The key goes down in the next polled frame and up in the one after.</summary>
@@ -57,10 +68,8 @@ public sealed class HeadlessBackend(int width = 1280, int height = 720, float fr
     public void PollInput(InputState state)
     {
         state.pointerPosition = pointer;
-        state.pointerHeld = pointerHeld;
-        state.pointerPressed = pointerHeld && !wasHeld;
-        state.pointerReleased = !pointerHeld && wasHeld;
-        wasHeld = pointerHeld;
+        foreach (PointerEvent e in pointerEvents) state.QueuePointer(e.down, e.position);
+        pointerEvents.Clear();
         Array.Clear(state.keysHeld);
         foreach (KeyCode k in keysHeld) state.keysHeld[(int)k] = true;
         foreach (KeyCode k in keysToPress)
@@ -115,7 +124,7 @@ public sealed class HeadlessBackend(int width = 1280, int height = 720, float fr
         TextsDrawn.Add(text);
     }
 
-    public Vector2 MeasureText(string text, float size, Font? font = null) => new(text.Length * size * 0.5f, size);
+    public Vector2 MeasureText(string text, float size, Font? font = null) => GlyphEstimate.Measure(text, size);
 
     public int CreateSound(short[] samples, int sampleRate) => nextHandle++;
 

@@ -15,7 +15,16 @@ internal static class SystemFonts
         ("CJK JP", ["Noto Sans CJK JP", "Droid Sans Fallback"]),
         ("CJK KR", ["Noto Sans CJK KR", "Droid Sans Fallback"]),
     ];
+    /// <summary>All lookups of a run together get this long; after it the game goes on with its fallback font.</summary>
     private const int TimeoutMilliseconds = 5000;
+
+    /// <summary>The fontconfig program asked; tests put a slow one here.</summary>
+    internal static string command = "fc-match";
+
+    private static readonly Stopwatch Spent = new();
+
+    /// <summary>Gives the lookups their whole time again (tests).</summary>
+    internal static void ResetBudget() => Spent.Reset();
 
     /// <summary>The font that serves a typeface name (see <see cref="Platform.Font"/>); any name but a CJK one is the Latin face. Null when none is installed.</summary>
     internal static FontSource? For(string name)
@@ -55,7 +64,9 @@ internal static class SystemFonts
     private static FontSource? Match(string pattern, out string families)
     {
         families = "";
-        var info = new ProcessStartInfo("fc-match")
+        long left = TimeoutMilliseconds - Spent.ElapsedMilliseconds;
+        if (left <= 0) return null;
+        var info = new ProcessStartInfo(command)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = false,
@@ -64,22 +75,34 @@ internal static class SystemFonts
         info.ArgumentList.Add("-f");
         info.ArgumentList.Add("%{family}\n%{index}\n%{file}");
         info.ArgumentList.Add(pattern);
+        Spent.Start();
         try
         {
             using Process? process = Process.Start(info);
             if (process == null) return null;
-            string output = process.StandardOutput.ReadToEnd();
-            if (!process.WaitForExit(TimeoutMilliseconds) || process.ExitCode != 0) return null;
-            string[] parts = output.Split('\n', 3);
+            // Read while waiting: a reader that waited for the end would outlast any time-out.
+            Task<string> reading = process.StandardOutput.ReadToEndAsync();
+            if (!process.WaitForExit((int)left))
+            {
+                Log.Error("Fonts: " + command + " gave no answer within " + TimeoutMilliseconds + " ms; using the built-in font");
+                process.Kill(entireProcessTree: true);
+                return null;
+            }
+            if (process.ExitCode != 0 || !reading.Wait((int)Math.Max(left - Spent.ElapsedMilliseconds, 0))) return null;
+            string[] parts = reading.Result.Split('\n', 3);
             if (parts.Length < 3) return null;
             families = parts[0];
             string file = parts[2].Trim();
             if (!int.TryParse(parts[1].Trim(), out int index)) index = 0;
             return IsLoadable(file) ? new FontSource(file, index) : null;
         }
-        catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException or AggregateException)
         {
             return null;
+        }
+        finally
+        {
+            Spent.Stop();
         }
     }
 

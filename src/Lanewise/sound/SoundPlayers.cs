@@ -2,7 +2,7 @@ using Lanewise.Core;
 using Lanewise.Platform;
 using Lanewise.Sound;
 
-namespace Lanewise.Scenes;
+namespace Lanewise.Sound;
 
 /// <summary>
 /// Where the game's audio players are made, with their volumes in one place. The engine hum is quiet, so six cars
