@@ -90,6 +90,18 @@ public class DesktopBackendTests
     }
 
     [Fact]
+    public void TheBaselineComesFromTheHorizontalHeader()
+    {
+        var hhea = new byte[36];
+        BinaryPrimitives.WriteInt16BigEndian(hhea.AsSpan(4), 1160);
+        BinaryPrimitives.WriteInt16BigEndian(hhea.AsSpan(6), -288);
+        byte[] font = FontCollection.Font(Collection(("head", new byte[8]), ("hhea", hhea)), 0)!;
+
+        Assert.Equal(1160f / 1448f, FontCollection.Baseline(font), 4);
+        Assert.Equal(0.8f, FontCollection.Baseline(FontCollection.Font(Collection(("head", new byte[8])), 0)!));
+    }
+
+    [Fact]
     public void TransparentPixelsTakeTheColourOfTheirVisibleNeighbours()
     {
         // Red, clear, clear, half-transparent blue, then a clear pixel beyond the eight-pixel reach.

@@ -16,7 +16,6 @@ public static class LanguageMenu
     private const int Columns = 2;
     private static readonly Vector2 OptionSize = new(440f, 84f);
     private const float Gap = 18f;
-    private const float CjkScale = 1.15f;
 
     /// <summary>The button sits at <paramref name="offset"/> from the lower left corner, as wide as the privacy button under it.</summary>
     public static void Add(Transform root, Vector2 size, Vector2 offset)
@@ -54,8 +53,6 @@ public static class LanguageMenu
             Text label = MenuTexts.LabelOf(option);
             label.color = chosen ? UiPalette.TextOnAccent : UiPalette.Text;
             label.font = LanguageFonts.For(language);
-            // CJK faces draw their characters small for their size; a little larger they match the Latin names beside them.
-            if (label.font != Font.Sans) label.fontSize *= CjkScale;
             LanguageFonts.LoadGlyphs(label.font, language, new[] { ownName });
             LanguageOption choice = option.gameObject.AddComponent(new LanguageOption { language = language, picker = picker });
             option.onClick += choice.OnClick;

@@ -10,6 +10,7 @@ namespace Lanewise.Platform.Raylib;
 internal static class FontCollection
 {
     private const uint CollectionTag = 0x74746366; // "ttcf"
+    private const uint HorizontalHeaderTag = 0x68686561; // "hhea"
     private const int DirectoryHeader = 12;
     private const int TableRecord = 16;
 
@@ -49,6 +50,29 @@ internal static class FontCollection
             at += (int)Padded(length);
         }
         return font;
+    }
+
+    /// <summary>
+    /// Where a standalone font's baseline lies below the top of its line, as a share of the line (ascender over
+    /// ascender minus descender, from its horizontal header, as the font loader sizes glyphs); 0.8 without that header.
+    /// </summary>
+    internal static float Baseline(byte[] font)
+    {
+        const float Usual = 0.8f;
+        if (font.Length < 12) return Usual;
+        int tables = BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(4));
+        for (int i = 0; i < tables; i++)
+        {
+            int record = DirectoryHeader + i * TableRecord;
+            if (record + TableRecord > font.Length) break;
+            if (BinaryPrimitives.ReadUInt32BigEndian(font.AsSpan(record)) != HorizontalHeaderTag) continue;
+            ReadRecord(font, record, out long offset, out long length);
+            if (length < 8 || offset + 8 > font.Length) return Usual;
+            int ascender = BinaryPrimitives.ReadInt16BigEndian(font.AsSpan((int)offset + 4));
+            int descender = BinaryPrimitives.ReadInt16BigEndian(font.AsSpan((int)offset + 6));
+            return ascender - descender > 0 ? (float)ascender / (ascender - descender) : Usual;
+        }
+        return Usual;
     }
 
     private static void ReadRecord(byte[] data, int record, out long offset, out long length)

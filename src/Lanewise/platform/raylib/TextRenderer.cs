@@ -17,6 +17,8 @@ internal sealed class TextRenderer
     private const int Missing = '?';
     /// <summary>The face that takes the characters no asked face has when nothing names a CJK face.</summary>
     private const string FallbackCjk = "CJK SC";
+    /// <summary>CJK faces fit tall lines into their size, so their characters come out small beside Latin letters.</summary>
+    private const float CjkMagnify = 1.2f;
 
     private static readonly int[] LatinAlways = [.. Enumerable.Range(0x20, 0x7F - 0x20), .. Enumerable.Range(0xA0, 0x100 - 0xA0)];
     private static readonly int[] CjkAlways = [.. Enumerable.Range(0x20, 0x7F - 0x20)];
@@ -183,7 +185,7 @@ internal sealed class TextRenderer
         slot.loadedCount = slot.wanted.Count;
         int[] codepoints = [.. slot.wanted.Order()];
         int baseSize = slot == latin ? LatinBaseSize : CjkBaseSize(codepoints.Length);
-        if (slot.source is FontSource source) slot.face = FontFace.Load(source, baseSize, codepoints);
+        if (slot.source is FontSource source) slot.face = FontFace.Load(source, baseSize, codepoints, slot == latin ? 1f : CjkMagnify);
         if (slot.face != null || slot != latin) return;
         slot.source = null;
         slot.face = FontFace.BuiltIn();
