@@ -35,6 +35,8 @@ public static class LanguageMenu
     {
         RectTransform veil = UiKit.Fill("LanguagePanel", root);
         veil.gameObject.AddComponent(new Image { color = UiPalette.Dim });
+        // The back key closes the list before it would ask to quit.
+        veil.gameObject.AddComponent<ModalPanel>().closing += picker.Close;
         int rows = (LanguageChoice.Offered.Length + Columns - 1) / Columns;
         var cardSize = new Vector2(Columns * OptionSize.X + (Columns + 1) * Gap + 40f, 150f + rows * (OptionSize.Y + Gap) + 48f);
         Transform card = UiKit.Panel("LanguageCard", veil.transform, UiKit.Centre, cardSize).transform;
