@@ -16,7 +16,7 @@ public static class LanguageChoice
     {
         ("English", "English"), ("German", "Deutsch"), ("French", "Français"), ("Spanish", "Español"),
         ("Portuguese", "Português"), ("Italian", "Italiano"), ("Dutch", "Nederlands"), ("Turkish", "Türkçe"),
-        ("Indonesian", "Bahasa Indonesia"), ("Russian", "Русский"), ("ChineseSimplified", "简体中文"),
+        ("Indonesian", "Indonesia"), ("Russian", "Русский"), ("ChineseSimplified", "简体中文"),
         ("ChineseTraditional", "繁體中文"), ("Japanese", "日本語"), ("Korean", "한국어"),
     };
 
