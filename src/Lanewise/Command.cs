@@ -7,4 +7,5 @@ public enum Command
     Verify,
     Solve,
     Bench,
+    Report,
 }

@@ -7,7 +7,7 @@ namespace Lanewise;
 public static class CommandLine
 {
     public const string Usage =
-        "usage: lanewise [verify [LEVEL SOLUTION] | solve FILE [-o FILE] | bench] [flags]\n" +
+        "usage: lanewise [verify [LEVEL SOLUTION] | solve FILE [-o FILE] | report | bench] [flags]\n" +
         "flags: --data DIR  --scene NAME  --language NAME  --windowed W H  --fullscreen  --headless\n" +
         "       --frames N  --screenshot FILE  --designer  --fps N  --today YYYY-MM-DD  --help";
 
@@ -43,7 +43,7 @@ public static class CommandLine
         {
             if (args.Count > 0)
             {
-                Command? command = args[0] switch { "verify" => Command.Verify, "solve" => Command.Solve, "bench" => Command.Bench, _ => null };
+                Command? command = args[0] switch { "verify" => Command.Verify, "solve" => Command.Solve, "bench" => Command.Bench, "report" => Command.Report, _ => null };
                 if (command != null)
                 {
                     options = options with { Command = command.Value };

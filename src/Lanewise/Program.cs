@@ -43,6 +43,7 @@ public static class Program
                 Command.Bench => BenchCommand.Run(options),
                 Command.Verify => Checks.VerifyCommand.Run(options),
                 Command.Solve => Solutions.SolveCommand.Run(options),
+                Command.Report => Solutions.ReportCommand.Run(options),
                 _ => Play(options),
             };
         }

@@ -26,6 +26,7 @@ public sealed class CommandLineTests
         { "solve level.json", new Options { Command = Command.Solve, SolveFile = "level.json" } },
         { "solve -o out.json level.json", new Options { Command = Command.Solve, SolveFile = "level.json", Output = "out.json" } },
         { "bench --frames 100", new Options { Command = Command.Bench, Frames = 100 } },
+        { "report --data /tmp/x", new Options { Command = Command.Report, DataDirectory = "/tmp/x" } },
         { "--help", new Options { Help = true } },
     };
 
@@ -55,6 +56,7 @@ public sealed class CommandLineTests
     [InlineData("solve a.json b.json", "solve takes one level file")]
     [InlineData("-o out.json", "-o belongs to solve")]
     [InlineData("bench extra", "unexpected argument extra")]
+    [InlineData("report extra", "unexpected argument extra")]
     public void RejectedLinesExplainAndShowTheUsage(string line, string problem)
     {
         Assert.False(CommandLine.TryParse(Split(line), out _, out string error));

@@ -109,7 +109,7 @@ public static class Engine
         Coroutines.UpdatePhase();
         Interface.Animate();
 
-        Draw(b);
+        if (b.DrawsFrames) Draw(b);
 
         Coroutines.EndOfFramePhase();
         Runtime.FlushDestroys();

@@ -6,8 +6,10 @@ namespace Lanewise.Platform;
 /// Runs the game with no window: a fixed frame time, scripted pointer and keys, drawing that only counts
 /// its calls, and voices that only remember how they were last set. Tests and command-line tools use it.
 /// </summary>
-public sealed class HeadlessBackend(int width = 1280, int height = 720, float frameTime = 1f / 60f) : IBackend
+public sealed class HeadlessBackend(int width = 1280, int height = 720, float frameTime = 1f / 60f, bool drawsFrames = true) : IBackend
 {
+    public bool DrawsFrames => drawsFrames;
+
     private readonly HashSet<KeyCode> keysHeld = new();
     private readonly HashSet<KeyCode> keysToPress = new();
     private readonly Dictionary<int, VoiceState> voices = new();
