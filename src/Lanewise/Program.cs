@@ -34,7 +34,7 @@ public static class Program
         }
         using DataFolderLock? folderClaim = claim;
         PrepareFolders(options);
-        Device.OverrideLanguage(options.Language);
+        Localisation.LanguageChoice.ApplyStored(options.Language);
         Device.OverrideToday(options.Today);
         try
         {

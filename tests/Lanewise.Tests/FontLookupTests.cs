@@ -21,18 +21,18 @@ public sealed class FontLookupTests : IDisposable
     public void ASlowLookupIsGivenUpAndTheFallbackUsed()
     {
         if (OperatingSystem.IsWindows()) return;
-        string? real = SystemFonts.Latin();
+        string? real = SystemFonts.Latin()?.file;
         Assert.NotNull(real);
         // Answers, but only after half a minute: a lookup that waited for it would find the font.
         string slow = folder.File("slow-fc-match");
-        File.WriteAllText(slow, "#!/bin/sh\nsleep 30\nprintf 'DejaVu Sans\\n" + real + "'\n");
+        File.WriteAllText(slow, "#!/bin/sh\nsleep 30\nprintf 'DejaVu Sans\\n0\\n" + real + "'\n");
         File.SetUnixFileMode(slow, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         SystemFonts.command = slow;
         SystemFonts.ResetBudget();
         Log.StartCapture();
 
         Assert.Null(SystemFonts.Latin());
-        Assert.Null(SystemFonts.Cjk());
+        Assert.Null(SystemFonts.For(Font.CjkJapanese.name));
         Assert.Single(Log.Captured, l => l.StartsWith("ERROR: Fonts: " + slow + " gave no answer within 5000 ms", StringComparison.Ordinal));
     }
 }

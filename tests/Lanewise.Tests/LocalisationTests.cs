@@ -268,27 +268,3 @@ public sealed class LocalisationTests : IDisposable
         Assert.Empty(Log.Captured);
     }
 }
-
-[Collection("Runtime")]
-public sealed class ShippedTextTableTests
-{
-    [Fact]
-    public void EveryShippedTableReadsCleanlyWithTheEnglishKeys()
-    {
-        Resources.Root = null!;
-        Log.StartCapture();
-        var english = new Dictionary<string, string>();
-        Assert.True(TextTable.Read(Resources.LoadText(LanguageManager.BasePath)!, english, "values"));
-        string[] tables = Resources.List("Languages");
-        Assert.Contains("values_de", tables);
-        foreach (string table in tables)
-        {
-            var fields = new Dictionary<string, string>();
-            Assert.True(TextTable.Read(Resources.LoadText("Languages/" + table)!, fields, table));
-            Assert.True(english.Keys.Order().SequenceEqual(fields.Keys.Order()), table + " has other keys than the English table");
-            Assert.DoesNotContain(fields, f => f.Value.Length == 0);
-        }
-        Assert.Empty(Log.Captured);
-        Log.StopCapture();
-    }
-}

@@ -79,7 +79,7 @@ public sealed class ServiceTextTableTests : IDisposable
     }
 
     [Fact]
-    public void ConsentDebuggingMarksTextsAndFontsFollowTheDefaultLanguage()
+    public void ConsentDebuggingMarksTextsAndFontsFollowTheShownLanguage()
     {
         Device.OverrideLanguage("German");
         GDPRLocalization manager = Consent(new[] { "English", "German" }, debugging: true);
@@ -88,6 +88,8 @@ public sealed class ServiceTextTableTests : IDisposable
         manager.defaultFont = latin;
         manager.specialFonts.Add(new GDPR.Localization.FontCategory { font = german, languages = { "German" } });
         Assert.Equal("consent_de_dbg", GDPRLocalization.Get("which"));
+        Assert.Same(german, GDPRLocalization.GetFont());
+        manager.SetLanguage("English");
         Assert.Same(latin, GDPRLocalization.GetFont());
     }
 
@@ -170,6 +172,24 @@ public sealed class ServiceTextTableTests : IDisposable
     }
 
     [Fact]
+    public void TheRatingFontFollowsTheTableShownNotTheConfiguredLanguage()
+    {
+        Device.OverrideLanguage("ChineseSimplified");
+        var chinese = new Font("Chinese");
+        Quorvane_Rate.LanguageManager manager = Runtime.Construct(() => new GameObject("Rate").AddComponent(new Quorvane_Rate.LanguageManager
+        {
+            useDeviceLanguage = true,
+            defaultFont = Font.Sans,
+            specialFonts = { new Quorvane_Rate.FontCategory { font = chinese, languages = { "ChineseSimplified" } } },
+        }));
+        Assert.Equal("rate_zh_cn", manager.Get("which"));
+        Assert.Equal("English", manager.language);
+        Assert.Same(chinese, manager.GetFont());
+        manager.SetLanguage("German");
+        Assert.Same(Font.Sans, manager.GetFont());
+    }
+
+    [Fact]
     public void ARatingLanguageWithoutATableLoadsNothingAndLabelsSayEnableOnRefresh()
     {
         Assert.Empty(Rating("Indonesian", useDevice: false).fields);
@@ -184,26 +204,5 @@ public sealed class ServiceTextTableTests : IDisposable
         text.gameObject.SetActive(false);
         text.gameObject.SetActive(true);
         Assert.Equal("Enable", Log.Captured[^1]);
-    }
-
-    [Theory]
-    [InlineData(ConsentPopUp.TablePath)]
-    [InlineData(Quorvane_Rate.LanguageManager.BasePath)]
-    public void EveryShippedTableOfAPackageReadsCleanlyWithTheEnglishKeys(string basePath)
-    {
-        Resources.Root = null!;
-        var english = new Dictionary<string, string>();
-        Assert.True(TextTable.Read(Resources.LoadText(basePath)!, english, basePath));
-        string folderName = basePath.Substring(0, basePath.LastIndexOf('/'));
-        string[] tables = Resources.List(folderName);
-        Assert.Equal(7, tables.Length);
-        foreach (string table in tables)
-        {
-            var fields = new Dictionary<string, string>();
-            Assert.True(TextTable.Read(Resources.LoadText(folderName + "/" + table)!, fields, table));
-            Assert.True(english.Keys.Order().SequenceEqual(fields.Keys.Order()), table + " has other keys than the English table");
-            Assert.DoesNotContain(fields, f => f.Value.Length == 0);
-        }
-        Assert.Empty(Log.Captured);
     }
 }

@@ -82,6 +82,13 @@ internal static class IconArt
                 Line(p, 28, 26, 48, 44); Line(p, 48, 44, 68, 26);
                 Line(p, 28, 52, 48, 70); Line(p, 48, 70, 68, 52);
                 break;
+            case IconKind.Globe:
+                p.Stroke(new Circle(48, 48, 32), W, Ink);
+                p.Stroke(new Ellipse(48, 48, 13, 32), W, Ink);
+                Line(p, 18, 48, 78, 48);
+                Line(p, 25, 32, 71, 32);
+                Line(p, 25, 64, 71, 64);
+                break;
             case IconKind.Apps:
                 for (int k = 0; k < 4; k++)
                 {

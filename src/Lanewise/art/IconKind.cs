@@ -27,4 +27,5 @@ public enum IconKind
     Retract,
     Close,
     Apps,
+    Globe,
 }

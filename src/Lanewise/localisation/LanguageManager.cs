@@ -73,6 +73,7 @@ public sealed class LanguageManager : SharedBehaviour<LanguageManager>
         if (!Resources.Exists(path)) path = Resources.Exists(FallbackPath) ? FallbackPath : BasePath;
         string? text = Resources.LoadText(path);
         if (text != null) TextTable.Read(text, fields, path);
+        LanguageFonts.LoadGlyphs(GetFont(), language, fields.Values);
     }
 
     /// <summary>The text under <paramref name="key"/>; a key the table lacks throws <see cref="KeyNotFoundException"/>.</summary>

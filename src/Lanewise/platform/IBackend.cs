@@ -44,14 +44,18 @@ public interface IBackend : IDisposable
     void BeginClip(Rect rect);
     void EndClip();
 
-    /// <summary>Loads the fonts with the glyphs of <paramref name="codepoints"/>; later calls add glyphs.</summary>
-    void LoadGlyphs(IReadOnlyCollection<int> codepoints);
+    /// <summary>
+    /// Loads the glyphs of <paramref name="codepoints"/> in <paramref name="font"/> (null: the main face), taking
+    /// those it lacks from the other faces; later calls add glyphs. Returns the visible code points no installed
+    /// font has (none while the window is closed or without one).
+    /// </summary>
+    IReadOnlyList<int> LoadGlyphs(Font? font, IReadOnlyCollection<int> codepoints);
     /// <summary>
     /// Draws text from its top-left corner. <paramref name="lineAlign"/> places each line of a several-line text
     /// within the widest: 0 at the left, 0.5 centred, 1 at the right.
     /// </summary>
-    void DrawText(string text, Vector2 topLeft, float size, Color color, float lineAlign);
-    Vector2 MeasureText(string text, float size);
+    void DrawText(string text, Vector2 topLeft, float size, Color color, float lineAlign, Font? font = null);
+    Vector2 MeasureText(string text, float size, Font? font = null);
 
     int CreateSound(short[] samples, int sampleRate);
     /// <summary>A voice plays one sound with its own volume and pitch; a looping one plays it over and over without a seam until stopped.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using GDPR;
 using GDPR.Localization;
 using Lanewise.Art;
+using Lanewise.Localisation;
 using Lanewise.Platform;
 
 namespace Lanewise.Scenes;
@@ -15,7 +16,15 @@ public static class ConsentPopUp
     public const string TablePath = "GDPR/Languages/values";
     public const int SortingOrder = 900;
 
-    private static readonly string[] Languages = { "English", "German", "French", "Spanish", "Portuguese", "Italian", "Dutch" };
+    /// <summary>
+    /// Every language with a consent table. Arabic is not among them: its letters need joining and the panel a
+    /// right-to-left layout, which the text drawing does not do.
+    /// </summary>
+    private static readonly string[] Languages =
+    {
+        "English", "German", "French", "Spanish", "Portuguese", "Italian", "Dutch", "Turkish", "Russian", "Chinese",
+        "ChineseTraditional", "ChineseSimplified", "Japanese", "Korean", "Romanian", "Norwegian",
+    };
 
     private static readonly (string key, string english) Title = ("title", "Your privacy");
     private static readonly (string key, string english) Body = ("text", "");
@@ -35,6 +44,9 @@ public static class ConsentPopUp
         {
             useDeviceLanguage = true,
             supportedLanguages = new List<string>(Languages),
+            defaultFont = Font.Sans,
+            specialFonts = LanguageFonts.Special
+                .Select(s => new GDPR.Localization.FontCategory { font = s.font, languages = new List<string>(s.languages) }).ToList(),
             fileLocation = TablePath,
         });
         GameObject canvas = UiKit.Canvas("GDPRConsentPanel", SortingOrder);
@@ -91,6 +103,6 @@ public static class ConsentPopUp
     private static void Translate(Text label, (string key, string english) entry)
     {
         label.text = entry.english;
-        label.gameObject.AddComponent(new GDPRTranslatedText { key = entry.key, useTextFont = true });
+        label.gameObject.AddComponent(new GDPRTranslatedText { key = entry.key });
     }
 }

@@ -43,7 +43,7 @@ public static class LevelScene
     public static Parts Create(bool withBuilder, int columns = GridColumns, int rows = GridRows)
     {
         var parts = new Parts();
-        if (LanguageManager.instance == null) new GameObject("LanguageManager").AddComponent(new LanguageManager { useDeviceLanguage = true });
+        if (LanguageManager.instance == null) SharedServices.AddTexts();
         if (OptionsManager.instance == null) SoundPlayers.AddShared();
 
         GameBoard board = GameBoard.Compose(columns, rows);

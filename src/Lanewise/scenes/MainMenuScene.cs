@@ -55,6 +55,7 @@ public static class MainMenuScene
         ServiceButtons.MenuColumn(root, 110f, new Vector2(-48f, -48f));
         SoundControls.MenuCorner(root, 110f, new Vector2(48f, -48f));
         PrivacyAndRatingButtons(root);
+        LanguageMenu.Add(root, new Vector2(300f, 80f), new Vector2(40f, 315f));
         // Built last, so its dim layer lies over every button of the menu.
         GameObject quitPanel = QuitQuestion(root, out Button yes, out Button no);
         var back = canvas.AddComponent(new AndroidBackButton { exit = true, quitPanel = quitPanel });

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanewise.Art;
+using Lanewise.Localisation;
 using Lanewise.Platform;
 using Quorvane_Rate;
 
@@ -34,7 +35,13 @@ public static class RatePanel
 
     private static RatePlugin Build()
     {
-        new GameObject("RateLanguageManager").AddComponent(new Quorvane_Rate.LanguageManager { useDeviceLanguage = true });
+        new GameObject("RateLanguageManager").AddComponent(new Quorvane_Rate.LanguageManager
+        {
+            useDeviceLanguage = true,
+            defaultFont = Font.Sans,
+            specialFonts = LanguageFonts.Special
+                .Select(s => new Quorvane_Rate.FontCategory { font = s.font, languages = new List<string>(s.languages) }).ToList(),
+        });
         GameObject canvas = UiKit.Canvas("RatePlugin", SortingOrder);
         RatePlugin plugin = canvas.AddComponent(new RatePlugin { androidPackageName = PackageName, email = FeedbackAddress });
 

@@ -26,7 +26,7 @@ public static class SharedServices
 
     public static void Add()
     {
-        new GameObject("LanguageManager").AddComponent(new LanguageManager { useDeviceLanguage = true });
+        AddTexts();
         if (OptionsManager.instance == null) SoundPlayers.AddShared();
         // The analytics set-up runs once per run, so only the first scene brings it.
         if (AnalyticsWrapper.Instance == null)
@@ -38,4 +38,13 @@ public static class SharedServices
         new GameObject("AchievementsManager").AddComponent(new AchievementsManager { achievementStrings = (string[])PackAchievements.Clone() });
         RatePanel.AddShared();
     }
+
+    /// <summary>The game's text loader, following the device language, with a CJK face for each CJK language.</summary>
+    public static void AddTexts() =>
+        new GameObject("LanguageManager").AddComponent(new LanguageManager
+        {
+            useDeviceLanguage = true,
+            defaultFont = Font.Sans,
+            specialFonts = LanguageFonts.Categories(),
+        });
 }

@@ -125,15 +125,25 @@ public sealed class HeadlessBackend(int width = 1280, int height = 720, float fr
 
     public void EndClip() { }
 
-    public void LoadGlyphs(IReadOnlyCollection<int> codepoints) { }
+    /// <summary>Code points that this backend's "fonts" lack, for tests of what the game does about them.</summary>
+    public HashSet<int> MissingGlyphs { get; } = new();
 
-    public void DrawText(string text, Vector2 topLeft, float size, Color color, float lineAlign)
+    /// <summary>Every glyph request: the typeface asked for and its code points.</summary>
+    public List<(Font? font, int[] codepoints)> GlyphRequests { get; } = new();
+
+    public IReadOnlyList<int> LoadGlyphs(Font? font, IReadOnlyCollection<int> codepoints)
+    {
+        GlyphRequests.Add((font, codepoints.ToArray()));
+        return codepoints.Where(MissingGlyphs.Contains).Order().ToArray();
+    }
+
+    public void DrawText(string text, Vector2 topLeft, float size, Color color, float lineAlign, Font? font = null)
     {
         Draw(TextTexture);
         TextsDrawn.Add(text);
     }
 
-    public Vector2 MeasureText(string text, float size) => GlyphEstimate.Measure(text, size);
+    public Vector2 MeasureText(string text, float size, Font? font = null) => GlyphEstimate.Measure(text, size);
 
     public int CreateSound(short[] samples, int sampleRate) => nextHandle++;
 

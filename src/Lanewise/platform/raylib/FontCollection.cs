@@ -10,19 +10,20 @@ namespace Lanewise.Platform.Raylib;
 internal static class FontCollection
 {
     private const uint CollectionTag = 0x74746366; // "ttcf"
+    private const uint HorizontalHeaderTag = 0x68686561; // "hhea"
     private const int DirectoryHeader = 12;
     private const int TableRecord = 16;
 
     /// <summary>
-    /// The first font of a collection as a standalone font; a file that is not a collection comes back unchanged;
-    /// null when the collection is malformed.
+    /// Font <paramref name="index"/> of a collection as a standalone font; a file that is not a collection comes
+    /// back unchanged; null when the collection is malformed or has no such font.
     /// </summary>
-    internal static byte[]? FirstFont(byte[] file)
+    internal static byte[]? Font(byte[] file, int index)
     {
         if (file.Length < 12 || BinaryPrimitives.ReadUInt32BigEndian(file) != CollectionTag) return file;
         uint fonts = BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(8));
-        if (fonts == 0 || file.Length < 16) return null;
-        long start = BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(12));
+        if (index < 0 || index >= fonts || file.Length < 16 + 4L * fonts) return null;
+        long start = BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(12 + 4 * index));
         if (start + DirectoryHeader > file.Length) return null;
         int tables = BinaryPrimitives.ReadUInt16BigEndian(file.AsSpan((int)start + 4));
         int directory = DirectoryHeader + tables * TableRecord;
@@ -49,6 +50,29 @@ internal static class FontCollection
             at += (int)Padded(length);
         }
         return font;
+    }
+
+    /// <summary>
+    /// Where a standalone font's baseline lies below the top of its line, as a share of the line (ascender over
+    /// ascender minus descender, from its horizontal header, as the font loader sizes glyphs); 0.8 without that header.
+    /// </summary>
+    internal static float Baseline(byte[] font)
+    {
+        const float Usual = 0.8f;
+        if (font.Length < 12) return Usual;
+        int tables = BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(4));
+        for (int i = 0; i < tables; i++)
+        {
+            int record = DirectoryHeader + i * TableRecord;
+            if (record + TableRecord > font.Length) break;
+            if (BinaryPrimitives.ReadUInt32BigEndian(font.AsSpan(record)) != HorizontalHeaderTag) continue;
+            ReadRecord(font, record, out long offset, out long length);
+            if (length < 8 || offset + 8 > font.Length) return Usual;
+            int ascender = BinaryPrimitives.ReadInt16BigEndian(font.AsSpan((int)offset + 4));
+            int descender = BinaryPrimitives.ReadInt16BigEndian(font.AsSpan((int)offset + 6));
+            return ascender - descender > 0 ? (float)ascender / (ascender - descender) : Usual;
+        }
+        return Usual;
     }
 
     private static void ReadRecord(byte[] data, int record, out long offset, out long length)

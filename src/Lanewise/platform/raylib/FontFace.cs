@@ -17,11 +17,17 @@ internal sealed class FontFace
     /// <summary>Extra advance in atlas pixels; the built-in pixel font has no gap of its own between glyphs.</summary>
     private readonly float spacing;
     private readonly Dictionary<int, int> glyphs = new();
+    /// <summary>Glyphs drawn this much larger than the font's own size, about the baseline (CJK faces draw small for their size).</summary>
+    private readonly float magnify;
+    /// <summary>The baseline's depth below the top of the line, as a share of the size.</summary>
+    private readonly float baseline;
 
-    private FontFace(RFont font, bool owned)
+    private FontFace(RFont font, bool owned, float magnify = 1f, float baseline = 0f)
     {
         this.font = font;
         this.owned = owned;
+        this.magnify = magnify;
+        this.baseline = baseline;
         spacing = owned ? 0f : 1f;
         unsafe
         {
@@ -33,15 +39,18 @@ internal sealed class FontFace
         }
     }
 
-    /// <summary>Loads a TrueType or OpenType file (or the first font of a collection) with the given code points; null on failure.</summary>
-    internal static FontFace? Load(string file, int baseSize, int[] codepoints)
+    /// <summary>
+    /// Loads a TrueType or OpenType file (or one font of a collection) with the given code points, its glyphs drawn
+    /// <paramref name="magnify"/> times their size on the same baseline; null on failure.
+    /// </summary>
+    internal static FontFace? Load(FontSource source, int baseSize, int[] codepoints, float magnify = 1f)
     {
-        GlyphSheet? sheet = GlyphSheet.Render(file, baseSize, codepoints);
-        return sheet == null ? null : Upload(sheet);
+        GlyphSheet? sheet = GlyphSheet.Render(source, baseSize, codepoints);
+        return sheet == null ? null : Upload(sheet, magnify);
     }
 
     /// <summary>Makes the texture of rendered glyphs (on the thread that owns the graphics context); null on failure.</summary>
-    internal static unsafe FontFace? Upload(GlyphSheet sheet)
+    internal static unsafe FontFace? Upload(GlyphSheet sheet, float magnify = 1f)
     {
         Texture2D texture;
         fixed (byte* data = sheet.levels)
@@ -74,7 +83,7 @@ internal sealed class FontFace
             Recs = sheet.recs,
             Glyphs = sheet.glyphs,
         };
-        return new FontFace(font, true);
+        return new FontFace(font, true, magnify, sheet.baseline);
     }
 
     internal static FontFace BuiltIn() => new(RL.GetFontDefault(), false);
@@ -89,7 +98,7 @@ internal sealed class FontFace
         {
             float advance = font.Glyphs[i].AdvanceX;
             if (advance <= 0) advance = font.Recs[i].Width;
-            return (advance + spacing) * size / font.BaseSize;
+            return (advance + spacing) * size * magnify / font.BaseSize;
         }
     }
 
@@ -99,14 +108,16 @@ internal sealed class FontFace
         if (!glyphs.TryGetValue(codepoint, out int i)) return 0f;
         unsafe
         {
-            float scale = size / font.BaseSize;
+            float scale = size * magnify / font.BaseSize;
+            // Magnified glyphs grow up from the baseline the face has at its own size, so mixed lines stay level.
+            float top = pen.Y + baseline * size * (1f - magnify);
             GlyphInfo g = font.Glyphs[i];
             Rectangle r = font.Recs[i];
             float pad = font.GlyphPadding;
             if (r.Width > 0 && r.Height > 0)
             {
                 var source = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
-                var dest = new Rectangle(pen.X + (g.OffsetX - pad) * scale, pen.Y + (g.OffsetY - pad) * scale,
+                var dest = new Rectangle(pen.X + (g.OffsetX - pad) * scale, top + (g.OffsetY - pad) * scale,
                     source.Width * scale, source.Height * scale);
                 counter.Note(font.Texture.Id);
                 RL.DrawTexturePro(font.Texture, source, dest, Vector2.Zero, 0f, tint);

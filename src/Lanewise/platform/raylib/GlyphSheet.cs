@@ -13,9 +13,10 @@ internal sealed unsafe class GlyphSheet
     internal const int Padding = 4;
     private const int SkylinePacking = 1;
 
-    private GlyphSheet(string file, int baseSize, int count, GlyphInfo* glyphs, Rectangle* recs, int width, int height, byte[] levels)
+    private GlyphSheet(string file, int baseSize, int count, GlyphInfo* glyphs, Rectangle* recs, int width, int height, byte[] levels, float baseline)
     {
         this.file = file;
+        this.baseline = baseline;
         this.baseSize = baseSize;
         this.count = count;
         this.glyphs = glyphs;
@@ -26,6 +27,8 @@ internal sealed unsafe class GlyphSheet
     }
 
     internal string file { get; }
+    /// <summary>The baseline's depth below the top of the line, as a share of the size.</summary>
+    internal float baseline { get; }
     internal int baseSize { get; }
     internal int count { get; }
     internal GlyphInfo* glyphs { get; }
@@ -36,16 +39,17 @@ internal sealed unsafe class GlyphSheet
     internal byte[] levels { get; }
 
     /// <summary>
-    /// Renders the glyphs of a TrueType or OpenType file (or the first font of a collection) and packs them with
+    /// Renders the glyphs of a TrueType or OpenType file (or one font of a collection) and packs them with
     /// the skyline packer: the loader's own row packing sizes its atlas too tightly for a handful of large glyphs
     /// and drops some. Null on failure, with an error in the log.
     /// </summary>
-    internal static GlyphSheet? Render(string file, int baseSize, int[] codepoints)
+    internal static GlyphSheet? Render(FontSource source, int baseSize, int[] codepoints)
     {
+        string file = source.file;
         byte[]? data;
         try
         {
-            data = FontCollection.FirstFont(File.ReadAllBytes(file));
+            data = FontCollection.Font(File.ReadAllBytes(file), source.index);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -54,7 +58,7 @@ internal sealed unsafe class GlyphSheet
         }
         if (data == null)
         {
-            Log.Error("cannot read font " + file + ": malformed font collection");
+            Log.Error("cannot read font " + file + ": malformed font collection or no font " + source.index + " in it");
             return null;
         }
         GlyphInfo* glyphs;
@@ -87,7 +91,7 @@ internal sealed unsafe class GlyphSheet
         int w = atlas.Width, h = atlas.Height;
         var pixels = new ReadOnlySpan<byte>(atlas.Data, w * h * 2).ToArray();
         RL.UnloadImage(atlas);
-        return new GlyphSheet(file, baseSize, codepoints.Length, glyphs, recs, w, h, MipChain.Build(pixels, w, h, 2));
+        return new GlyphSheet(file, baseSize, codepoints.Length, glyphs, recs, w, h, MipChain.Build(pixels, w, h, 2), FontCollection.Baseline(data));
     }
 
     /// <summary>Frees the glyph tables when no texture is made of them (a font made of them frees them itself).</summary>

@@ -329,16 +329,16 @@ public sealed class RaylibBackend : IBackend
         else Scissor(clips[clipDepth - 1]);
     }
 
-    public void LoadGlyphs(IReadOnlyCollection<int> codepoints) => text.Request(codepoints);
+    public IReadOnlyList<int> LoadGlyphs(Platform.Font? font, IReadOnlyCollection<int> codepoints) => text.Request(font, codepoints);
 
-    public void DrawText(string text, Vector2 topLeft, float size, Platform.Color color, float lineAlign)
+    public void DrawText(string text, Vector2 topLeft, float size, Platform.Color color, float lineAlign, Platform.Font? font = null)
     {
         if (string.IsNullOrEmpty(text) || size <= 0) return;
-        this.text.Draw(text, topLeft, size, ToRaylib(color), lineAlign);
+        this.text.Draw(text, topLeft, size, ToRaylib(color), lineAlign, font);
     }
 
-    public Vector2 MeasureText(string text, float size) =>
-        string.IsNullOrEmpty(text) || size <= 0 ? Vector2.Zero : this.text.Measure(text, size);
+    public Vector2 MeasureText(string text, float size, Platform.Font? font = null) =>
+        string.IsNullOrEmpty(text) || size <= 0 ? Vector2.Zero : this.text.Measure(text, size, font);
 
     public int CreateSound(short[] samples, int sampleRate) => audio.CreateSound(samples, sampleRate);
 

@@ -7,7 +7,14 @@ namespace Lanewise.Platform.Raylib;
 internal static class SystemFonts
 {
     private static readonly string[] LatinPatterns = ["DejaVu Sans:bold", "DejaVu Sans"];
-    private static readonly string[] CjkFamilies = ["Noto Sans CJK SC", "Droid Sans Fallback"];
+    /// <summary>The region's own CJK face first; Droid Sans Fallback draws the characters, though not in every region's forms.</summary>
+    private static readonly (string font, string[] families)[] CjkFamilies =
+    [
+        ("CJK SC", ["Noto Sans CJK SC", "Droid Sans Fallback"]),
+        ("CJK TC", ["Noto Sans CJK TC", "Droid Sans Fallback"]),
+        ("CJK JP", ["Noto Sans CJK JP", "Droid Sans Fallback"]),
+        ("CJK KR", ["Noto Sans CJK KR", "Droid Sans Fallback"]),
+    ];
     /// <summary>All lookups of a run together get this long; after it the game goes on with its fallback font.</summary>
     private const int TimeoutMilliseconds = 5000;
 
@@ -19,29 +26,42 @@ internal static class SystemFonts
     /// <summary>Gives the lookups their whole time again (tests).</summary>
     internal static void ResetBudget() => Spent.Reset();
 
-    /// <summary>The file of the game's Latin font, or null when fontconfig knows none.</summary>
-    internal static string? Latin()
+    /// <summary>The font that serves a typeface name (see <see cref="Platform.Font"/>); any name but a CJK one is the Latin face. Null when none is installed.</summary>
+    internal static FontSource? For(string name)
+    {
+        foreach (var (font, families) in CjkFamilies)
+        {
+            if (font == name) return Cjk(families);
+        }
+        return Latin();
+    }
+
+    /// <summary>The game's Latin font, or null when fontconfig knows none.</summary>
+    internal static FontSource? Latin()
     {
         foreach (string pattern in LatinPatterns)
         {
-            string? file = Match(pattern, out _);
-            if (file != null) return file;
+            FontSource? source = Match(pattern, out _);
+            if (source != null) return source;
         }
         return null;
     }
 
-    /// <summary>The file of a CJK font; fc-match always answers with its nearest font, so the family must be the one asked for.</summary>
-    internal static string? Cjk()
+    /// <summary>fc-match always answers with its nearest font, so the family must be the one asked for.</summary>
+    private static FontSource? Cjk(string[] families)
     {
-        foreach (string family in CjkFamilies)
+        foreach (string family in families)
         {
-            string? file = Match(family, out string families);
-            if (file != null && families.Contains(family, StringComparison.OrdinalIgnoreCase)) return file;
+            foreach (string pattern in new[] { family + ":bold", family })
+            {
+                FontSource? source = Match(pattern, out string found);
+                if (source != null && found.Contains(family, StringComparison.OrdinalIgnoreCase)) return source;
+            }
         }
         return null;
     }
 
-    private static string? Match(string pattern, out string families)
+    private static FontSource? Match(string pattern, out string families)
     {
         families = "";
         long left = TimeoutMilliseconds - Spent.ElapsedMilliseconds;
@@ -53,7 +73,7 @@ internal static class SystemFonts
             UseShellExecute = false,
         };
         info.ArgumentList.Add("-f");
-        info.ArgumentList.Add("%{family}\n%{file}");
+        info.ArgumentList.Add("%{family}\n%{index}\n%{file}");
         info.ArgumentList.Add(pattern);
         Spent.Start();
         try
@@ -69,12 +89,12 @@ internal static class SystemFonts
                 return null;
             }
             if (process.ExitCode != 0 || !reading.Wait((int)Math.Max(left - Spent.ElapsedMilliseconds, 0))) return null;
-            string output = reading.Result;
-            int split = output.IndexOf('\n');
-            if (split < 0) return null;
-            families = output[..split];
-            string file = output[(split + 1)..].Trim();
-            return IsLoadable(file) ? file : null;
+            string[] parts = reading.Result.Split('\n', 3);
+            if (parts.Length < 3) return null;
+            families = parts[0];
+            string file = parts[2].Trim();
+            if (!int.TryParse(parts[1].Trim(), out int index)) index = 0;
+            return IsLoadable(file) ? new FontSource(file, index) : null;
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException or AggregateException)
         {

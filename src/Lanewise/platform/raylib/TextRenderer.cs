@@ -1,13 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using RL = Raylib_cs.Raylib;
 
 namespace Lanewise.Platform.Raylib;
 
 /// <summary>
-/// Text in a system font with a CJK font for the characters the first lacks, laid out glyph by glyph so that
-/// each character can come from either font; measuring and drawing allocate nothing.
+/// Text in the system's fonts, one face per typeface asked for (the main Latin face and the CJK faces of each
+/// region), laid out glyph by glyph: a character the asked face lacks comes from the main face, then from the
+/// first CJK face that has it. Measuring and drawing allocate nothing.
 /// </summary>
 internal sealed class TextRenderer(DrawCounter counter)
 {
@@ -15,35 +15,38 @@ internal sealed class TextRenderer(DrawCounter counter)
     /// <summary>Distance between the tops of two lines, in font sizes.</summary>
     private const float LineSpacing = 1.2f;
     private const int Missing = '?';
+    /// <summary>The face that takes the characters no asked face has when nothing names a CJK face.</summary>
+    private const string FallbackCjk = "CJK SC";
+    /// <summary>CJK faces fit tall lines into their size, so their characters come out small beside Latin letters.</summary>
+    private const float CjkMagnify = 1.2f;
 
-    /// <summary>The start-up cache's name for the font files found.</summary>
+    /// <summary>The start-up cache's name for the main font found.</summary>
     internal const string FontsCacheName = "fonts";
 
-    private readonly HashSet<int> wanted = new();
-    private Task<GlyphSheet?>? prepared;
-    private int[] preparedCodepoints = [];
-    private FontFace? latin;
-    private FontFace? cjk;
+    private static readonly int[] LatinAlways = [.. Enumerable.Range(0x20, 0x7F - 0x20), .. Enumerable.Range(0xA0, 0x100 - 0xA0)];
+    private static readonly int[] CjkAlways = [.. Enumerable.Range(0x20, 0x7F - 0x20)];
+
+    private readonly FaceSlot latin = new("Sans", LatinAlways);
+    private readonly List<FaceSlot> cjk = new();
+    private Task<Prepared>? prepared;
     private bool open;
-    private bool searched;
-    private string? latinFile;
-    private string? cjkFile;
     private bool toldBuiltIn;
     private bool toldMissing;
 
+    /// <summary>The main font found and its glyphs rendered ahead, for the code points it was rendered with.</summary>
+    private sealed record Prepared(FontSource? source, GlyphSheet? sheet, int[] codepoints);
+
     /// <summary>
-    /// Finds the fonts and renders the Latin glyphs on a worker thread, so that the work overlaps the window
-    /// opening; <paramref name="cache"/> keeps the font files found from one start to the next.
+    /// Finds the main font and renders its glyphs on a worker thread, so that the work overlaps the window opening;
+    /// <paramref name="cache"/> keeps the font found from one start to the next.
     /// </summary>
     internal void Prepare(StartupCache? cache)
     {
-        int[] wantedNow = [.. wanted];
+        int[] codepoints = [.. latin.wanted.Order()];
         prepared = Task.Run(() =>
         {
-            int[] codepoints = LatinCodepoints(wantedNow);
-            preparedCodepoints = codepoints;
-            Search(cache);
-            return latinFile == null ? null : GlyphSheet.Render(latinFile, LatinBaseSize, codepoints);
+            FontSource? source = FindLatin(cache);
+            return new Prepared(source, source is FontSource found ? GlyphSheet.Render(found, LatinBaseSize, codepoints) : null, codepoints);
         });
     }
 
@@ -51,20 +54,38 @@ internal sealed class TextRenderer(DrawCounter counter)
     internal void Open()
     {
         open = true;
-        Reload();
+        Load(latin);
+        foreach (FaceSlot slot in cjk) Load(slot);
     }
 
-    /// <summary>Adds code points; the fonts are rebuilt only when one of them is new.</summary>
-    internal void Request(IReadOnlyCollection<int> codepoints)
+    /// <summary>
+    /// Adds code points to the face of <paramref name="font"/>, and those it lacks to the main face and then to a
+    /// CJK face; faces are rebuilt only when they gain a code point. The visible code points no face has come back.
+    /// </summary>
+    internal IReadOnlyList<int> Request(Font? font, IReadOnlyCollection<int> codepoints)
     {
-        bool added = false;
-        foreach (int cp in codepoints) added |= wanted.Add(cp);
-        if (added && open) Reload();
+        FaceSlot primary = SlotOf(font?.name, create: true)!;
+        Add(primary, codepoints);
+        if (!open) return Array.Empty<int>();
+        List<int> rest = [.. codepoints.Where(cp => IsVisible(cp) && !primary.Has(cp))];
+        if (rest.Count > 0 && primary != latin)
+        {
+            Add(latin, rest);
+            rest.RemoveAll(latin.Has);
+        }
+        rest.RemoveAll(HasAnyCjk);
+        if (rest.Count > 0 && primary == latin)
+        {
+            Add(SlotOf(FallbackCjk, create: true)!, rest);
+            rest.RemoveAll(HasAnyCjk);
+        }
+        return rest;
     }
 
-    internal Vector2 Measure(string text, float size)
+    internal Vector2 Measure(string text, float size, Font? font)
     {
-        if (latin == null) return new Vector2(text.Length * size * 0.5f, size);
+        if (latin.face == null) return new Vector2(text.Length * size * 0.5f, size);
+        FaceSlot primary = SlotOf(font?.name, create: false) ?? latin;
         float width = 0f, line = 0f;
         int lines = 1;
         for (int i = 0; i < text.Length; i++)
@@ -78,34 +99,35 @@ internal sealed class TextRenderer(DrawCounter counter)
                 continue;
             }
             if (cp < ' ') continue;
-            line += FaceFor(ref cp).Advance(cp, size);
+            line += FaceFor(primary, ref cp).Advance(cp, size);
         }
         return new Vector2(MathF.Max(width, line), size + (lines - 1) * size * LineSpacing);
     }
 
-    internal void Draw(string text, Vector2 topLeft, float size, Raylib_cs.Color tint, float lineAlign)
+    internal void Draw(string text, Vector2 topLeft, float size, Raylib_cs.Color tint, float lineAlign, Font? font)
     {
-        if (latin == null) return;
+        if (latin.face == null) return;
+        FaceSlot primary = SlotOf(font?.name, create: false) ?? latin;
         // A whole-pixel start keeps the glyphs of a line from blurring differently as a label moves.
         var start = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
-        float block = lineAlign > 0f ? Measure(text, size).X : 0f;
-        Vector2 pen = new(LineStart(text, 0, start.X, block, size, lineAlign), start.Y);
+        float block = lineAlign > 0f ? Measure(text, size, font).X : 0f;
+        Vector2 pen = new(LineStart(primary, text, 0, start.X, block, size, lineAlign), start.Y);
         for (int i = 0; i < text.Length; i++)
         {
             int cp = NextCodepoint(text, ref i);
             if (cp == '\n')
             {
-                pen.X = LineStart(text, i + 1, start.X, block, size, lineAlign);
+                pen.X = LineStart(primary, text, i + 1, start.X, block, size, lineAlign);
                 pen.Y += size * LineSpacing;
                 continue;
             }
             if (cp < ' ') continue;
-            pen.X += FaceFor(ref cp).Draw(cp, pen, size, tint, counter);
+            pen.X += FaceFor(primary, ref cp).Draw(cp, pen, size, tint, counter);
         }
     }
 
     /// <summary>Where the line beginning at <paramref name="from"/> starts, so that it sits aligned within the block.</summary>
-    private float LineStart(string text, int from, float left, float block, float size, float lineAlign)
+    private float LineStart(FaceSlot primary, string text, int from, float left, float block, float size, float lineAlign)
     {
         if (lineAlign <= 0f) return left;
         float width = 0f;
@@ -114,26 +136,133 @@ internal sealed class TextRenderer(DrawCounter counter)
             int cp = NextCodepoint(text, ref i);
             if (cp == '\n') break;
             if (cp < ' ') continue;
-            width += FaceFor(ref cp).Advance(cp, size);
+            width += FaceFor(primary, ref cp).Advance(cp, size);
         }
         return MathF.Round(left + (block - width) * lineAlign);
     }
 
     internal void Unload()
     {
-        latin?.Unload();
-        cjk?.Unload();
-        latin = null;
-        cjk = null;
+        // The atlases may still be referenced by queued draws.
+        if (open) Raylib_cs.Rlgl.DrawRenderBatchActive();
+        Unload(latin);
+        foreach (FaceSlot slot in cjk) Unload(slot);
     }
 
-    private FontFace FaceFor(ref int cp)
+    private FontFace FaceFor(FaceSlot primary, ref int cp)
     {
-        FontFace face = latin!;
-        if (face.Has(cp)) return face;
-        if (cjk != null && cjk.Has(cp)) return cjk;
+        if (primary.Has(cp)) return primary.face!;
+        FontFace main = latin.face!;
+        if (main.Has(cp)) return main;
+        for (int i = 0; i < cjk.Count; i++)
+        {
+            if (cjk[i].Has(cp)) return cjk[i].face!;
+        }
         cp = Missing;
-        return face;
+        return primary.face != null && primary.face.Has(Missing) ? primary.face : main;
+    }
+
+    private bool HasAnyCjk(int cp)
+    {
+        for (int i = 0; i < cjk.Count; i++)
+        {
+            if (cjk[i].Has(cp)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The slot of a typeface name: the main face for no name or a name that is not a CJK one.</summary>
+    private FaceSlot? SlotOf(string? name, bool create)
+    {
+        if (name == null || !name.StartsWith("CJK", StringComparison.Ordinal)) return latin;
+        for (int i = 0; i < cjk.Count; i++)
+        {
+            if (cjk[i].name == name) return cjk[i];
+        }
+        if (!create) return null;
+        var slot = new FaceSlot(name, CjkAlways);
+        cjk.Add(slot);
+        return slot;
+    }
+
+    private void Add(FaceSlot slot, IEnumerable<int> codepoints)
+    {
+        foreach (int cp in codepoints)
+        {
+            if (cp >= ' ') slot.wanted.Add(cp);
+        }
+        if (open && slot.wanted.Count != slot.loadedCount) Load(slot);
+    }
+
+    private void Load(FaceSlot slot)
+    {
+        if (open) Raylib_cs.Rlgl.DrawRenderBatchActive();
+        Unload(slot);
+        slot.loadedCount = slot.wanted.Count;
+        int[] codepoints = [.. slot.wanted.Order()];
+        if (slot == latin) TakePrepared(codepoints);
+        if (!slot.searched)
+        {
+            slot.searched = true;
+            slot.source = slot == latin ? SystemFonts.Latin() : SystemFonts.For(slot.name);
+        }
+        int baseSize = slot == latin ? LatinBaseSize : CjkBaseSize(codepoints.Length);
+        if (slot.face == null && slot.source is FontSource source) slot.face = FontFace.Load(source, baseSize, codepoints, slot == latin ? 1f : CjkMagnify);
+        if (slot.face != null || slot != latin) return;
+        slot.source = null;
+        slot.face = FontFace.BuiltIn();
+        if (!toldBuiltIn) Log.Info("no TrueType font found; using the built-in font");
+        toldBuiltIn = true;
+        if (!toldMissing && slot.wanted.Any(cp => cp > 0x7E && IsVisible(cp)))
+        {
+            toldMissing = true;
+            Log.Info("the built-in font has only plain Latin letters; other characters show as " + (char)Missing);
+        }
+    }
+
+    /// <summary>The main font found ahead, and its glyphs when they were rendered for these code points (others are freed).</summary>
+    private void TakePrepared(int[] codepoints)
+    {
+        if (prepared == null) return;
+        Prepared ahead = prepared.Result;
+        prepared = null;
+        latin.searched = true;
+        latin.source = ahead.source;
+        if (ahead.sheet == null) return;
+        if (codepoints.AsSpan().SequenceEqual(ahead.codepoints)) latin.face = FontFace.Upload(ahead.sheet);
+        else ahead.sheet.Free();
+    }
+
+    /// <summary>The main font: from the cache when the file it names still exists, else asked of fontconfig (and cached).</summary>
+    private static FontSource? FindLatin(StartupCache? cache)
+    {
+        FontEntry? known = cache?.Read(FontsCacheName, ReadFont);
+        if (known != null && File.Exists(known.source.file)) return known.source;
+        FontSource? found = SystemFonts.Latin();
+        if (found is FontSource source) cache?.Write(FontsCacheName, stream => WriteFont(stream, source));
+        return found;
+    }
+
+    /// <summary>A font found, as the cache keeps it.</summary>
+    private sealed record FontEntry(FontSource source);
+
+    private static FontEntry? ReadFont(Stream stream)
+    {
+        using var reader = new BinaryReader(stream, Encoding.UTF8, leaveOpen: true);
+        return new FontEntry(new FontSource(reader.ReadString(), reader.ReadInt32()));
+    }
+
+    private static void WriteFont(Stream stream, FontSource source)
+    {
+        using var writer = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true);
+        writer.Write(source.file);
+        writer.Write(source.index);
+    }
+
+    private static void Unload(FaceSlot slot)
+    {
+        slot.face?.Unload();
+        slot.face = null;
     }
 
     private static int NextCodepoint(string text, ref int i)
@@ -147,91 +276,9 @@ internal sealed class TextRenderer(DrawCounter counter)
         return c;
     }
 
-    private void Reload()
-    {
-        // The old atlases may still be referenced by queued draws.
-        Raylib_cs.Rlgl.DrawRenderBatchActive();
-        Unload();
-        int[] codepoints = LatinCodepoints();
-        GlyphSheet? sheet = TakePrepared(codepoints);
-        if (!searched) Search(null);
-        latin = sheet != null ? FontFace.Upload(sheet) : latinFile == null ? null : FontFace.Load(latinFile, LatinBaseSize, codepoints);
-        if (latin == null)
-        {
-            latinFile = null;
-            latin = FontFace.BuiltIn();
-            if (!toldBuiltIn) Log.Info("no TrueType font found; using the built-in font");
-            toldBuiltIn = true;
-        }
-
-        int[] rest = [.. codepoints.Where(cp => wanted.Contains(cp) && !latin.Has(cp) && IsVisible(cp))];
-        if (rest.Length == 0) return;
-        if (cjkFile != null) cjk = FontFace.Load(cjkFile, CjkBaseSize(rest.Length), rest);
-        int missing = rest.Count(cp => cjk == null || !cjk.Has(cp));
-        if (missing > 0 && !toldMissing)
-        {
-            toldMissing = true;
-            Log.Info("no font has " + missing + " of the characters in use; they show as " + (char)Missing);
-        }
-    }
-
-    /// <summary>The prepared glyphs when they are of these code points; prepared ones of others are freed.</summary>
-    private GlyphSheet? TakePrepared(int[] codepoints)
-    {
-        if (prepared == null) return null;
-        // The task's result is read first: it sets the prepared code points before it ends.
-        GlyphSheet? sheet = prepared.Result;
-        prepared = null;
-        if (sheet == null || codepoints.AsSpan().SequenceEqual(preparedCodepoints)) return sheet;
-        sheet.Free();
-        return null;
-    }
-
-    /// <summary>Printable ASCII and Latin-1 always, with every other code point asked for, in order.</summary>
-    private int[] LatinCodepoints() => LatinCodepoints(wanted);
-
-    private static int[] LatinCodepoints(IEnumerable<int> wanted)
-    {
-        var codepoints = new SortedSet<int>(wanted);
-        for (int cp = 0x20; cp <= 0x7E; cp++) codepoints.Add(cp);
-        for (int cp = 0xA0; cp <= 0xFF; cp++) codepoints.Add(cp);
-        codepoints.RemoveWhere(cp => cp < 0x20);
-        return [.. codepoints];
-    }
-
-    /// <summary>The font files: from the cache when both it names still exist, else asked of fontconfig (and cached).</summary>
-    private void Search(StartupCache? cache)
-    {
-        searched = true;
-        string[]? known = cache?.Read(FontsCacheName, ReadFonts);
-        if (known != null && File.Exists(known[0]) && (known[1].Length == 0 || File.Exists(known[1])))
-        {
-            latinFile = known[0];
-            cjkFile = known[1].Length == 0 ? null : known[1];
-            return;
-        }
-        latinFile = SystemFonts.Latin();
-        cjkFile = SystemFonts.Cjk();
-        if (latinFile != null) cache?.Write(FontsCacheName, stream => WriteFonts(stream, latinFile, cjkFile ?? ""));
-    }
-
-    /// <summary>The Latin font's file and the CJK font's (empty when there is none).</summary>
-    private static string[]? ReadFonts(Stream stream)
-    {
-        using var reader = new BinaryReader(stream, Encoding.UTF8, leaveOpen: true);
-        return [reader.ReadString(), reader.ReadString()];
-    }
-
-    private static void WriteFonts(Stream stream, string latin, string cjk)
-    {
-        using var writer = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true);
-        writer.Write(latin);
-        writer.Write(cjk);
-    }
-
     // Controls and invisible format marks (the soft hyphen) need no glyph from any font.
     private static bool IsVisible(int cp) =>
-        !Rune.IsValid(cp) || Rune.GetUnicodeCategory(new Rune(cp)) is not (UnicodeCategory.Control or UnicodeCategory.Format);
+        cp >= ' ' && (!Rune.IsValid(cp) || Rune.GetUnicodeCategory(new Rune(cp)) is not (UnicodeCategory.Control or UnicodeCategory.Format));
 
     /// <summary>Many glyphs at a smaller size keep the CJK atlas within 2048 by 2048 pixels.</summary>
     private static int CjkBaseSize(int glyphs) => glyphs switch

@@ -22,7 +22,7 @@ public sealed class Text : Graphic
     public TextFit Fit(IBackend backend)
     {
         Rect r = rect;
-        fitted.Fit(backend, text, fontSize, r.width, r.height);
+        fitted.Fit(backend, text, fontSize, r.width, r.height, font);
         return fitted;
     }
 
@@ -30,7 +30,7 @@ public sealed class Text : Graphic
     {
         Color c = color.WithAlpha(color.a * alpha);
         if (string.IsNullOrEmpty(text) || c.a <= 0f || scale <= 0f) return;
-        fitted.Fit(backend, text, fontSize, r.width / scale, r.height / scale);
+        fitted.Fit(backend, text, fontSize, r.width / scale, r.height / scale, font);
         float size = fitted.size * scale;
         Vector2 m = fitted.block * scale;
         int column = (int)alignment % 3, row = (int)alignment / 3;
@@ -40,11 +40,11 @@ public sealed class Text : Graphic
         {
             Color rim = new Color(0.08f, 0.12f, 0.2f, 0.55f * c.a);
             float d = MathF.Max(1f, size * 0.06f);
-            backend.DrawText(fitted.shown, new Vector2(x - d, y), size, rim, column * 0.5f);
-            backend.DrawText(fitted.shown, new Vector2(x + d, y), size, rim, column * 0.5f);
-            backend.DrawText(fitted.shown, new Vector2(x, y - d), size, rim, column * 0.5f);
-            backend.DrawText(fitted.shown, new Vector2(x, y + d), size, rim, column * 0.5f);
+            backend.DrawText(fitted.shown, new Vector2(x - d, y), size, rim, column * 0.5f, font);
+            backend.DrawText(fitted.shown, new Vector2(x + d, y), size, rim, column * 0.5f, font);
+            backend.DrawText(fitted.shown, new Vector2(x, y - d), size, rim, column * 0.5f, font);
+            backend.DrawText(fitted.shown, new Vector2(x, y + d), size, rim, column * 0.5f, font);
         }
-        backend.DrawText(fitted.shown, new Vector2(x, y), size, c, column * 0.5f);
+        backend.DrawText(fitted.shown, new Vector2(x, y), size, c, column * 0.5f, font);
     }
 }

@@ -19,6 +19,7 @@ public sealed class TextFit
     private readonly StringBuilder paragraph = new();
     private string? lastText;
     private float lastSize, lastWidth, lastHeight;
+    private Font? font;
 
     /// <summary>The text as drawn, with its breaks.</summary>
     public string shown { get; private set; } = "";
@@ -31,17 +32,18 @@ public sealed class TextFit
     /// <summary>The measured block at the drawn size.</summary>
     public Vector2 block { get; private set; }
 
-    /// <summary>Fits <paramref name="text"/> at <paramref name="fontSize"/> into a box, measuring with the backend.</summary>
-    public void Fit(IBackend backend, string text, float fontSize, float width, float height)
+    /// <summary>Fits <paramref name="text"/> at <paramref name="fontSize"/> into a box, measuring with the backend in <paramref name="face"/>.</summary>
+    public void Fit(IBackend backend, string text, float fontSize, float width, float height, Font? face = null)
     {
-        if (ReferenceEquals(text, lastText) && fontSize == lastSize && width == lastWidth && height == lastHeight) return;
+        if (ReferenceEquals(text, lastText) && fontSize == lastSize && width == lastWidth && height == lastHeight && face == font) return;
+        font = face;
         lastText = text;
         lastSize = fontSize;
         lastWidth = width;
         lastHeight = height;
         overflows = false;
 
-        Vector2 m = backend.MeasureText(text, fontSize);
+        Vector2 m = backend.MeasureText(text, fontSize, font);
         bool singleLine = text.IndexOf('\n') < 0;
         // A one-line text only has to fit across, as labels have always been laid out.
         if (m.X <= width && (singleLine || m.Y <= height + 0.5f))
@@ -59,17 +61,17 @@ public sealed class TextFit
         // Nothing fits: the smallest size, squeezed across so at least no line runs out of the box.
         float least = fontSize * Floor;
         string last = Wrap(backend, text, least, width);
-        Vector2 lm = backend.MeasureText(last, least);
+        Vector2 lm = backend.MeasureText(last, least, font);
         if (lm.X > width && lm.X > 0) least *= width / lm.X;
         overflows = true;
-        Keep(last, least, fontSize, backend.MeasureText(last, least));
+        Keep(last, least, fontSize, backend.MeasureText(last, least, font));
     }
 
     /// <summary>Wraps at one size and keeps it when the lines fit; hands back the widest line's width.</summary>
     private bool TryAt(IBackend backend, string text, float s, float asked, float width, float height, out float across)
     {
         string wrapped = Wrap(backend, text, s, width);
-        Vector2 w = backend.MeasureText(wrapped, s);
+        Vector2 w = backend.MeasureText(wrapped, s, font);
         across = MathF.Max(w.X, 0.001f);
         if (w.X > width || (wrapped.IndexOf('\n') >= 0 && w.Y > height + 0.5f)) return false;
         Keep(wrapped, s, asked, w);
@@ -126,7 +128,7 @@ public sealed class TextFit
         {
             int end = NextBreak(text, i);
             string candidate = text.Substring(lineStart, end - lineStart);
-            bool fits = backend.MeasureText(candidate.TrimEnd(), size).X <= width;
+            bool fits = backend.MeasureText(candidate.TrimEnd(), size, font).X <= width;
             if (!fits && i > lineStart)
             {
                 TrimEnd(paragraph);

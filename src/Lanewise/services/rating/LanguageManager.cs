@@ -30,6 +30,8 @@ public sealed class LanguageManager : SharedBehaviour<LanguageManager>
     public readonly Dictionary<string, string> languageTags = new(StringComparer.Ordinal);
     public Font? defaultFont;
     public List<FontCategory> specialFonts = new();
+    /// <summary>The language whose table is loaded; it chooses the font.</summary>
+    private string shownLanguage = "English";
 
     protected internal override void Awake()
     {
@@ -48,6 +50,7 @@ public sealed class LanguageManager : SharedBehaviour<LanguageManager>
             return;
         }
         languageTag = debugging ? debuggingTag : found;
+        shownLanguage = chosen;
         LoadLanguage(language);
     }
 
@@ -62,6 +65,7 @@ public sealed class LanguageManager : SharedBehaviour<LanguageManager>
             return;
         }
         languageTag = tag;
+        shownLanguage = name;
         LoadLanguage(name);
     }
 
@@ -73,18 +77,22 @@ public sealed class LanguageManager : SharedBehaviour<LanguageManager>
         if (!Resources.Exists(path)) path = BasePath;
         string? text = Resources.LoadText(path);
         if (text != null) TextTable.Read(text, fields, path);
+        LanguageFonts.LoadGlyphs(GetFont(), shownLanguage, fields.Values);
     }
 
     /// <summary>The text under <paramref name="key"/>; a key the table lacks throws <see cref="KeyNotFoundException"/>.</summary>
     public string Get(string key) =>
         fields.TryGetValue(key, out string? value) ? value : throw new KeyNotFoundException("Missing text key: " + key);
 
-    /// <summary>The font of the first category listing the configured language, else the default font.</summary>
+    /// <summary>
+    /// The font of the first category listing the language whose table is shown (the device's when the table came
+    /// from it), else the default font: a Japanese table needs the Japanese face whatever <see cref="language"/> says.
+    /// </summary>
     public Font? GetFont()
     {
         foreach (FontCategory category in specialFonts)
         {
-            if (category.languages.Contains(language)) return category.font;
+            if (category.languages.Contains(shownLanguage)) return category.font;
         }
         return defaultFont;
     }

@@ -68,6 +68,7 @@ public sealed class GDPRLocalization : SharedBehaviour<GDPRLocalization>
         string? text = Resources.Exists(path) ? Resources.LoadText(path) : null;
         if (text == null) throw new LanguageFileMissing(lang);
         TextTable.Read(text, fields, path);
+        LanguageFonts.LoadGlyphs(FontOf(language), language, fields.Values);
     }
 
     /// <summary>The shared table's text under <paramref name="key"/>.</summary>
@@ -78,14 +79,22 @@ public sealed class GDPRLocalization : SharedBehaviour<GDPRLocalization>
         return manager.debugging ? value + manager.debuggingTag : value;
     }
 
-    /// <summary>The font of the first category listing the configured default language (not the current one), else the default font.</summary>
+    /// <summary>
+    /// The font of the first category listing the current language, else the default font. The shown table's
+    /// language decides, not the configured default: a Korean table in a font chosen for English draws no Hangul.
+    /// </summary>
     public static Font? GetFont()
     {
         GDPRLocalization manager = Instance ?? throw new NoInstance();
-        foreach (FontCategory category in manager.specialFonts)
+        return manager.FontOf(manager.language);
+    }
+
+    private Font? FontOf(string value)
+    {
+        foreach (FontCategory category in specialFonts)
         {
-            if (category.languages.Contains(manager.defaultLanguage)) return category.font;
+            if (category.languages.Contains(value)) return category.font;
         }
-        return manager.defaultFont;
+        return defaultFont;
     }
 }
