@@ -7,4 +7,7 @@ public enum Command
     Verify,
     Solve,
     Bench,
+    Code,
+    Par,
+    Hint,
 }

@@ -28,6 +28,7 @@ public static class Program
                 Command.Bench => BenchCommand.Run(options),
                 Command.Verify => Solutions.VerifyCommand.Run(options),
                 Command.Solve => Solutions.SolveCommand.Run(options),
+                Command.Code => Solutions.CodeCommand.Run(options),
                 _ => Play(options),
             };
         }
