@@ -59,12 +59,16 @@ public static class EditorInterface
         Button tryOut = UiKit.TextButton("Try", canvas, "", UiKit.TopLeft, new Vector2(half, 84f), new Vector2(Margin + half + 10f, -384f), IconKind.Play, UiPalette.Accent, 36f);
         MenuTexts.Translate(MenuTexts.LabelOf(tryOut), EditorTexts.Try);
         tryOut.onClick += panel.Try;
-        Button load = UiKit.LightButton("Load", canvas, "", UiKit.TopLeft, new Vector2(half, 72f), new Vector2(Margin, -482f), IconKind.List, 32f);
+        Button load = UiKit.LightButton("Load", canvas, "", UiKit.TopLeft, new Vector2(half, 62f), new Vector2(Margin, -478f), IconKind.List, 30f);
         MenuTexts.Translate(MenuTexts.LabelOf(load), EditorTexts.Load);
         load.onClick += panel.Load;
-        Button clear = UiKit.LightButton("Clear", canvas, "", UiKit.TopLeft, new Vector2(half, 72f), new Vector2(Margin + half + 10f, -482f), IconKind.Close, 32f);
+        Button clear = UiKit.LightButton("Clear", canvas, "", UiKit.TopLeft, new Vector2(half, 62f), new Vector2(Margin + half + 10f, -478f), IconKind.Close, 30f);
         MenuTexts.Translate(MenuTexts.LabelOf(clear), EditorTexts.Clear);
         clear.onClick += panel.Clear;
+        // For a layout won in a try: the level as a share code on the clipboard.
+        Button code = UiKit.LightButton("Code", canvas, "", UiKit.TopLeft, new Vector2(ColumnWidth, 62f), new Vector2(Margin, -550f), IconKind.Share, 30f);
+        MenuTexts.Translate(MenuTexts.LabelOf(code), CustomLevelTexts.Code);
+        code.onClick += panel.ExportCode;
 
         BuildSelection(canvas, board, panel);
 
@@ -73,7 +77,7 @@ public static class EditorInterface
 
     private static void BuildSelection(Transform canvas, EditorBoard board, EditorPanel panel)
     {
-        Image box = UiKit.Panel("SelectionPanel", canvas, UiKit.TopLeft, new Vector2(ColumnWidth, 420f), new Vector2(Margin, -574f));
+        Image box = UiKit.Panel("SelectionPanel", canvas, UiKit.TopLeft, new Vector2(ColumnWidth, 374f), new Vector2(Margin, -622f));
         MenuTexts.Translate(UiKit.Label("Title", box.transform, "", 32f, UiKit.Top, new Vector2(ColumnWidth - 30f, 50f), new Vector2(0f, -10f), UiPalette.TextMuted), EditorTexts.Selected);
 
         RectTransform nothing = UiKit.Fill("NothingSelected", box.transform, 20f);

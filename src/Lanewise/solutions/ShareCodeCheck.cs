@@ -57,6 +57,7 @@ public static class ShareCodeCheck
         ShareCodeProblem.NewerVersion => "the code comes from a later version of the game",
         ShareCodeProblem.Unreadable => "the code holds no readable level",
         ShareCodeProblem.OutsideLimits => "the level breaks the limits of a level",
+        ShareCodeProblem.CheckFailed => "the level could not be checked",
         _ => "no winning plan found",
     };
 }

@@ -16,4 +16,6 @@ public enum ShareCodeProblem
     OutsideLimits,
     /// <summary>No plan was found that wins the level.</summary>
     Unwinnable,
+    /// <summary>The solver's check could not run or finish, so nothing is known about a win.</summary>
+    CheckFailed,
 }
