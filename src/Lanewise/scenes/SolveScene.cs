@@ -36,6 +36,7 @@ public static class SolveScene
             debug = false,
             solutionFile = solutionFile ?? "",
         });
+        ReplayControls.AddTo(parts.ui, menu);
         parts.builder = Demonstration.Builder(levelName, levelFolder);
         return menu;
     }
