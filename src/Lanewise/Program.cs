@@ -29,6 +29,7 @@ public static class Program
                 Command.Verify => Solutions.VerifyCommand.Run(options),
                 Command.Solve => Solutions.SolveCommand.Run(options),
                 Command.Code => Solutions.CodeCommand.Run(options),
+                Command.Par => Solutions.ParCommand.Run(options),
                 _ => Play(options),
             };
         }

@@ -73,7 +73,7 @@ public sealed class CustomLevelImport : Behaviour
     private void Show((string key, string english) entry, bool good)
     {
         if (message == null) return;
-        message.text = CustomLevelTexts.Text(entry);
+        message.text = TableText.Of(entry);
         message.color = good ? goodColor : badColor;
     }
 }

@@ -1,5 +1,4 @@
 using Lanewise.Level;
-using Lanewise.Localisation;
 
 namespace Lanewise.Progress;
 
@@ -32,11 +31,4 @@ public static class CustomLevelTexts
         ShareCodeProblem.CheckFailed => CheckFailed,
         _ => NotACode,
     };
-
-    /// <summary>The current table's text, or the English one when the table lacks the key.</summary>
-    public static string Text((string key, string english) entry)
-    {
-        LanguageManager? manager = LanguageManager.instance;
-        return manager != null && manager.TryGet(entry.key, out string value) ? value : entry.english;
-    }
 }

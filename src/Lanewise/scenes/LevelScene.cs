@@ -46,6 +46,7 @@ public static class LevelScene
         if (OptionsManager.instance == null) SoundPlayers.AddShared();
 
         parts.logic = new GameObject("GameLogic").AddComponent(new GameLogic { stepDuration = StepDuration });
+        parts.logic.gameObject.AddComponent<RoundSteps>();
         new GameObject("AnalyticsListener").AddComponent<AnalyticsListener>();
         parts.map = new GameObject("MapHolder").AddComponent(new MapHolder { sizeX = columns, sizeY = rows });
         new GameObject("AStar").AddComponent<AStar>();
@@ -63,6 +64,8 @@ public static class LevelScene
         parts.logic.winPanel = ui.winPanel;
         parts.logic.losePanel = ui.losePanel;
         SoundPlayers.Effect(ui.winPanel, SoundClips.Win, SoundPlayers.EndVolume, playOnAwake: true);
+        Text steps = UiKit.Label("Steps", ui.winPanel.transform.Find("Panel")!, "", 36f, UiKit.Top, new Vector2(860f, 56f), new Vector2(0f, -292f), UiPalette.Text);
+        steps.gameObject.AddComponent(new WinSteps { text = steps, atParColor = UiPalette.Good, otherColor = UiPalette.Text });
         SoundPlayers.Effect(ui.losePanel, SoundClips.Lose, SoundPlayers.EndVolume, playOnAwake: true);
         // Below the car panel, right of the board, clear of the start controls beneath.
         SoundControls.Switch(ui.padMenu.transform, UiKit.TopRight, 84f, new Vector2(-16f, -8f));

@@ -58,9 +58,10 @@ public sealed class SolveMenu : Behaviour, IDemonstration
 
     protected internal override void Start()
     {
-        StartCoroutine(Animate());
+        // Read first: a skip pressed before the first frame goes straight on to drawing.
         string name = SolutionSolver.SolutionName(SettingsStore.GetInt("Difficulty"), SettingsStore.GetInt("Level"));
         solution = SolutionSolver.Parse(ReadText(name));
+        StartCoroutine(Animate());
     }
 
     /// <summary>Sets the replay's speed; a round already playing takes it at once.</summary>
@@ -106,13 +107,14 @@ public sealed class SolveMenu : Behaviour, IDemonstration
     private IEnumerator Animate()
     {
         // A wait of three moves, summed as a wait of game time is (a hair short of the sum counts), so that
-        // a faster replay or a skip can end it early.
+        // a faster replay or a skip can end it early; never shorter than a frame, in which the level is built.
         float waited = 0f;
-        while (waited < 3f * moveTime - 1e-5f && !skipping)
+        do
         {
             yield return null;
             waited += Time.deltaTime * speed;
         }
+        while (waited < 3f * moveTime - 1e-5f && !skipping);
         if (solution == null) yield break;
         foreach (List<SolutionSolver.CheckPointInfo> list in solution.checkpoints)
         {
