@@ -36,8 +36,7 @@ public static class BenchCommand
             BenchLevel hardest = BenchLevel.Hardest;
             LevelBuildBench.Run(hardest);
             RoundBench.Run(hardest);
-            ThroughputBench.RoundsPerSecond();
-            ThroughputBench.Verify(options.Fps ?? VerifyCommand.DefaultFps);
+            ThroughputBench.Run(options.Fps);
             SolveBench.Run(new BenchLevel(1, Progress.LevelCatalogue.ShippedCount(1)));
             SolveBench.Run(hardest);
             Engine.ShutDown();

@@ -26,7 +26,7 @@ public static class Program
             return options.Command switch
             {
                 Command.Bench => BenchCommand.Run(options),
-                Command.Verify => Solutions.VerifyCommand.Run(options),
+                Command.Verify => Checks.VerifyCommand.Run(options),
                 Command.Solve => Solutions.SolveCommand.Run(options),
                 Command.Code => Solutions.CodeCommand.Run(options),
                 Command.Par => Solutions.ParCommand.Run(options),

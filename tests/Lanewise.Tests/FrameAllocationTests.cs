@@ -53,7 +53,8 @@ public sealed class FrameAllocationTests : IDisposable
     public void TheHandAndTheRoundItStartsAllocateOnlyWhenASelectionARouteOrACarChanges()
     {
         // A whole round first, so that what a process does only once stays out of the count.
-        Assert.Equal(SolutionReplay.Outcome.Won, SolutionReplay.Shipped(level.pack, level.level, FrameClock.Steady(60)).outcome);
+        ShippedPlans.Plan plan = ShippedPlans.Of(level.pack, level.level);
+        Assert.Equal(RoundOutcome.Won, WatchedRound.Solution(plan.level!, plan.solution!, FrameClock.Steady(60)).outcome);
         level.Open(SceneNames.SolveScene);
         long quietBytes = 0;
         int quietFrames = 0, drivingFrames = 0;

@@ -25,28 +25,6 @@ public sealed class ParTests : IDisposable
 
     private static readonly RouteSolver.Limits Few = new() { candidatesPerCar = 5, walksPerCar = 60 };
 
-    /// <summary>A plan's steps in a full round at 60 frames a second, when it wins there.</summary>
-    private static int? Measure(LevelSerializer.Level level, SolutionSolver.Solution plan)
-    {
-        SolutionReplay.Result result = SolutionReplay.Run(() => Scenes.SolveScene.Create(Folder(level), "Par", SolutionFile(plan)), FrameClock.Steady(60));
-        return result.outcome == SolutionReplay.Outcome.Won ? result.steps : null;
-    }
-
-    private static string Folder(LevelSerializer.Level level)
-    {
-        string folder = Path.Combine(Path.GetTempPath(), "lanewise-par-test-" + Environment.ProcessId);
-        Directory.CreateDirectory(folder);
-        File.WriteAllText(Path.Combine(folder, "Par.json"), LevelSerializer.ToJson(level));
-        return folder;
-    }
-
-    private static string SolutionFile(SolutionSolver.Solution plan)
-    {
-        string file = Path.Combine(Path.GetTempPath(), "lanewise-par-test-" + Environment.ProcessId, "Plan.json");
-        File.WriteAllText(file, SolutionSolver.ToJson(plan));
-        return file;
-    }
-
     public static TheoryData<string> SmallLevels => new() { "detour", "light" };
 
     [Theory]
@@ -57,52 +35,44 @@ public sealed class ParTests : IDisposable
         List<int> slots = level.cars.Select(c => c.carId).OrderBy(s => s).ToList();
         List<Cell[]>[] walks = slots.Select(s => RouteSolver.CandidatesFor(level, s, Few, out _).Select(c => c.walk).ToList()).ToArray();
 
+        var round = new FastRound(level);
         int? fewest = null;
         foreach (Cell[] a in walks[0])
         {
             foreach (Cell[] b in walks[1])
             {
-                int? steps = Measure(level, RouteSolver.ToSolution(slots, new[] { a, b }));
+                int? steps = ParCommand.Steps(round, RouteSolver.ToSolution(slots, new[] { a, b }));
                 if (steps != null && (fewest == null || steps < fewest)) fewest = steps;
             }
         }
 
-        ParSolver.Result par = ParSolver.Find(level, Few, plan => Measure(level, plan));
+        ParSolver.Result par = ParSolver.Find(level, Few, plan => ParCommand.Steps(round, plan));
         Assert.NotNull(fewest);
         Assert.Equal(fewest, par.par);
-        Assert.Equal(par.par, Measure(level, par.solution!));
+        Assert.Equal(par.par, ParCommand.Steps(round, par.solution!));
     }
 
     [Fact]
     public void EveryShippedLevelHasAParAndNoShippedSolutionWinsInFewerSteps()
     {
-        for (int pack = 1; pack <= LevelCatalogue.PackCount; pack++)
+        List<ShippedPlans.Plan> plans = ShippedPlans.All();
+        Assert.NotEmpty(plans);
+        Parallel.ForEach(plans, plan =>
         {
-            for (int n = 1; n <= LevelCatalogue.ShippedCount(pack); n++)
-            {
-                int? par = ParTable.Par(pack, n);
-                Assert.True(par != null, "Level" + pack + "_" + n + " has no par");
-                SettingsStore.SetInt("Difficulty", pack);
-                SettingsStore.SetInt("Level", n);
-                // The hand skipped: the round and its steps are the same, sooner.
-                SolutionReplay.Result shipped = SolutionReplay.Run(SkippedHand, FrameClock.Steady(60));
-                Assert.Equal(SolutionReplay.Outcome.Won, shipped.outcome);
-                Assert.True(shipped.steps >= par, "Level" + pack + "_" + n + ": the solution wins in " + shipped.steps + ", par is " + par);
-            }
-        }
-    }
-
-    private static IDemonstration SkippedHand()
-    {
-        SolveMenu menu = Scenes.SolveScene.Create();
-        menu.SkipHand();
-        return menu;
+            int? par = ParTable.Par(plan.pack, plan.number);
+            Assert.True(par != null, plan.name + " has no par");
+            int? steps = ParCommand.Steps(new FastRound(plan.level!), plan.solution!);
+            Assert.True(steps != null, plan.name + ": the shipped solution does not win");
+            Assert.True(steps >= par, plan.name + ": the solution wins in " + steps + ", par is " + par);
+        });
     }
 
     [Fact]
     public void TheCommandPrintsTheParOfALevelFile()
     {
-        string file = Path.Combine(Folder(SolverFixtures.Detour()), "Par.json");
+        using var folder = new TempFolder();
+        string file = folder.File("Detour.json");
+        File.WriteAllText(file, LevelSerializer.ToJson(SolverFixtures.Detour()));
         var output = new StringWriter();
         Assert.Equal(0, ParCommand.Print(file, output, new StringWriter()));
         Assert.Equal("par: " + ParCommand.Solve(SolverFixtures.Detour()).par, output.ToString().Trim());

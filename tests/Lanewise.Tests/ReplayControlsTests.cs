@@ -35,9 +35,7 @@ public sealed class ReplayControlsTests : IDisposable
 
     private SolveMenu Watch()
     {
-        File.WriteAllText(folder.File("Detour.json"), LevelSerializer.ToJson(SolverFixtures.Detour()));
-        File.WriteAllText(folder.File("Solution.json"), SolutionSolver.ToJson(SolverFixtures.Solution((0, Across), (1, RoundTheLoop))));
-        SolveMenu menu = Runtime.Construct(() => SolveScene.Create(folder.path, "Detour", folder.File("Solution.json")));
+        SolveMenu menu = Runtime.Construct(() => SolveScene.Create(SolverFixtures.Detour(), SolverFixtures.Solution((0, Across), (1, RoundTheLoop))));
         Frames.Run(1, Frame60);
         return menu;
     }

@@ -89,13 +89,9 @@ public sealed class SolutionTests : IDisposable
         Assert.Contains(SolutionSolver.ToJson(written), Log.Captured);
     }
 
-    /// <summary>The detour level and a solution in files, and the solution scene built around them.</summary>
-    private SolveMenu Watch(SolutionSolver.Solution? solution)
-    {
-        File.WriteAllText(folder.File("Detour.json"), LevelSerializer.ToJson(SolverFixtures.Detour()));
-        if (solution != null) File.WriteAllText(folder.File("Solution.json"), SolutionSolver.ToJson(solution));
-        return Runtime.Construct(() => SolveScene.Create(folder.path, "Detour", folder.File("Solution.json")));
-    }
+    /// <summary>The solution scene built around the detour level and a solution.</summary>
+    private static SolveMenu Watch(SolutionSolver.Solution? solution) =>
+        Runtime.Construct(() => SolveScene.Create(SolverFixtures.Detour(), solution));
 
     private static int RunUntil(Func<bool> done, int limit)
     {

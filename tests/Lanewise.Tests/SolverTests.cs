@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanewise.Checks;
 using Lanewise.Level;
 using Lanewise.Platform;
 using Lanewise.Solutions;
@@ -224,7 +225,7 @@ public sealed class SolverTests : IDisposable
         var limits = new RouteSolver.Limits();
         Cell[][] shortest = new[] { 0, 1 }.Select(slot => RouteSolver.CandidatesFor(level, slot, limits, out _)[0].walk).ToArray();
         SolutionCheck.Report direct = SolutionCheck.AllRates(level, RouteSolver.ToSolution(new[] { 0, 1 }, shortest));
-        Assert.All(direct.runs, r => Assert.Equal(SolutionReplay.Outcome.Lost, r.result.outcome));
+        Assert.All(direct.runs, r => Assert.Equal(RoundOutcome.Lost, r.result.outcome));
 
         RouteSolver.Result result = RouteSolver.Solve(level, limits, s => SolutionCheck.AllRates(level, s).won);
         Assert.False(result.shortestWins);
@@ -264,6 +265,8 @@ public sealed class SolverTests : IDisposable
         var verdict = new StringWriter();
         Assert.Equal(1, VerifyCommand.Pair(folder.File("Detour.json"), folder.File("Crash.json"), 60, verdict));
         Assert.StartsWith("result: lost", verdict.ToString());
-        Assert.Equal(1, VerifyCommand.Pair(folder.File("Missing.json"), folder.File("Crash.json"), 60, verdict));
+        verdict = new StringWriter();
+        Assert.Equal(2, VerifyCommand.Pair(folder.File("Missing.json"), folder.File("Crash.json"), 60, verdict));
+        Assert.StartsWith("error: " + folder.File("Missing.json") + ": no such file", verdict.ToString());
     }
 }

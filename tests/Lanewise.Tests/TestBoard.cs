@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanewise.Core;
+using Lanewise.Level;
 using Lanewise.Platform;
 using Lanewise.Scenes;
 

@@ -67,7 +67,7 @@ public static class Program
         maker.AddObjective(1, true, new Cell(cells[31].x, cells[31].y));
         File.WriteAllText(Path.Combine(LevelFolder(1), HelpScene.LevelName + ".json"), LevelSerializer.ToJson(maker.Build()) + "\n");
         SolutionCheck.Report report = SolutionCheck.AllRates(SolutionReplay.Tutorial);
-        Console.WriteLine("tutorial: " + (report.won ? "wins" : "does not win") + ", margin " + VerifyCommand.Margin(report.margin));
+        Console.WriteLine("tutorial: " + (report.won ? "wins" : "does not win") + ", margin " + SolutionCheck.Margin(report.margin));
         return report.won ? 0 : 1;
     }
 
@@ -87,7 +87,7 @@ public static class Program
                 continue;
             }
             WriteSolution(pack, n, found.solution);
-            Console.WriteLine("Level" + pack + "_" + n + ": margin " + VerifyCommand.Margin(found.margin));
+            Console.WriteLine("Level" + pack + "_" + n + ": margin " + SolutionCheck.Margin(found.margin));
         }
         return failed == 0 ? 0 : 1;
     }
@@ -159,7 +159,7 @@ public static class Program
                 string name = "Level" + pack + "_" + n;
                 File.WriteAllText(Path.Combine(LevelFolder(pack), name + ".json"), LevelSerializer.ToJson(level) + "\n");
                 WriteSolution(pack, n, found.solution);
-                Console.WriteLine(name + ": " + tier + " after " + attempt + " attempts, " + clock.ElapsedMilliseconds / 1000 + " s, margin " + VerifyCommand.Margin(found.margin));
+                Console.WriteLine(name + ": " + tier + " after " + attempt + " attempts, " + clock.ElapsedMilliseconds / 1000 + " s, margin " + SolutionCheck.Margin(found.margin));
                 break;
             }
         }

@@ -1,36 +1,104 @@
 using System.Diagnostics;
-using Lanewise.Progress;
+using Lanewise.Checks;
+using Lanewise.Core;
+using Lanewise.Platform;
+using Lanewise.Scenes;
 using Lanewise.Solutions;
 
 namespace Lanewise.Bench;
 
-/// <summary>Whole headless rounds: shipped solutions replayed to their end, and the verify run over all of them.</summary>
+/// <summary>
+/// Whole rounds, headless, on one core: shipped solutions through the fast round and through the solution scene,
+/// where a fixed step spends its time, and the verify run over every shipped solution on every core.
+/// </summary>
 public static class ThroughputBench
 {
     public const int RoundsPack = 1;
+    private const double Seconds = 1.0;
 
-    /// <summary>Every level of a pack built and its solution replayed to the end, as many times as fit in about a second.</summary>
-    public static void RoundsPerSecond()
+    public static void Run(int? fps)
     {
-        int count = LevelCatalogue.ShippedCount(RoundsPack);
-        var clock = Stopwatch.StartNew();
+        List<ShippedPlans.Plan> plans = ShippedPlans.All().Where(static p => p.level != null && p.solution != null).ToList();
+        List<ShippedPlans.Plan> pack = plans.Where(static p => p.pack == RoundsPack).ToList();
+        ShippedPlans.Plan busiest = plans.OrderByDescending(static p => p.level!.cars.Count).First();
+        string busiestName = busiest.name + ", " + busiest.level!.cars.Count + " cars";
+
+        FastRounds(pack, "pack " + RoundsPack);
+        FastRounds(new List<ShippedPlans.Plan> { busiest }, busiestName);
+        WatchedRounds(pack, "pack " + RoundsPack);
+        WatchedRounds(new List<ShippedPlans.Plan> { busiest }, busiestName);
+        Phases(busiest, busiestName);
+        Verify(fps);
+    }
+
+    /// <summary>Boards built once, then rounds replayed on them for about a second.</summary>
+    private static void FastRounds(List<ShippedPlans.Plan> plans, string what)
+    {
+        var boards = plans.Select(static p => (round: new FastRound(p.level!), routes: FastRound.RoutesOf(p.solution!))).ToList();
+        foreach (var (round, routes) in boards) round.Run(routes);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        long fixedSteps = 0;
         int rounds = 0;
-        while (rounds == 0 || clock.Elapsed.TotalSeconds < 1.0)
+        var clock = Stopwatch.StartNew();
+        while (rounds == 0 || clock.Elapsed.TotalSeconds < Seconds)
         {
-            for (int level = 1; level <= count; level++)
+            foreach (var (round, routes) in boards)
             {
-                SolutionReplay.Shipped(RoundsPack, level, FrameClock.Steady(VerifyCommand.DefaultFps));
+                RoundResult result = round.Run(routes);
+                fixedSteps += (long)(result.steps * round.logic.stepDuration / 0.02f);
                 rounds++;
             }
         }
-        BenchReport.Print("headless rounds per second (pack " + RoundsPack + ", " + VerifyCommand.DefaultFps + " fps)", rounds / clock.Elapsed.TotalSeconds, "rounds/s");
+        double elapsed = clock.Elapsed.TotalSeconds;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        BenchReport.Print("fast rounds per second, one core (" + what + ")", rounds / elapsed, "rounds/s");
+        BenchReport.Print("managed bytes per fixed step in fast rounds (" + what + ")", fixedSteps == 0 ? 0 : (double)allocated / fixedSteps, "B");
     }
 
-    /// <summary>The verify command over every shipped solution, at one frame rate: at all of them it takes several times as long.</summary>
-    public static void Verify(int fps)
+    /// <summary>The solution scene with its hand, as verify watches it, for about a second.</summary>
+    private static void WatchedRounds(List<ShippedPlans.Plan> plans, string what)
+    {
+        int rounds = 0;
+        var clock = Stopwatch.StartNew();
+        while (rounds == 0 || clock.Elapsed.TotalSeconds < Seconds)
+        {
+            foreach (ShippedPlans.Plan plan in plans)
+            {
+                WatchedRound.Solution(plan.level!, plan.solution!, FrameClock.Steady(VerifyCommand.DefaultFps));
+                rounds++;
+            }
+        }
+        BenchReport.Print("watched rounds per second, one core (" + what + ", solution scene at " + VerifyCommand.DefaultFps + " fps)", rounds / clock.Elapsed.TotalSeconds, "rounds/s");
+    }
+
+    /// <summary>A fixed step of a round, phase by phase, and the hooks by component.</summary>
+    private static void Phases(ShippedPlans.Plan plan, string what)
+    {
+        var round = new FastRound(plan.level!);
+        IReadOnlyList<IReadOnlyList<Cell>?> routes = FastRound.RoutesOf(plan.solution!);
+        round.Run(routes);
+        var profile = new StepProfile();
+        using (round.World.Bind()) Engine.Profile(profile);
+        for (int i = 0; i < 200; i++) round.Run(routes);
+        using (round.World.Bind()) Engine.Profile(null);
+        double per(long ticks) => StepProfile.Microseconds(ticks) / Math.Max(1, profile.steps);
+        BenchReport.Print("fixed step, hooks (" + what + ")", per(profile.hookTicks), "us");
+        foreach (KeyValuePair<Type, long> hook in profile.hookTicksByType.OrderByDescending(static h => h.Value))
+        {
+            string label = hook.Key == typeof(GameLogic) ? "step clock" : hook.Key.Name;
+            BenchReport.Print("fixed step, hooks of " + label + " (" + what + ")", per(hook.Value), "us");
+        }
+        BenchReport.Print("fixed step, contact pass (" + what + ")", per(profile.contactTicks), "us");
+        BenchReport.Print("fixed step, coroutines (" + what + ")", per(profile.coroutineTicks), "us");
+        BenchReport.Print("fixed step, starts (" + what + ")", per(profile.startTicks), "us");
+    }
+
+    /// <summary>The verify command over every shipped solution: all its clocks (or the one given) and the fast round, on every core.</summary>
+    private static void Verify(int? fps)
     {
         var clock = Stopwatch.StartNew();
         int exit = VerifyCommand.Shipped(fps, TextWriter.Null);
-        BenchReport.Print("verify time (all shipped solutions, " + fps + " fps only" + (exit == 0 ? "" : ", some do not win") + ")", clock.Elapsed.TotalSeconds, "s");
+        string clocks = fps is int one ? one + " fps and the fast round" : "60, 30, 144 fps, jittered and the fast round";
+        BenchReport.Print("verify wall time (all shipped solutions, " + clocks + ", " + Environment.ProcessorCount + " workers" + (exit == 0 ? "" : ", some do not win") + ")", clock.Elapsed.TotalSeconds, "s");
     }
 }

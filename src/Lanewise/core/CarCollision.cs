@@ -39,7 +39,7 @@ public sealed class CarCollision : Behaviour
         float lerp = camera?.LerpDuration ?? 1f;
         camera?.Lerp(new Vector3(point, -100f));
         float d = 2f * lerp + delay;
-        logic.GameLost(d);
+        logic.GameLost(d, LoseReason.Crash, logic.SlotOf(gameObject), logic.SlotOf(contact.gameObject), point);
         if (explosionCopy != null) Destroy(explosionCopy, d);
     }
 

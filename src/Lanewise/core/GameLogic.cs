@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Lanewise.Platform;
 using Lanewise.Progress;
 using Lanewise.Services.Achievements;
@@ -11,7 +12,7 @@ namespace Lanewise.Core;
 /// The step clock of a level: owns the round (planning, playing, won, lost), beats the simulation
 /// every <see cref="stepDuration"/> seconds of game time while playing, and raises the round's events.
 /// </summary>
-public sealed class GameLogic : Behaviour
+public sealed class GameLogic : SharedBehaviour<GameLogic>
 {
     public delegate void StepEvent();
     public delegate void StartGameEvent();
@@ -19,8 +20,6 @@ public sealed class GameLogic : Behaviour
     public delegate void ResetGameEvent();
 
     public const int CarSlots = 6;
-
-    public static GameLogic? instance { get; private set; }
 
     public GameObject? winPanel;
     public GameObject? losePanel;
@@ -46,6 +45,11 @@ public sealed class GameLogic : Behaviour
     /// <summary>Why the last round was lost; set before the lose panel is shown.</summary>
     public LoseReason loseReason { get; private set; }
 
+    /// <summary>The slot of the car that lost the last round (-1 when none is known), the other car of a crash (else -1), and where.</summary>
+    public int loseCar { get; private set; } = -1;
+    public int loseOtherCar { get; private set; } = -1;
+    public Vector2 losePoint { get; private set; }
+
     /// <summary>Reading gives the step length; writing sets the game's time scale (fast forward).</summary>
     public float StepDuration
     {
@@ -57,7 +61,7 @@ public sealed class GameLogic : Behaviour
     {
         Time.targetFrameRate = 60;
         Time.timeScale = 1f;
-        instance = this;
+        TakeShared();
         stepTimeCounter = 0f;
         playing = false;
     }
@@ -65,11 +69,6 @@ public sealed class GameLogic : Behaviour
     protected internal override void Start() => winGameEvent += WinLogic;
 
     protected internal override void OnDisable() => winGameEvent -= WinLogic;
-
-    protected internal override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
 
     protected internal override void FixedUpdate()
     {
@@ -90,6 +89,7 @@ public sealed class GameLogic : Behaviour
     public void StartPlaying()
     {
         stepTimeCounter = 0f;
+        loseCar = loseOtherCar = -1;
         playing = true;
         Log.Info("GAME LOGIC ON GAMEPLAY START");
         startGameEvent?.Invoke();
@@ -101,6 +101,7 @@ public sealed class GameLogic : Behaviour
         Log.Info("GameStateCheck");
         bool won = true;
         bool losing = false;
+        CarScript? loser = null;
         foreach (CarScript? car in cars)
         {
             if (car == null) continue;
@@ -109,6 +110,7 @@ public sealed class GameLogic : Behaviour
             {
                 Log.Info("LOSING");
                 losing = true;
+                loser ??= car;
             }
         }
         if (won)
@@ -119,15 +121,32 @@ public sealed class GameLogic : Behaviour
         }
         else if (losing && playing)
         {
-            GameLost(1f, LoseReason.MissedPickUp);
+            Vector3 at = loser!.transform.position;
+            GameLost(1f, LoseReason.MissedPickUp, SlotOf(loser.gameObject), -1, new Vector2(at.X, at.Y));
         }
     }
 
     /// <summary>Ends the round at once and shows the lose panel after <paramref name="time"/> seconds of game time.</summary>
-    public void GameLost(float time, LoseReason reason = LoseReason.Crash)
+    public void GameLost(float time, LoseReason reason = LoseReason.Crash) => GameLost(time, reason, -1, -1, Vector2.Zero);
+
+    /// <summary>Ends the round as lost by the car in slot <paramref name="car"/> (with <paramref name="otherCar"/> in a crash) at <paramref name="point"/>.</summary>
+    public void GameLost(float time, LoseReason reason, int car, int otherCar, Vector2 point)
     {
         loseReason = reason;
+        loseCar = car;
+        loseOtherCar = otherCar;
+        losePoint = point;
         loseRoutine = StartCoroutine(LoseRoutine(time));
+    }
+
+    /// <summary>The car slot of <paramref name="car"/>, or -1.</summary>
+    public int SlotOf(GameObject car)
+    {
+        for (int i = 0; i < cars.Length; i++)
+        {
+            if (cars[i] != null && cars[i]!.gameObject == car) return i;
+        }
+        return -1;
     }
 
     /// <summary>Keeps a car out of play for <paramref name="steps"/> steps; the routine is the clock's, so it outlives the car's own.</summary>
@@ -184,16 +203,17 @@ public sealed class GameLogic : Behaviour
     {
         Time.timeScale = 1f;
         playing = false;
-        yield return new WaitForSeconds(time);
+        yield return new WaitForFixedTime(time);
         losePanel?.SetActive(true);
         AdsHub.RoundEnded();
         loseRoutine = null;
     }
 
+    /// <summary>Counted in fixed steps: the car enters in the same fixed step of the round at every frame rate.</summary>
     private IEnumerator EntryWait(int steps, GameObject car)
     {
         car.SetActive(false);
-        yield return new WaitForSeconds(stepDuration * steps);
+        yield return new WaitForFixedTime(stepDuration * steps);
         car.SetActive(true);
     }
 

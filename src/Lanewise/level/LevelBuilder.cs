@@ -10,14 +10,12 @@ namespace Lanewise.Level;
 /// clock's car slots and hands the cars to route drawing. In the editor it only supplies the
 /// template lists and the tile-kind ids.
 /// </summary>
-public sealed class LevelBuilder : Behaviour
+public sealed class LevelBuilder : SharedBehaviour<LevelBuilder>
 {
     public const string LightPrefix = "RoadLightTile";
     private const float ObjectiveDepth = -16f;
 
     private LevelSerializer.Level? level;
-
-    public static LevelBuilder? instance;
 
     /// <summary>Tile templates; a tile-kind id indexes this list.</summary>
     public List<Template> tiles = new();
@@ -41,6 +39,9 @@ public sealed class LevelBuilder : Behaviour
     /// <summary>Read a plain file instead of the packaged resource.</summary>
     public bool debugLocation;
 
+    /// <summary>A level record to lay out as it stands, instead of reading a level text.</summary>
+    public LevelSerializer.Level? record;
+
     /// <summary>Stop a level no round could win (no car, or a car without a destination): set for a designer's try.</summary>
     public bool refuseUnplayable;
 
@@ -49,7 +50,7 @@ public sealed class LevelBuilder : Behaviour
 
     protected internal override void Awake()
     {
-        instance = this;
+        TakeShared();
         if (!debug) levelName = LevelName(SettingsStore.GetInt("Difficulty"), SettingsStore.GetInt("Level"));
         if (usedInEditor && LevelSerializer.instance != null) levelName = LevelSerializer.instance.levelName;
     }
@@ -57,11 +58,6 @@ public sealed class LevelBuilder : Behaviour
     protected internal override void Start()
     {
         if (!usedInEditor) Build();
-    }
-
-    protected internal override void OnDestroy()
-    {
-        if (instance == this) instance = null;
     }
 
     /// <summary>"Level" + pack + "_" + level, plain decimals.</summary>
@@ -77,18 +73,8 @@ public sealed class LevelBuilder : Behaviour
     public void Build()
     {
         buildError = null;
-        string? text = ReadText();
-        if (text == null)
-        {
-            Stop("no level text for " + levelName);
-            return;
-        }
-        level = LevelSerializer.FromJson(text);
-        if (level == null)
-        {
-            Stop("unreadable level text for " + levelName);
-            return;
-        }
+        level = record ?? Read();
+        if (level == null) return;
         GameLogic? logic = GameLogic.instance;
         WaypointDrawer? drawer = WaypointDrawer.instance;
         if (!usedInEditor && (logic == null || drawer == null))
@@ -192,6 +178,19 @@ public sealed class LevelBuilder : Behaviour
         }
         Log.Info(tileName);
         return -1;
+    }
+
+    private LevelSerializer.Level? Read()
+    {
+        string? text = ReadText();
+        if (text == null)
+        {
+            Stop("no level text for " + levelName);
+            return null;
+        }
+        LevelSerializer.Level? read = LevelSerializer.FromJson(text);
+        if (read == null) Stop("unreadable level text for " + levelName);
+        return read;
     }
 
     private string? ReadText()

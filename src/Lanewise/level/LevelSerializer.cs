@@ -6,7 +6,7 @@ namespace Lanewise.Level;
 /// The level file's records and their JSON form. In the editor scene the serializer collects the
 /// laid-out objects into <see cref="level"/> and writes it out as a level file.
 /// </summary>
-public sealed class LevelSerializer : Behaviour
+public sealed class LevelSerializer : SharedBehaviour<LevelSerializer>
 {
     private static readonly char[] Separators = { '/', '\\' };
 
@@ -15,8 +15,6 @@ public sealed class LevelSerializer : Behaviour
 
     /// <summary>Level name, also the exported file's name.</summary>
     public string levelName = "Level1_1";
-
-    public static LevelSerializer? instance;
 
     /// <summary>Raised by <see cref="Write"/>: every editor component adds its record, in subscription order.</summary>
     public event Action? onWrite;
@@ -64,12 +62,7 @@ public sealed class LevelSerializer : Behaviour
         public int rotation;
     }
 
-    protected internal override void Awake() => instance = this;
-
-    protected internal override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected internal override void Awake() => TakeShared();
 
     /// <summary>
     /// Collects the editor components' records and writes them to levelName + ".json" in the save folder.

@@ -6,7 +6,7 @@ namespace Lanewise.Localisation;
 /// The game's text table for the current language, shared by every scene: the first one created stays
 /// for the whole run and later copies remove themselves.
 /// </summary>
-public sealed class LanguageManager : Behaviour
+public sealed class LanguageManager : SharedBehaviour<LanguageManager>
 {
     public const string BasePath = "Languages/values";
     public const string FallbackPath = "Languages/values/values";
@@ -24,11 +24,6 @@ public sealed class LanguageManager : Behaviour
     public string languageTag = "";
     public bool useDeviceLanguage;
 
-    private static LanguageManager? shared;
-
-    /// <summary>The shared loader; one whose object is gone reads as none.</summary>
-    public static LanguageManager? instance => shared != null && shared.gameObject.exists ? shared : null;
-
     /// <summary>Forces the table of <see cref="debuggingTag"/> whatever the language, and turns <see cref="SetLanguage"/> off.</summary>
     public bool debugging;
     public string debuggingTag = "_ro";
@@ -39,12 +34,7 @@ public sealed class LanguageManager : Behaviour
 
     protected internal override void Awake()
     {
-        if (instance != null && !instance.gameObject.IsDoomed)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        shared = this;
+        if (!ClaimShared()) return;
         DontDestroyOnLoad(gameObject);
 
         fields.Clear();
@@ -56,11 +46,6 @@ public sealed class LanguageManager : Behaviour
         languageTag = languageTags.TryGetValue(language, out string? known) ? known : "";
         if (debugging) languageTag = debuggingTag;
         LoadLanguage(language);
-    }
-
-    protected internal override void OnDestroy()
-    {
-        if (shared == this) shared = null;
     }
 
     /// <summary>Switches language and reloads; shown labels refresh when next enabled. Does nothing while debugging.</summary>

@@ -8,10 +8,8 @@ namespace Lanewise.Planning;
 /// list is scanned in insertion order and only a strictly smaller F replaces the candidate, so
 /// of equally short paths the one route drawing gets is always the same.
 /// </summary>
-public sealed class AStar : Behaviour
+public sealed class AStar : SharedBehaviour<AStar>
 {
-    public static AStar? instance;
-
     public PathFinder finder = null!;
 
     public enum NodeState
@@ -190,11 +188,6 @@ public sealed class AStar : Behaviour
             Destroy(gameObject);
             return;
         }
-        instance = this;
-    }
-
-    protected internal override void OnDestroy()
-    {
-        if (instance == this) instance = null;
+        TakeShared();
     }
 }

@@ -9,7 +9,7 @@ namespace Lanewise.Planning;
 /// On the main camera: centres the view on the grid and sizes the car panel to the room beside it, keeps
 /// that layout when the window changes size, and on a crash wobbles and then zooms in on it.
 /// </summary>
-public sealed class CameraScript : Behaviour
+public sealed class CameraScript : SharedBehaviour<CameraScript>
 {
     public RectTransform? selectedMenu;
     public SelectedMenu? selectedScript;
@@ -18,14 +18,7 @@ public sealed class CameraScript : Behaviour
     public float minMenuSize = 87f;
     public float lerpDuration = 1f;
     public float zoomSize = 2.3f;
-    private static CameraScript? shared;
 
-    /// <summary>The scene's one camera; one whose object is gone reads as none.</summary>
-    public static CameraScript? instance
-    {
-        get => shared != null && shared.gameObject.exists ? shared : null;
-        set => shared = value;
-    }
     public Vector3 start;
     public float startSize;
 
@@ -49,7 +42,7 @@ public sealed class CameraScript : Behaviour
     /// <summary>The interface room between the grid's right edge and the screen's, as last laid out.</summary>
     public float freeRoom { get; private set; }
 
-    protected internal override void Awake() => instance = this;
+    protected internal override void Awake() => TakeShared();
 
     protected internal override void OnEnable()
     {
@@ -61,11 +54,6 @@ public sealed class CameraScript : Behaviour
     {
         if (subscribed != null) subscribed.resetGameEvent -= Reset;
         subscribed = null;
-    }
-
-    protected internal override void OnDestroy()
-    {
-        if (shared == this) shared = null;
     }
 
     protected internal override void Start()

@@ -8,17 +8,8 @@ namespace Lanewise.Planning;
 /// The car picker: an overlay listing cars by their pictures, either to choose which car to plan when a
 /// press lands on several cars, or, with a check box per entry, to choose which cars to reset.
 /// </summary>
-public sealed class CarSelection : Behaviour
+public sealed class CarSelection : SharedBehaviour<CarSelection>
 {
-    private static CarSelection? shared;
-
-    /// <summary>The scene's one car picker; one whose object is gone reads as none.</summary>
-    public static CarSelection? instance
-    {
-        get => shared != null && shared.gameObject.exists ? shared : null;
-        set => shared = value;
-    }
-
     public GameObject? holder;
     public bool isActive { get; set; }
     public List<SelectableObject> entries = new();
@@ -31,13 +22,8 @@ public sealed class CarSelection : Behaviour
 
     protected internal override void Awake()
     {
-        instance = this;
+        TakeShared();
         isActive = false;
-    }
-
-    protected internal override void OnDestroy()
-    {
-        if (shared == this) shared = null;
     }
 
     /// <summary>Opens in choose mode with one entry per listed car slot.</summary>

@@ -8,26 +8,18 @@ namespace Lanewise.Planning;
 /// The start button: pressable only while every car's route ends on its destination; pressing it starts
 /// the round and shows the fast-forward button, and the round's reset brings the button back.
 /// </summary>
-public sealed class GamePlayStartButton : Behaviour
+public sealed class GamePlayStartButton : SharedBehaviour<GamePlayStartButton>
 {
     public Button? button;
     public Button? fastForward;
     public new bool started;
-    private static GamePlayStartButton? shared;
-
-    /// <summary>The scene's one start control; one whose object is gone reads as none.</summary>
-    public static GamePlayStartButton? instance
-    {
-        get => shared != null && shared.gameObject.exists ? shared : null;
-        set => shared = value;
-    }
 
     private GameLogic? subscribed;
 
     protected internal override void Awake()
     {
         if (button != null) button.interactable = false;
-        instance = this;
+        TakeShared();
     }
 
     protected internal override void OnEnable()
@@ -40,11 +32,6 @@ public sealed class GamePlayStartButton : Behaviour
     {
         if (subscribed != null) subscribed.resetGameEvent -= Reset;
         subscribed = null;
-    }
-
-    protected internal override void OnDestroy()
-    {
-        if (shared == this) shared = null;
     }
 
     protected internal override void Update()

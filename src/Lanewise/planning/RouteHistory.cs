@@ -8,22 +8,13 @@ namespace Lanewise.Planning;
 /// change is recorded as one step; undoing or redoing rebuilds the routes through the cars' own
 /// RemoveTile and AddTile, so markers and curves come out as if drawn by hand.
 /// </summary>
-public sealed class RouteHistory : Behaviour
+public sealed class RouteHistory : SharedBehaviour<RouteHistory>
 {
     private sealed class Change(int slot, BaseTile[] before, BaseTile[] after)
     {
         public readonly int slot = slot;
         public readonly BaseTile[] before = before;
         public readonly BaseTile[] after = after;
-    }
-
-    private static RouteHistory? shared;
-
-    /// <summary>The scene's one edit history; one whose object is gone reads as none.</summary>
-    public static RouteHistory? instance
-    {
-        get => shared != null && shared.gameObject.exists ? shared : null;
-        set => shared = value;
     }
 
     /// <summary>The most steps kept; the oldest go first.</summary>
@@ -42,12 +33,7 @@ public sealed class RouteHistory : Behaviour
     private static bool Editable =>
         GameLogic.instance?.playing != true && GamePlayStartButton.instance?.started != true && !Input.GetMouseButton(0);
 
-    protected internal override void Awake() => instance = this;
-
-    protected internal override void OnDestroy()
-    {
-        if (shared == this) shared = null;
-    }
+    protected internal override void Awake() => TakeShared();
 
     protected internal override void Update()
     {

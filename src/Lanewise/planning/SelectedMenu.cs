@@ -7,19 +7,10 @@ namespace Lanewise.Planning;
 /// The car panel beside the grid: the selected car's picture, speed and starting time. When the room
 /// beside the grid is too narrow it overlaps the grid and a retract button slides it partly away.
 /// </summary>
-public sealed class SelectedMenu : Behaviour
+public sealed class SelectedMenu : SharedBehaviour<SelectedMenu>
 {
     /// <summary>The narrowest the retract button gets, so that it can always be pressed.</summary>
     public const float LeastButtonWidth = 48f;
-
-    private static SelectedMenu? shared;
-
-    /// <summary>The scene's one car panel; one whose object is gone reads as none.</summary>
-    public static SelectedMenu? instance
-    {
-        get => shared != null && shared.gameObject.exists ? shared : null;
-        set => shared = value;
-    }
 
     public Image? car;
     public Text? speed;
@@ -34,13 +25,8 @@ public sealed class SelectedMenu : Behaviour
 
     protected internal override void Awake()
     {
-        instance = this;
+        TakeShared();
         rectTransform ??= GetComponent<RectTransform>();
-    }
-
-    protected internal override void OnDestroy()
-    {
-        if (shared == this) shared = null;
     }
 
     protected internal override void Start()

@@ -9,7 +9,7 @@ namespace Lanewise.Planning;
 /// end of its route starts a drag, dragging appends neighbouring tiles, dragging back trims, and a short
 /// jump is filled by the path finder. Routes change only through the car's AddTile and RemoveTile.
 /// </summary>
-public sealed class WaypointDrawer : Behaviour
+public sealed class WaypointDrawer : SharedBehaviour<WaypointDrawer>
 {
     /// <summary>The cell (truncated world x and y) of the end marker at which the car picker last opened.</summary>
     public sealed class selectInfo
@@ -25,15 +25,6 @@ public sealed class WaypointDrawer : Behaviour
     }
 
     private static readonly Vector2[] Probes = { new(0, 1), new(0, -1), new(-1, 0), new(1, 0) };
-
-    private static WaypointDrawer? shared;
-
-    /// <summary>The scene's one route drawing; one whose object is gone reads as none.</summary>
-    public static WaypointDrawer? instance
-    {
-        get => shared != null && shared.gameObject.exists ? shared : null;
-        set => shared = value;
-    }
 
     /// <summary>Longest gap-fill path in tiles, the route's end tile included; also the trimming window.</summary>
     public int AStarMaximumPathLength = 4;
@@ -87,12 +78,7 @@ public sealed class WaypointDrawer : Behaviour
             Destroy(gameObject);
             return;
         }
-        instance = this;
-    }
-
-    protected internal override void OnDestroy()
-    {
-        if (shared == this) shared = null;
+        TakeShared();
     }
 
     protected internal override void Update()

@@ -21,6 +21,9 @@ public abstract class Behaviour
     internal bool live;
     internal bool destroyed;
     internal bool everEnabled;
+    internal readonly Hooks.Kind hooks;
+
+    protected Behaviour() => hooks = Hooks.Of(GetType());
 
     /// <summary>Enabled components of live objects receive hooks; toggling calls OnEnable or OnDisable.</summary>
     public bool enabled

@@ -5,7 +5,7 @@ namespace Lanewise.Platform;
 /// <summary>An orthographic camera: <see cref="orthographicSize"/> is half the visible height in world units.</summary>
 public sealed class Camera : Behaviour
 {
-    public static Camera? main { get; internal set; }
+    public static Camera? main { get => World.current.mainCamera; internal set => World.current.mainCamera = value; }
 
     public float orthographicSize { get; set; } = 5f;
     public Color backgroundColor { get; set; } = Color.FromHex(0x6FB35A);

@@ -9,6 +9,7 @@ public sealed class Coroutine
     internal readonly Stack<IEnumerator> stack = new();
     internal WaitKind waitKind;
     internal int waitFrame;
+    internal int waitFixedStep;
     internal int waitSerial;
     internal float waitSeconds;
     internal float waited;
@@ -25,5 +26,5 @@ public sealed class Coroutine
 
     public void Stop() => isDone = true;
 
-    internal enum WaitKind { Frame, Seconds, RealSeconds, FixedStep, EndOfFrame, Routine, Condition }
+    internal enum WaitKind { Frame, Seconds, RealSeconds, FixedStep, FixedSeconds, EndOfFrame, Routine, Condition }
 }

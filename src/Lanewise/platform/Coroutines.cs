@@ -5,16 +5,15 @@ namespace Lanewise.Platform;
 /// <summary>Schedules coroutines in the frame loop's phases: after fixed steps, after Update, at the end of the frame.</summary>
 internal static class Coroutines
 {
-    private static readonly List<Coroutine> running = new();
-    private static int phaseSerial;
-
-    internal static int Count => running.Count;
-
-    internal static void Reset()
+    internal sealed class State
     {
-        running.Clear();
-        phaseSerial = 0;
+        public readonly List<Coroutine> running = new();
+        public int phaseSerial;
     }
+
+    private static State S => World.current.coroutines;
+
+    internal static int Count => S.running.Count;
 
     internal static Coroutine Start(Behaviour owner, IEnumerator routine)
     {
@@ -25,13 +24,14 @@ internal static class Coroutines
             c.isDone = true;
             return c;
         }
-        running.Add(c);
+        S.running.Add(c);
         Step(c);
         return c;
     }
 
     internal static void StopAll(Behaviour owner)
     {
+        List<Coroutine> running = S.running;
         for (int i = 0; i < running.Count; i++)
         {
             if (running[i].owner == owner) running[i].isDone = true;
@@ -46,7 +46,10 @@ internal static class Coroutines
 
     private static void RunPhase(Coroutine.WaitKind phase)
     {
-        int serial = ++phaseSerial;
+        State s = S;
+        List<Coroutine> running = s.running;
+        if (running.Count == 0) return;
+        int serial = ++s.phaseSerial;
         int count = running.Count;
         for (int i = 0; i < count; i++)
         {
@@ -68,6 +71,11 @@ internal static class Coroutines
         {
             case Coroutine.WaitKind.FixedStep:
                 return phase == Coroutine.WaitKind.FixedStep;
+            case Coroutine.WaitKind.FixedSeconds:
+                // Only fixed steps begun after the wait was set count, so the wait ends in the step that reaches its time.
+                if (phase != Coroutine.WaitKind.FixedStep || Time.fixedStepCount <= c.waitFixedStep) return false;
+                c.waited += Time.fixedDeltaTime;
+                return Reached(c);
             case Coroutine.WaitKind.EndOfFrame:
                 return phase == Coroutine.WaitKind.EndOfFrame;
             case Coroutine.WaitKind.Frame:
@@ -149,12 +157,17 @@ internal static class Coroutines
     private static void SetWait(Coroutine c, object? instruction)
     {
         c.waitFrame = Time.frameCount;
-        c.waitSerial = phaseSerial;
+        c.waitFixedStep = Time.fixedStepCount;
+        c.waitSerial = S.phaseSerial;
         c.waited = 0f;
         switch (instruction)
         {
             case WaitForSeconds w:
                 c.waitKind = Coroutine.WaitKind.Seconds;
+                c.waitSeconds = w.seconds;
+                break;
+            case WaitForFixedTime w:
+                c.waitKind = Coroutine.WaitKind.FixedSeconds;
                 c.waitSeconds = w.seconds;
                 break;
             case WaitForSecondsRealtime w:

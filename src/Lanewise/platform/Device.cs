@@ -37,7 +37,6 @@ public static class Device
     private static string? languageOverride;
     private static CultureInfo? cultureOverride;
     private static DateTime? todayOverride;
-    private static Random random = new();
 
     /// <summary>The language's English name ("English", "German", "ChineseSimplified", ...).</summary>
     public static string languageName => languageOverride ?? LanguageOf(CultureInfo.CurrentUICulture);
@@ -48,11 +47,11 @@ public static class Device
     /// <summary>The local date (midnight).</summary>
     public static DateTime today => todayOverride ?? DateTime.Today;
 
-    /// <summary>A uniform integer in [min, maxExclusive); min when the range is empty.</summary>
-    public static int RandomRange(int min, int maxExclusive) => maxExclusive <= min ? min : random.Next(min, maxExclusive);
+    /// <summary>A uniform integer in [min, maxExclusive) from the current world's sequence; min when the range is empty.</summary>
+    public static int RandomRange(int min, int maxExclusive) => maxExclusive <= min ? min : World.current.random.Next(min, maxExclusive);
 
-    /// <summary>Makes the random sequence repeatable.</summary>
-    public static void Seed(int seed) => random = new Random(seed);
+    /// <summary>Makes the current world's random sequence repeatable.</summary>
+    public static void Seed(int seed) => World.current.Seed(seed);
 
     /// <summary>
     /// Fixes the language by name (one of <see cref="LanguageNames"/>, any letter case) and the culture to
@@ -77,12 +76,11 @@ public static class Device
     public static void OverrideToday(DateOnly? date) =>
         todayOverride = date?.ToDateTime(TimeOnly.MinValue, DateTimeKind.Local);
 
-    /// <summary>Back to the machine's language, culture and date, and an unseeded random sequence.</summary>
+    /// <summary>Back to the machine's language, culture and date.</summary>
     public static void Reset()
     {
         OverrideLanguage(null);
         OverrideToday(null);
-        random = new Random();
     }
 
     /// <summary>The known spelling of a language name or code ("German", "de") given in any letter case, or null.</summary>

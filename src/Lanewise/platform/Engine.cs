@@ -1,86 +1,108 @@
 namespace Lanewise.Platform;
 
 /// <summary>
-/// Runs frames: input, interface events, starts, fixed steps with contacts, updates and coroutines,
-/// drawing, then the end of the frame (coroutines, destroys, scene loads).
+/// Runs frames of the calling thread's world: input, interface events, starts, fixed steps with contacts,
+/// updates and coroutines, drawing, then the end of the frame (coroutines, destroys, scene loads).
 /// </summary>
 public static class Engine
 {
-    private static float accumulator;
-    private static bool quitRequested;
+    internal sealed class State
+    {
+        public float accumulator;
+        public bool quitRequested;
+        public IBackend? backend;
+        public Action? drawn;
+        public Action? shuttingDown;
+        public StepProfile? profile;
+    }
 
-    public static IBackend? backend { get; private set; }
+    private static State S => World.current.engine;
+
+    public static IBackend? backend => S.backend;
 
     /// <summary>Raised when the frame's world and interface are drawn, before the backend presents them.</summary>
-    public static event Action? drawn;
-
-    public static bool quitting => quitRequested;
-
-    /// <summary>Clears the world and attaches a backend; tests call this for every case.</summary>
-    public static void Reset(IBackend newBackend)
+    public static event Action? drawn
     {
-        Runtime.Reset();
-        SceneManager.Reset();
-        Interface.Reset();
-        accumulator = 0f;
-        quitRequested = false;
-        drawn = null;
-        shuttingDown = null;
-        backend = newBackend;
-        Screen.width = newBackend.Width;
-        Screen.height = newBackend.Height;
+        add => S.drawn += value;
+        remove => S.drawn -= value;
+    }
+
+    public static bool quitting => S.quitRequested;
+
+    /// <summary>Makes a fresh world with <paramref name="newBackend"/> the process's own; tests call this for every case.</summary>
+    public static World Reset(IBackend newBackend)
+    {
+        if (World.isBound) Runtime.Forget(World.current);
+        var world = Create(newBackend);
+        world.MakePrimary();
+        return world;
+    }
+
+    /// <summary>A fresh world on <paramref name="newBackend"/>, bound to no thread yet.</summary>
+    public static World Create(IBackend newBackend)
+    {
+        var world = new World();
+        world.engine.backend = newBackend;
+        world.screenWidth = newBackend.Width;
+        world.screenHeight = newBackend.Height;
+        return world;
     }
 
     /// <summary>Raised once when the game shuts down, after the scene is torn down (the settings store flushes here).</summary>
-    public static event Action? shuttingDown;
+    public static event Action? shuttingDown
+    {
+        add => S.shuttingDown += value;
+        remove => S.shuttingDown -= value;
+    }
 
-    public static void Quit() => quitRequested = true;
+    public static void Quit() => S.quitRequested = true;
 
     /// <summary>Drops the time gathered toward the next fixed step, so tools can line frames up with fixed steps exactly.</summary>
-    internal static void DropPartialFixedStep() => accumulator = 0f;
+    internal static void DropPartialFixedStep() => S.accumulator = 0f;
 
     /// <summary>Tears down every object, kept ones too, and tells the listeners the game ends.</summary>
     public static void ShutDown()
     {
         Runtime.UnloadAll();
-        Action? listeners = shuttingDown;
-        shuttingDown = null;
+        State s = S;
+        Action? listeners = s.shuttingDown;
+        s.shuttingDown = null;
         if (listeners != null) Runtime.Guard(listeners, "shutting down");
     }
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds.</summary>
     public static void Frame(float realDelta)
     {
-        IBackend b = backend ?? throw new InvalidOperationException("no backend");
-        Time.frameCount++;
-        Time.unscaledDeltaTime = realDelta;
-        Time.unscaledTime += realDelta;
-        float scaled = Math.Min(realDelta, Time.MaximumFrameTime) * Time.timeScale;
-        Screen.width = b.Width;
-        Screen.height = b.Height;
+        World world = World.current;
+        State s = world.engine;
+        Time.State time = world.time;
+        IBackend b = s.backend ?? throw new InvalidOperationException("no backend");
+        time.frameCount++;
+        time.unscaledDeltaTime = realDelta;
+        time.unscaledTime += realDelta;
+        float scaled = Math.Min(realDelta, Time.MaximumFrameTime) * time.timeScale;
+        world.screenWidth = b.Width;
+        world.screenHeight = b.Height;
 
-        Input.State.ClearEdges();
-        b.PollInput(Input.State);
+        world.input.ClearEdges();
+        b.PollInput(world.input);
         Interface.DispatchPointer();
 
         Runtime.StartPass();
 
-        accumulator += scaled;
-        float step = Time.fixedDeltaTime;
-        Time.deltaTime = step;
-        Time.inFixedStep = true;
-        while (accumulator >= step)
+        s.accumulator += scaled;
+        float step = time.fixedDeltaTime;
+        time.deltaTime = step;
+        time.inFixedStep = true;
+        while (s.accumulator >= step)
         {
-            accumulator -= step;
-            Runtime.StartPass();
-            Runtime.FixedUpdateAll();
-            Physics2D.ContactPass();
-            Coroutines.FixedStepPhase();
+            s.accumulator -= step;
+            FixedStep();
         }
-        Time.inFixedStep = false;
+        time.inFixedStep = false;
 
-        Time.deltaTime = scaled;
-        Time.time += scaled;
+        time.deltaTime = scaled;
+        time.time += scaled;
         Runtime.StartPass();
         Runtime.UpdateAll();
         Coroutines.UpdatePhase();
@@ -93,13 +115,64 @@ public static class Engine
         SceneManager.EndOfFrame();
     }
 
+    /// <summary>
+    /// One fixed step outside the frame loop, for rounds that are simulated rather than watched: starts,
+    /// every FixedUpdate, the contact pass, then coroutines waiting for the fixed step.
+    /// </summary>
+    public static void Step()
+    {
+        Time.State time = World.current.time;
+        bool wasInStep = time.inFixedStep;
+        time.deltaTime = time.fixedDeltaTime;
+        time.inFixedStep = true;
+        FixedStep();
+        time.inFixedStep = wasInStep;
+    }
+
+    /// <summary>Attaches a profile to the calling thread's world (null detaches it): its fixed steps then time their phases.</summary>
+    public static void Profile(StepProfile? profile) => S.profile = profile;
+
+    private static void FixedStep()
+    {
+        World world = World.current;
+        world.time.fixedStepCount++;
+        StepProfile? profile = world.engine.profile;
+        if (profile != null)
+        {
+            ProfiledStep(profile);
+            return;
+        }
+        Runtime.StartPass();
+        Runtime.FixedUpdateAll();
+        Physics2D.ContactPass();
+        Coroutines.FixedStepPhase();
+    }
+
+    private static void ProfiledStep(StepProfile profile)
+    {
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        Runtime.StartPass();
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+        Runtime.FixedUpdateAll(profile);
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+        Physics2D.ContactPass();
+        long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
+        Coroutines.FixedStepPhase();
+        long t4 = System.Diagnostics.Stopwatch.GetTimestamp();
+        profile.steps++;
+        profile.startTicks += t1 - t0;
+        profile.hookTicks += t2 - t1;
+        profile.contactTicks += t3 - t2;
+        profile.coroutineTicks += t4 - t3;
+    }
+
     private static void Draw(IBackend b)
     {
         Camera? camera = Camera.main;
         b.BeginDraw(camera != null && camera.isActiveAndEnabled ? camera.backgroundColor : Color.black);
         if (camera != null && camera.isActiveAndEnabled) Renderers.DrawWorld(b, camera);
         Interface.Draw(b);
-        drawn?.Invoke();
+        S.drawn?.Invoke();
         b.EndDraw();
     }
 }

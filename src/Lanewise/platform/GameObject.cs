@@ -26,6 +26,8 @@ public sealed class GameObject
     internal bool destroyCalled;
     internal bool destroyed;
     internal bool keptAcrossLoads;
+    /// <summary>Components of this object that answer contacts; a pair where neither side has one is never tested.</summary>
+    internal int contactListeners;
 
     internal IReadOnlyList<Behaviour> Components => components;
 
@@ -66,6 +68,7 @@ public sealed class GameObject
     {
         component.Attach(this);
         components.Add(component);
+        if ((component.hooks & Hooks.Kind.Contact) != 0) contactListeners++;
         if (activeInHierarchy) Runtime.Wake(component);
         return component;
     }
@@ -114,7 +117,10 @@ public sealed class GameObject
 
     internal void OnHierarchyChanged(bool wasLive) => Runtime.HierarchyChanged(this, wasLive);
 
-    internal void RemoveComponent(Behaviour component) => components.Remove(component);
+    internal void RemoveComponent(Behaviour component)
+    {
+        if (components.Remove(component) && (component.hooks & Hooks.Kind.Contact) != 0) contactListeners--;
+    }
 
     private void CollectInChildren<T>(List<T> into, bool includeInactive) where T : class
     {

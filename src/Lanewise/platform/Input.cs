@@ -5,7 +5,7 @@ namespace Lanewise.Platform;
 /// <summary>The primary pointer (the mouse's left button), the right button's press (button 1) and the keyboard, as polled at the start of the frame.</summary>
 public static class Input
 {
-    internal static readonly InputState State = new();
+    internal static InputState State => World.current.input;
 
     /// <summary>Pointer position in screen pixels, origin at the bottom left.</summary>
     public static Vector3 mousePosition => new(State.pointerPosition, 0);
@@ -27,14 +27,5 @@ public static class Input
     public static bool ShiftHeld => GetKey(KeyCode.LeftShift) || GetKey(KeyCode.RightShift);
 
     /// <summary>True while the press that is under way began on an interface widget; world input ignores it.</summary>
-    public static bool pointerOverInterface { get; internal set; }
-
-    internal static void Reset()
-    {
-        State.ClearEdges();
-        State.pointerHeld = false;
-        State.pointerPosition = Vector2.Zero;
-        Array.Clear(State.keysHeld);
-        pointerOverInterface = false;
-    }
+    public static bool pointerOverInterface { get => World.current.pointerOverInterface; internal set => World.current.pointerOverInterface = value; }
 }

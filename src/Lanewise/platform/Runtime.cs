@@ -6,38 +6,30 @@ namespace Lanewise.Platform;
 /// </summary>
 public static class Runtime
 {
-    private static readonly List<GameObject> objects = new();
-    private static readonly List<Behaviour> enableOrder = new();
-    private static readonly List<Behaviour> startQueue = new();
-    private static readonly List<GameObject> pendingDestroys = new();
-    private static readonly List<Behaviour> pendingComponentDestroys = new();
-    private static readonly List<(GameObject obj, float at)> timedDestroys = new();
-    private static readonly List<List<GameObject>> constructionStack = new();
-    private static int nextSerial;
-    private static int startCursor;
+    internal sealed class State
+    {
+        public readonly List<GameObject> objects = new();
+        public readonly List<Behaviour> fixedOrder = new();
+        public readonly List<Behaviour> updateOrder = new();
+        public readonly List<Behaviour> startQueue = new();
+        public readonly List<GameObject> pendingDestroys = new();
+        public readonly List<Behaviour> pendingComponentDestroys = new();
+        public readonly List<(GameObject obj, float at)> timedDestroys = new();
+        public readonly List<List<GameObject>> constructionStack = new();
+        public readonly List<bool> detachedFlags = new();
+        public int nextSerial;
+        public int startCursor;
+    }
+
+    private static State S => World.current.objects;
 
     /// <summary>All objects that exist, in creation order.</summary>
-    public static IReadOnlyList<GameObject> Objects => objects;
+    public static IReadOnlyList<GameObject> Objects => S.objects;
 
-    /// <summary>Forgets the whole world; tests call this between cases.</summary>
-    public static void Reset()
+    /// <summary>Marks every object of a world that is being forgotten as missing, so a shared instance held anywhere reads as gone.</summary>
+    internal static void Forget(World world)
     {
-        // Objects of the forgotten world read as missing, so a shared instance left in a static is not mistaken for a live one.
-        foreach (GameObject o in objects) o.destroyed = true;
-        objects.Clear();
-        enableOrder.Clear();
-        startQueue.Clear();
-        pendingDestroys.Clear();
-        pendingComponentDestroys.Clear();
-        timedDestroys.Clear();
-        constructionStack.Clear();
-        startCursor = 0;
-        Coroutines.Reset();
-        Physics2D.Reset();
-        Renderers.Reset();
-        Time.Reset();
-        Input.Reset();
-        Camera.main = null;
+        foreach (GameObject o in world.objects.objects) o.destroyed = true;
     }
 
     /// <summary>
@@ -69,8 +61,8 @@ public static class Runtime
         }
         finally
         {
-            List<GameObject> built = constructionStack[^1];
-            constructionStack.RemoveAt(constructionStack.Count - 1);
+            List<GameObject> built = S.constructionStack[^1];
+            S.constructionStack.RemoveAt(S.constructionStack.Count - 1);
             foreach (GameObject o in built)
             {
                 o.pending = false;
@@ -79,19 +71,17 @@ public static class Runtime
         }
     }
 
-    private static readonly List<bool> detachedFlags = new();
-
     private static void BeginConstruction(bool detached)
     {
-        constructionStack.Add(new List<GameObject>());
-        while (detachedFlags.Count < constructionStack.Count) detachedFlags.Add(false);
-        detachedFlags[constructionStack.Count - 1] = detached;
+        S.constructionStack.Add(new List<GameObject>());
+        while (S.detachedFlags.Count < S.constructionStack.Count) S.detachedFlags.Add(false);
+        S.detachedFlags[S.constructionStack.Count - 1] = detached;
     }
 
     private static void EndConstruction()
     {
-        List<GameObject> built = constructionStack[^1];
-        constructionStack.RemoveAt(constructionStack.Count - 1);
+        List<GameObject> built = S.constructionStack[^1];
+        S.constructionStack.RemoveAt(S.constructionStack.Count - 1);
         foreach (GameObject o in built) o.pending = false;
         var toWake = new List<GameObject>(built.Count);
         foreach (GameObject o in built)
@@ -99,7 +89,7 @@ public static class Runtime
             if (HasPendingAncestor(o))
             {
                 o.pending = true;
-                constructionStack[^1].Add(o);
+                S.constructionStack[^1].Add(o);
             }
             else toWake.Add(o);
         }
@@ -121,23 +111,23 @@ public static class Runtime
 
     internal static int Register(GameObject o)
     {
-        if (constructionStack.Count > 0)
+        if (S.constructionStack.Count > 0)
         {
-            if (detachedFlags[constructionStack.Count - 1]) o.detached = true;
-            else objects.Add(o);
+            if (S.detachedFlags[S.constructionStack.Count - 1]) o.detached = true;
+            else S.objects.Add(o);
             o.pending = true;
-            constructionStack[^1].Add(o);
+            S.constructionStack[^1].Add(o);
         }
         else
         {
-            objects.Add(o);
+            S.objects.Add(o);
         }
-        return nextSerial++;
+        return S.nextSerial++;
     }
 
     internal static GameObject? Find(string name)
     {
-        foreach (GameObject o in objects)
+        foreach (GameObject o in S.objects)
         {
             if (o.name == name && o.activeInHierarchy && !o.IsDoomed) return o;
         }
@@ -178,8 +168,11 @@ public static class Runtime
         if (!b.everEnabled)
         {
             b.everEnabled = true;
-            enableOrder.Add(b);
-            startQueue.Add(b);
+            State s = S;
+            // Only components that have a hook are visited for it, in first-enable order.
+            if ((b.hooks & Hooks.Kind.FixedUpdate) != 0) s.fixedOrder.Add(b);
+            if ((b.hooks & Hooks.Kind.Update) != 0) s.updateOrder.Add(b);
+            s.startQueue.Add(b);
         }
         b.OnBecameLive();
         Call(b, static x => x.OnEnable(), "OnEnable");
@@ -231,38 +224,59 @@ public static class Runtime
     /// <summary>Runs Start of every component enabled since the last pass, in first-enable order.</summary>
     internal static void StartPass()
     {
-        while (startCursor < startQueue.Count)
+        while (S.startCursor < S.startQueue.Count)
         {
-            Behaviour b = startQueue[startCursor];
+            Behaviour b = S.startQueue[S.startCursor];
             if (!b.live || b.destroyed || b.gameObject.IsDoomed)
             {
-                if (b.destroyed) startQueue.RemoveAt(startCursor);
-                else startCursor++;
+                if (b.destroyed) S.startQueue.RemoveAt(S.startCursor);
+                else S.startCursor++;
                 continue;
             }
-            startQueue.RemoveAt(startCursor);
+            S.startQueue.RemoveAt(S.startCursor);
             b.started = true;
             Call(b, static x => x.Start(), "Start");
         }
-        startCursor = 0;
+        S.startCursor = 0;
     }
 
-    internal static void FixedUpdateAll()
+    /// <summary>Every FixedUpdate in first-enable order; with a profile, each call is timed by component type.</summary>
+    internal static void FixedUpdateAll(StepProfile? profile = null)
     {
-        int count = enableOrder.Count;
-        for (int i = 0; i < count && i < enableOrder.Count; i++)
+        List<Behaviour> order = S.fixedOrder;
+        int count = order.Count;
+        for (int i = 0; i < count && i < order.Count; i++)
         {
-            Behaviour b = enableOrder[i];
-            if (b.started && b.isActiveAndEnabled) Call(b, static x => x.FixedUpdate(), "FixedUpdate");
+            Behaviour b = order[i];
+            if (!b.started || !b.isActiveAndEnabled) continue;
+            long begun = profile == null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
+            try
+            {
+                b.FixedUpdate();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(b.GetType().Name + ".FixedUpdate on " + SafeName(b), e);
+            }
+            profile?.AddHook(b.GetType(), System.Diagnostics.Stopwatch.GetTimestamp() - begun);
         }
     }
 
     internal static void UpdateAll()
     {
-        for (int i = 0; i < enableOrder.Count; i++)
+        List<Behaviour> order = S.updateOrder;
+        for (int i = 0; i < order.Count; i++)
         {
-            Behaviour b = enableOrder[i];
-            if (b.started && b.isActiveAndEnabled) Call(b, static x => x.Update(), "Update");
+            Behaviour b = order[i];
+            if (!b.started || !b.isActiveAndEnabled) continue;
+            try
+            {
+                b.Update();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(b.GetType().Name + ".Update on " + SafeName(b), e);
+            }
         }
     }
 
@@ -321,17 +335,17 @@ public static class Runtime
         if (obj == null || obj.destroyed || obj.destroyCalled) return;
         if (delay > 0f)
         {
-            timedDestroys.Add((obj, Time.time + delay));
+            S.timedDestroys.Add((obj, Time.time + delay));
             return;
         }
         obj.destroyCalled = true;
-        pendingDestroys.Add(obj);
+        S.pendingDestroys.Add(obj);
     }
 
     public static void Destroy(Behaviour? component)
     {
-        if (component == null || component.destroyed || pendingComponentDestroys.Contains(component)) return;
-        pendingComponentDestroys.Add(component);
+        if (component == null || component.destroyed || S.pendingComponentDestroys.Contains(component)) return;
+        S.pendingComponentDestroys.Add(component);
     }
 
     public static void DontDestroyOnLoad(GameObject obj) => obj.transform.root.gameObject.keptAcrossLoads = true;
@@ -339,26 +353,27 @@ public static class Runtime
     /// <summary>End of frame: due timed destroys join the pending ones, then all of them take effect.</summary>
     internal static void FlushDestroys()
     {
-        for (int i = timedDestroys.Count - 1; i >= 0; i--)
+        for (int i = S.timedDestroys.Count - 1; i >= 0; i--)
         {
-            if (timedDestroys[i].at <= Time.time)
+            if (S.timedDestroys[i].obj.destroyed) S.timedDestroys.RemoveAt(i);
+            else if (S.timedDestroys[i].at <= Time.time)
             {
-                GameObject o = timedDestroys[i].obj;
-                timedDestroys.RemoveAt(i);
+                GameObject o = S.timedDestroys[i].obj;
+                S.timedDestroys.RemoveAt(i);
                 Destroy(o);
             }
         }
-        bool anyDestroyed = pendingDestroys.Count > 0 || pendingComponentDestroys.Count > 0;
-        for (int i = 0; i < pendingComponentDestroys.Count; i++)
+        bool anyDestroyed = S.pendingDestroys.Count > 0 || S.pendingComponentDestroys.Count > 0;
+        for (int i = 0; i < S.pendingComponentDestroys.Count; i++)
         {
-            DestroyComponentNow(pendingComponentDestroys[i]);
+            DestroyComponentNow(S.pendingComponentDestroys[i]);
         }
-        pendingComponentDestroys.Clear();
-        for (int i = 0; i < pendingDestroys.Count; i++)
+        S.pendingComponentDestroys.Clear();
+        for (int i = 0; i < S.pendingDestroys.Count; i++)
         {
-            DestroyNow(pendingDestroys[i]);
+            DestroyNow(S.pendingDestroys[i]);
         }
-        pendingDestroys.Clear();
+        S.pendingDestroys.Clear();
         if (anyDestroyed) CompactLists();
     }
 
@@ -366,19 +381,19 @@ public static class Runtime
     internal static void UnloadScene()
     {
         var roots = new List<GameObject>();
-        foreach (GameObject o in objects)
+        foreach (GameObject o in S.objects)
         {
             if (o.transform.parent == null && !o.keptAcrossLoads && !o.destroyed) roots.Add(o);
         }
         foreach (GameObject r in roots) DestroyNow(r);
-        timedDestroys.RemoveAll(static t => t.obj.destroyed);
+        S.timedDestroys.RemoveAll(static t => t.obj.destroyed);
         CompactLists();
     }
 
     /// <summary>Destroys every object, those kept across loads too (the game is closing).</summary>
     internal static void UnloadAll()
     {
-        foreach (GameObject o in objects) o.keptAcrossLoads = false;
+        foreach (GameObject o in S.objects) o.keptAcrossLoads = false;
         UnloadScene();
     }
 
@@ -428,8 +443,10 @@ public static class Runtime
 
     private static void CompactLists()
     {
-        objects.RemoveAll(static o => o.destroyed);
-        enableOrder.RemoveAll(static b => b.destroyed);
-        startQueue.RemoveAll(static b => b.destroyed);
+        State s = S;
+        s.objects.RemoveAll(static o => o.destroyed);
+        s.fixedOrder.RemoveAll(static b => b.destroyed);
+        s.updateOrder.RemoveAll(static b => b.destroyed);
+        s.startQueue.RemoveAll(static b => b.destroyed);
     }
 }

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Lanewise.Platform;
 
 /// <summary>
@@ -6,34 +8,43 @@ namespace Lanewise.Platform;
 /// </summary>
 public static class SceneManager
 {
-    private static readonly Dictionary<string, Action> scenes = new();
-    private static string? pendingLoad;
-    private static AsyncOperation? background;
-    private static int backgroundFrames;
+    /// <summary>Scene builders by name: code, shared by every world.</summary>
+    private static readonly ConcurrentDictionary<string, Action> scenes = new();
+
+    internal sealed class State
+    {
+        public string? pendingLoad;
+        public AsyncOperation? background;
+        public int backgroundFrames;
+        public string activeScene = "";
+        public Action<string>? sceneLoaded;
+        public Action? sceneUnloading;
+    }
+
+    private static State S => World.current.scenes;
 
     /// <summary>Frames a background load takes before it switches scenes.</summary>
     public const int BackgroundLoadFrames = 3;
 
-    public static string activeScene { get; private set; } = "";
+    public static string activeScene { get => S.activeScene; private set => S.activeScene = value; }
 
     /// <summary>Raised after a scene was built and woken, with its name.</summary>
-    public static event Action<string>? sceneLoaded;
+    public static event Action<string>? sceneLoaded
+    {
+        add => S.sceneLoaded += value;
+        remove => S.sceneLoaded -= value;
+    }
 
     /// <summary>Raised before a scene change destroys the old scene (the settings store flushes here).</summary>
-    public static event Action? sceneUnloading;
+    public static event Action? sceneUnloading
+    {
+        add => S.sceneUnloading += value;
+        remove => S.sceneUnloading -= value;
+    }
 
     public static void Register(string name, Action build) => scenes[name] = build;
 
     public static bool Exists(string name) => scenes.ContainsKey(name);
-
-    internal static void Reset()
-    {
-        pendingLoad = null;
-        background = null;
-        activeScene = "";
-        sceneLoaded = null;
-        sceneUnloading = null;
-    }
 
     internal static void ClearRegistry() => scenes.Clear();
 
@@ -45,7 +56,7 @@ public static class SceneManager
             Log.Error("Scene '" + name + "' couldn't be loaded because it has not been added to the build settings");
             return;
         }
-        pendingLoad = name;
+        S.pendingLoad = name;
     }
 
     /// <summary>Loads the scene over the next frames; the current scene keeps drawing meanwhile.</summary>
@@ -56,9 +67,9 @@ public static class SceneManager
             Log.Error("Scene '" + name + "' couldn't be loaded because it has not been added to the build settings");
             return null;
         }
-        background = new AsyncOperation(name);
-        backgroundFrames = 0;
-        return background;
+        S.background = new AsyncOperation(name);
+        S.backgroundFrames = 0;
+        return S.background;
     }
 
     /// <summary>Builds a scene at once, outside the frame loop (start-up and tests).</summary>
@@ -75,20 +86,20 @@ public static class SceneManager
     /// <summary>End of frame: a pending load, or the next step of a background load.</summary>
     internal static void EndOfFrame()
     {
-        if (pendingLoad != null)
+        if (S.pendingLoad != null)
         {
-            string name = pendingLoad;
-            pendingLoad = null;
-            background = null;
+            string name = S.pendingLoad;
+            S.pendingLoad = null;
+            S.background = null;
             Switch(name, scenes[name]);
             return;
         }
-        if (background == null) return;
-        backgroundFrames++;
-        background.progress = Math.Min(0.9f, backgroundFrames / (float)BackgroundLoadFrames * 0.9f);
-        if (backgroundFrames < BackgroundLoadFrames || !background.allowSceneActivation) return;
-        AsyncOperation op = background;
-        background = null;
+        if (S.background == null) return;
+        S.backgroundFrames++;
+        S.background.progress = Math.Min(0.9f, S.backgroundFrames / (float)BackgroundLoadFrames * 0.9f);
+        if (S.backgroundFrames < BackgroundLoadFrames || !S.background.allowSceneActivation) return;
+        AsyncOperation op = S.background;
+        S.background = null;
         Switch(op.sceneName, scenes[op.sceneName]);
         op.progress = 1f;
         op.isDone = true;
@@ -96,7 +107,7 @@ public static class SceneManager
 
     private static void Switch(string name, Action build)
     {
-        sceneUnloading?.Invoke();
+        S.sceneUnloading?.Invoke();
         Runtime.UnloadScene();
         activeScene = name;
         Runtime.Construct(() =>
@@ -104,6 +115,6 @@ public static class SceneManager
             build();
             return 0;
         });
-        sceneLoaded?.Invoke(name);
+        S.sceneLoaded?.Invoke(name);
     }
 }

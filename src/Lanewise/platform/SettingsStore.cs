@@ -47,18 +47,24 @@ public static class SettingsStore
 
     public static int GetInt(string key) => GetInt(key, 0);
 
-    public static int GetInt(string key, int defaultValue) =>
-        values.TryGetValue(key, out Entry e) && e.kind == Kind.Int ? e.number : defaultValue;
+    public static int GetInt(string key, int defaultValue)
+    {
+        lock (values) return values.TryGetValue(key, out Entry e) && e.kind == Kind.Int ? e.number : defaultValue;
+    }
 
     public static float GetFloat(string key) => GetFloat(key, 0f);
 
-    public static float GetFloat(string key, float defaultValue) =>
-        values.TryGetValue(key, out Entry e) && e.kind == Kind.Float ? e.real : defaultValue;
+    public static float GetFloat(string key, float defaultValue)
+    {
+        lock (values) return values.TryGetValue(key, out Entry e) && e.kind == Kind.Float ? e.real : defaultValue;
+    }
 
     public static string GetString(string key) => GetString(key, "");
 
-    public static string GetString(string key, string defaultValue) =>
-        values.TryGetValue(key, out Entry e) && e.kind == Kind.Text ? e.text : defaultValue;
+    public static string GetString(string key, string defaultValue)
+    {
+        lock (values) return values.TryGetValue(key, out Entry e) && e.kind == Kind.Text ? e.text : defaultValue;
+    }
 
     public static void SetInt(string key, int value) => Set(key, new Entry(Kind.Int, value, 0f, ""));
 
@@ -75,11 +81,17 @@ public static class SettingsStore
 
     public static void SetString(string key, string value) => Set(key, new Entry(Kind.Text, 0, 0f, value ?? ""));
 
-    public static bool HasKey(string key) => values.ContainsKey(key);
+    public static bool HasKey(string key)
+    {
+        lock (values) return values.ContainsKey(key);
+    }
 
     public static void DeleteKey(string key)
     {
-        if (values.Remove(key)) dirty = true;
+        lock (values)
+        {
+            if (values.Remove(key)) dirty = true;
+        }
     }
 
     public static void DeleteAll()
@@ -109,9 +121,12 @@ public static class SettingsStore
 
     private static void Set(string key, Entry entry)
     {
-        if (values.TryGetValue(key, out Entry old) && old == entry) return;
-        values[key] = entry;
-        dirty = true;
+        lock (values)
+        {
+            if (values.TryGetValue(key, out Entry old) && old == entry) return;
+            values[key] = entry;
+            dirty = true;
+        }
     }
 
     private static void Write(Stream stream)

@@ -1,33 +1,38 @@
 namespace Lanewise.Platform;
 
-/// <summary>Game time as the frame loop keeps it; all values are single precision.</summary>
+/// <summary>Game time as the frame loop keeps it, in the calling thread's world; all values are single precision.</summary>
 public static class Time
 {
     public const float MaximumFrameTime = 1f / 3f;
 
-    /// <summary>Scaled seconds of this frame; inside a fixed step it equals <see cref="fixedDeltaTime"/>.</summary>
-    public static float deltaTime { get; internal set; }
-    public static float unscaledDeltaTime { get; internal set; }
-    public static float fixedDeltaTime { get; set; } = 0.02f;
-    public static float timeScale { get; set; } = 1f;
-    /// <summary>Scaled game time since the runtime started.</summary>
-    public static float time { get; internal set; }
-    public static float unscaledTime { get; internal set; }
-    public static int frameCount { get; internal set; }
-    /// <summary>Frames per second the loop aims at; 0 or less means as fast as the backend goes.</summary>
-    public static int targetFrameRate { get; set; } = 60;
-    public static bool inFixedStep { get; internal set; }
-
-    internal static void Reset()
+    internal sealed class State
     {
-        deltaTime = 0;
-        unscaledDeltaTime = 0;
-        fixedDeltaTime = 0.02f;
-        timeScale = 1f;
-        time = 0;
-        unscaledTime = 0;
-        frameCount = 0;
-        targetFrameRate = 60;
-        inFixedStep = false;
+        public float deltaTime;
+        public float unscaledDeltaTime;
+        public float fixedDeltaTime = 0.02f;
+        public float timeScale = 1f;
+        public float time;
+        public float unscaledTime;
+        public int frameCount;
+        public int fixedStepCount;
+        public int targetFrameRate = 60;
+        public bool inFixedStep;
     }
+
+    private static State S => World.current.time;
+
+    /// <summary>Scaled seconds of this frame; inside a fixed step it equals <see cref="fixedDeltaTime"/>.</summary>
+    public static float deltaTime { get => S.deltaTime; internal set => S.deltaTime = value; }
+    public static float unscaledDeltaTime { get => S.unscaledDeltaTime; internal set => S.unscaledDeltaTime = value; }
+    public static float fixedDeltaTime { get => S.fixedDeltaTime; set => S.fixedDeltaTime = value; }
+    public static float timeScale { get => S.timeScale; set => S.timeScale = value; }
+    /// <summary>Scaled game time since the world started.</summary>
+    public static float time { get => S.time; internal set => S.time = value; }
+    public static float unscaledTime { get => S.unscaledTime; internal set => S.unscaledTime = value; }
+    public static int frameCount { get => S.frameCount; internal set => S.frameCount = value; }
+    /// <summary>Fixed steps run since the world started.</summary>
+    public static int fixedStepCount => S.fixedStepCount;
+    /// <summary>Frames per second the loop aims at; 0 or less means as fast as the backend goes.</summary>
+    public static int targetFrameRate { get => S.targetFrameRate; set => S.targetFrameRate = value; }
+    public static bool inFixedStep { get => S.inFixedStep; internal set => S.inFixedStep = value; }
 }

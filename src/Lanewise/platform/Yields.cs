@@ -6,6 +6,15 @@ public sealed class WaitForSeconds(float seconds)
     public float seconds { get; } = seconds;
 }
 
+/// <summary>
+/// Resumes a coroutine in the fixed step that completes this many seconds of game time, counted in fixed steps
+/// begun after the wait: what decides a round waits so, and so ends alike at every frame rate.
+/// </summary>
+public sealed class WaitForFixedTime(float seconds)
+{
+    public float seconds { get; } = seconds;
+}
+
 /// <summary>Resumes a coroutine once this many real seconds have passed in later frames.</summary>
 public sealed class WaitForSecondsRealtime(float seconds)
 {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Lanewise.Level;
 using Lanewise.Localisation;
 using Lanewise.Planning;
 using Lanewise.Platform;
@@ -35,8 +36,10 @@ public static class CustomLevelScene
         ui.levelNumber.GetComponent<SetLevelNumber>()!.enabled = false;
         ui.levelNumber.text = CustomLevels.currentNumber.ToString(CultureInfo.InvariantCulture);
 
-        parts.builder = Demonstration.Builder(CustomLevels.current, CustomLevels.Folder);
-        parts.builder.refuseUnplayable = true;
+        // Built from the stored file read afresh within the limits; one that no longer passes builds as no level,
+        // which the load notice reports.
+        LevelSerializer.Level level = CustomLevels.Read(CustomLevels.current) ?? new LevelSerializer.Level();
+        Demonstration.Builder(parts, level).refuseUnplayable = true;
         parts.drawer.gameObject.AddComponent(new LevelLoadNotice { notice = ui.notice });
         return parts;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanewise.Art;
 using Lanewise.Core;
+using Lanewise.Level;
 using Lanewise.Platform;
 
 namespace Lanewise.Scenes;

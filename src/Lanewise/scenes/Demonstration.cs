@@ -57,17 +57,8 @@ public static class Demonstration
         return new Vector3((0.5f - tip.X / w) * HandSize, (tip.Y / h - 0.5f) * HandSize, HandDepth);
     }
 
-    public static LevelBuilder Builder(string? levelName = null, string? folder = null) =>
-        new GameObject("LevelBuilder").AddComponent(new LevelBuilder
-        {
-            tiles = new List<Template>(Templates.tileTemplates),
-            cars = new List<Template>(Templates.carTemplates),
-            objectives = new List<Template>(Templates.objectiveTemplates),
-            levelName = levelName ?? "Level1_1",
-            debug = levelName != null,
-            levelPath = folder ?? "",
-            debugLocation = folder != null,
-        });
+    public static LevelBuilder Builder(LevelScene.Parts parts, LevelSerializer.Level? record = null, string? levelName = null, string? folder = null) =>
+        parts.builder = parts.board.AddBuilder(record, levelName, folder);
 
     /// <summary>A bar at the bottom of the screen with a caption, hidden until the hand is done.</summary>
     public static RectTransform Bar(string name, string captionKey, string caption, out Text text, float height = 150f)

@@ -38,8 +38,7 @@ public static class EditorTryScene
         ui.levelNumber.GetComponent<SetLevelNumber>()!.enabled = false;
         ui.levelNumber.text = EditorSession.levelNumber.ToString(CultureInfo.InvariantCulture);
 
-        parts.builder = Demonstration.Builder(EditorSession.levelName, EditorScene.SaveFolder);
-        parts.builder.refuseUnplayable = true;
+        Demonstration.Builder(parts, levelName: EditorSession.levelName, folder: EditorScene.SaveFolder).refuseUnplayable = true;
         parts.drawer.gameObject.AddComponent(new LevelLoadNotice { notice = ui.notice });
         return parts;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanewise.Art;
+using Lanewise.Level;
 using Lanewise.Localisation;
 using Lanewise.Platform;
 using Lanewise.Progress;
@@ -24,7 +25,8 @@ public static class HelpScene
 
     public static void Register() => SceneManager.Register(SceneNames.Help, () => Create());
 
-    public static HelpMenu Create()
+    /// <summary>Builds the tutorial on its level, or on <paramref name="level"/> when given (a check of a copy).</summary>
+    public static HelpMenu Create(LevelSerializer.Level? level = null)
     {
         LevelScene.Parts parts = Demonstration.Board();
         // Room for two lines of hint, each centred.
@@ -40,7 +42,7 @@ public static class HelpScene
             canvasHand = new GameObject("CanvasHand"),
             hint = hint.GetComponent<TranstatedText>(),
         });
-        parts.builder = Demonstration.Builder(LevelName);
+        Demonstration.Builder(parts, level, LevelName);
         Frame(parts.ui, menu);
         return menu;
     }

@@ -16,14 +16,15 @@ namespace Lanewise.Scenes;
 /// </summary>
 public static class LevelScene
 {
-    public const int GridColumns = 14;
-    public const int GridRows = 11;
-    public const float StepDuration = 0.5f;
+    public const int GridColumns = GameBoard.GridColumns;
+    public const int GridRows = GameBoard.GridRows;
+    public const float StepDuration = GameBoard.StepDuration;
     public const float CameraDepth = -100f;
 
     /// <summary>The scene's parts, for the builder and for tests that lay out a board of their own.</summary>
     public sealed class Parts
     {
+        public GameBoard board = null!;
         public GameLogic logic = null!;
         public MapHolder map = null!;
         public WaypointDrawer drawer = null!;
@@ -45,14 +46,15 @@ public static class LevelScene
         if (LanguageManager.instance == null) new GameObject("LanguageManager").AddComponent(new LanguageManager { useDeviceLanguage = true });
         if (OptionsManager.instance == null) SoundPlayers.AddShared();
 
-        parts.logic = new GameObject("GameLogic").AddComponent(new GameLogic { stepDuration = StepDuration });
+        GameBoard board = GameBoard.Compose(columns, rows);
+        parts.board = board;
+        parts.logic = board.logic;
+        parts.map = board.map;
+        parts.drawer = board.drawer;
         parts.logic.gameObject.AddComponent<RoundSteps>();
         new GameObject("AnalyticsListener").AddComponent<AnalyticsListener>();
-        parts.map = new GameObject("MapHolder").AddComponent(new MapHolder { sizeX = columns, sizeY = rows });
-        new GameObject("AStar").AddComponent<AStar>();
 
-        var drawing = new GameObject("WaypointDrawer");
-        parts.drawer = drawing.AddComponent(new WaypointDrawer { waypointLayer = Layers.TileMask, carLayer = Layers.CarMask });
+        GameObject drawing = board.drawer.gameObject;
         parts.history = drawing.AddComponent<RouteHistory>();
 
         var cameraObject = new GameObject("Main Camera");
@@ -110,12 +112,7 @@ public static class LevelScene
 
         if (withBuilder)
         {
-            parts.builder = new GameObject("LevelBuilder").AddComponent(new LevelBuilder
-            {
-                tiles = new List<Template>(Templates.tileTemplates),
-                cars = new List<Template>(Templates.carTemplates),
-                objectives = new List<Template>(Templates.objectiveTemplates),
-            });
+            parts.builder = board.AddBuilder();
             drawing.AddComponent(new LevelLoadNotice { notice = ui.notice });
             SolutionControls.AddTo(ui);
         }

@@ -1,4 +1,5 @@
 using Lanewise.Art;
+using Lanewise.Level;
 using Lanewise.Platform;
 using Lanewise.Progress;
 using Lanewise.Solutions;
@@ -14,10 +15,10 @@ public static class SolveScene
     public static void Register() => SceneManager.Register(SceneNames.SolveScene, () => Create());
 
     /// <summary>
-    /// Builds the scene. By default the current level and its packaged solution; a level file (folder and name)
-    /// and a solution file instead, for checking a pair of files.
+    /// Builds the scene. By default the current level and its packaged solution; a level record and a solution
+    /// record instead, for checking a pair that did not come from the packs.
     /// </summary>
-    public static SolveMenu Create(string? levelFolder = null, string? levelName = null, string? solutionFile = null)
+    public static SolveMenu Create(LevelSerializer.Level? level = null, SolutionSolver.Solution? solution = null)
     {
         LevelScene.Parts parts = Demonstration.Board();
         RectTransform bar = Demonstration.Bar("SolutionBar", "solution", "Solution", out _);
@@ -34,10 +35,10 @@ public static class SolveScene
             handOffset = Demonstration.HandOffset(),
             canvasHand = bar.gameObject,
             debug = false,
-            solutionFile = solutionFile ?? "",
+            solution = solution,
         });
         ReplayControls.AddTo(parts.ui, menu);
-        parts.builder = Demonstration.Builder(levelName, levelFolder);
+        Demonstration.Builder(parts, level);
         return menu;
     }
 }

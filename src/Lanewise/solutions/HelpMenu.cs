@@ -16,6 +16,8 @@ public sealed class HelpMenu : Behaviour, IDemonstration
 {
     /// <summary>Positions the demonstration needs: each car's cell followed by its route's fifteen cells.</summary>
     public const int Positions = 32;
+    /// <summary>Where the second car's cell comes in the positions.</summary>
+    public const int SecondCar = 16;
     public const float ReturnDelay = 5f;
     /// <summary>Seconds after the start before the line about the lights replaces "press start".</summary>
     public const float LightsHintDelay = 2f;
@@ -101,16 +103,16 @@ public sealed class HelpMenu : Behaviour, IDemonstration
         PlaceHand(tiles[0] + handOffset);
         yield return null;
         Show("tutorial_drag_route");
-        for (int i = 0; i <= 15; i++)
+        for (int i = 0; i < SecondCar; i++)
         {
             if (i >= tiles.Length) yield break;
             yield return Move(tiles[i], timeFirst: false);
             drawer.UpdateTileList(tiles[i]);
         }
-        if (tiles.Length <= 16) yield break;
-        drawer.SelectCar(tiles[16]);
+        if (tiles.Length <= SecondCar) yield break;
+        drawer.SelectCar(tiles[SecondCar]);
         yield return null;
-        for (int i = 17; i < Positions; i++)
+        for (int i = SecondCar + 1; i < Positions; i++)
         {
             if (i >= tiles.Length) yield break;
             yield return Move(tiles[i], timeFirst: true);

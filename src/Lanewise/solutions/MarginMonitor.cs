@@ -21,6 +21,7 @@ public sealed class MarginMonitor : Behaviour
         clock = GameLogic.instance;
         if (clock == null) return;
         clock.stepEvent += CountStep;
+        clock.startGameEvent += Restart;
         cars.Clear();
         bodies.Clear();
         foreach (CarScript? car in clock.cars)
@@ -33,11 +34,22 @@ public sealed class MarginMonitor : Behaviour
 
     protected internal override void OnDisable()
     {
-        if (clock != null) clock.stepEvent -= CountStep;
+        if (clock != null)
+        {
+            clock.stepEvent -= CountStep;
+            clock.startGameEvent -= Restart;
+        }
         clock = null;
     }
 
     private void CountStep() => steps++;
+
+    /// <summary>Each round is watched afresh.</summary>
+    private void Restart()
+    {
+        steps = 0;
+        margin = float.PositiveInfinity;
+    }
 
     protected internal override void FixedUpdate()
     {

@@ -41,21 +41,26 @@ public static class ParCommand
         return 0;
     }
 
-    /// <summary>The par of a level record, the solver's way.</summary>
+    /// <summary>The par of a level record, the solver's way, each plan measured on one fast round of the level.</summary>
     public static ParSolver.Result Solve(LevelSerializer.Level level)
     {
         try
         {
-            return ParSolver.Find(level, new RouteSolver.Limits(), plan => Steps(SolutionCheck.AllRates(level, plan)));
+            var round = new FastRound(level);
+            return ParSolver.Find(level, new RouteSolver.Limits(), plan => Steps(round, plan));
         }
-        catch (Exception e) when (e is InvalidDataException or InvalidOperationException)
+        catch (Exception e) when (e is InvalidDataException or InvalidOperationException or ArgumentException)
         {
             return new ParSolver.Result(null, null, e.Message);
         }
     }
 
-    /// <summary>A plan's steps at 60 frames a second, when it wins at every frame rate; else null.</summary>
-    private static int? Steps(SolutionCheck.Report report) => report.won ? report.runs[0].result.steps : null;
+    /// <summary>A plan's steps when it wins the round; else null.</summary>
+    public static int? Steps(FastRound round, SolutionSolver.Solution plan)
+    {
+        RoundResult result = round.Run(FastRound.RoutesOf(plan));
+        return result.won ? result.steps : null;
+    }
 
     /// <summary>Measures every level of every pack under <paramref name="resources"/> and writes each pack's par file there.</summary>
     public static int Write(string resources, TextWriter output, TextWriter notes)
@@ -99,15 +104,22 @@ public static class ParCommand
     /// <summary>The smaller of the solver's par and the shipped solution's steps (when that wins).</summary>
     private static int? Par(int pack, int n, TextWriter notes)
     {
-        string name = LevelBuilder.LevelName(pack, n);
-        LevelSerializer.Level? level = LevelSerializer.FromJson(Resources.LoadText(LevelBuilder.ResourcePath(pack, name)) ?? "");
-        if (level == null)
+        ShippedPlans.Plan plan = ShippedPlans.Of(pack, n);
+        if (plan.level == null)
         {
-            notes.WriteLine("par: " + name + " does not read");
+            notes.WriteLine("par: " + plan.name + " does not read");
             return null;
         }
-        int? solved = Solve(level).par;
-        int? shipped = Steps(SolutionCheck.AllRates(clock => SolutionReplay.Shipped(pack, n, clock)));
+        int? solved = Solve(plan.level).par;
+        int? shipped = null;
+        try
+        {
+            if (plan.solution != null) shipped = Steps(new FastRound(plan.level), plan.solution);
+        }
+        catch (Exception e) when (e is InvalidDataException or ArgumentException)
+        {
+            notes.WriteLine("par: " + plan.name + ": the shipped solution does not play: " + e.Message);
+        }
         if (solved == null) return shipped;
         return shipped == null ? solved : Math.Min(solved.Value, shipped.Value);
     }

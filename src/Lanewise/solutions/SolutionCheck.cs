@@ -1,3 +1,4 @@
+using System.Globalization;
 using Lanewise.Level;
 
 namespace Lanewise.Solutions;
@@ -8,28 +9,35 @@ public static class SolutionCheck
     /// <summary>Seed of the jittered frame times, fixed so that every check sees the same frames.</summary>
     public const int JitterSeed = 7321;
 
+    /// <summary>Name of the run that simulates fixed steps alone, with no frames.</summary>
+    public const string FixedSteps = "fixed steps";
+
     public sealed record Run(string rate, SolutionReplay.Result result);
 
     public sealed record Report(IReadOnlyList<Run> runs)
     {
-        public bool won => runs.All(r => r.result.outcome == SolutionReplay.Outcome.Won);
+        public bool won => runs.All(r => r.result.outcome == RoundOutcome.Won);
 
         /// <summary>The smallest gap between two cars over all the rounds.</summary>
         public float margin => runs.Min(r => r.result.margin);
     }
 
+    /// <summary>A watched round at every clock of <see cref="FrameClock.All"/>.</summary>
     public static Report AllRates(Func<FrameClock, SolutionReplay.Result> replay) =>
         new(FrameClock.All(JitterSeed).Select(clock => new Run(clock.name, replay(clock))).ToList());
 
-    /// <summary>A level record and a solution record, through files as the checker reads them.</summary>
+    /// <summary>
+    /// A level record and a solution record on the fast round. A round's outcome depends on its routes alone,
+    /// so one round of fixed steps answers for every frame rate.
+    /// </summary>
     public static Report AllRates(LevelSerializer.Level level, SolutionSolver.Solution solution)
     {
-        string folder = Path.Combine(Path.GetTempPath(), "lanewise-solve-" + Environment.ProcessId);
-        Directory.CreateDirectory(folder);
-        string levelFile = Path.Combine(folder, "Level.json");
-        string solutionFile = Path.Combine(folder, "Solution.json");
-        File.WriteAllText(levelFile, LevelSerializer.ToJson(level));
-        File.WriteAllText(solutionFile, SolutionSolver.ToJson(solution) ?? "");
-        return AllRates(clock => SolutionReplay.Files(levelFile, solutionFile, clock));
+        var round = new FastRound(level, watchMargin: true);
+        RoundResult result = round.Run(FastRound.RoutesOf(solution));
+        return new Report(new[] { new Run(FixedSteps, new SolutionReplay.Result(result.outcome, result.steps, round.margin)) });
     }
+
+    /// <summary>The smallest gap between two cars in cells; "none" when no two cars were ever on the board together.</summary>
+    public static string Margin(float margin) =>
+        float.IsPositiveInfinity(margin) ? "none" : margin.ToString("0.000", CultureInfo.InvariantCulture);
 }

@@ -1,28 +1,39 @@
 using Lanewise.Core;
 using Lanewise.Platform;
-using Lanewise.Scenes;
 
 namespace Lanewise.Solutions;
 
 /// <summary>
-/// Plays a solution back headless through the solution scene, exactly as a player watches it, and
-/// reports how the round ended, after how many steps of the step clock, and how close two cars came.
+/// Plays a watched round back headless, in a world of its own: the scene a builder makes (the solution scene or
+/// the tutorial, with the hand drawing the routes), frame by frame as a clock gives the frames. Reports how the
+/// round ended, after how many steps of the step clock, and how close two cars came.
 /// </summary>
 public static class SolutionReplay
 {
-    public enum Outcome { Won, Lost, Undecided }
-
-    public readonly record struct Result(Outcome outcome, int steps, float margin);
+    public readonly record struct Result(RoundOutcome outcome, int steps, float margin);
 
     /// <summary>Longest round watched, in steps of the step clock.</summary>
-    public const int StepLimit = 400;
+    public const int StepLimit = FastRound.StepLimit;
     /// <summary>Game time allowed for the hand before its round must have started.</summary>
     private const float PlaybackLimit = 300f;
 
     /// <summary>Replays the scene that <paramref name="build"/> makes, one frame at a time as <paramref name="frames"/> gives them.</summary>
     public static Result Run(Func<IDemonstration> build, FrameClock frames, int stepLimit = StepLimit)
     {
-        Engine.Reset(new HeadlessBackend());
+        World world = Engine.Create(new HeadlessBackend());
+        using World.Scope bound = world.Bind();
+        try
+        {
+            return Play(build, frames, stepLimit);
+        }
+        finally
+        {
+            Engine.ShutDown();
+        }
+    }
+
+    private static Result Play(Func<IDemonstration> build, FrameClock frames, int stepLimit)
+    {
         IDemonstration menu = Runtime.Construct(build);
         MarginMonitor? monitor = null;
         float time = 0f;
@@ -32,16 +43,16 @@ public static class SolutionReplay
             Engine.Frame(dt);
             time += dt;
             GameLogic? logic = GameLogic.instance;
-            if (logic == null) return new Result(Outcome.Undecided, 0, float.PositiveInfinity);
+            if (logic == null) return new Result(RoundOutcome.Undecided, 0, float.PositiveInfinity);
             // Watch from the moment the level stands, so the watcher runs after the cars in each fixed step.
             monitor ??= Runtime.Construct(() => new GameObject("MarginMonitor").AddComponent<MarginMonitor>());
             if (!menu.finished)
             {
-                if (time > PlaybackLimit) return new Result(Outcome.Undecided, 0, monitor.margin);
+                if (time > PlaybackLimit) return new Result(RoundOutcome.Undecided, 0, monitor.margin);
                 continue;
             }
-            if (!logic.playing) return new Result(Won(logic) ? Outcome.Won : Outcome.Lost, monitor.steps, monitor.margin);
-            if (monitor.steps >= stepLimit) return new Result(Outcome.Undecided, monitor.steps, monitor.margin);
+            if (!logic.playing) return new Result(Won(logic) ? RoundOutcome.Won : RoundOutcome.Lost, monitor.steps, monitor.margin);
+            if (monitor.steps >= stepLimit) return new Result(RoundOutcome.Undecided, monitor.steps, monitor.margin);
         }
     }
 
@@ -53,27 +64,4 @@ public static class SolutionReplay
         }
         return true;
     }
-
-    /// <summary>The shipped solution of a pack level, through the solution scene as the game opens it.</summary>
-    public static Result Shipped(int pack, int level, FrameClock frames)
-    {
-        SettingsStore.SetInt("Difficulty", pack);
-        SettingsStore.SetInt("Level", level);
-        return Run(() => SolveScene.Create(), frames);
-    }
-
-    /// <summary>The tutorial's demonstration, through the tutorial scene.</summary>
-    public static Result Tutorial(FrameClock frames) => Run(HelpScene.Create, frames);
-
-    /// <summary>A level file and a solution file.</summary>
-    public static Result Files(string levelFile, string solutionFile, FrameClock frames)
-    {
-        // The builder reads a level by folder and name: a copy under a name of ours takes any file name.
-        string folder = Path.Combine(Path.GetTempPath(), "lanewise-check-" + Environment.ProcessId);
-        Directory.CreateDirectory(folder);
-        File.Copy(levelFile, Path.Combine(folder, CheckedLevel + ".json"), overwrite: true);
-        return Run(() => SolveScene.Create(folder, CheckedLevel, Path.GetFullPath(solutionFile)), frames);
-    }
-
-    private const string CheckedLevel = "Checked";
 }

@@ -62,7 +62,7 @@ public static class SolveCommand
             return 1;
         }
         string json = SolutionSolver.ToJson(result.solution) ?? "";
-        notes.WriteLine("margin: " + VerifyCommand.Margin(confirmed.margin) + " (planned " + result.plannedMargin.ToString("0.000", CultureInfo.InvariantCulture) + ")");
+        notes.WriteLine("margin: " + SolutionCheck.Margin(confirmed.margin) + " (planned " + result.plannedMargin.ToString("0.000", CultureInfo.InvariantCulture) + ")");
         if (outputFile == null)
         {
             output.WriteLine(json);

@@ -18,12 +18,10 @@ public sealed class SolveMenu : Behaviour, IDemonstration
     public GameObject? hand;
     public Vector3 handOffset;
     public GameObject? canvasHand;
-    /// <summary>The solution being played back; null when it could not be read.</summary>
+    /// <summary>The solution being played back: given by the scene, else read at start; null when it could not be read.</summary>
     public SolutionSolver.Solution? solution;
     /// <summary>Read the recorder's file in the data folder instead of the packaged resource.</summary>
     public bool debug = true;
-    /// <summary>A solution file to read instead of both, for checking a level file against its solution.</summary>
-    public string solutionFile = "";
 
     public static readonly int[] Speeds = { 1, 2, 4 };
 
@@ -59,8 +57,11 @@ public sealed class SolveMenu : Behaviour, IDemonstration
     protected internal override void Start()
     {
         // Read first: a skip pressed before the first frame goes straight on to drawing.
-        string name = SolutionSolver.SolutionName(SettingsStore.GetInt("Difficulty"), SettingsStore.GetInt("Level"));
-        solution = SolutionSolver.Parse(ReadText(name));
+        if (solution == null)
+        {
+            string name = SolutionSolver.SolutionName(SettingsStore.GetInt("Difficulty"), SettingsStore.GetInt("Level"));
+            solution = SolutionSolver.Parse(ReadText(name));
+        }
         StartCoroutine(Animate());
     }
 
@@ -85,7 +86,6 @@ public sealed class SolveMenu : Behaviour, IDemonstration
 
     private string? ReadText(string name)
     {
-        if (solutionFile.Length > 0) return ReadFile(solutionFile);
         if (debug) return ReadFile(SolutionSolver.FilePath(name));
         return Resources.LoadText(SolutionSolver.ResourcePath(SettingsStore.GetInt("Difficulty"), name));
     }

@@ -7,17 +7,12 @@ namespace Lanewise.Sound;
 /// created stays for the whole run and later copies remove themselves. Audio players follow it through
 /// <see cref="onSoundChange"/>.
 /// </summary>
-public sealed class OptionsManager : Behaviour
+public sealed class OptionsManager : SharedBehaviour<OptionsManager>
 {
     public delegate void OnSoundChange();
 
     public const string HasSoundKey = "hasSound";
     public const string MusicVolumeKey = "musicVolume";
-
-    private static OptionsManager? shared;
-
-    /// <summary>The shared options; one whose object is gone reads as none.</summary>
-    public static OptionsManager? instance => shared != null && shared.gameObject.exists ? shared : null;
 
     /// <summary>Writing it directly neither stores nor notifies; <see cref="ToggleSound"/> does both.</summary>
     public bool hasSound { get; set; }
@@ -29,15 +24,9 @@ public sealed class OptionsManager : Behaviour
 
     protected internal override void Awake()
     {
-        if (SharedCopy.RemoveIfTaken(instance, gameObject)) return;
-        shared = this;
+        if (!ClaimShared(silenceCopy: true)) return;
         DontDestroyOnLoad(gameObject);
         Initialize();
-    }
-
-    protected internal override void OnDestroy()
-    {
-        if (shared == this) shared = null;
     }
 
     /// <summary>Sound is on unless the store holds another number than 1; the volume is 1 unless stored.</summary>

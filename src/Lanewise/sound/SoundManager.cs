@@ -6,22 +6,16 @@ namespace Lanewise.Sound;
 /// The background music, shared by every scene: on while the sound switch is on, at <see cref="musicMaxVolume"/>
 /// times the options' music volume. The first one created stays for the whole run; later copies remove themselves.
 /// </summary>
-public sealed class SoundManager : Behaviour
+public sealed class SoundManager : SharedBehaviour<SoundManager>
 {
-    private static SoundManager? shared;
-
     public AudioSource? backgroundMusic;
     public float musicMaxVolume = 0.3f;
 
     private OptionsManager? options;
 
-    /// <summary>The shared music player; one whose object is gone reads as none.</summary>
-    public static SoundManager? instance => shared != null && shared.gameObject.exists ? shared : null;
-
     protected internal override void Awake()
     {
-        if (SharedCopy.RemoveIfTaken(instance, gameObject)) return;
-        shared = this;
+        if (!ClaimShared(silenceCopy: true)) return;
         DontDestroyOnLoad(gameObject);
         UpdateSettings();
     }
@@ -36,11 +30,6 @@ public sealed class SoundManager : Behaviour
     {
         if (options != null) options.onSoundChange -= UpdateSettings;
         options = null;
-    }
-
-    protected internal override void OnDestroy()
-    {
-        if (shared == this) shared = null;
     }
 
     /// <summary>The volume is set before the switch is applied, so music that starts starts at its volume.</summary>

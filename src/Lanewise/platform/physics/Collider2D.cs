@@ -5,10 +5,10 @@ namespace Lanewise.Platform;
 /// <summary>A shape that takes part in contacts and point queries while live.</summary>
 public abstract class Collider2D : Behaviour
 {
-    private static int nextSerial;
-
-    internal readonly int serial = nextSerial++;
+    internal readonly int serial = World.current.nextColliderSerial++;
     internal bool hasBody;
+    /// <summary>The layer the collider was filed under when it went live.</summary>
+    internal int liveLayer;
 
     public Vector2 offset { get; set; }
 

@@ -12,7 +12,9 @@ public sealed class Rigidbody2D : Behaviour
         IReadOnlyList<Behaviour> list = gameObject.Components;
         for (int i = 0; i < list.Count; i++)
         {
-            if (list[i] is Collider2D c) c.hasBody = value;
+            if (list[i] is not Collider2D c) continue;
+            c.hasBody = value;
+            Physics2D.BodyChanged(c);
         }
     }
 }

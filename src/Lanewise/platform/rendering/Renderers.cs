@@ -3,32 +3,36 @@ namespace Lanewise.Platform;
 /// <summary>Live world renderers, drawn far to near (larger z first), then by sorting order, then creation.</summary>
 internal static class Renderers
 {
-    private static readonly List<Renderer> live = new();
-    private static readonly DepthOrder order = new();
-    private static readonly Comparison<Renderer> byDepth = order.Compare;
-    private static bool dirty;
-
-    internal static int Count => live.Count;
-
-    internal static void Reset()
+    internal sealed class State
     {
-        live.Clear();
-        dirty = false;
+        public readonly List<Renderer> live = new();
+        public readonly DepthOrder order = new();
+        public readonly Comparison<Renderer> byDepth;
+        public bool dirty;
+
+        public State() => byDepth = order.Compare;
     }
+
+    private static State S => World.current.renderers;
+
+    internal static int Count => S.live.Count;
 
     internal static void Add(Renderer r)
     {
-        live.Add(r);
-        dirty = true;
+        State s = S;
+        s.live.Add(r);
+        s.dirty = true;
     }
 
-    internal static void Remove(Renderer r) => live.Remove(r);
+    internal static void Remove(Renderer r) => S.live.Remove(r);
 
     internal static void DrawWorld(IBackend backend, Camera camera)
     {
-        order.Refresh(live);
-        if (dirty || order.Changed) live.Sort(byDepth);
-        dirty = false;
+        State s = S;
+        List<Renderer> live = s.live;
+        s.order.Refresh(live);
+        if (s.dirty || s.order.Changed) live.Sort(s.byDepth);
+        s.dirty = false;
         for (int i = 0; i < live.Count; i++)
         {
             Renderer r = live[i];
@@ -44,7 +48,7 @@ internal static class Renderers
         }
     }
 
-    private sealed class DepthOrder : IComparer<Renderer>
+    internal sealed class DepthOrder : IComparer<Renderer>
     {
         public bool Changed { get; private set; }
 

@@ -8,29 +8,26 @@ namespace Lanewise.Platform;
 /// </summary>
 public static class Interface
 {
-    private static readonly List<Canvas> canvases = new();
-    private static readonly List<Hit> hits = new();
-    private static readonly List<Selectable> selectables = new();
-    private static readonly Comparison<Canvas> canvasOrder = static (a, b) => a.sortingOrder.CompareTo(b.sortingOrder);
-    private static Selectable? pressed;
-    private static Selectable? hovered;
-
-    /// <summary>Played by buttons and toggles when clicked (the sound layer sets it).</summary>
-    public static Action? clickSound { get; set; }
-
-    internal static void Reset()
+    internal sealed class State
     {
-        canvases.Clear();
-        hits.Clear();
-        selectables.Clear();
-        pressed = null;
-        hovered = null;
-        clickSound = null;
+        public readonly List<Canvas> canvases = new();
+        public readonly List<Hit> hits = new();
+        public readonly List<Selectable> selectables = new();
+        public Selectable? pressed;
+        public Selectable? hovered;
+        public Action? clickSound;
     }
 
-    internal static void AddCanvas(Canvas c) => canvases.Add(c);
+    private static readonly Comparison<Canvas> canvasOrder = static (a, b) => a.sortingOrder.CompareTo(b.sortingOrder);
 
-    internal static void RemoveCanvas(Canvas c) => canvases.Remove(c);
+    private static State S => World.current.ui;
+
+    /// <summary>Played by buttons and toggles when clicked (the sound layer sets it).</summary>
+    public static Action? clickSound { get => S.clickSound; set => S.clickSound = value; }
+
+    internal static void AddCanvas(Canvas c) => S.canvases.Add(c);
+
+    internal static void RemoveCanvas(Canvas c) => S.canvases.Remove(c);
 
     internal static void PlayClick()
     {
@@ -52,32 +49,32 @@ public static class Interface
         InputState s = Input.State;
         Vector2 top = new(s.pointerPosition.X, Screen.height - s.pointerPosition.Y);
         int hit = TopHit(top);
-        Selectable? under = hit >= 0 ? hits[hit].selectable : null;
-        if (hovered != under)
+        Selectable? under = hit >= 0 ? S.hits[hit].selectable : null;
+        if (S.hovered != under)
         {
-            if (hovered != null) hovered.isHovered = false;
-            hovered = under;
+            if (S.hovered != null) S.hovered.isHovered = false;
+            S.hovered = under;
         }
-        if (hovered != null) hovered.isHovered = hovered.isActiveAndEnabled;
+        if (S.hovered != null) S.hovered.isHovered = S.hovered.isActiveAndEnabled;
 
         if (s.pointerPressed)
         {
             Input.pointerOverInterface = hit >= 0;
-            pressed = under != null && under.interactable && under.isActiveAndEnabled ? under : null;
-            if (pressed != null)
+            S.pressed = under != null && under.interactable && under.isActiveAndEnabled ? under : null;
+            if (S.pressed != null)
             {
-                pressed.isPressed = true;
-                Call(pressed, ToCanvas(pressed, s.pointerPosition), Phase.Down);
+                S.pressed.isPressed = true;
+                Call(S.pressed, ToCanvas(S.pressed, s.pointerPosition), Phase.Down);
             }
         }
-        else if (s.pointerHeld && pressed != null)
+        else if (s.pointerHeld && S.pressed != null)
         {
-            if (pressed.isActiveAndEnabled) Call(pressed, ToCanvas(pressed, s.pointerPosition), Phase.Drag);
+            if (S.pressed.isActiveAndEnabled) Call(S.pressed, ToCanvas(S.pressed, s.pointerPosition), Phase.Drag);
         }
-        if (s.pointerReleased && pressed != null)
+        if (s.pointerReleased && S.pressed != null)
         {
-            Selectable p = pressed;
-            pressed = null;
+            Selectable p = S.pressed;
+            S.pressed = null;
             p.isPressed = false;
             if (p.isActiveAndEnabled) Call(p, ToCanvas(p, s.pointerPosition), under == p ? Phase.UpInside : Phase.UpOutside);
         }
@@ -86,17 +83,17 @@ public static class Interface
     internal static void Animate()
     {
         float dt = Time.unscaledDeltaTime;
-        for (int i = 0; i < selectables.Count; i++) selectables[i].Animate(dt);
+        for (int i = 0; i < S.selectables.Count; i++) S.selectables[i].Animate(dt);
     }
 
     internal static void Draw(IBackend backend)
     {
-        hits.Clear();
-        selectables.Clear();
-        canvases.Sort(canvasOrder);
-        for (int i = 0; i < canvases.Count; i++)
+        S.hits.Clear();
+        S.selectables.Clear();
+        S.canvases.Sort(canvasOrder);
+        for (int i = 0; i < S.canvases.Count; i++)
         {
-            Canvas c = canvases[i];
+            Canvas c = S.canvases[i];
             if (!c.isActiveAndEnabled) continue;
             float scale = c.scaleFactor;
             var frame = new Frame(backend, scale, c.rect.height, Color.white, 1f, true, 1f, Vector2.Zero);
@@ -119,7 +116,7 @@ public static class Interface
         Selectable? owner = null;
         if (sel != null && sel.isActiveAndEnabled)
         {
-            selectables.Add(sel);
+            S.selectables.Add(sel);
             owner = sel;
             if (sel.StateScale != 1f)
             {
@@ -144,7 +141,7 @@ public static class Interface
                 Log.Exception("drawing " + obj.name, e);
             }
             g.color = saved;
-            if (g.raycastTarget && f.raycasts) hits.Add(new Hit(screen, FindSelectable(obj)));
+            if (g.raycastTarget && f.raycasts) S.hits.Add(new Hit(screen, FindSelectable(obj)));
         }
         for (int i = 0; i < obj.transform.childCount; i++)
         {
@@ -175,9 +172,9 @@ public static class Interface
 
     private static int TopHit(Vector2 screenTopLeft)
     {
-        for (int i = hits.Count - 1; i >= 0; i--)
+        for (int i = S.hits.Count - 1; i >= 0; i--)
         {
-            if (hits[i].rect.Contains(screenTopLeft)) return i;
+            if (S.hits[i].rect.Contains(screenTopLeft)) return i;
         }
         return -1;
     }
@@ -209,5 +206,5 @@ public static class Interface
         }
     }
 
-    private readonly record struct Hit(Rect rect, Selectable? selectable);
+    internal readonly record struct Hit(Rect rect, Selectable? selectable);
 }

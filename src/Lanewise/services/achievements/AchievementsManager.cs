@@ -6,30 +6,15 @@ namespace Lanewise.Services.Achievements;
 /// Signs the player in to the games service when the game starts, and awards a pack's achievement once
 /// every level of the pack is won. The first one created stays for the whole run; later copies remove themselves.
 /// </summary>
-public sealed class AchievementsManager : Behaviour
+public sealed class AchievementsManager : SharedBehaviour<AchievementsManager>
 {
-    private static AchievementsManager? shared;
-
-    /// <summary>The shared manager; one whose object is gone reads as none.</summary>
-    public static AchievementsManager? instance => shared != null && shared.gameObject.exists ? shared : null;
-
     /// <summary>The achievement ids by pack number (1 to 6); index 0 belongs to no pack.</summary>
     public string[] achievementStrings = new string[7];
 
     protected internal override void Awake()
     {
-        if (instance != null && !instance.gameObject.IsDoomed)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        shared = this;
+        if (!ClaimShared()) return;
         DontDestroyOnLoad(gameObject);
-    }
-
-    protected internal override void OnDestroy()
-    {
-        if (shared == this) shared = null;
     }
 
     protected internal override void Start()

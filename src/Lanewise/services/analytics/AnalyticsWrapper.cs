@@ -7,30 +7,23 @@ namespace Lanewise.Services.Analytics;
 /// channel), writes what messaging delivers to the log, and forwards analytics events. The first one stays
 /// for the whole run; a later copy removes itself and sets up nothing.
 /// </summary>
-public sealed class AnalyticsWrapper : Behaviour
+public sealed class AnalyticsWrapper : SharedBehaviour<AnalyticsWrapper>
 {
     public const string ChannelId = "0";
     public const string ChannelName = "Lanewise";
     public const string ChannelDescription = "This is the Lanewise notifications channel";
     public const int ChannelImportance = 0;
 
-    private static AnalyticsWrapper? shared;
-
-    /// <summary>The shared wrapper; one whose object is gone reads as none.</summary>
-    public static AnalyticsWrapper? Instance => shared != null && shared.gameObject.exists ? shared : null;
-
     public string topic = "/topics/all";
 
     private MessagingService? messaging;
 
+    /// <summary>The shared copy, under the name the services use.</summary>
+    public static AnalyticsWrapper? Instance => instance;
+
     protected internal override void Awake()
     {
-        if (Instance != null && !Instance.gameObject.IsDoomed)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        shared = this;
+        if (!ClaimShared()) return;
         DontDestroyOnLoad(gameObject);
         AnalyticsService.CheckAndFixDependenciesAsync().ContinueWith(OnChecked, TaskContinuationOptions.ExecuteSynchronously);
     }
@@ -43,11 +36,6 @@ public sealed class AnalyticsWrapper : Behaviour
         messaging.tokenReceived -= OnTokenReceived;
         messaging.messageReceived -= OnMessageReceived;
         messaging = null;
-    }
-
-    protected internal override void OnDestroy()
-    {
-        if (shared == this) shared = null;
     }
 
     private void OnChecked(Task<DependencyStatus> check)

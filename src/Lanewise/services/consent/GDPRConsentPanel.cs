@@ -7,14 +7,9 @@ namespace GDPR;
 /// listeners (analytics, advertising) each time the player answers. The first panel is shared and
 /// survives scene changes; a later one works on its own objects in its own scene.
 /// </summary>
-public sealed class GDPRConsentPanel : Behaviour
+public sealed class GDPRConsentPanel : SharedBehaviour<GDPRConsentPanel>
 {
     public const string DefaultPolicyLink = "https://lanewise.example/privacy";
-
-    private static GDPRConsentPanel? shared;
-
-    /// <summary>The shared panel; one whose object is gone reads as none.</summary>
-    public static GDPRConsentPanel? Instance => shared != null && shared.gameObject.exists ? shared : null;
 
     public GameObject? popUpLandscape;
     public GameObject? popUpPortrait;
@@ -38,16 +33,14 @@ public sealed class GDPRConsentPanel : Behaviour
 
     public bool AsBool => personalized;
 
+    /// <summary>The shared copy, under the name the services use.</summary>
+    public static GDPRConsentPanel? Instance => instance;
+
     protected internal override void Awake()
     {
         if (Instance != null && !Instance.gameObject.IsDoomed) return;
-        shared = this;
+        TakeShared();
         DontDestroyOnLoad(gameObject);
-    }
-
-    protected internal override void OnDestroy()
-    {
-        if (shared == this) shared = null;
     }
 
     protected internal override void Start()

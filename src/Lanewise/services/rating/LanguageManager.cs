@@ -8,7 +8,7 @@ namespace Quorvane_Rate;
 /// and later copies remove themselves. It reads the game's table format from tables of its own, and never
 /// takes its <see cref="language"/> from the device: the device only picks the table when it has one.
 /// </summary>
-public sealed class LanguageManager : Behaviour
+public sealed class LanguageManager : SharedBehaviour<LanguageManager>
 {
     public const string BasePath = "Quorvane/RatePlugin/values/values";
 
@@ -23,11 +23,6 @@ public sealed class LanguageManager : Behaviour
     public string languageTag = "";
     public bool useDeviceLanguage;
 
-    private static LanguageManager? shared;
-
-    /// <summary>The shared loader; one whose object is gone reads as none.</summary>
-    public static LanguageManager? instance => shared != null && shared.gameObject.exists ? shared : null;
-
     /// <summary>Forces the table of <see cref="debuggingTag"/> whatever the language, and turns <see cref="SetLanguage"/> off.</summary>
     public bool debugging;
     public string debuggingTag = "_ro";
@@ -38,12 +33,7 @@ public sealed class LanguageManager : Behaviour
 
     protected internal override void Awake()
     {
-        if (instance != null && !instance.gameObject.IsDoomed)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        shared = this;
+        if (!ClaimShared()) return;
         DontDestroyOnLoad(gameObject);
 
         fields.Clear();
@@ -59,11 +49,6 @@ public sealed class LanguageManager : Behaviour
         }
         languageTag = debugging ? debuggingTag : found;
         LoadLanguage(language);
-    }
-
-    protected internal override void OnDestroy()
-    {
-        if (shared == this) shared = null;
     }
 
     /// <summary>Switches language and reloads; shown labels refresh when next enabled. Does nothing while debugging.</summary>

@@ -8,15 +8,10 @@ namespace Quorvane_Rate;
 /// page and stops the prompt from the next run on; the two lesser answers open a feedback mail. The first
 /// prompt is shared and survives scene changes; later copies remove themselves.
 /// </summary>
-public sealed class RatePlugin : Behaviour
+public sealed class RatePlugin : SharedBehaviour<RatePlugin>
 {
     public const string RatedKey = "Rated";
     public const string StorePagePrefix = "https://play.google.com/store/apps/details?id=";
-
-    private static RatePlugin? shared;
-
-    /// <summary>The shared prompt; one whose object is gone reads as none.</summary>
-    public static RatePlugin? instance => shared != null && shared.gameObject.exists ? shared : null;
 
     public string androidPackageName = "";
     /// <summary>The store's page prefix; the package name is added at start.</summary>
@@ -34,18 +29,8 @@ public sealed class RatePlugin : Behaviour
 
     protected internal override void Awake()
     {
-        if (instance != null && !instance.gameObject.IsDoomed)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        shared = this;
+        if (!ClaimShared()) return;
         DontDestroyOnLoad(gameObject);
-    }
-
-    protected internal override void OnDestroy()
-    {
-        if (shared == this) shared = null;
     }
 
     protected internal override void Start()

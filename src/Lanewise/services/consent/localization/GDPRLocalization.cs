@@ -9,13 +9,8 @@ namespace GDPR.Localization;
 /// and later copies remove themselves. Unlike the game's loader it has no fallback table and reports
 /// its failures as typed errors.
 /// </summary>
-public sealed class GDPRLocalization : Behaviour
+public sealed class GDPRLocalization : SharedBehaviour<GDPRLocalization>
 {
-    private static GDPRLocalization? shared;
-
-    /// <summary>The shared loader; one whose object is gone reads as none.</summary>
-    public static GDPRLocalization? Instance => shared != null && shared.gameObject.exists ? shared : null;
-
     public string defaultLanguage = "English";
     public string language = "English";
     private string languageTag = "";
@@ -33,14 +28,12 @@ public sealed class GDPRLocalization : Behaviour
 
     public string LanguageTag => languageTag;
 
+    /// <summary>The shared copy, under the name the services use.</summary>
+    public static GDPRLocalization? Instance => instance;
+
     protected internal override void Awake()
     {
-        if (Instance != null && !Instance.gameObject.IsDoomed)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        shared = this;
+        if (!ClaimShared()) return;
         DontDestroyOnLoad(gameObject);
 
         language = defaultLanguage;
@@ -55,11 +48,6 @@ public sealed class GDPRLocalization : Behaviour
         {
             Log.Error("GDPRLocalization: " + missing.Message);
         }
-    }
-
-    protected internal override void OnDestroy()
-    {
-        if (shared == this) shared = null;
     }
 
     /// <summary>Switches to a supported language and reloads; one outside the supported list throws after taking its name.</summary>

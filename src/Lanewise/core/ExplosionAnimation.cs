@@ -1,7 +1,7 @@
 using Lanewise.Art;
 using Lanewise.Platform;
 
-namespace Lanewise.Scenes;
+namespace Lanewise.Core;
 
 /// <summary>Plays the explosion's frames once, then lets the last one fade.</summary>
 public sealed class ExplosionAnimation : Behaviour

@@ -5,7 +5,7 @@ using Lanewise.Platform;
 using Lanewise.Progress;
 using Lanewise.Sound;
 
-namespace Lanewise.Scenes;
+namespace Lanewise.Level;
 
 /// <summary>
 /// The template lists of the board. Level files refer to tiles, cars and objectives by their index in these

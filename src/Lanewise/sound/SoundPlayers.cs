@@ -2,7 +2,7 @@ using Lanewise.Core;
 using Lanewise.Platform;
 using Lanewise.Sound;
 
-namespace Lanewise.Scenes;
+namespace Lanewise.Sound;
 
 /// <summary>
 /// Where the game's audio players are made, with their volumes in one place. The engine hum is quiet, so six cars
@@ -32,7 +32,8 @@ public static class SoundPlayers
 
         var click = new GameObject("ButtonClickSound");
         ButtonClickSound player = click.AddComponent<ButtonClickSound>();
-        player.sound = click.AddComponent(new AudioSource { clip = SoundClips.Click, playOnAwake = false, volume = ClickVolume });
+        SoundObject follower = click.AddComponent<SoundObject>();
+        player.sound = follower.sound = click.AddComponent(new AudioSource { clip = SoundClips.Click, playOnAwake = false, volume = ClickVolume });
         return true;
     }
 

@@ -1,0 +1,23 @@
+using Lanewise.Level;
+using Lanewise.Solutions;
+
+namespace Lanewise.Scenes;
+
+/// <summary>Rounds as a player watches them, headless: the solution scene or the tutorial, with the hand drawing.</summary>
+public static class WatchedRound
+{
+    /// <summary>The solution scene on a level record with a solution record.</summary>
+    public static SolutionReplay.Result Solution(LevelSerializer.Level level, SolutionSolver.Solution solution, FrameClock frames) =>
+        SolutionReplay.Run(() => SolveScene.Create(level, solution), frames);
+
+    /// <summary>The tutorial on its level.</summary>
+    public static SolutionReplay.Result Tutorial(LevelSerializer.Level level, FrameClock frames) =>
+        SolutionReplay.Run(() => HelpScene.Create(level), frames);
+
+    /// <summary>The tutorial's routes, by the cell each starts on: the hand's first walk, then its second.</summary>
+    public static IReadOnlyList<Cell[]> TutorialWalks()
+    {
+        Cell[] cells = HelpScene.Cells.Select(static c => new Cell(c.x, c.y)).ToArray();
+        return new[] { cells[..HelpMenu.SecondCar], cells[HelpMenu.SecondCar..] };
+    }
+}

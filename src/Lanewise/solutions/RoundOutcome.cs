@@ -1,0 +1,4 @@
+namespace Lanewise.Solutions;
+
+/// <summary>How a round ended: every car accepted, lost, or still going when the step limit came.</summary>
+public enum RoundOutcome { Won, Lost, Undecided }
