@@ -30,6 +30,7 @@ public static class Program
                 Command.Solve => Solutions.SolveCommand.Run(options),
                 Command.Code => Solutions.CodeCommand.Run(options),
                 Command.Par => Solutions.ParCommand.Run(options),
+                Command.Hint => Solutions.HintCommand.Run(options),
                 _ => Play(options),
             };
         }
