@@ -6,7 +6,7 @@ namespace Lanewise.Progress;
 
 /// <summary>
 /// The win panel's line of steps: the steps the round took and, for a pack level, its par (and a cheer when
-/// the round was at par); a pack level's best is kept. Demonstrations, tries and custom levels show their
+/// the round was at par) and the hints taken on it; a pack level's best is kept. Demonstrations, tries and custom levels show their
 /// steps and keep nothing.
 /// </summary>
 public sealed class WinSteps : Behaviour
@@ -14,6 +14,7 @@ public sealed class WinSteps : Behaviour
     public static readonly (string key, string english) Steps = ("win_steps", "Steps: {0}");
     public static readonly (string key, string english) Par = ("win_par", "Par: {0}");
     public static readonly (string key, string english) AtPar = ("win_at_par", "At par!");
+    public static readonly (string key, string english) Hints = ("win_hints", "Hints: {0}");
 
     public Text? text;
     public Color atParColor = Color.white;
@@ -37,6 +38,8 @@ public sealed class WinSteps : Behaviour
                 atPar = steps <= par;
                 line += "   " + Format(Par, par) + (atPar ? "   " + TableText.Of(AtPar) : "");
             }
+            int hints = HintRecord.Used(pack, level);
+            if (hints > 0) line += "   " + Format(Hints, hints);
         }
         text.text = line;
         text.color = atPar ? atParColor : otherColor;

@@ -6,6 +6,7 @@ using Lanewise.Planning;
 using Lanewise.Platform;
 using Lanewise.Progress;
 using Lanewise.Services.Analytics;
+using Lanewise.Solutions;
 using Lanewise.Sound;
 
 namespace Lanewise.Scenes;
@@ -107,6 +108,7 @@ public static class LevelScene
         ui.pickerClose.onClick += ui.picker.Close;
         ui.pickerBackdrop.onClick += ui.picker.Close;
         ui.loseReason.gameObject.AddComponent(new LoseReasonText { text = ui.loseReason });
+        AddHints(ui);
         ui.levelNumber.gameObject.AddComponent(new SetLevelNumber { text = ui.levelNumber });
         WireWayOut(ui);
 
@@ -118,6 +120,18 @@ public static class LevelScene
         }
         UiKit.SceneFade();
         return parts;
+    }
+
+    /// <summary>The hint control and the bar over the board's foot where its answers appear.</summary>
+    private static void AddHints(LevelSceneInterface ui)
+    {
+        GameObject canvas = UiKit.Canvas("HintCanvas", 20);
+        Image bar = UiKit.Panel("HintBar", canvas.transform, UiKit.Bottom, new Vector2(1000f, 96f), new Vector2(0f, 24f));
+        bar.raycastTarget = false;
+        Text text = UiKit.Label("HintText", bar.transform, "", 38f, UiKit.Centre, new Vector2(960f, 84f), default, UiPalette.Text);
+        HintControl hints = ui.hintButton.gameObject.AddComponent(new HintControl { message = text, panel = bar.gameObject, markColor = UiPalette.Accent.WithAlpha(0.8f) });
+        ui.hintButton.onClick += hints.Press;
+        bar.gameObject.SetActive(false);
     }
 
     /// <summary>The controls that leave the level: back, next level, the level list and the daily skip.</summary>
