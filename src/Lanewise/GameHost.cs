@@ -11,9 +11,10 @@ public static class GameHost
     public static int Run(IBackend backend, WindowSettings window, string firstScene, int frames, string? screenshot)
     {
         Art.GameSounds.SynthesiseInBackground();
+        // The game's world comes first: the window takes its frame rate from it.
+        Engine.Reset(backend);
         backend.Open(window);
         Log.Info("window open after " + SinceStart() + " ms");
-        Engine.Reset(backend);
         // Every picture is drawn now, on all cores, so no scene stalls to draw one mid-frame.
         Art.GameArt.Preload();
         Log.Info("pictures ready after " + SinceStart() + " ms");

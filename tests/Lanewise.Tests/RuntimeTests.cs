@@ -492,4 +492,30 @@ public class RuntimeTests
         Frames.Reset();
         Assert.False(old.exists);
     }
+
+    [Fact]
+    public void AHandlerListRemovesTheLastEqualEntryAndARaiseCallsTheHandlersHeldWhenItBegan()
+    {
+        var calls = new List<string>();
+        var list = new HandlerList<Action>();
+        Action a = () => calls.Add("a"), b = () => calls.Add("b");
+        Action late = () => calls.Add("late");
+        Action dropB = () =>
+        {
+            calls.Add("drop");
+            list.Remove(b);
+            list.Add(late);
+        };
+        list.Add(a);
+        list.Add(b);
+        list.Add(a);
+        list.Remove(a);
+        list.Add(dropB);
+        list.Add(b);
+        list.Raise(static h => h());
+        Assert.Equal(new[] { "a", "b", "drop", "b" }, calls);
+        calls.Clear();
+        list.Raise(static h => h());
+        Assert.Equal(new[] { "a", "b", "drop", "late" }, calls);
+    }
 }

@@ -69,7 +69,7 @@ public sealed class SolutionTests : IDisposable
         }, new[] { new SolverFixtures.Car(0, 1, 3, 0, 0), new SolverFixtures.Car(3, 2, 6, 0, 0) }, new[] { (0, 6, 3), (3, 8, 6) });
         SettingsStore.SetInt("Difficulty", 2);
         SettingsStore.SetInt("Level", 11);
-        LevelScene.Parts parts = Solutions.Board.Build(level);
+        GameBoard parts = Solutions.Board.Build(level);
         Log.StartCapture();
         SolutionSolver recorder = Runtime.Construct(() => new GameObject("Recorder").AddComponent<SolutionSolver>());
         Engine.Frame(Frame60);

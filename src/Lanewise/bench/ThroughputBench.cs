@@ -36,23 +36,34 @@ public static class ThroughputBench
     {
         var boards = plans.Select(static p => (round: new FastRound(p.level!), routes: FastRound.RoutesOf(p.solution!))).ToList();
         foreach (var (round, routes) in boards) round.Run(routes);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        long fixedSteps = 0;
         int rounds = 0;
         var clock = Stopwatch.StartNew();
         while (rounds == 0 || clock.Elapsed.TotalSeconds < Seconds)
         {
             foreach (var (round, routes) in boards)
             {
-                RoundResult result = round.Run(routes);
-                fixedSteps += (long)(result.steps * round.logic.stepDuration / 0.02f);
+                round.Run(routes);
                 rounds++;
             }
         }
         double elapsed = clock.Elapsed.TotalSeconds;
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         BenchReport.Print("fast rounds per second, one core (" + what + ")", rounds / elapsed, "rounds/s");
-        BenchReport.Print("managed bytes per fixed step in fast rounds (" + what + ")", fixedSteps == 0 ? 0 : (double)allocated / fixedSteps, "B");
+        BenchReport.Print("managed bytes per fixed step while fast rounds run (" + what + ")", StepAllocation(boards), "B");
+    }
+
+    /// <summary>What the fixed steps of a round allocate, from its start to its end, averaged over the steps.</summary>
+    private static double StepAllocation(List<(FastRound round, IReadOnlyList<Cell>?[] routes)> boards)
+    {
+        long bytes = 0, steps = 0;
+        foreach (var (round, routes) in boards)
+        {
+            round.Begin(routes);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            while (round.Step()) steps++;
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            round.Reset();
+        }
+        return steps == 0 ? 0 : (double)bytes / steps;
     }
 
     /// <summary>The solution scene with its hand, as verify watches it, for about a second.</summary>

@@ -14,16 +14,20 @@ public sealed class CarCollision : Behaviour
 
     private GameObject? explosionCopy;
     private GameLogic? clock;
+    // Made once: the car subscribes each time it enters the board.
+    private readonly GameLogic.ResetGameEvent onReset;
+
+    public CarCollision() => onReset = Reset;
 
     protected internal override void OnEnable()
     {
         clock = GameLogic.instance;
-        if (clock != null) clock.resetGameEvent += Reset;
+        if (clock != null) clock.resetGameEvent += onReset;
     }
 
     protected internal override void OnDisable()
     {
-        if (clock != null) clock.resetGameEvent -= Reset;
+        if (clock != null) clock.resetGameEvent -= onReset;
         clock = null;
     }
 

@@ -52,6 +52,17 @@ public sealed class CarScript : Behaviour
     public Sprite? startMarkerSprite;
 
     private GameLogic? clock;
+    // Made once: the car subscribes each time it enters the board, and a method group would allocate every time.
+    private readonly GameLogic.StepEvent onStep;
+    private readonly GameLogic.StartGameEvent onStart;
+    private readonly GameLogic.ResetGameEvent onReset;
+
+    public CarScript()
+    {
+        onStep = TimeStep;
+        onStart = OnGameplayStart;
+        onReset = Reset;
+    }
 
     /// <summary>Accepted at the destination. Setting it true checks the round and takes the car off the board.</summary>
     public bool DestinationReached
@@ -94,18 +105,18 @@ public sealed class CarScript : Behaviour
             Log.Error(name + " found no step clock");
             return;
         }
-        clock.stepEvent += TimeStep;
-        clock.startGameEvent += OnGameplayStart;
-        clock.resetGameEvent += Reset;
+        clock.stepEvent += onStep;
+        clock.startGameEvent += onStart;
+        clock.resetGameEvent += onReset;
     }
 
     protected internal override void OnDisable()
     {
         if (clock != null)
         {
-            clock.stepEvent -= TimeStep;
-            clock.startGameEvent -= OnGameplayStart;
-            clock.resetGameEvent -= Reset;
+            clock.stepEvent -= onStep;
+            clock.startGameEvent -= onStart;
+            clock.resetGameEvent -= onReset;
         }
         clock = null;
     }

@@ -20,14 +20,21 @@ public sealed class GameLogic : SharedBehaviour<GameLogic>
     public delegate void ResetGameEvent();
 
     public const int CarSlots = 6;
+    public const int RoundSeed = 1;
 
     public GameObject? winPanel;
     public GameObject? losePanel;
     public float stepDuration = 0.5f;
-    public event StepEvent? stepEvent;
-    public event StartGameEvent? startGameEvent;
-    public event WinGameEvent? winGameEvent;
-    public event ResetGameEvent? resetGameEvent;
+    private readonly HandlerList<StepEvent> stepHandlers = new();
+    private readonly HandlerList<StartGameEvent> startHandlers = new();
+    private readonly HandlerList<WinGameEvent> winHandlers = new();
+    private readonly HandlerList<ResetGameEvent> resetHandlers = new();
+
+    // Cars subscribe as they enter and leave the board: the lists change in place, with no allocation mid-round.
+    public event StepEvent? stepEvent { add => stepHandlers.Add(value); remove => stepHandlers.Remove(value); }
+    public event StartGameEvent? startGameEvent { add => startHandlers.Add(value); remove => startHandlers.Remove(value); }
+    public event WinGameEvent? winGameEvent { add => winHandlers.Add(value); remove => winHandlers.Remove(value); }
+    public event ResetGameEvent? resetGameEvent { add => resetHandlers.Add(value); remove => resetHandlers.Remove(value); }
     public float stepTimeCounter;
     public CarScript?[] cars = new CarScript?[CarSlots];
     public Objective?[] objectives = new Objective?[CarSlots];
@@ -77,7 +84,7 @@ public sealed class GameLogic : SharedBehaviour<GameLogic>
         if (stepTimeCounter < stepDuration) return;
         try
         {
-            stepEvent?.Invoke();
+            stepHandlers.Raise(static h => h());
         }
         finally
         {
@@ -90,9 +97,11 @@ public sealed class GameLogic : SharedBehaviour<GameLogic>
     {
         stepTimeCounter = 0f;
         loseCar = loseOtherCar = -1;
+        // Every round draws the same random numbers (the pedestrians), so a replay of a round sees the same crossings.
+        Device.Seed(RoundSeed);
         playing = true;
         Log.Info("GAME LOGIC ON GAMEPLAY START");
-        startGameEvent?.Invoke();
+        startHandlers.Raise(static h => h());
     }
 
     /// <summary>Wins the round once every car is accepted; loses it when a car sits at its end with pick-ups left.</summary>
@@ -173,7 +182,7 @@ public sealed class GameLogic : SharedBehaviour<GameLogic>
         Log.Info("RESET");
         losePanel?.SetActive(false);
         winPanel?.SetActive(false);
-        resetGameEvent?.Invoke();
+        resetHandlers.Raise(static h => h());
     }
 
     /// <summary>
@@ -196,7 +205,7 @@ public sealed class GameLogic : SharedBehaviour<GameLogic>
     private void Win()
     {
         if (usedInHelpScreen) winGameEvent -= WinLogic;
-        winGameEvent?.Invoke();
+        winHandlers.Raise(static h => h());
     }
 
     private IEnumerator LoseRoutine(float time)

@@ -11,6 +11,8 @@ public sealed class Transform
     private readonly List<Transform> children = new();
     private Vector3 localPositionValue;
     private float localRotationValue;
+    // The turn's cosine and sine, worked out when the transform turns rather than for every point it maps.
+    private float cosine = 1f, sine;
     private Vector3 localScaleValue = Vector3.One;
 
     internal Transform(GameObject owner) => gameObject = owner;
@@ -22,7 +24,7 @@ public sealed class Transform
 
     public Vector3 localPosition { get => localPositionValue; set => localPositionValue = value; }
     /// <summary>Rotation about z in degrees, relative to the parent.</summary>
-    public float localRotation { get => localRotationValue; set => localRotationValue = value; }
+    public float localRotation { get => localRotationValue; set => Turn(value); }
     public Vector3 localScale { get => localScaleValue; set => localScaleValue = value; }
 
     public Transform GetChild(int index) => children[index];
@@ -40,7 +42,7 @@ public sealed class Transform
     public float rotation
     {
         get => parent == null ? localRotationValue : parent.rotation + localRotationValue;
-        set => localRotationValue = parent == null ? value : value - parent.rotation;
+        set => Turn(parent == null ? value : value - parent.rotation);
     }
 
     public Vector3 lossyScale
@@ -58,7 +60,7 @@ public sealed class Transform
     {
         get
         {
-            Vector2 r = Mathf.Rotate(Vector2.UnitX, rotation);
+            Vector2 r = parent == null ? new Vector2(cosine, sine) : Mathf.Rotate(Vector2.UnitX, rotation);
             return new Vector3(r, 0);
         }
     }
@@ -67,7 +69,7 @@ public sealed class Transform
     {
         get
         {
-            Vector2 u = Mathf.Rotate(Vector2.UnitY, rotation);
+            Vector2 u = parent == null ? new Vector2(-sine, cosine) : Mathf.Rotate(Vector2.UnitY, rotation);
             return new Vector3(u, 0);
         }
     }
@@ -82,7 +84,7 @@ public sealed class Transform
     {
         Vector3 inParent = parent == null ? world : parent.InverseTransformPoint(world);
         Vector3 d = inParent - localPositionValue;
-        Vector2 unrotated = Mathf.Rotate(new Vector2(d.X, d.Y), -localRotationValue);
+        Vector2 unrotated = new(d.X * cosine + d.Y * sine, -d.X * sine + d.Y * cosine);
         return new Vector3(
             SafeDivide(unrotated.X, localScaleValue.X),
             SafeDivide(unrotated.Y, localScaleValue.Y),
@@ -137,8 +139,17 @@ public sealed class Transform
     private Vector3 LocalToParent(Vector3 local)
     {
         Vector2 scaled = new(local.X * localScaleValue.X, local.Y * localScaleValue.Y);
-        Vector2 rotated = Mathf.Rotate(scaled, localRotationValue);
+        Vector2 rotated = new(scaled.X * cosine - scaled.Y * sine, scaled.X * sine + scaled.Y * cosine);
         return new Vector3(rotated.X, rotated.Y, local.Z * localScaleValue.Z) + localPositionValue;
+    }
+
+    private void Turn(float degrees)
+    {
+        if (degrees == localRotationValue) return;
+        localRotationValue = degrees;
+        Vector2 axis = Mathf.Rotate(Vector2.UnitX, degrees);
+        cosine = axis.X;
+        sine = axis.Y;
     }
 
     private static float SafeDivide(float a, float b) => b == 0 ? 0 : a / b;

@@ -7,8 +7,8 @@ namespace Lanewise.Scenes;
 public static class WatchedRound
 {
     /// <summary>The solution scene on a level record with a solution record.</summary>
-    public static SolutionReplay.Result Solution(LevelSerializer.Level level, SolutionSolver.Solution solution, FrameClock frames) =>
-        SolutionReplay.Run(() => SolveScene.Create(level, solution), frames);
+    public static SolutionReplay.Result Solution(LevelSerializer.Level level, SolutionSolver.Solution solution, FrameClock frames, bool fastForward = false) =>
+        SolutionReplay.Run(() => SolveScene.Create(level, solution), frames, fastForward);
 
     /// <summary>The tutorial on its level.</summary>
     public static SolutionReplay.Result Tutorial(LevelSerializer.Level level, FrameClock frames) =>

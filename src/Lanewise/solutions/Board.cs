@@ -3,41 +3,25 @@ using Lanewise.Core;
 using Lanewise.Level;
 using Lanewise.Planning;
 using Lanewise.Platform;
-using Lanewise.Scenes;
 
 namespace Lanewise.Solutions;
 
-/// <summary>A level scene on the headless backend for the solver's and the checker's rounds, and what they read off it.</summary>
+/// <summary>A level's board for the solver's and the checker's drives, and what they read off it.</summary>
 public static class Board
 {
-    private const string LevelName = "Board";
-
-    /// <summary>Resets the runtime and builds the level scene around <paramref name="level"/>, settled and ready to draw on.</summary>
-    public static LevelScene.Parts Build(LevelSerializer.Level level)
+    /// <summary>Builds the board of <paramref name="level"/> in the current world, settled and ready to draw on.</summary>
+    public static GameBoard Build(LevelSerializer.Level level)
     {
-        string folder = Path.Combine(Path.GetTempPath(), "lanewise-board-" + Environment.ProcessId);
-        Directory.CreateDirectory(folder);
-        File.WriteAllText(Path.Combine(folder, LevelName + ".json"), LevelSerializer.ToJson(level));
-        Engine.Reset(new HeadlessBackend(frameTime: SoloDrive.FixedStep));
-        LevelScene.Parts parts = Runtime.Construct(() =>
+        GameBoard board = Runtime.Construct(() =>
         {
-            LevelScene.Parts p = LevelScene.Create(false);
-            p.builder = new GameObject("LevelBuilder").AddComponent(new LevelBuilder
-            {
-                tiles = new List<Template>(Templates.tileTemplates),
-                cars = new List<Template>(Templates.carTemplates),
-                objectives = new List<Template>(Templates.objectiveTemplates),
-                levelName = LevelName,
-                levelPath = folder,
-                debug = true,
-                debugLocation = true,
-            });
-            return p;
+            GameBoard b = GameBoard.Compose();
+            b.AddBuilder(level);
+            return b;
         });
         Engine.Frame(SoloDrive.FixedStep);
         Engine.Frame(SoloDrive.FixedStep);
-        if (parts.builder?.buildError != null) throw new InvalidDataException("the level does not build: " + parts.builder.buildError);
-        return parts;
+        if (board.builder?.buildError != null) throw new InvalidDataException("the level does not build: " + board.builder.buildError);
+        return board;
     }
 
     /// <summary>The passable cells of the tile matrix.</summary>

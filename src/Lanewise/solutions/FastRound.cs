@@ -14,8 +14,6 @@ public sealed class FastRound
 {
     /// <summary>Longest round simulated, in steps of the step clock.</summary>
     public const int StepLimit = 400;
-    /// <summary>Seeds the pedestrians of every round alike, so a replay of a round sees the same crossings.</summary>
-    public const int RoundSeed = 1;
 
     private readonly World world;
     private readonly GameBoard board;
@@ -42,6 +40,8 @@ public sealed class FastRound
         Runtime.StartPass();
         Runtime.FlushDestroys();
         if (board.builder?.buildError is string error) throw new InvalidDataException("the level does not build: " + error);
+        // A simulated win is no player's win: nothing is recorded.
+        board.logic.recordsWins = false;
         board.logic.stepEvent += CountStep;
         if (watchMargin) monitor = Runtime.Construct(() => new GameObject("MarginMonitor").AddComponent<MarginMonitor>());
         Runtime.StartPass();
@@ -97,7 +97,6 @@ public sealed class FastRound
             IReadOnlyList<Cell>? route = slot < routes.Count ? routes[slot] : null;
             if (route != null) Lay(car, route);
         }
-        world.Seed(RoundSeed);
         steps = 0;
         fixedSteps = 0;
         fixedStepLimit = (int)MathF.Ceiling((stepLimit + 1) * board.logic.stepDuration / Time.fixedDeltaTime);

@@ -3,7 +3,6 @@ using Lanewise.Core;
 using Lanewise.Level;
 using Lanewise.Planning;
 using Lanewise.Platform;
-using Lanewise.Scenes;
 
 namespace Lanewise.Solutions;
 
@@ -20,6 +19,7 @@ public sealed class SoloDrive
     /// <summary>Calls of route drawing per checkpoint: the first acts, the rest are the finger resting.</summary>
     private const int CallsPerCheckpoint = 3;
 
+    private readonly World world;
     private readonly GameLogic logic;
     private readonly WaypointDrawer drawer;
     private readonly TrajectoryRecorder recorder;
@@ -35,12 +35,11 @@ public sealed class SoloDrive
             cars = level.cars.Where(c => c.carId == slot).ToList(),
             objectives = level.objectives.Where(o => o.objectiveId / 2 == slot).ToList(),
         };
-        LevelScene.Parts parts = Board.Build(alone);
-        // Nothing is looked at: the picture and the interface only cost time here.
-        parts.camera.enabled = false;
-        parts.ui.root.gameObject.SetActive(false);
-        logic = parts.logic;
-        drawer = parts.drawer;
+        world = Engine.Create(new HeadlessBackend(frameTime: FixedStep));
+        using World.Scope bound = world.Bind();
+        GameBoard board = Board.Build(alone);
+        logic = board.logic;
+        drawer = board.drawer;
         car = logic.cars[slot] ?? throw new InvalidOperationException("the level has no car in slot " + slot);
         grid = Board.Grid();
         Vector3 p = car.transform.position;
@@ -71,6 +70,7 @@ public sealed class SoloDrive
     /// <summary>Draws a walk as the hand does; true when route drawing ends up holding exactly that walk.</summary>
     public bool Draw(Cell[] walk)
     {
+        using World.Scope bound = world.Bind();
         drawer.ResetCar(slot);
         Board.Replay(drawer, walk, CallsPerCheckpoint);
         List<BaseTile> route = car.checkPoints;
@@ -88,6 +88,7 @@ public sealed class SoloDrive
     /// </summary>
     public Trajectory? Drive(int entryShift, int stepLimit)
     {
+        using World.Scope bound = world.Bind();
         recorder.Clear();
         foreach (Collider2D hit in tileHits) hit.enabled = false;
         Engine.DropPartialFixedStep();

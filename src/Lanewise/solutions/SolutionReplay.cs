@@ -17,14 +17,17 @@ public static class SolutionReplay
     /// <summary>Game time allowed for the hand before its round must have started.</summary>
     private const float PlaybackLimit = 300f;
 
-    /// <summary>Replays the scene that <paramref name="build"/> makes, one frame at a time as <paramref name="frames"/> gives them.</summary>
-    public static Result Run(Func<IDemonstration> build, FrameClock frames, int stepLimit = StepLimit)
+    /// <summary>
+    /// Replays the scene that <paramref name="build"/> makes, one frame at a time as <paramref name="frames"/> gives them;
+    /// with <paramref name="fastForward"/>, at double speed from the moment the round starts, as the fast-forward control plays it.
+    /// </summary>
+    public static Result Run(Func<IDemonstration> build, FrameClock frames, bool fastForward = false, int stepLimit = StepLimit)
     {
         World world = Engine.Create(new HeadlessBackend());
         using World.Scope bound = world.Bind();
         try
         {
-            return Play(build, frames, stepLimit);
+            return Play(build, frames, fastForward, stepLimit);
         }
         finally
         {
@@ -32,7 +35,7 @@ public static class SolutionReplay
         }
     }
 
-    private static Result Play(Func<IDemonstration> build, FrameClock frames, int stepLimit)
+    private static Result Play(Func<IDemonstration> build, FrameClock frames, bool fastForward, int stepLimit)
     {
         IDemonstration menu = Runtime.Construct(build);
         MarginMonitor? monitor = null;
@@ -51,6 +54,7 @@ public static class SolutionReplay
                 if (time > PlaybackLimit) return new Result(RoundOutcome.Undecided, 0, monitor.margin);
                 continue;
             }
+            if (fastForward && logic.playing) Time.timeScale = 2f;
             if (!logic.playing) return new Result(Won(logic) ? RoundOutcome.Won : RoundOutcome.Lost, monitor.steps, monitor.margin);
             if (monitor.steps >= stepLimit) return new Result(RoundOutcome.Undecided, monitor.steps, monitor.margin);
         }

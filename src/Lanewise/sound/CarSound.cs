@@ -17,6 +17,10 @@ public sealed class CarSound : SoundObject
     public bool lastWait;
 
     private GameLogic? clock;
+    // Made once: the car subscribes each time it enters the board.
+    private readonly GameLogic.ResetGameEvent onReset;
+
+    public CarSound() => onReset = Reset;
 
     protected internal override void Awake()
     {
@@ -27,14 +31,14 @@ public sealed class CarSound : SoundObject
     protected internal override void OnEnable()
     {
         clock = GameLogic.instance;
-        if (clock != null) clock.resetGameEvent += Reset;
+        if (clock != null) clock.resetGameEvent += onReset;
         base.OnEnable();
     }
 
     protected internal override void OnDisable()
     {
         base.OnDisable();
-        if (clock != null) clock.resetGameEvent -= Reset;
+        if (clock != null) clock.resetGameEvent -= onReset;
         clock = null;
     }
 

@@ -19,6 +19,7 @@ public static class Physics2D
         /// <summary>Live colliders whose object answers contacts, in creation order.</summary>
         public readonly List<Collider2D> listeners = new();
         public readonly HashSet<long> touching = new();
+        public readonly List<long> leaving = new();
         public readonly List<Collider2D> hitBuffer = new();
         public readonly List<Pair> beginning = new();
         public long contactTests;
@@ -71,7 +72,13 @@ public static class Physics2D
         s.byLayer[c.liveLayer].Remove(c);
         s.bodies.Remove(c);
         s.listeners.Remove(c);
-        if (s.touching.Count > 0) s.touching.RemoveWhere(key => (int)(key >> 32) == c.serial || (int)key == c.serial);
+        if (s.touching.Count == 0) return;
+        s.leaving.Clear();
+        foreach (long key in s.touching)
+        {
+            if ((int)(key >> 32) == c.serial || (int)key == c.serial) s.leaving.Add(key);
+        }
+        foreach (long key in s.leaving) s.touching.Remove(key);
     }
 
     /// <summary>A body marker came or went on a live collider's object.</summary>
