@@ -50,7 +50,7 @@ public sealed class HintControlTests : IDisposable
         Assert.Equal("The route of car 1 does not end at its destination", Press());
         Assert.Empty(Marks());
 
-        Assert.Equal("The route of car 1 does not end at its destination - here, at step 0", Press());
+        Assert.Equal("The route of car 1 does not end at its destination - its route ends here", Press());
         Assert.Equal(new[] { start }, Marks());
 
         Assert.Equal("Try this way for car 1", Press());

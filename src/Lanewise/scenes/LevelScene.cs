@@ -129,7 +129,7 @@ public static class LevelScene
         Image bar = UiKit.Panel("HintBar", canvas.transform, UiKit.Bottom, new Vector2(1000f, 96f), new Vector2(0f, 24f));
         bar.raycastTarget = false;
         Text text = UiKit.Label("HintText", bar.transform, "", 38f, UiKit.Centre, new Vector2(960f, 84f), default, UiPalette.Text);
-        HintControl hints = ui.hintButton.gameObject.AddComponent(new HintControl { message = text, panel = bar.gameObject, markColor = UiPalette.Accent.WithAlpha(0.8f) });
+        HintControl hints = ui.hintButton.gameObject.AddComponent(new HintControl { message = text, panel = bar.gameObject, markColor = UiPalette.Accent });
         ui.hintButton.onClick += hints.Press;
         bar.gameObject.SetActive(false);
     }

@@ -172,7 +172,7 @@ public sealed class LevelSceneInterface
         redoButton.GetComponent<RectTransform>()!.pivot = UiKit.Centre;
 
         resetChoiceButton = ColumnButton("ClearRoutes", "clear_routes", "Clear routes", IconKind.Close, -412f);
-        hintButton = ColumnButton("HintButton", "hint", "Hint", IconKind.Eye, -512f);
+        hintButton = ColumnButton("HintButton", "hint", "Hint", IconKind.Star, -620f);
 
         keysHint = Key("keys_hint", UiKit.Label("KeysHint", obj.transform, "Tab: next car   Arrows: draw\nEnter: start   Ctrl+Z: undo", 24f, UiKit.Bottom, new Vector2(0f, 120f), new Vector2(0f, 0f), UiPalette.TextOnAccent));
         StretchWide(keysHint.GetComponent<RectTransform>()!, ColumnInset + 8f);

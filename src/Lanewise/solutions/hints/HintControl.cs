@@ -75,7 +75,12 @@ public sealed class HintControl : Behaviour
         string text = Format(HintTexts.For(diagnosis.reason), diagnosis.car + 1, diagnosis.with + 1);
         if (level >= 2 && diagnosis.reason != HintReason.Won)
         {
-            text += " - " + (diagnosis.reason == HintReason.Held ? Format(HintTexts.HeldSteps, diagnosis.heldSteps, 0) : Format(HintTexts.AtStep, diagnosis.step, 0));
+            text += " - " + diagnosis.reason switch
+            {
+                HintReason.Held => Format(HintTexts.HeldSteps, diagnosis.heldSteps, 0),
+                HintReason.Unfinished => TableText.Of(HintTexts.EndsHere),
+                _ => Format(HintTexts.AtStep, diagnosis.step, 0),
+            };
             Mark(diagnosis.cell, 1.2f);
         }
         if (level >= 3)

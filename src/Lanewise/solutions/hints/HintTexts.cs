@@ -11,6 +11,7 @@ public static class HintTexts
     public static readonly (string key, string english) Unfinished = ("hint_unfinished", "The route of car {0} does not end at its destination");
     public static readonly (string key, string english) Wins = ("hint_won", "This plan wins: press Start!");
     public static readonly (string key, string english) AtStep = ("hint_at_step", "here, at step {0}");
+    public static readonly (string key, string english) EndsHere = ("hint_ends_here", "its route ends here");
     public static readonly (string key, string english) HeldSteps = ("hint_held_steps", "this light holds it for {0} steps");
     public static readonly (string key, string english) Stretch = ("hint_stretch", "Try this way for car {0}");
     public static readonly (string key, string english) NoStretch = ("hint_no_stretch", "No further hint for this level");
