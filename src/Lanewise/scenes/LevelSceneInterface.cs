@@ -24,6 +24,7 @@ public sealed class LevelSceneInterface
     public RectTransform padMenu = null!;
     public Button startButton = null!;
     public Button hintButton = null!;
+    public Button loseRewind = null!;
     public Button fastForwardButton = null!;
     public Text fastForwardLabel = null!;
     public Button resetButton = null!;
@@ -249,9 +250,11 @@ public sealed class LevelSceneInterface
         Key("next_level", winNext.transform.Find("Label")!.gameObject.GetComponent<Text>()!);
 
         losePanel = EndPanel(canvas.transform, "LosePanel", "lose_title", "Round lost", UiPalette.Bad, IconKind.Close, out loseButtons, out loseReason);
-        loseSkip = SecondaryButton("Skip", loseButtons.transform, "skip_level", "Skip level", new Vector2(0.2f, 0.5f), IconKind.Skip);
+        loseSkip = SecondaryButton("Skip", loseButtons.transform, "skip_level", "Skip level", new Vector2(0.17f, 0.5f), IconKind.Skip);
         loseSkip.GetComponent<RectTransform>()!.pivot = UiKit.Centre;
-        loseRetry = UiKit.TextButton("Retry", loseButtons.transform, "Retry", new Vector2(0.8f, 0.5f), EndButtonSize, default, IconKind.Reset, UiPalette.Accent, EndButtonFont);
+        loseRewind = SecondaryButton("Rewind", loseButtons.transform, "rewind", "Rewind", new Vector2(0.5f, 0.5f), IconKind.Undo);
+        loseRewind.GetComponent<RectTransform>()!.pivot = UiKit.Centre;
+        loseRetry = UiKit.TextButton("Retry", loseButtons.transform, "Retry", new Vector2(0.83f, 0.5f), EndButtonSize, default, IconKind.Reset, UiPalette.Accent, EndButtonFont);
         loseRetry.GetComponent<RectTransform>()!.pivot = UiKit.Centre;
         Key("retry", loseRetry.transform.Find("Label")!.gameObject.GetComponent<Text>()!);
     }
