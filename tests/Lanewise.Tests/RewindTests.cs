@@ -89,6 +89,8 @@ public sealed class RewindTests : IDisposable
         Assert.Equal(last, timeline.step);
         Assert.StartsWith("Step " + last + ": the round is lost here", GameObject.Find("TimelineStep")!.GetComponent<Text>()!.text);
         Assert.True(GameObject.Find("LostMark")!.activeSelf);
+        Assert.False(parts.controls.enabled);
+        Assert.False(WaypointDrawer.instance!.inputEnabled);
 
         // Forwards, backwards and by jumps, through the buttons and the slider.
         var order = new List<int> { 0, 1, 2 };
@@ -117,6 +119,7 @@ public sealed class RewindTests : IDisposable
         Assert.False(parts.logic.playing);
         Assert.Equal(1f, Time.timeScale);
         Assert.True(WaypointDrawer.instance!.inputEnabled);
+        Assert.True(parts.controls.enabled);
         Assert.Equal(routeLengths, parts.logic.cars.Where(c => c != null).Select(c => c!.checkPoints.Count).ToArray());
         Assert.Equal(new[] { new Vector3(1, -6, 0), new Vector3(6, -1, 0) }, parts.logic.cars.Where(c => c != null).Select(c => c!.transform.position));
         Assert.All(parts.logic.cars.Where(c => c != null).SelectMany(c => c!.checkPointDraw), m => Assert.True(m.activeSelf));

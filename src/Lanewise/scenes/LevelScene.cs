@@ -109,9 +109,9 @@ public static class LevelScene
         ui.pickerBackdrop.onClick += ui.picker.Close;
         ui.loseReason.gameObject.AddComponent(new LoseReasonText { text = ui.loseReason });
         AddHints(ui);
-        RoundTimelineBar.AddTo(ui);
         ui.levelNumber.gameObject.AddComponent(new SetLevelNumber { text = ui.levelNumber });
         WireWayOut(ui);
+        RoundTimelineBar.AddTo(ui, parts.controls);
 
         if (withBuilder)
         {

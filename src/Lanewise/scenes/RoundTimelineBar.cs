@@ -11,22 +11,26 @@ public static class RoundTimelineBar
 {
     public static readonly (string key, string english) Close = ("rewind_close", "Back to planning");
 
-    public static RoundTimeline AddTo(LevelSceneInterface ui)
+    public static RoundTimeline AddTo(LevelSceneInterface ui, Behaviour controls)
     {
         GameObject canvas = UiKit.Canvas("TimelineCanvas", 35);
-        Image bar = UiKit.Panel("TimelineBar", canvas.transform, UiKit.Bottom, new Vector2(1240f, 180f), new Vector2(0f, 20f));
-        Text label = UiKit.Label("TimelineStep", bar.transform, "", 38f, UiKit.Top, new Vector2(1180f, 56f), new Vector2(0f, -12f), UiPalette.Text);
+        // A clear veil over the screen: while the timeline is open only its own bar takes the pointer.
+        RectTransform veil = UiKit.Fill("TimelineVeil", canvas.transform);
+        veil.gameObject.AddComponent(new Image { color = new Color(0f, 0f, 0f, 0f) });
+        Image bar = UiKit.Panel("TimelineBar", veil.transform, UiKit.Bottom, new Vector2(1240f, 150f), new Vector2(0f, 16f));
+        Text label = UiKit.Label("TimelineStep", bar.transform, "", 36f, UiKit.Top, new Vector2(1180f, 50f), new Vector2(0f, -8f), UiPalette.Text);
 
-        Button back = UiKit.IconButton("StepBack", bar.transform, IconKind.Back, UiKit.BottomLeft, 84f, new Vector2(28f, 20f));
-        RectTransform area = UiKit.Rect("TimelineSlider", bar.transform, UiKit.BottomLeft, new Vector2(660f, 84f), new Vector2(128f, 20f));
+        Button back = UiKit.IconButton("StepBack", bar.transform, IconKind.Back, UiKit.BottomLeft, 76f, new Vector2(28f, 14f));
+        RectTransform area = UiKit.Rect("TimelineSlider", bar.transform, UiKit.BottomLeft, new Vector2(660f, 76f), new Vector2(124f, 14f));
         Slider slider = Track(area);
-        Button forward = UiKit.IconButton("StepForward", bar.transform, IconKind.Next, UiKit.BottomLeft, 84f, new Vector2(804f, 20f));
-        Button close = UiKit.TextButton("CloseTimeline", bar.transform, "", UiKit.BottomRight, new Vector2(300f, 84f), new Vector2(-28f, 20f), IconKind.Close, UiPalette.Accent, 32f);
+        Button forward = UiKit.IconButton("StepForward", bar.transform, IconKind.Next, UiKit.BottomLeft, 76f, new Vector2(808f, 14f));
+        Button close = UiKit.TextButton("CloseTimeline", bar.transform, "", UiKit.BottomRight, new Vector2(300f, 76f), new Vector2(-28f, 14f), IconKind.Close, UiPalette.Accent, 32f);
         MenuTexts.Translate(MenuTexts.LabelOf(close), Close);
 
         RoundTimeline timeline = canvas.AddComponent(new RoundTimeline
         {
-            panel = bar.gameObject,
+            panel = veil.gameObject,
+            controls = controls,
             slider = slider,
             label = label,
             lostColor = UiPalette.Bad,
@@ -37,7 +41,7 @@ public static class RoundTimelineBar
         close.onClick += timeline.Close;
         slider.onValueChanged += timeline.OnSlider;
         ui.loseRewind.onClick += timeline.Open;
-        bar.gameObject.SetActive(false);
+        veil.gameObject.SetActive(false);
         return timeline;
     }
 

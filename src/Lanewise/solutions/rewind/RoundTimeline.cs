@@ -27,6 +27,8 @@ public sealed class RoundTimeline : Behaviour
     public Text? label;
     public Color lostColor = Color.white;
     public Color textColor = Color.white;
+    /// <summary>The level's keys and round controls, at rest while the timeline is open.</summary>
+    public Behaviour? controls;
 
     private FastRound? round;
     private IReadOnlyList<Cell>?[] routes = Array.Empty<IReadOnlyList<Cell>?>();
@@ -67,6 +69,7 @@ public sealed class RoundTimeline : Behaviour
             drawingWasOn = drawer.inputEnabled;
             drawer.inputEnabled = false;
         }
+        if (controls != null) controls.enabled = false;
         // Pedestrians and pulses stand still on a step, as the cars do.
         Time.timeScale = 0f;
         if (slider != null)
@@ -126,6 +129,7 @@ public sealed class RoundTimeline : Behaviour
         }
         WaypointDrawer? drawer = WaypointDrawer.instance;
         if (drawer != null) drawer.inputEnabled = drawingWasOn;
+        if (controls != null) controls.enabled = true;
         Time.timeScale = 1f;
     }
 
