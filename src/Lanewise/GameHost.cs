@@ -26,6 +26,8 @@ public static class GameHost
             Log.Error("Scene '" + firstScene + "' does not exist");
             return 2;
         }
+        // Over every scene from the first: a save that fails is told to the player wherever it happens.
+        Scenes.SaveNoticePanel.AddShared();
         SceneManager.LoadImmediately(firstScene);
         // Asked to stop by the system (logout, kill, Ctrl+C): leave the loop so the settings are saved on the way out.
         using PosixSignalRegistration terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, AskToStop);

@@ -18,6 +18,21 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.DataDirectory != null) Application.dataPath = options.DataDirectory;
+        // Only a playing game writes the data folder; verify, solve and bench may run beside it.
+        DataFolderLock? claim = null;
+        if (options.Command == Command.Play)
+        {
+            claim = DataFolderLock.TryTake(Application.dataPath, out bool held, out string problem);
+            if (held)
+            {
+                Console.Error.WriteLine("error: " + problem);
+                return 1;
+            }
+            // A folder that cannot hold the lock (a read-only disk) still lets the game be played.
+            if (claim == null) Console.Error.WriteLine("ERROR: " + problem);
+        }
+        using DataFolderLock? folderClaim = claim;
         PrepareFolders(options);
         Device.OverrideLanguage(options.Language);
         Device.OverrideToday(options.Today);
@@ -43,7 +58,6 @@ public static class Program
 
     private static void PrepareFolders(Options options)
     {
-        if (options.DataDirectory != null) Application.dataPath = options.DataDirectory;
         SettingsStore.Open(options.DataDirectory);
         Log.OpenFile(Path.Combine(Application.dataPath, LogFileName));
     }

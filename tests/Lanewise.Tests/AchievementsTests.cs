@@ -110,7 +110,6 @@ public sealed class AchievementsTests : IDisposable
     [Theory]
     [InlineData("not json {")]
     [InlineData("[1, 2]")]
-    [InlineData("{\"LanewiseTrophy0002\": \"yes\"}")]
     public void ACorruptFileIsMovedAsideAndTheGameStartsWithNone(string content)
     {
         string file = data.File(AchievementsFile.FileName);
@@ -125,6 +124,36 @@ public sealed class AchievementsTests : IDisposable
         GamesService.active.ReportProgress(PackTwo, GamesService.Complete, _ => { });
         GamesService.Activate();
         Assert.True(GamesService.active.IsUnlocked(PackTwo));
+    }
+
+    [Fact]
+    public void ABadEntryIsDroppedAndTheOthersKept()
+    {
+        string file = data.File(AchievementsFile.FileName);
+        byte[] badName = "{\"LanewiseTrophy0001\": \"yes\", \"Bad\u00ff\": 100, \"LanewiseTrophy0002\": 100}"u8.ToArray();
+        badName[Array.IndexOf(badName, (byte)0xC3)] = 0xFF;
+        File.WriteAllBytes(file, [0xEF, 0xBB, 0xBF, .. badName]);
+        Log.StartCapture();
+        GamesService.Activate();
+
+        Assert.True(GamesService.active!.IsUnlocked(PackTwo));
+        Assert.False(GamesService.active.IsUnlocked(SharedServices.PackAchievements[1]));
+        Assert.Empty(Directory.GetFiles(data.path, "*.corrupt-*"));
+        Assert.Equal(2, Log.Captured.Count(line => line.StartsWith("ERROR: Achievements: dropped", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void AnUnreadableFileGivesWayToItsBackup()
+    {
+        GamesService.Activate();
+        GamesService.active!.ReportProgress(PackTwo, GamesService.Complete, _ => { });
+        GamesService.active.ReportProgress(SharedServices.PackAchievements[3], GamesService.Complete, _ => { });
+        string file = data.File(AchievementsFile.FileName);
+        File.WriteAllText(file, File.ReadAllText(file)[..10]);
+
+        GamesService.Activate();
+        Assert.True(GamesService.active.IsUnlocked(PackTwo));
+        Assert.Single(Directory.GetFiles(data.path, AchievementsFile.FileName + ".corrupt-*"));
     }
 
     [Fact]

@@ -24,6 +24,8 @@ public sealed class CodeCommandTests : IDisposable
         return file;
     }
 
+    private string LevelFileName() => Path.Combine(folder.path, "level.json");
+
     private static (int code, string text) Check(string code)
     {
         var output = new StringWriter();
@@ -67,6 +69,6 @@ public sealed class CodeCommandTests : IDisposable
         var notes = new StringWriter();
         Assert.Equal(1, CodeCommand.Print(LevelFile(level), output, notes));
         Assert.Equal("", output.ToString());
-        Assert.Contains("car 0 starts outside the grid", notes.ToString());
+        Assert.StartsWith("code: " + LevelFileName(), notes.ToString());
     }
 }

@@ -21,6 +21,8 @@ public sealed class CustomLevelTests : IDisposable
         SettingsStore.OpenInMemory();
         Application.dataPath = Path.Combine(folder.path, "data");
         SceneManager.ClearRegistry();
+        // The texts compared are the English ones, whatever language another test left set.
+        Device.OverrideLanguage("English");
         SceneRegistry.RegisterAll();
         SettingsStore.SetInt(ProgressRecord.DifficultyKey, 1);
         SettingsStore.SetInt(ProgressRecord.LevelKey, 3);
@@ -173,7 +175,7 @@ public sealed class CustomLevelTests : IDisposable
 
         panel.ExportCode();
         Assert.Equal("", backend.Clipboard);
-        Assert.Equal(CustomLevelTexts.CodeNeedsWin.english, GameObject.Find("Message")!.GetComponent<Text>()!.text);
+        Assert.Equal(CustomLevelTexts.CodeNeedsWin.english, GameObject.Find("EditorMessage")!.GetComponent<Text>()!.text);
 
         panel.Try();
         Frames.Run(2);
@@ -190,7 +192,7 @@ public sealed class CustomLevelTests : IDisposable
         LevelSerializer.Level? shared = ShareCode.Decode(backend.Clipboard, out _);
         Assert.NotNull(shared);
         Assert.Equal(new[] { (1, 0, 3) }, shared!.cars.Select(c => (c.carId, c.startingX, c.startingY)));
-        Assert.Equal(CustomLevelTexts.CodeCopied.english, GameObject.Find("Message")!.GetComponent<Text>()!.text);
+        Assert.Equal(CustomLevelTexts.CodeCopied.english, GameObject.Find("EditorMessage")!.GetComponent<Text>()!.text);
 
         backend.Clipboard = "";
         board = GameObject.Find("EditorBoard")!.GetComponent<EditorBoard>()!;

@@ -35,6 +35,17 @@ public class DesktopBackendTests
     public void KeysHaveRaylibsValues(KeyCode code, int key) => Assert.Equal(key, (int)KeyMap.ToRaylib(code));
 
     [Fact]
+    public void TheWindowLibrarysMouseButtonFunctionsAreFoundInItsSymbolTableAndOtherFilesGiveNone()
+    {
+        string library = Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so");
+        Dictionary<string, ulong>? found = ElfSymbols.Find(library, "InitWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback");
+        Assert.NotNull(found);
+        Assert.All(found.Values, v => Assert.NotEqual(0UL, v));
+        Assert.Null(ElfSymbols.Find(library, "InitWindow", "noSuchFunction"));
+        Assert.Null(ElfSymbols.Find(typeof(ElfSymbols).Assembly.Location, "InitWindow"));
+    }
+
+    [Fact]
     public void FirstFontOfACollectionStandsAlone()
     {
         byte[] head = [1, 2, 3, 4, 5, 6, 7];

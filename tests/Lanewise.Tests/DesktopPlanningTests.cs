@@ -102,7 +102,7 @@ public sealed class DesktopPlanningTests
         board.Key(KeyCode.RightArrow);
         board.Key(KeyCode.RightArrow);
         Frames.Run(1);
-        board.Key(KeyCode.Enter);
+        Click(board, board.parts.ui.startButton);
         Assert.True(board.logic.playing);
 
         board.Key(KeyCode.F);
@@ -112,5 +112,39 @@ public sealed class DesktopPlanningTests
         board.Key(KeyCode.R);
         Assert.Equal(1f, Time.timeScale);
         Assert.False(board.logic.playing);
+    }
+
+    private static void Click(PlanningBoard board, Button button)
+    {
+        System.Numerics.Vector2 at = button.GetComponent<Graphic>()!.rect.center * button.GetComponent<RectTransform>()!.canvas!.scaleFactor;
+        board.backend.Click(at);
+        Frames.Run(1);
+    }
+
+    [Fact]
+    public void AfterACrashAndRetryClickedEachUndoTakesBackOneEdit()
+    {
+        // The two routes cross at (3, 2), which both cars reach at once.
+        PlanningBoard board = PlanningBoard.Create(Open, new PlanningBoard.Car(0, 1, 2, destX: 6, destY: 2), new PlanningBoard.Car(1, 3, 4, 90, destX: 3, destY: 0));
+        board.Drag((1, 2), (2, 2), (3, 2));
+        board.Drag((3, 2), (4, 2), (5, 2), (6, 2));
+        board.Drag((3, 4), (3, 3), (3, 2), (3, 1), (3, 0));
+        Frames.Run(1);
+        Click(board, board.parts.ui.startButton);
+        Assert.True(board.logic.playing);
+        for (int i = 0; i < 600 && !board.parts.ui.losePanel.activeSelf; i++) Frames.Run(1);
+        Assert.True(board.parts.ui.losePanel.activeSelf);
+        Assert.Equal(Lanewise.Core.LoseReason.Crash, board.logic.loseReason);
+        Frames.Run(30);
+        Click(board, board.parts.ui.loseRetry);
+        Frames.Run(2);
+
+        board.Key(KeyCode.Z, KeyCode.LeftControl);
+        Assert.Single(board.Route(1));
+        Assert.Equal(6, board.Route(0).Length);
+        board.Key(KeyCode.Z, KeyCode.LeftControl);
+        Assert.Equal(Cells(1, 2, 2, 2, 3, 2), board.Route(0));
+        board.Key(KeyCode.Z, KeyCode.LeftControl);
+        Assert.Single(board.Route(0));
     }
 }

@@ -140,6 +140,8 @@ public sealed class EditorTests : IDisposable
     {
         EditorBoard board = Frames.Build(EditorScene.Create);
         Frames.Run(1);
+        board.pack = 1;
+        board.levelNumber = 1;
         Paint(board, EditorBrushKind.Tile, Templates.Straight, (0, 3), (1, 3), (3, 3));
         Paint(board, EditorBrushKind.Tile, Templates.Light, (2, 3));
         Assert.True(board.Adjust(EditorSetting.GreenTime, 2));
@@ -199,7 +201,7 @@ public sealed class EditorTests : IDisposable
         board.Adjust(EditorSetting.LevelNumber, 500);
         Assert.False(board.Load());
         Assert.NotNull(board.TileAt(5, 5));
-        Assert.Contains("ERROR: Editor: no readable level Level1_99", Log.Captured);
+        Assert.Contains(Log.Captured, l => l.StartsWith("ERROR: Editor: no readable level Level1_99", StringComparison.Ordinal));
 
         board.Adjust(EditorSetting.LevelNumber, -500);
         board.Adjust(EditorSetting.Pack, 5);
@@ -216,6 +218,7 @@ public sealed class EditorTests : IDisposable
     {
         EditorBoard board = Frames.Build(EditorScene.Create);
         Frames.Run(1);
+        Paint(board, EditorBrushKind.Tile, Templates.Straight, (2, 1), (2, 5));
         Paint(board, EditorBrushKind.Tile, Templates.Corner, (1, 1));
         board.RotateSelected();
         Paint(board, EditorBrushKind.Car, 0, (2, 1));
@@ -239,6 +242,56 @@ public sealed class EditorTests : IDisposable
             Assert.Equal(expected[i].turn, board.Apply(i + 1, 5)!.transform.rotation);
         }
         Assert.Equal(90f, board.TileAt(1, 1)!.transform.rotation);
+    }
+
+    [Fact]
+    public void ACarGoesOnlyOnARoadAndTheRefusalIsSaid()
+    {
+        EditorBoard board = Frames.Build(EditorScene.Create);
+        Frames.Run(1);
+        Paint(board, EditorBrushKind.Tile, Templates.Grass, (4, 4));
+        board.brush = new EditorBrush(EditorBrushKind.Car, 0);
+
+        Assert.Null(board.Apply(4, 4));
+        Assert.Null(board.Apply(5, 5));
+        Frames.Run(1);
+
+        Assert.Null(board.CarInSlot(0));
+        Assert.Equal("A car can only stand on a road.", GameObject.Find("EditorMessage")!.GetComponent<Text>()!.text);
+        Paint(board, EditorBrushKind.Tile, Templates.Light, (4, 4));
+        Paint(board, EditorBrushKind.Car, 0, (4, 4));
+    }
+
+    [Fact]
+    public void ANewLayoutStartsUnderAFreeNameAndSavingOverAnotherSavedLevelAsksFirst()
+    {
+        Directory.CreateDirectory(EditorScene.SaveFolder);
+        EditorBoard board = Frames.Build(EditorScene.Create);
+        Frames.Run(1);
+        int free = board.levelNumber;
+        Assert.False(Resources.Exists(LevelBuilder.ResourcePath(1, board.levelName)));
+        Assert.True(Resources.Exists(LevelBuilder.ResourcePath(1, LevelBuilder.LevelName(1, free - 1))));
+
+        File.WriteAllText(Path.Combine(EditorScene.SaveFolder, LevelBuilder.LevelName(1, free + 1) + ".json"), "{}");
+        EditorPanel panel = GameObject.Find("Canvas")!.GetComponent<EditorPanel>()!;
+        panel.Save();
+        Assert.False(panel.asking);
+        panel.Save();
+        Assert.False(panel.asking);
+
+        board.Adjust(EditorSetting.LevelNumber, 1);
+        panel.Save();
+        Assert.True(panel.asking);
+        Assert.Equal("{}", File.ReadAllText(board.FilePath));
+        panel.CloseQuestion();
+        Assert.Equal("{}", File.ReadAllText(board.FilePath));
+
+        panel.Save();
+        panel.SaveOver();
+        Assert.False(panel.asking);
+        Assert.NotEqual("{}", File.ReadAllText(board.FilePath));
+        panel.Save();
+        Assert.False(panel.asking);
     }
 
     internal static void Paint(EditorBoard board, EditorBrushKind kind, int index, params (int x, int y)[] cells)

@@ -41,8 +41,9 @@ public sealed class EditorTryTests : IDisposable
         EditorTests.Paint(board, EditorBrushKind.Tile, Templates.Straight, (0, 3), (1, 3), (2, 3), (3, 3));
         if (withCar) EditorTests.Paint(board, EditorBrushKind.Car, 1, (0, 3));
         if (withDestination) EditorTests.Paint(board, EditorBrushKind.Destination, 1, (3, 3));
-        board.Adjust(EditorSetting.Pack, 1);
-        board.Adjust(EditorSetting.LevelNumber, 4);
+        board.pack = 2;
+        board.levelNumber = 5;
+        board.NotifyChanged();
         Frames.Run(1);
         return board;
     }
@@ -96,20 +97,37 @@ public sealed class EditorTryTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, false, "the level has no car")]
-    [InlineData(true, false, "car 1 has no destination")]
-    public void AnUnplayableLayoutShowsTheLoadNoticeWhoseBackReturnsToTheEditor(bool withCar, bool withDestination, string why)
+    [InlineData(false, false, false, "Place a car before trying the level.")]
+    [InlineData(true, false, false, "Car 2 has no destination yet.")]
+    [InlineData(true, true, true, "Car 2 stands off the road.")]
+    public void AnUnplayableLayoutStaysInTheEditorAndSaysWhy(bool withCar, bool withDestination, bool grassUnderCar, string why)
     {
-        EditorWithRoad(withCar, withDestination);
+        EditorBoard board = EditorWithRoad(withCar, withDestination);
+        if (grassUnderCar) EditorTests.Paint(board, EditorBrushKind.Tile, Templates.Grass, (0, 3));
 
-        TryIt();
-
-        Assert.Equal(why, LevelBuilder.instance!.buildError);
-        Assert.NotNull(GameObject.Find("Notice"));
-        Press("Back");
+        GameObject.Find("Canvas")!.GetComponent<EditorPanel>()!.Try();
+        Frames.Run(2);
 
         Assert.Equal(SceneNames.Editor, SceneManager.activeScene);
-        Assert.NotNull(Editor().TileAt(0, 3));
-        Assert.Equal(withCar, Editor().CarInSlot(1) != null);
+        Assert.Equal(why, GameObject.Find("EditorMessage")!.GetComponent<Text>()!.text);
+        Assert.False(File.Exists(board.FilePath));
+    }
+
+    [Fact]
+    public void AFileWithACarOffTheRoadShowsTheLoadNoticeInsteadOfAFaultyBoard()
+    {
+        Directory.CreateDirectory(EditorScene.SaveFolder);
+        File.WriteAllText(Path.Combine(EditorScene.SaveFolder, "Level2_5.json"), TestLevelScene.Text(TestLevelScene.Road(3, 4),
+            new[] { new LevelSerializer.CarInfo { carId = 1, startingX = 5, startingY = 3 } },
+            new[] { new LevelSerializer.ObjectiveInfo { objectiveId = 2, isDestination = true, x = 3, y = 3 } }));
+        EditorSession.Leave(2, 5);
+
+        SceneManager.LoadImmediately(SceneNames.EditorTry);
+        Frames.Run(3);
+
+        Assert.Equal("car 1 stands off the road", LevelBuilder.instance!.buildError);
+        Assert.NotNull(GameObject.Find("Notice"));
+        Press("Back");
+        Assert.Equal(SceneNames.Editor, SceneManager.activeScene);
     }
 }

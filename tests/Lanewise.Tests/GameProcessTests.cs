@@ -69,6 +69,47 @@ public sealed class GameProcessTests : IDisposable
     }
 
     [Fact]
+    public async Task ASecondCopyOnTheSameDataFolderSaysSoAndExitsWhileVerifyMayRunBeside()
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (string a in new[] { "exec", typeof(Program).Assembly.Location, "--headless", "--data", folder.path }) start.ArgumentList.Add(a);
+        using Process first = Process.Start(start)!;
+        Task<string> output = first.StandardOutput.ReadToEndAsync();
+        Task<string> errors = first.StandardError.ReadToEndAsync();
+        string log = folder.File(Program.LogFileName);
+        var waited = Stopwatch.StartNew();
+        while (!(File.Exists(log) && File.ReadAllText(log).Contains("first frame drawn")) && waited.Elapsed < TimeSpan.FromSeconds(30)) await Task.Delay(50);
+
+        (int code, string said) = RunGame("--headless", "--data", folder.path, "--frames", "5");
+        Assert.Equal(1, code);
+        Assert.Contains("error: Lanewise is already running with the data folder " + folder.path, said);
+        (int verified, string verifySaid) = RunGame("verify", folder.File("none.json"), folder.File("none.json"), "--data", folder.path);
+        Assert.Equal(2, verified);
+        Assert.DoesNotContain("already running", verifySaid);
+
+        using (Process kill = Process.Start("kill", new[] { "-TERM", first.Id.ToString() })) await kill.WaitForExitAsync();
+        Assert.True(first.WaitForExit(30_000), "the game did not stop");
+        await output;
+        await errors;
+        Assert.Equal(0, RunGame("--headless", "--data", folder.path, "--frames", "5").code);
+    }
+
+    [Fact]
+    public void TheLockIsOneHoldersAtATimeAndFreeOnceLetGo()
+    {
+        using (DataFolderLock? first = DataFolderLock.TryTake(folder.path, out bool held, out _))
+        {
+            Assert.NotNull(first);
+            Assert.False(held);
+            Assert.Null(DataFolderLock.TryTake(folder.path, out held, out string problem));
+            Assert.True(held);
+            Assert.StartsWith("Lanewise is already running with the data folder", problem);
+        }
+        using DataFolderLock? again = DataFolderLock.TryTake(folder.path, out _, out _);
+        Assert.NotNull(again);
+    }
+
+    [Fact]
     public void AnUnknownFlagPrintsTheUsageAndExitsWithTwo()
     {
         (int code, string errors) = RunGame("--no-such-flag");

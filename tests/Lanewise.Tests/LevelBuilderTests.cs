@@ -177,13 +177,13 @@ public sealed class LevelBuilderTests : IDisposable
     }
 
     [Theory]
-    [InlineData("""{ "tiles": [ { "tileId": 0, "x": 0, "y": 3 }, { "tileId": 99, "x": 1, "y": 3 }, { "tileId": 0, "x": 2, "y": 3 } ] }""", 1)]
-    [InlineData("""{ "tiles": [ { "tileId": 0, "x": 0, "y": 3 }, { "tileId": -1, "x": 1, "y": 3 } ] }""", 1)]
-    [InlineData("""{ "tiles": [ { "tileId": 0, "x": 0, "y": 3 } ], "cars": [ { "carId": 6, "startingX": 0, "startingY": 3 } ] }""", 1)]
-    [InlineData("""{ "tiles": [ { "tileId": 0, "x": 0, "y": 3 } ], "objectives": [ { "objectiveId": 12, "x": 0, "y": 3 } ] }""", 1)]
-    [InlineData("""{ "tiles": [ { "tileId": 0, "x": 0, "y": 3 } """, 0)]
-    [InlineData(null, 0)]
-    public void AnUnreadableLevelOrARecordWithoutTemplateStopsTheBuildThere(string? text, int tilesPlaced)
+    [InlineData("""{ "tiles": [ { "tileId": 0, "x": 0, "y": 3 }, { "tileId": 99, "x": 1, "y": 3 }, { "tileId": 0, "x": 2, "y": 3 } ] }""")]
+    [InlineData("""{ "tiles": [ { "tileId": 0, "x": 0, "y": 3 }, { "tileId": -1, "x": 1, "y": 3 } ] }""")]
+    [InlineData("""{ "tiles": [ { "tileId": 0, "x": 0, "y": 3 } ], "cars": [ { "carId": 6, "startingX": 0, "startingY": 3 } ] }""")]
+    [InlineData("""{ "tiles": [ { "tileId": 0, "x": 0, "y": 3 } ], "objectives": [ { "objectiveId": 12, "x": 0, "y": 3 } ] }""")]
+    [InlineData("""{ "tiles": [ { "tileId": 0, "x": 0, "y": 3 } """)]
+    [InlineData(null)]
+    public void AnUnreadableLevelOrARecordWithoutTemplateIsRefusedBeforeAnyTileIsPlaced(string? text)
     {
         Select(1, 1);
         if (text != null) WriteResource("Levels/1/Level1_1", text);
@@ -192,9 +192,7 @@ public sealed class LevelBuilderTests : IDisposable
 
         Assert.NotNull(builder.buildError);
         Assert.Contains(Log.Captured, line => line.StartsWith("ERROR: LevelBuilder", StringComparison.Ordinal));
-        int placed = 0;
-        foreach (BaseTile? tile in MapHolder.instance!.map) if (tile != null) placed++;
-        Assert.Equal(tilesPlaced, placed);
+        foreach (BaseTile? tile in MapHolder.instance!.map) Assert.Null(tile);
         Assert.False(WaypointDrawer.instance!.SelectionPhase);
     }
 

@@ -71,6 +71,20 @@ public sealed class LocalisationTests : IDisposable
         Assert.Contains("ERROR: Languages/values_xx line 3: the key \"a\" appears a second time; the rest of the table is not read", Log.Captured);
     }
 
+    [Fact]
+    public void ABadByteInATableCostsOneMarkAndAnErrorLineNotTheTable()
+    {
+        File.WriteAllBytes(Path.Combine(Resources.Root, "Languages/values.txt"), [0xEF, 0xBB, 0xBF, .. "which=en\nhello=He"u8, 0xFF, .. "llo\nbye=Bye"u8]);
+        Log.StartCapture();
+        LanguageManager manager = Manager();
+        Assert.True(manager.TryGet("which", out string which));
+        Assert.Equal("en", which);
+        Assert.True(manager.TryGet("hello", out string hello));
+        Assert.Equal("He\uFFFDllo", hello);
+        Assert.True(manager.TryGet("bye", out _));
+        Assert.Contains(Log.Captured, l => l.StartsWith("ERROR: Resources: Languages/values: it is not valid UTF-8 text", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("German", "_de", "de")]
     [InlineData("Chinese", "_zh_hant", "zh_hant")]

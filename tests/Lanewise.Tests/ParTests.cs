@@ -89,6 +89,8 @@ public sealed class WinStepsTests : IDisposable
         Frames.Reset();
         SettingsStore.OpenInMemory();
         SceneManager.ClearRegistry();
+        // The texts compared are the English ones, whatever language another test left set.
+        Device.OverrideLanguage("English");
         Scenes.SceneRegistry.RegisterAll();
         SettingsStore.SetInt(ProgressRecord.DifficultyKey, 1);
         SettingsStore.SetInt(ProgressRecord.LevelKey, 1);

@@ -66,6 +66,21 @@ public sealed class ProgressTests
         Expect("3Skipped2=0;3Completed2=1;3maxCompleted=2;3Completed1=-;3Skipped1=-");
     }
 
+    [Fact]
+    public void TheWinIsOnDiskBeforeAnythingElseHappens()
+    {
+        using var folder = new TempFolder();
+        SettingsStore.Open(folder.path);
+        Store("Difficulty=2;Level=3");
+        ProgressRecord.RecordWin();
+
+        // As after a kill on the win panel: nothing else is saved, the next start reads the file.
+        SettingsStore.OpenInMemory();
+        SettingsStore.Open(folder.path);
+        Expect("2Completed3=1;2maxCompleted=3");
+        SettingsStore.OpenInMemory();
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -109,6 +109,8 @@ public sealed class SceneFlowTests : IDisposable
     public void EscapeOnTheMainMenuAsksBeforeQuittingAndQuittingSaves()
     {
         SettingsStore.Open(folder.path);
+        // Answered before, so the privacy question does not come first.
+        SettingsStore.SetInt("gdprconsent", 0);
         SceneManager.LoadImmediately(SceneNames.MainMenu);
         Run(2);
         GameObject question = FindIncludingInactive("QuitPanel");

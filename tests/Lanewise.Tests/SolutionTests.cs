@@ -47,7 +47,7 @@ public sealed class SolutionTests : IDisposable
         Assert.Equal((0, 3, -4), (read.l2[0].index, read.l2[0].x, read.l2[0].y));
         Assert.All(new[] { read.l0, read.l1, read.l3, read.l4, read.l5 }, Assert.Empty);
         Assert.Null(SolutionSolver.Parse("[1, 2]"));
-        Assert.Contains(Log.Captured, l => l.StartsWith("ERROR: Json: cannot read Solution"));
+        Assert.Contains(Log.Captured, l => l.StartsWith("ERROR: SolutionSolver: cannot read Solution"));
     }
 
     [Theory]
@@ -245,6 +245,27 @@ public sealed class SolutionTests : IDisposable
         Frames.Run(12, Frame60);
         Assert.Equal(next, SceneManager.activeScene);
         Assert.Equal(1, SettingsStore.GetInt(ProgressRecord.DifficultyKey));
+    }
+
+    [Fact]
+    public void TheTutorialAsksToPressStartWithTheStartControlInSightAndTheHandOnIt()
+    {
+        SceneRegistry.RegisterAll();
+        SceneManager.LoadImmediately(SceneNames.Help);
+        HelpMenu menu = GameObject.Find("HelpMenu")!.GetComponent<HelpMenu>()!;
+        Button start = GameObject.Find("StartButton")!.GetComponent<Button>()!;
+        var seen = new List<string>();
+        for (int i = 0; i < 2000 && !menu.finished; i++)
+        {
+            Engine.Frame(Frame60);
+            if (seen.Count == 0 || seen[^1] != menu.hint!.key) seen.Add(menu.hint!.key);
+            // The player never gets to press it: the hand does, in the frame the routes are ready.
+            Assert.False(start.interactable);
+        }
+        Assert.Equal(new[] { "tutorial_select_car", "tutorial_drag_route", "tutorial_press_start" }, seen);
+        Assert.True(start.gameObject.activeInHierarchy);
+        Assert.True(menu.canvasHand!.activeInHierarchy);
+        Assert.Same(start.transform, menu.canvasHand.transform.parent);
     }
 
     [Theory]

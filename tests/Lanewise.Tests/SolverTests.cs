@@ -269,4 +269,23 @@ public sealed class SolverTests : IDisposable
         Assert.Equal(2, VerifyCommand.Pair(folder.File("Missing.json"), folder.File("Crash.json"), 60, verdict));
         Assert.StartsWith("error: " + folder.File("Missing.json") + ": no such file", verdict.ToString());
     }
+
+    [Theory]
+    [InlineData("a truncated level", "Level", "cannot read Level")]
+    [InlineData("a truncated solution", "Solution", "cannot read Solution")]
+    public void VerifyOfAnUnreadableFileIsAnErrorNamingTheFileAndWhy(string why, string broken, string reason)
+    {
+        string level = folder.File("Level.json"), solution = folder.File("Solution.json");
+        File.WriteAllText(level, LevelSerializer.ToJson(SolverFixtures.Detour()));
+        File.WriteAllText(solution, SolutionSolver.ToJson(SolverFixtures.Solution((0, SolverFixtures.Run((1, 5), (11, 5)))))!);
+        if (broken == "Level") File.WriteAllText(level, File.ReadAllText(level)[..200]);
+        if (broken == "Solution") File.WriteAllText(solution, File.ReadAllText(solution)[..20]);
+
+        var verdict = new StringWriter();
+        Assert.True(2 == VerifyCommand.Pair(level, solution, 60, verdict), why);
+        string said = verdict.ToString();
+        Assert.StartsWith("error: " + (broken == "Solution" ? solution : level) + ": ", said);
+        Assert.Contains(reason, said);
+        Assert.DoesNotContain("result:", said);
+    }
 }

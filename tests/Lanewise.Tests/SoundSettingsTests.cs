@@ -164,4 +164,32 @@ public sealed class SoundSettingsTests : IDisposable
         board.Run(24);
         Assert.Equal(0.5f, engine.pitch, 3);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APanelsSoundFollowsASwitchChangedWhileThePanelWasHidden(bool startsOn)
+    {
+        Setup(() => SettingsStore.SetInt(OptionsManager.HasSoundKey, startsOn ? 1 : 0));
+        // Built as a scene builds it: hidden, its player and source in place before either wakes.
+        AudioSource fanfare = Runtime.Construct(() =>
+        {
+            var hidden = new GameObject("WinPanel");
+            hidden.SetActive(false);
+            return SoundPlayers.Effect(hidden, SoundClips.Win, SoundPlayers.EndVolume, playOnAwake: true);
+        });
+        GameObject panel = fanfare.gameObject;
+        panel.SetActive(true);
+        board.Run(1);
+        Assert.Equal(startsOn, Voice(fanfare).playing);
+        panel.SetActive(false);
+        board.Run(1);
+
+        OptionsManager.instance!.ToggleSound();
+        board.Run(1);
+        panel.SetActive(true);
+        board.Run(1);
+        Assert.Equal(!startsOn, fanfare.enabled);
+        Assert.Equal(!startsOn, Voice(fanfare).playing);
+    }
 }

@@ -66,7 +66,7 @@ public static class Program
         maker.AddObjective(0, true, new Cell(cells[15].x, cells[15].y));
         maker.AddObjective(1, true, new Cell(cells[31].x, cells[31].y));
         File.WriteAllText(Path.Combine(LevelFolder(1), HelpScene.LevelName + ".json"), LevelSerializer.ToJson(maker.Build()) + "\n");
-        SolutionCheck.Report report = SolutionCheck.AllRates(SolutionReplay.Tutorial);
+        SolutionCheck.Report report = SolutionCheck.AllRates(frames => WatchedRound.Tutorial(ShippedPlans.Level(1, HelpScene.LevelName)!, frames));
         Console.WriteLine("tutorial: " + (report.won ? "wins" : "does not win") + ", margin " + SolutionCheck.Margin(report.margin));
         return report.won ? 0 : 1;
     }

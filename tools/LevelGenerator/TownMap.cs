@@ -1,3 +1,4 @@
+using Lanewise.Level;
 using Lanewise.Scenes;
 using Lanewise.Solutions;
 

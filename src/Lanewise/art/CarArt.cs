@@ -6,10 +6,13 @@ namespace Lanewise.Art;
 internal static class CarArt
 {
     /// <summary>Half the width of a route marker's stroke, in pixels.</summary>
-    public const float MarkerHalfWidth = 8f;
+    public const float MarkerHalfWidth = 11f;
 
-    /// <summary>A car from above, nose to the right: a rounded body about 0.69 by 0.38 cells.</summary>
-    public static Painter Car(int slot)
+    /// <summary>
+    /// A car from above, nose to the right: a rounded body about 0.69 by 0.38 cells. On the board the number
+    /// is left off the roof and drawn upright over it, so it reads the same whichever way the car faces.
+    /// </summary>
+    public static Painter Car(int slot, bool mark = true)
     {
         Color c = GameArt.CarTint(slot);
         var p = new Painter(96, 56);
@@ -40,7 +43,28 @@ internal static class CarArt
         p.Fill(new Ellipse(62, 4.2f, 3.4f, 1.9f), Palette.Shade(c, -0.3f));
         p.Fill(new Ellipse(62, 51.8f, 3.4f, 1.9f), Palette.Shade(c, -0.3f));
 
-        Glyphs.Mark(p, GameArt.CarMark(slot), 45, 28, 17, Palette.Shade(c, -0.6f).WithAlpha(0.85f));
+        if (mark) Glyphs.Mark(p, GameArt.CarMark(slot), 45, 28, 17, Palette.Shade(c, -0.6f).WithAlpha(0.85f));
+        return p;
+    }
+
+    /// <summary>A car's number for the board: dark on the roof, with a pale rim so it reads on every colour.</summary>
+    public static Painter Number(int slot)
+    {
+        var glyph = new Painter(48, 48);
+        Glyphs.Mark(glyph, GameArt.CarMark(slot), 24, 24, 30, Color.white);
+        var p = new Painter(48, 48);
+        p.ShadowOf(glyph, 0, 0, 1.5f, Color.white.WithAlpha(0.85f));
+        Glyphs.Mark(p, GameArt.CarMark(slot), 24, 24, 30, Palette.Ink);
+        return p;
+    }
+
+    /// <summary>A bright rim a little larger than a car's body (the car picture's proportions), drawn under the car to pick it out.</summary>
+    public static Painter Outline()
+    {
+        var p = new Painter(96, 56);
+        var rim = new Box(47, 28, 44, 24, 14);
+        p.Shadow(rim, 0, 0, 4f, Color.white.WithAlpha(0.8f));
+        p.Fill(rim, Color.white);
         return p;
     }
 

@@ -42,11 +42,15 @@ public static class GameArt
     private static readonly Picture[] scenery = Family<SceneryKind>("scenery-", static k => SceneryArt.Draw((SceneryKind)k));
     private static readonly Picture[] lamps = Family<LampColour>("lamp-", static c => LightArt.Lamp((LampColour)c));
     private static readonly Picture lampHousing = One("lamp-housing", static _ => LightArt.Housing());
+    private static readonly Picture labelPlate = One("label-plate", static _ => LightArt.Plate());
     private static readonly Picture[] pedestrians = Family("pedestrian-", PedestrianVariants, static i => LightArt.Pedestrian(i));
     private static readonly Picture[] cars = Family("car-", Slots, static s => CarArt.Car(s));
     private static readonly Picture[] destinations = Family("destination-", Slots, static s => CarArt.Destination(s));
     private static readonly Picture[] pickUps = Family("pickup-", Slots, static s => CarArt.PickUp(s));
     private static readonly Picture[] marks = Family("mark-", Slots, static s => CarArt.Mark(s));
+    private static readonly Picture[] carBodies = Family("car-body-", Slots, static s => CarArt.Car(s, mark: false));
+    private static readonly Picture[] carNumbers = Family("car-number-", Slots, static s => CarArt.Number(s));
+    private static readonly Picture carOutline = One("car-outline", static _ => CarArt.Outline());
     private static readonly Picture markerStraight = One("marker-straight", static _ => CarArt.MarkerStraight());
     private static readonly Picture markerStart = One("marker-start", static _ => CarArt.MarkerStart());
     private static readonly Picture markerCurve = One("marker-curve", static _ => CarArt.MarkerCurve());
@@ -81,6 +85,7 @@ public static class GameArt
     // Traffic lights.
     public static Sprite Lamp(LampColour colour) => Get(lamps[Index((int)colour, lamps.Length, "lamp")]);
     public static Sprite LampHousing => Get(lampHousing);
+    public static Sprite LabelPlate => Get(labelPlate);
     /// <summary>A person seen from above, facing up (people walk along their up axis); any variant number picks a look.</summary>
     public static Sprite Pedestrian(int variant) =>
         Get(pedestrians[((variant % PedestrianVariants) + PedestrianVariants) % PedestrianVariants]);
@@ -92,6 +97,10 @@ public static class GameArt
     public static Sprite PickUp(int slot) => Get(pickUps[Slot(slot)]);
     /// <summary>A slot's white mark alone (with a soft dark rim so it reads on any colour).</summary>
     public static Sprite Mark(int slot) => Get(marks[Slot(slot)]);
+    /// <summary>The car without the number on its roof, for the board, where the number is drawn upright.</summary>
+    public static Sprite CarBody(int slot) => Get(carBodies[Slot(slot)]);
+    public static Sprite CarNumber(int slot) => Get(carNumbers[Slot(slot)]);
+    public static Sprite CarOutline => Get(carOutline);
     /// <summary>White stroke along the centre line, left edge to right edge; the renderer tints it.</summary>
     public static Sprite MarkerStraight => Get(markerStraight);
     /// <summary>White stroke from a round end at the centre to the right edge: a route's first piece, under its car.</summary>
@@ -169,8 +178,8 @@ public static class GameArt
     private static IEnumerable<Picture> Everything()
     {
         Picture[] singles = [roadStraight, roadCorner, roadJunction, roadCrossing, roadDeadEnd, roadZebra, grass];
-        return singles.Concat(scenery).Concat(lamps).Append(lampHousing).Concat(pedestrians).Concat(cars)
-            .Concat(destinations).Concat(pickUps).Concat(marks).Append(markerStraight).Append(markerStart).Append(markerCurve).Append(circle)
+        return singles.Concat(scenery).Concat(lamps).Append(lampHousing).Append(labelPlate).Concat(pedestrians).Concat(cars)
+            .Concat(destinations).Concat(pickUps).Concat(marks).Concat(carBodies).Concat(carNumbers).Append(carOutline).Append(markerStraight).Append(markerStart).Append(markerCurve).Append(circle)
             .Concat(faces).Concat(explosions).Append(arrow).Append(glow).Append(hand).Append(cloud).Concat(icons).Concat(packs).Append(logo);
     }
 

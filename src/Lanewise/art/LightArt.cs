@@ -25,6 +25,16 @@ internal static class LightArt
         return p;
     }
 
+    /// <summary>A small white plate with a soft shadow, under a light's step count so the number reads on road and grass alike.</summary>
+    public static Painter Plate()
+    {
+        var p = new Painter(80, 68);
+        var plate = new Box(40, 33, 34, 27, 13);
+        p.Shadow(plate, 0, 2, 4, Palette.Shadow);
+        p.Fill(plate, Color.white.WithAlpha(0.94f));
+        return p;
+    }
+
     /// <summary>The signal's dark body with three unlit sockets; the lenses are laid over the sockets.</summary>
     public static Painter Housing()
     {

@@ -37,36 +37,23 @@ public static class VerifyCommand
     /// <summary>One level file and its solution, watched at one frame rate; unreadable input exits 2.</summary>
     public static int Pair(string levelFile, string solutionFile, int fps, TextWriter output)
     {
-        LevelSerializer.Level? level = LevelSerializer.FromJson(ReadOrNull(levelFile, out string? levelProblem) ?? "");
+        // Sized, decoded and held to the level limits before anything is built.
+        LevelSerializer.Level? level = LevelFile.Read(levelFile, Templates.tileTemplates, Templates.carTemplates, Templates.objectiveTemplates, out string problem);
         if (level == null)
         {
-            output.WriteLine("error: " + levelFile + ": " + (levelProblem ?? "not a level"));
+            output.WriteLine("error: " + levelFile + ": " + problem);
             return 2;
         }
-        SolutionSolver.Solution? solution = SolutionSolver.Parse(ReadOrNull(solutionFile, out string? solutionProblem));
+        SolutionSolver.Solution? solution = SolutionSolver.ReadFile(solutionFile, out problem);
         if (solution == null)
         {
-            output.WriteLine("error: " + solutionFile + ": " + (solutionProblem ?? "not a solution"));
+            output.WriteLine("error: " + solutionFile + ": " + problem);
             return 2;
         }
         SolutionReplay.Result result = WatchedRound.Solution(level, solution, FrameClock.Steady(fps));
         output.WriteLine("result: " + result.outcome.ToString().ToLowerInvariant());
         output.WriteLine("steps: " + result.steps.ToString(CultureInfo.InvariantCulture));
         return result.outcome == RoundOutcome.Won ? 0 : 1;
-    }
-
-    private static string? ReadOrNull(string file, out string? problem)
-    {
-        problem = null;
-        try
-        {
-            return File.ReadAllText(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            problem = e is FileNotFoundException or DirectoryNotFoundException ? "no such file" : e.Message;
-            return null;
-        }
     }
 
     /// <summary>A level to check: its name, its record and its routes as the hand draws them.</summary>

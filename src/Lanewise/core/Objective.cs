@@ -27,6 +27,9 @@ public sealed class Objective : Behaviour
 
     /// <summary>A pick-up counts once per round, however often its car touches it.</summary>
     private bool countedThisRound;
+
+    /// <summary>This pick-up has been counted in the round under way (or the one just ended).</summary>
+    public bool collected => !isDestination && countedThisRound;
     private GameLogic? clock;
 
     protected internal override void Start()

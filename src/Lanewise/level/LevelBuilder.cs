@@ -70,13 +70,13 @@ public sealed class LevelBuilder : SharedBehaviour<LevelBuilder>
     public static string ResourcePath(int pack, string name) => "Levels/" + pack + "/" + name;
 
     /// <summary>
-    /// Reads the level and places it. A missing or unreadable text, or a record whose id has no
-    /// template, stops the build there with an error line; what was placed stays.
+    /// Reads the level and places it. A missing or unreadable text, or a level beyond the limits (an id
+    /// without a template among them), stops the build before anything is placed, with an error line.
     /// </summary>
     public void Build()
     {
         buildError = null;
-        level = record ?? Read();
+        level = record != null ? WithinLimits(record) : Read();
         if (level == null) return;
         GameLogic? logic = GameLogic.instance;
         WaypointDrawer? drawer = WaypointDrawer.instance;
@@ -158,7 +158,7 @@ public sealed class LevelBuilder : SharedBehaviour<LevelBuilder>
         drawer!.SelectionPhase = true;
     }
 
-    /// <summary>Why no round of the level could be won (no car, or a car with no destination), or null.</summary>
+    /// <summary>Why no round of the level could be won (no car, a car with no destination or off the road), or null.</summary>
     private string? Unplayable(LevelSerializer.Level built)
     {
         if (built.cars.Count == 0) return "the level has no car";
@@ -168,6 +168,9 @@ public sealed class LevelBuilder : SharedBehaviour<LevelBuilder>
             {
                 return "car " + car.carId + " has no destination";
             }
+            LevelSerializer.TileInfo? under = built.tiles.FindLast(t => t.x == car.startingX && t.y == car.startingY);
+            bool road = under != null && under.tileId >= 0 && under.tileId < tiles.Count && tiles[under.tileId].Get<BaseTile>() is RoadTile or RoadLightTile;
+            if (!road) return "car " + car.carId + " stands off the road";
         }
         return null;
     }
@@ -191,9 +194,18 @@ public sealed class LevelBuilder : SharedBehaviour<LevelBuilder>
             Stop("no level text for " + levelName);
             return null;
         }
-        LevelSerializer.Level? read = LevelSerializer.FromJson(text);
-        if (read == null) Stop("unreadable level text for " + levelName);
+        LevelSerializer.Level? read = LevelFile.FromText(text, tiles, cars, objectives, out string problem);
+        if (read == null) Stop("unreadable level text for " + levelName + ": " + problem);
         return read;
+    }
+
+    /// <summary>A record handed in from memory keeps the same limits as one read from a file.</summary>
+    private LevelSerializer.Level? WithinLimits(LevelSerializer.Level given)
+    {
+        string? beyond = LevelLimits.Check(given, tiles, cars, objectives);
+        if (beyond == null) return given;
+        Stop("the level is beyond the game's limits: " + beyond);
+        return null;
     }
 
     private string? ReadText()
@@ -209,15 +221,9 @@ public sealed class LevelBuilder : SharedBehaviour<LevelBuilder>
         }
         string folder = levelPath.Length == 0 ? Application.dataPath : levelPath;
         string file = folder + "/" + levelName + ".json";
-        try
-        {
-            return File.ReadAllText(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Error("LevelBuilder: cannot read " + file + ": " + e.Message);
-            return null;
-        }
+        string? text = SafeFile.ReadText(file, LevelLimits.FileSizeLimit, out string problem);
+        if (text == null) Log.Error("LevelBuilder: cannot read " + file + ": " + problem);
+        return text;
     }
 
     private bool InRange(int id, List<Template> list, string field)

@@ -67,7 +67,7 @@ public sealed class LevelSerializer : SharedBehaviour<LevelSerializer>
     /// <summary>
     /// Collects the editor components' records and writes them to levelName + ".json" in the save folder.
     /// The record is emptied first, so a second export writes every object once, not twice. The file is
-    /// written beside its place and renamed over it, so a failed write never leaves half a level.
+    /// replaced whole (see <see cref="SafeFile.Replace"/>), so a failed write never leaves half a level.
     /// Returns the path written, or null with an error line.
     /// </summary>
     public string? Write()
@@ -80,23 +80,17 @@ public sealed class LevelSerializer : SharedBehaviour<LevelSerializer>
         string text = ToJson(Collect());
         string folder = savePath.Length == 0 ? Application.dataPath : savePath;
         string path = folder + "/" + levelName + ".json";
-        string temporary = path + ".tmp";
         try
         {
-            Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            using (var writer = new StreamWriter(stream))
+            SafeFile.Replace(path, stream =>
             {
+                using var writer = new StreamWriter(stream, leaveOpen: true);
                 writer.Write(text);
-                writer.Flush();
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, path, overwrite: true);
+            });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Error("LevelSerializer: cannot write " + path + ": " + e.Message);
-            TryDelete(temporary);
             return null;
         }
         Log.Info("Level Written at: " + path);
@@ -118,25 +112,21 @@ public sealed class LevelSerializer : SharedBehaviour<LevelSerializer>
         name.Length > 0 && !name.Contains("..", StringComparison.Ordinal)
         && name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0 && name.IndexOfAny(Separators) < 0;
 
-    private static void TryDelete(string file)
-    {
-        try
-        {
-            File.Delete(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Error("LevelSerializer: cannot remove " + file + ": " + e.Message);
-        }
-    }
-
     /// <summary>Reads level text; null with an error line when it is not a level record.</summary>
     public static Level? FromJson(string text)
     {
-        Level? read = Json.Deserialize<Level>(text);
+        Level? read = Parse(text, out string problem);
+        if (read == null) Log.Error("LevelSerializer: " + problem);
+        return read;
+    }
+
+    /// <summary>Reads level text; null with <paramref name="problem"/> saying why when it is not a level record.</summary>
+    public static Level? Parse(string text, out string problem)
+    {
+        Level? read = Json.Deserialize<Level>(text, out problem);
         if (read == null)
         {
-            Log.Error("LevelSerializer: the text holds no level");
+            if (problem.Length == 0) problem = "the text holds no level";
             return null;
         }
         // An explicit null reads as no records, so a level never holds a missing list or record.
@@ -145,7 +135,7 @@ public sealed class LevelSerializer : SharedBehaviour<LevelSerializer>
         read.objectives ??= new();
         if (read.tiles.Contains(null!) || read.cars.Contains(null!) || read.objectives.Contains(null!))
         {
-            Log.Error("LevelSerializer: the level holds a null record");
+            problem = "the level holds a null record";
             return null;
         }
         return read;

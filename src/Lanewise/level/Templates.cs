@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanewise.Art;
 using Lanewise.Core;
+using Lanewise.Planning;
 using Lanewise.Platform;
 using Lanewise.Progress;
 using Lanewise.Sound;
@@ -25,7 +26,8 @@ public static class Templates
     public static readonly Vector2 CarBody = new(0.7f, 0.4f);
     public const float ObjectiveRadius = 0.3f;
 
-    private const float HousingWidth = 0.18f, HousingLength = 0.42f;
+    // Large enough to read at 1280 by 720, where a cell is about 60 pixels.
+    private const float HousingWidth = 0.24f, HousingLength = 0.56f;
 
     private static readonly float[] CarSpeeds = { 1f, 1f, 1f, 1f, 0.7f, 1.4f };
 
@@ -131,7 +133,7 @@ public static class Templates
 
         // The signal lies along the verge by the stop line, red end first in the driving direction.
         var housing = new GameObject("LampHousing", tile.transform);
-        housing.transform.localPosition = new Vector3(-0.22f, -0.41f, 0);
+        housing.transform.localPosition = new Vector3(-0.2f, -0.37f, 0);
         housing.transform.localRotation = -90f;
         housing.AddComponent(new SpriteRenderer { sprite = GameArt.LampHousing, size = new Vector2(HousingWidth, HousingLength), sortingOrder = 2 });
         float spacing = GameArt.LampSpacing * HousingLength;
@@ -146,8 +148,8 @@ public static class Templates
         };
 
         // On the far verge, green length at the signal's green end and red length at its red end.
-        Label(tile, light, true, new Vector3(-0.38f, 0.38f, 0));
-        Label(tile, light, false, new Vector3(-0.06f, 0.38f, 0));
+        Label(tile, light, true, new Vector3(-0.27f, 0.33f, 0));
+        Label(tile, light, false, new Vector3(0.19f, 0.33f, 0));
 
         tile.AddComponent(light);
         return tile;
@@ -177,8 +179,10 @@ public static class Templates
         var label = new GameObject(green ? "GreenLength" : "RedLength", tile.transform);
         label.transform.localPosition = at;
         Color colour = Color.FromHex(green ? 0x2E9E5BU : 0xD64541U);
-        var text = new TextMesh { characterSize = 0.3f, color = colour, sortingOrder = 5 };
+        var text = new TextMesh { characterSize = 0.4f, color = colour, sortingOrder = 5 };
         label.AddComponent(text);
+        var plate = new GameObject("Plate", label.transform);
+        plate.AddComponent(new SpriteRenderer { sprite = GameArt.LabelPlate, size = new Vector2(0.42f, 0.36f), sortingOrder = 4 });
         label.AddComponent(new LightText { text = text, tile = light, green = green });
     }
 
@@ -198,7 +202,15 @@ public static class Templates
     {
         var car = new GameObject("Car" + slot) { tag = Objective.CarTag, layer = Layers.Car };
         Sprite picture = GameArt.Car(slot);
-        car.AddComponent(new SpriteRenderer { sprite = picture, size = new Vector2(0.75f, 0.44f), sortingOrder = 6 });
+        car.AddComponent(new SpriteRenderer { sprite = GameArt.CarBody(slot), size = new Vector2(0.75f, 0.44f), sortingOrder = 6 });
+        var number = new GameObject("Number", car.transform);
+        number.AddComponent(new SpriteRenderer { sprite = GameArt.CarNumber(slot), size = new Vector2(0.3f, 0.3f), sortingOrder = 7 });
+        number.AddComponent<UprightMark>();
+        // The rim sits under the car, a little larger than it, shown while the car is selected or awaited.
+        var outline = new GameObject("Outline", car.transform);
+        var rim = outline.AddComponent(new SpriteRenderer { sprite = GameArt.CarOutline, size = new Vector2(0.92f, 0.6f), sortingOrder = 5 });
+        outline.SetActive(false);
+        car.AddComponent(new CarHighlight { slot = slot, outline = rim, selectedColor = Color.white, waitingColor = Color.FromHex(0xFF5A3C) });
         car.AddComponent(new BoxCollider2D { size = CarBody });
         car.AddComponent<Rigidbody2D>();
 
@@ -282,9 +294,24 @@ public static class Templates
         return objective;
     }
 
+    /// <summary>The pick-up's sound, and the tick and dimming that show it was collected.</summary>
     private static GameObject WithPickUpSound(GameObject pickUp)
     {
-        pickUp.GetComponent<Objective>()!.pickUpSound = SoundPlayers.Effect(pickUp, SoundClips.PickUp, SoundPlayers.PickUpVolume, playOnAwake: false);
+        Objective objective = pickUp.GetComponent<Objective>()!;
+        objective.pickUpSound = SoundPlayers.Effect(pickUp, SoundClips.PickUp, SoundPlayers.PickUpVolume, playOnAwake: false);
+        var tick = new GameObject("Tick", pickUp.transform);
+        tick.transform.localPosition = new Vector3(0.2f, 0.2f, -0.5f);
+        tick.AddComponent(new SpriteRenderer { sprite = GameArt.Glow, color = Color.white, size = new Vector2(0.5f, 0.5f), sortingOrder = 3 });
+        var mark = new GameObject("Mark", tick.transform);
+        mark.AddComponent(new SpriteRenderer { sprite = GameArt.Icon(IconKind.Check), color = Color.FromHex(0x1F8A4C), size = new Vector2(0.34f, 0.34f), sortingOrder = 4 });
+        tick.SetActive(false);
+        pickUp.AddComponent(new PickUpMark
+        {
+            objective = objective,
+            token = pickUp.GetComponent<SpriteRenderer>(),
+            tick = tick,
+            arrow = pickUp.transform.Find("ArrowHolder")?.gameObject,
+        });
         return pickUp;
     }
 

@@ -146,9 +146,13 @@ public sealed class CameraScript : SharedBehaviour<CameraScript>
     }
 
     /// <summary>Wobbles, then zooms to a crash; the target is kept inside the board's inner area.</summary>
+    /// <summary>The point the last crash zoomed to, until the round's reset; the lose panel keeps clear of it.</summary>
+    public Vector3? focus { get; private set; }
+
     public void Lerp(Vector3 target)
     {
         var clamped = new Vector3(Math.Clamp(target.X, 2.7f, 10.3f), Math.Clamp(target.Y, -8.5f, -1.5f), target.Z);
+        focus = clamped;
         shake = StartCoroutine(CameraShake(clamped, lerpDuration));
     }
 
@@ -187,6 +191,7 @@ public sealed class CameraScript : SharedBehaviour<CameraScript>
     /// <summary>Back to the home position and size; a wobble or zoom still under way stops, so a reset mid-crash stays home.</summary>
     public void Reset()
     {
+        focus = null;
         StopRoutines();
         transform.position = start;
         if (Camera.main != null) Camera.main.orthographicSize = startSize;

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Lanewise.Art;
 using Lanewise.Core;
+using Lanewise.Localisation;
 using Lanewise.Platform;
 
 namespace Lanewise.Planning;
@@ -13,6 +15,14 @@ public sealed class GamePlayStartButton : SharedBehaviour<GamePlayStartButton>
     public Button? button;
     public Button? fastForward;
     public new bool started;
+    /// <summary>Says, while the button cannot be pressed, which car's route is not done; shown with its holder.</summary>
+    public Text? reason;
+    public GameObject? reasonHolder;
+    public (string key, string english) reasonText = ("start_waiting", "Car {0}'s route does not reach its destination yet.");
+
+    /// <summary>The first car whose route does not yet end at its destination, or -1; marked on the board.</summary>
+    public int waitingSlot { get; private set; } = -1;
+    private int shownSlot = -1;
 
     private GameLogic? subscribed;
 
@@ -36,25 +46,43 @@ public sealed class GamePlayStartButton : SharedBehaviour<GamePlayStartButton>
 
     protected internal override void Update()
     {
-        if (!started && button != null) button.interactable = Ready();
+        waitingSlot = started ? -1 : WaitingCar();
+        if (!started && button != null) button.interactable = waitingSlot < 0;
+        ShowReason();
     }
 
     /// <summary>True when every car that has a destination ends its route within one cell of it.</summary>
-    public static bool Ready()
+    public static bool Ready() => WaitingCar() < 0;
+
+    /// <summary>The first slot whose car has a destination its route does not yet end on (within a cell), or -1.</summary>
+    public static int WaitingCar()
     {
         GameLogic? logic = GameLogic.instance;
-        if (logic == null) return true;
+        if (logic == null) return -1;
         for (int i = 0; i < 6; i++)
         {
             CarScript? car = i < logic.cars.Length ? logic.cars[i] : null;
             Objective? destination = i < logic.objectives.Length ? logic.objectives[i] : null;
             if (car == null || destination == null || !destination.gameObject.exists) continue;
-            if (car.checkPoints.Count == 0) return false;
+            if (car.checkPoints.Count == 0) return i;
             Vector3 end = car.checkPoints[^1].transform.position;
             Vector3 goal = destination.transform.position;
-            if (Vector2.Distance(new Vector2(end.X, end.Y), new Vector2(goal.X, goal.Y)) >= 1f) return false;
+            if (Vector2.Distance(new Vector2(end.X, end.Y), new Vector2(goal.X, goal.Y)) >= 1f) return i;
         }
-        return true;
+        return -1;
+    }
+
+    /// <summary>The reason follows the waiting car; its text is made only when that car changes.</summary>
+    private void ShowReason()
+    {
+        if (waitingSlot == shownSlot) return;
+        shownSlot = waitingSlot;
+        if (reasonHolder != null) reasonHolder.SetActive(waitingSlot >= 0);
+        if (reason == null || waitingSlot < 0) return;
+        LanguageManager? texts = LanguageManager.instance;
+        string format = texts != null && texts.TryGet(reasonText.key, out string value) ? value : reasonText.english;
+        reason.text = format.Replace("{0}", GameArt.CarMark(waitingSlot), StringComparison.Ordinal);
+        if (texts?.GetFont() is Font font) reason.font = font;
     }
 
     public void OnClick()

@@ -30,6 +30,8 @@ public sealed class PlanningControls : Behaviour
     protected internal override void Update()
     {
         RefreshControls();
+        // Keys belong to an open panel (the picker, the rating question), not to the board beneath it.
+        if (ModalPanel.anyOpen) return;
         if (Input.ControlHeld)
         {
             if (Input.GetKeyDown(KeyCode.Z)) Press(Input.ShiftHeld ? redoButton : undoButton);

@@ -86,6 +86,7 @@ public static class Engine
 
         world.input.ClearEdges();
         b.PollInput(world.input);
+        world.input.TakePointerFrame();
         Interface.DispatchPointer();
 
         Runtime.StartPass();
@@ -108,7 +109,7 @@ public static class Engine
         Coroutines.UpdatePhase();
         Interface.Animate();
 
-        Draw(b);
+        if (b.DrawsFrames) Draw(b);
 
         Coroutines.EndOfFramePhase();
         Runtime.FlushDestroys();

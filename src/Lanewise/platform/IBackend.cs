@@ -13,6 +13,8 @@ public interface IBackend : IDisposable
     int Height { get; }
     bool CloseRequested { get; }
     bool AudioAvailable { get; }
+    /// <summary>False when nothing looks at the frames (a replay for a check): the frame loop then skips drawing.</summary>
+    bool DrawsFrames => true;
 
     void Open(WindowSettings settings);
     void SetTargetFrameRate(int fps);

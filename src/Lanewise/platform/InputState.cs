@@ -2,20 +2,36 @@ using System.Numerics;
 
 namespace Lanewise.Platform;
 
-/// <summary>What a backend reports of the pointer and keys for one frame. Screen positions have their origin at the bottom left.</summary>
+/// <summary>
+/// What a backend reports of the pointer and keys for one frame. Screen positions have their origin at the bottom left.
+/// The pointer's presses and releases arrive as a queue, so none is lost when several fall between two frames: each
+/// frame takes at most one press and one release from it, in their order, and leaves the rest for the next frame.
+/// </summary>
 public sealed class InputState
 {
     public const int KeyCount = (int)KeyCode.Alpha9 + 1;
+    public const int PointerQueueCapacity = 64;
 
+    /// <summary>Where the pointer is; in a frame that took a press or a release, where the last of them happened.</summary>
     public Vector2 pointerPosition;
     public bool pointerHeld;
     public bool pointerPressed;
     public bool pointerReleased;
+    /// <summary>Where this frame's press and release happened.</summary>
+    public Vector2 pressPosition;
+    public Vector2 releasePosition;
     /// <summary>The secondary button (the mouse's right button) went down this frame.</summary>
     public bool secondaryPressed;
     public float wheel;
     public readonly bool[] keysHeld = new bool[KeyCount];
     public readonly bool[] keysPressed = new bool[KeyCount];
+
+    private readonly PointerEvent[] queue = new PointerEvent[PointerQueueCapacity];
+    private int head;
+    private int count;
+    /// <summary>The pointer's state after the last queued event.</summary>
+    private bool queuedHeld;
+    private bool overflowLogged;
 
     public void ClearEdges()
     {
@@ -24,5 +40,56 @@ public sealed class InputState
         secondaryPressed = false;
         wheel = 0;
         Array.Clear(keysPressed);
+    }
+
+    /// <summary>
+    /// A backend reports a press or a release as it happened. A repeat of the state already queued is ignored, so a
+    /// backend that only sees the button's state may report it every frame, and one that also sees events may do so
+    /// after them to mend one that was lost.
+    /// </summary>
+    public void QueuePointer(bool down, Vector2 position)
+    {
+        if (down == queuedHeld) return;
+        if (count == queue.Length)
+        {
+            // Dropping a press together with its release keeps the queue's states alternating.
+            if (!overflowLogged) Log.Error("pointer events arrive faster than frames take them; dropping the oldest");
+            overflowLogged = true;
+            head = (head + 2) % queue.Length;
+            count -= 2;
+        }
+        queue[(head + count) % queue.Length] = new PointerEvent(down, position);
+        count++;
+        queuedHeld = down;
+    }
+
+    /// <summary>Takes this frame's press and release from the queue (the engine calls it after polling).</summary>
+    public void TakePointerFrame()
+    {
+        bool held = pointerHeld;
+        Vector2 last = pointerPosition;
+        while (count > 0)
+        {
+            PointerEvent e = queue[head];
+            if (e.down)
+            {
+                // A second press, or one after this frame's release, waits: a frame tells one press, then one release.
+                if (pointerPressed || pointerReleased) break;
+                pointerPressed = true;
+                pressPosition = e.position;
+            }
+            else
+            {
+                if (pointerReleased) break;
+                pointerReleased = true;
+                releasePosition = e.position;
+            }
+            held = e.down;
+            last = e.position;
+            head = (head + 1) % queue.Length;
+            count--;
+        }
+        pointerHeld = held;
+        pointerPosition = last;
     }
 }

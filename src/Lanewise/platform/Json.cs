@@ -32,9 +32,18 @@ public static class Json
     /// <summary>The record read from <paramref name="text"/>; default (null for classes) with an error line when the text is bad.</summary>
     public static T? Deserialize<T>(string? text)
     {
+        T? read = Deserialize<T>(text, out string problem);
+        if (problem.Length > 0) Log.Error("Json: " + problem);
+        return read;
+    }
+
+    /// <summary>The record read from <paramref name="text"/>; default with <paramref name="problem"/> saying why when the text is bad.</summary>
+    public static T? Deserialize<T>(string? text, out string problem)
+    {
+        problem = "";
         if (text == null)
         {
-            Log.Error("Json: no text to read a " + typeof(T).Name + " from");
+            problem = "no text to read a " + typeof(T).Name + " from";
             return default;
         }
         try
@@ -43,7 +52,7 @@ public static class Json
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
-            Log.Error("Json: cannot read " + typeof(T).Name + ": " + e.Message);
+            problem = "cannot read " + typeof(T).Name + ": " + e.Message;
             return default;
         }
     }

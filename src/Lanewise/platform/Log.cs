@@ -7,8 +7,9 @@ namespace Lanewise.Platform;
 public static class Log
 {
     private static readonly object Gate = new();
-    private static StreamWriter? file;
+    private static TextWriter? file;
     private static List<string>? capture;
+    private static bool fileFailing;
 
     public static bool EchoToStandardError { get; set; } = true;
 
@@ -27,27 +28,47 @@ public static class Log
     {
         lock (Gate)
         {
-            file?.Dispose();
-            file = null;
+            DropFile();
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                file = new StreamWriter(SafeFile.OpenAppend(path)) { AutoFlush = true };
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine("ERROR: cannot open log file " + path + ": " + e.Message);
+                TryEcho("ERROR: cannot open log file " + path + ": " + e.Message);
             }
+        }
+    }
+
+    /// <summary>Sends the log to <paramref name="writer"/> in the file's place (tests hand in a failing disk).</summary>
+    internal static void OpenWriter(TextWriter writer)
+    {
+        lock (Gate)
+        {
+            DropFile();
+            file = writer;
         }
     }
 
     public static void CloseFile()
     {
-        lock (Gate)
+        lock (Gate) DropFile();
+    }
+
+    /// <summary>Closes the file; lines it could not take on a full disk are lost, never the game.</summary>
+    private static void DropFile()
+    {
+        fileFailing = false;
+        try
         {
             file?.Dispose();
-            file = null;
         }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or NotSupportedException or UnauthorizedAccessException)
+        {
+            TryEcho("ERROR: cannot close the log file: " + e.Message);
+        }
+        file = null;
     }
 
     public static void Info(string line)
@@ -68,13 +89,44 @@ public static class Log
         }
     }
 
+    /// <summary>
+    /// A full disk or a closed standard error never stops the game for a log line: the first failure of the
+    /// file is said once on standard error, later lines try again and the file takes lines once it can.
+    /// </summary>
     private static void Write(string line)
     {
         lock (Gate)
         {
             capture?.Add(line);
-            if (EchoToStandardError) Console.Error.WriteLine(line);
-            file?.WriteLine(line);
+            if (EchoToStandardError) TryEcho(line);
+            if (file == null) return;
+            try
+            {
+                file.WriteLine(line);
+                fileFailing = false;
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException or NotSupportedException or UnauthorizedAccessException)
+            {
+                if (!fileFailing)
+                {
+                    string said = "ERROR: cannot write the log file: " + e.Message + "; later lines try again";
+                    capture?.Add(said);
+                    TryEcho(said);
+                }
+                fileFailing = true;
+            }
+        }
+    }
+
+    private static void TryEcho(string line)
+    {
+        try
+        {
+            Console.Error.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or NotSupportedException)
+        {
+            // No standard error to write to: the file (and the capture) still take the line.
         }
     }
 }

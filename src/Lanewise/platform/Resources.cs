@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Lanewise.Platform;
 
 /// <summary>
@@ -22,16 +24,21 @@ public static class Resources
     {
         string? file = Locate(path, logMissing: true);
         if (file == null) return null;
-        try
+        byte[]? bytes = SafeFile.ReadLimited(file, TextSizeLimit, out string problem);
+        if (bytes == null)
         {
-            return File.ReadAllText(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("Resources: cannot read " + path + ": " + e.Message);
+            Log.Error("Resources: cannot read " + path + ": " + problem);
             return null;
         }
+        string? text = SafeFile.Decode(bytes, out problem);
+        if (text != null) return text;
+        // Better a label with a replacement mark than no label: the text is kept, the fault is said.
+        Log.Error("Resources: " + path + ": " + problem + "; its bad bytes show as \uFFFD");
+        return Encoding.UTF8.GetString(JsonText.WithoutBom(bytes));
     }
+
+    /// <summary>Far above any packaged text; a larger file is refused before it is read.</summary>
+    public const long TextSizeLimit = 8L << 20;
 
     /// <summary>The bytes of a resource, or null with an error line when it is missing or refused.</summary>
     public static byte[]? LoadBytes(string path)

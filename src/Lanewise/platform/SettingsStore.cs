@@ -13,26 +13,27 @@ public static class SettingsStore
 {
     public const string FileName = "settings.json";
 
-    private enum Kind { Int, Float, Text }
-
-    private readonly record struct Entry(Kind kind, int number, float real, string text);
-
-    private static readonly Dictionary<string, Entry> values = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, SettingsEntry> values = new(StringComparer.Ordinal);
     private static string? file;
     private static bool dirty;
+
+    /// <summary>Why the last save failed, or none once a save succeeds; the save notice shows it to the player.</summary>
+    public static SaveFailure saveFailure { get; private set; }
 
     /// <summary>The folder of the settings file, or null while the store is in memory.</summary>
     public static string? directory => file == null ? null : Path.GetDirectoryName(file);
 
     /// <summary>
-    /// Reads the settings of <paramref name="folder"/> (by default the user's config folder). A corrupt or
-    /// unreadable file is moved aside and the store starts empty. Unsaved values of the previous folder are saved first.
+    /// Reads the settings of <paramref name="folder"/> (by default the user's config folder). Entries that are
+    /// not well-formed are dropped one by one; a file that cannot be read to its end is moved aside and the
+    /// backup kept beside it is read instead. Unsaved values of the previous folder are saved first.
     /// </summary>
     public static void Open(string? folder = null)
     {
         Save();
         values.Clear();
         dirty = false;
+        saveFailure = SaveFailure.None;
         file = Path.Combine(Path.GetFullPath(folder ?? UserFolders.Config()), FileName);
         Load(file);
     }
@@ -42,6 +43,7 @@ public static class SettingsStore
     {
         values.Clear();
         dirty = false;
+        saveFailure = SaveFailure.None;
         file = null;
     }
 
@@ -49,24 +51,24 @@ public static class SettingsStore
 
     public static int GetInt(string key, int defaultValue)
     {
-        lock (values) return values.TryGetValue(key, out Entry e) && e.kind == Kind.Int ? e.number : defaultValue;
+        lock (values) return values.TryGetValue(key, out SettingsEntry e) && e.kind == SettingsKind.Int ? e.number : defaultValue;
     }
 
     public static float GetFloat(string key) => GetFloat(key, 0f);
 
     public static float GetFloat(string key, float defaultValue)
     {
-        lock (values) return values.TryGetValue(key, out Entry e) && e.kind == Kind.Float ? e.real : defaultValue;
+        lock (values) return values.TryGetValue(key, out SettingsEntry e) && e.kind == SettingsKind.Float ? e.real : defaultValue;
     }
 
     public static string GetString(string key) => GetString(key, "");
 
     public static string GetString(string key, string defaultValue)
     {
-        lock (values) return values.TryGetValue(key, out Entry e) && e.kind == Kind.Text ? e.text : defaultValue;
+        lock (values) return values.TryGetValue(key, out SettingsEntry e) && e.kind == SettingsKind.Text ? e.text : defaultValue;
     }
 
-    public static void SetInt(string key, int value) => Set(key, new Entry(Kind.Int, value, 0f, ""));
+    public static void SetInt(string key, int value) => Set(key, new SettingsEntry(SettingsKind.Int, value, 0f, ""));
 
     /// <summary>JSON has no NaN or infinity, so such a value is refused with an error line.</summary>
     public static void SetFloat(string key, float value)
@@ -76,10 +78,10 @@ public static class SettingsStore
             Log.Error("SettingsStore: refused to store " + value.ToString(CultureInfo.InvariantCulture) + " under " + key);
             return;
         }
-        Set(key, new Entry(Kind.Float, 0, value, ""));
+        Set(key, new SettingsEntry(SettingsKind.Float, 0, value, ""));
     }
 
-    public static void SetString(string key, string value) => Set(key, new Entry(Kind.Text, 0, 0f, value ?? ""));
+    public static void SetString(string key, string value) => Set(key, new SettingsEntry(SettingsKind.Text, 0, 0f, value ?? ""));
 
     public static bool HasKey(string key)
     {
@@ -112,18 +114,22 @@ public static class SettingsStore
         {
             SafeFile.Replace(file, Write);
             dirty = false;
+            if (saveFailure != SaveFailure.None) Log.Info("SettingsStore: saved " + file + " again");
+            saveFailure = SaveFailure.None;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Error("SettingsStore: cannot write " + file + ": " + e.Message);
+            // Said once while the failure lasts; the values stay in memory and the next save tries again.
+            if (saveFailure == SaveFailure.None) Log.Error("SettingsStore: cannot write " + file + ": " + e.Message + "; the next save tries again");
+            saveFailure = SafeFile.Reason(e);
         }
     }
 
-    private static void Set(string key, Entry entry)
+    private static void Set(string key, SettingsEntry entry)
     {
         lock (values)
         {
-            if (values.TryGetValue(key, out Entry old) && old == entry) return;
+            if (values.TryGetValue(key, out SettingsEntry old) && old == entry) return;
             values[key] = entry;
             dirty = true;
         }
@@ -135,17 +141,17 @@ public static class SettingsStore
         var keys = new List<string>(values.Keys);
         keys.Sort(StringComparer.Ordinal);
         writer.WriteStartObject();
-        foreach (Kind kind in Enum.GetValues<Kind>())
+        foreach (SettingsKind kind in Enum.GetValues<SettingsKind>())
         {
-            writer.WriteStartObject(SectionName(kind));
+            writer.WriteStartObject(SettingsReader.NameOf(kind));
             foreach (string key in keys)
             {
-                Entry e = values[key];
+                SettingsEntry e = values[key];
                 if (e.kind != kind) continue;
                 switch (kind)
                 {
-                    case Kind.Int: writer.WriteNumber(key, e.number); break;
-                    case Kind.Float: writer.WriteNumber(key, e.real); break;
+                    case SettingsKind.Int: writer.WriteNumber(key, e.number); break;
+                    case SettingsKind.Float: writer.WriteNumber(key, e.real); break;
                     default: writer.WriteString(key, e.text); break;
                 }
             }
@@ -154,73 +160,47 @@ public static class SettingsStore
         writer.WriteEndObject();
     }
 
-    private static string SectionName(Kind kind) => kind switch { Kind.Int => "int", Kind.Float => "float", _ => "text" };
-
     private static void Load(string path)
     {
-        if (!File.Exists(path)) return;
-        string? problem;
-        try
+        string backup = path + SafeFile.BackupSuffix;
+        if (!File.Exists(path) && !File.Exists(backup)) return;
+        var read = new Dictionary<string, SettingsEntry>(StringComparer.Ordinal);
+        string? problem = File.Exists(path) ? ReadFile(path, read) : "it is missing";
+        if (problem == null)
         {
-            problem = Parse(File.ReadAllBytes(path));
+            Fill(read);
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (File.Exists(path))
         {
-            problem = e.Message;
+            string aside = SafeFile.MoveAside(path, "SettingsStore");
+            Log.Error("SettingsStore: " + path + " is unreadable (" + problem + "); moved to " + aside);
         }
-        if (problem == null) return;
-        values.Clear();
-        string aside = SafeFile.MoveAside(path, "SettingsStore");
-        Log.Error("SettingsStore: " + path + " is unreadable (" + problem + "); moved to " + aside + ", starting with defaults");
+        var kept = new Dictionary<string, SettingsEntry>(StringComparer.Ordinal);
+        string? backupProblem = File.Exists(backup) ? ReadFile(backup, kept) : "there is none";
+        if (backupProblem == null)
+        {
+            Log.Error("SettingsStore: restored the settings from " + backup);
+            Fill(kept);
+        }
+        else
+        {
+            Log.Error("SettingsStore: no usable backup (" + backupProblem + "); keeping the " + read.Count + " entries that could be read");
+            Fill(read);
+        }
+        // The file on disk is gone or bad: the next save writes the store afresh.
+        dirty = true;
     }
 
-    /// <summary>Fills the store from a file's bytes; returns what is wrong with them, or null.</summary>
-    private static string? Parse(byte[] bytes)
+    /// <summary>Reads a settings file into <paramref name="into"/>; null when it was whole, else what is wrong.</summary>
+    private static string? ReadFile(string path, Dictionary<string, SettingsEntry> into)
     {
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(bytes);
-        }
-        catch (JsonException e)
-        {
-            return e.Message;
-        }
-        using (document)
-        {
-            JsonElement root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) return "the top level is not an object";
-            foreach (JsonProperty section in root.EnumerateObject())
-            {
-                Kind? kind = section.Name switch { "int" => Kind.Int, "float" => Kind.Float, "text" => Kind.Text, _ => null };
-                if (kind == null || section.Value.ValueKind != JsonValueKind.Object) return "unexpected section " + section.Name;
-                foreach (JsonProperty p in section.Value.EnumerateObject())
-                {
-                    if (values.ContainsKey(p.Name)) return "key " + p.Name + " appears twice";
-                    if (!TryRead(kind.Value, p.Value, out Entry entry)) return "bad value for " + p.Name;
-                    values[p.Name] = entry;
-                }
-            }
-        }
-        return null;
+        byte[]? bytes = SafeFile.ReadLimited(path, SettingsReader.SizeLimit, out string problem);
+        return bytes == null ? problem : SettingsReader.Read(bytes, into, "SettingsStore: " + Path.GetFileName(path));
     }
 
-    private static bool TryRead(Kind kind, JsonElement value, out Entry entry)
+    private static void Fill(Dictionary<string, SettingsEntry> read)
     {
-        entry = default;
-        switch (kind)
-        {
-            case Kind.Int when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int i):
-                entry = new Entry(Kind.Int, i, 0f, "");
-                return true;
-            case Kind.Float when value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out float f) && float.IsFinite(f):
-                entry = new Entry(Kind.Float, 0, f, "");
-                return true;
-            case Kind.Text when value.ValueKind == JsonValueKind.String:
-                entry = new Entry(Kind.Text, 0, 0f, value.GetString()!);
-                return true;
-            default:
-                return false;
-        }
+        foreach (KeyValuePair<string, SettingsEntry> pair in read) values[pair.Key] = pair.Value;
     }
 }

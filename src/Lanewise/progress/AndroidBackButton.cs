@@ -4,8 +4,8 @@ using Lanewise.Platform;
 namespace Lanewise.Progress;
 
 /// <summary>
-/// The back key (Escape on a desktop): goes to <see cref="sceneName"/>, or, with <see cref="exit"/> set,
-/// asks whether to quit. A second press while asking takes the question back.
+/// The back key (Escape on a desktop): closes the topmost open panel first (the quit question among them); with
+/// none open it goes to <see cref="sceneName"/>, or, with <see cref="exit"/> set, asks whether to quit.
 /// </summary>
 public sealed class AndroidBackButton : Behaviour
 {
@@ -19,14 +19,9 @@ public sealed class AndroidBackButton : Behaviour
 
     protected internal override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape) || quitting) return;
-        if (!exit)
-        {
-            SceneManager.LoadScene(sceneName);
-            return;
-        }
-        if (quitPanel == null) Quit();
-        else quitPanel.SetActive(!quitPanel.activeSelf);
+        if (!Input.GetKeyDown(KeyCode.Escape) || quitting || ModalPanel.CloseTop()) return;
+        if (exit) AskToQuit();
+        else SceneManager.LoadScene(sceneName);
     }
 
     /// <summary>Answers the quit question with yes: the settings are written and the game closes shortly.</summary>

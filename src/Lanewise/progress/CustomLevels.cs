@@ -96,7 +96,7 @@ public static class CustomLevels
             return null;
         }
         LevelSerializer.Level? level = LevelSerializer.FromJson(text);
-        string? broken = level == null ? "it holds no level" : ShareCodeCheck.Rules.Check(level);
+        string? broken = level == null ? "it holds no level" : ShareCodeCheck.Broken(level);
         if (broken == null) return level;
         Log.Error("CustomLevels: " + name + " is left out: " + broken);
         return null;

@@ -47,7 +47,8 @@ public static class ProgressRecord
 
     /// <summary>
     /// Records a win of the current level: clears its skip mark, marks it won and raises the pack's
-    /// highest won level. The store is not flushed here; a scene change or quitting does that.
+    /// highest won level, then saves the store at once: a win the panel reports is on disk even if the game
+    /// is killed or the power goes while the panel shows.
     /// </summary>
     public static void RecordWin()
     {
@@ -58,6 +59,7 @@ public static class ProgressRecord
         SettingsStore.SetInt(Completed(pack, level), 1);
         string max = MaxCompleted(pack);
         if (SettingsStore.GetInt(max) < level) SettingsStore.SetInt(max, level);
+        SettingsStore.Save();
     }
 
     /// <summary>

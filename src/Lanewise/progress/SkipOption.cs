@@ -4,13 +4,20 @@ namespace Lanewise.Progress;
 
 /// <summary>
 /// Skips the current level, once a calendar day: the level is marked skipped (unless already won), which
-/// opens the next one, and the list is shown. Hidden for the day once used.
+/// opens the next one, and the list is shown. Once used, for the rest of the day it gives its place to a
+/// note that says so, and the retry button moves to the middle.
 /// </summary>
 public sealed class SkipOption : ClickHandler
 {
+    public GameObject? usedNote;
+    public RectTransform? retry;
+
     protected internal override void Start()
     {
-        if (SettingsStore.GetString(ProgressRecord.LastSkipDateKey) == ProgressRecord.TodayText()) gameObject.SetActive(false);
+        if (SettingsStore.GetString(ProgressRecord.LastSkipDateKey) != ProgressRecord.TodayText()) return;
+        gameObject.SetActive(false);
+        usedNote?.SetActive(true);
+        if (retry != null) retry.anchorMin = retry.anchorMax = new System.Numerics.Vector2(0.5f, retry.anchorMin.Y);
     }
 
     public override void OnClick()

@@ -31,8 +31,8 @@ public static class AchievementsScene
         UiKit.Backdrop(root);
         MenuDecor.Clouds(root, 4);
 
-        MenuTexts.Translate(UiKit.Label("Title", root, "", 76f, UiKit.Top, new Vector2(1200f, 120f), new Vector2(0f, -50f), UiPalette.TextOnAccent), Title);
-        MenuTexts.Translate(UiKit.Label("Goal", root, "", 40f, UiKit.Top, new Vector2(1200f, 60f), new Vector2(0f, -160f), UiPalette.TextOnAccent), Goal);
+        MenuTexts.Translate(UiKit.OverSky(UiKit.Label("Title", root, "", 76f, UiKit.Top, new Vector2(1200f, 120f), new Vector2(0f, -50f), UiPalette.TextOnAccent)), Title);
+        MenuTexts.Translate(UiKit.OverSky(UiKit.Label("Goal", root, "", 40f, UiKit.Top, new Vector2(1200f, 60f), new Vector2(0f, -160f), UiPalette.TextOnAccent)), Goal);
 
         RectTransform grid = UiKit.Rect("Achievements", root, UiKit.Centre, new Vector2(1500f, 700f), new Vector2(0f, -90f));
         grid.gameObject.AddComponent(new GridLayoutGroup { columns = 3, cellSize = new Vector2(460f, 320f), spacing = new Vector2(40f, 40f) });
@@ -52,9 +52,9 @@ public static class AchievementsScene
         card.AddComponent<RectTransform>();
         card.AddComponent(new Image { color = unlocked ? UiPalette.Panel : UiPalette.PanelAlt, cornerRadius = UiKit.PanelRadius, shadow = true });
         Color tone = unlocked ? UiPalette.Good : UiPalette.Locked;
-        UiKit.Picture("Icon", card.transform, GameArt.Icon(unlocked ? IconKind.Trophy : IconKind.Lock), UiKit.Top, new Vector2(110f, 110f), new Vector2(0f, -26f), unlocked ? UiPalette.Accent : tone);
-        MenuTexts.Translate(UiKit.Label("Name", card.transform, "", 44f, UiKit.Top, new Vector2(430f, 56f), new Vector2(0f, -146f)), Name(pack));
-        MenuTexts.Translate(UiKit.Label("Pack", card.transform, "", 32f, UiKit.Top, new Vector2(430f, 44f), new Vector2(0f, -204f), UiPalette.TextMuted), MenuTexts.Pack(pack));
-        MenuTexts.Translate(UiKit.Label("State", card.transform, "", 32f, UiKit.Bottom, new Vector2(430f, 44f), new Vector2(0f, 18f), unlocked ? UiPalette.Good : UiPalette.TextMuted), unlocked ? Unlocked : Locked);
+        UiKit.Picture("Icon", card.transform, GameArt.Icon(unlocked ? IconKind.Trophy : IconKind.Lock), UiKit.Top, new Vector2(96f, 96f), new Vector2(0f, -24f), unlocked ? UiPalette.Accent : tone);
+        MenuTexts.Translate(UiKit.Label("Name", card.transform, "", 40f, UiKit.Top, new Vector2(430f, 92f), new Vector2(0f, -124f)), Name(pack));
+        MenuTexts.Translate(UiKit.Label("Pack", card.transform, "", 30f, UiKit.Top, new Vector2(430f, 40f), new Vector2(0f, -218f), UiPalette.TextMuted), MenuTexts.Pack(pack));
+        MenuTexts.Translate(UiKit.Label("State", card.transform, "", 30f, UiKit.Bottom, new Vector2(430f, 40f), new Vector2(0f, 14f), unlocked ? UiPalette.Good : UiPalette.TextMuted), unlocked ? Unlocked : Locked);
     }
 }

@@ -53,6 +53,8 @@ public static class ConsentPopUp
         RectTransform veil = UiKit.Fill(name, panel.transform);
         veil.gameObject.AddComponent(new Image { color = UiPalette.Dim });
         ConsentControls controls = veil.gameObject.AddComponent(new ConsentControls { panel = panel, popUp = veil.gameObject });
+        // Closing without an answer leaves the question open for the next start.
+        veil.gameObject.AddComponent<ModalPanel>().closing += controls.Close;
         Transform card = UiKit.Panel("Card", veil.transform, UiKit.Centre, size).transform;
 
         UiKit.Picture("Shield", card, GameArt.Icon(IconKind.Lock), UiKit.Top, new Vector2(80f, 80f), new Vector2(0f, -40f), UiPalette.Accent);

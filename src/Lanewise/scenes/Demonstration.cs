@@ -20,8 +20,12 @@ public static class Demonstration
     /// <summary>In front of the route markers.</summary>
     public const float HandDepth = -80f;
 
-    /// <summary>The level scene, to be watched: no drawing input, no round or route controls, a watched win is not recorded.</summary>
-    public static LevelScene.Parts Board()
+    /// <summary>
+    /// The level scene, to be watched: no drawing input, no round or route controls, a watched win is not recorded.
+    /// With <paramref name="showsStart"/> the start control stays in sight for the hand to press; the player never can,
+    /// since the hand presses it in the very frame the routes become ready.
+    /// </summary>
+    public static LevelScene.Parts Board(bool showsStart = false)
     {
         LevelScene.Parts parts = LevelScene.Create(false);
         parts.logic.usedInHelpScreen = true;
@@ -29,7 +33,7 @@ public static class Demonstration
         parts.controls.enabled = false;
         LevelSceneInterface ui = parts.ui;
         // The hand presses start itself; the player only watches, and may speed the round up.
-        ui.startButton.gameObject.SetActive(false);
+        if (!showsStart) ui.startButton.gameObject.SetActive(false);
         ui.resetButton.gameObject.SetActive(false);
         ui.undoButton.transform.parent!.gameObject.SetActive(false);
         ui.resetChoiceButton.gameObject.SetActive(false);
@@ -48,6 +52,17 @@ public static class Demonstration
     /// <summary>The pointing hand, a board object in front of everything on the board.</summary>
     public static GameObject Hand() =>
         new GameObject("Hand").AddComponent(new SpriteRenderer { sprite = GameArt.Hand, size = new Vector2(HandSize, HandSize), sortingOrder = 10 }).gameObject;
+
+    /// <summary>The pointing hand as a picture on the interface, its fingertip <paramref name="tipAt"/> from the centre of <paramref name="target"/>; hidden.</summary>
+    public static GameObject HandOn(Transform target, float size, Vector2 tipAt)
+    {
+        Vector2 tip = GameArt.HandTip;
+        Sprite hand = GameArt.Hand;
+        Vector2 offset = tipAt + new Vector2((0.5f - tip.X / hand.texture.width) * size, (tip.Y / hand.texture.height - 0.5f) * size);
+        GameObject picture = UiKit.Picture("CanvasHand", target, hand, UiKit.Centre, new Vector2(size, size), offset).gameObject;
+        picture.SetActive(false);
+        return picture;
+    }
 
     /// <summary>What to add to a touched point so that the fingertip, not the picture's centre, lies on it.</summary>
     public static Vector3 HandOffset()

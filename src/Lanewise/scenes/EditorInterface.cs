@@ -24,7 +24,7 @@ public static class EditorInterface
         GameObject canvas = UiKit.Canvas("Canvas");
         RectTransform root = canvas.AddComponent<RectTransform>();
         root.Stretch();
-        canvas.AddComponent(new AndroidBackButton { sceneName = SceneNames.MainMenu });
+        AndroidBackButton backKey = canvas.AddComponent(new AndroidBackButton { sceneName = SceneNames.MainMenu });
 
         var panel = new EditorPanel
         {
@@ -33,9 +33,11 @@ public static class EditorInterface
             chosenBrushColor = UiPalette.Accent,
             goodColor = UiPalette.Good,
             badColor = UiPalette.Bad,
+            backKey = backKey,
         };
         BuildLeft(canvas.transform, board, panel);
         BuildPalette(canvas.transform, board, panel);
+        BuildOverwriteQuestion(panel);
         return canvas.AddComponent(panel);
     }
 
@@ -52,36 +54,57 @@ public static class EditorInterface
         panel.packValue = StepRow(name.transform, -92f, EditorTexts.Pack, board, EditorSetting.Pack);
         panel.levelValue = StepRow(name.transform, -160f, EditorTexts.Level, board, EditorSetting.LevelNumber);
 
-        float half = (ColumnWidth - 10f) * 0.5f;
-        Button save = UiKit.TextButton("Save", canvas, "", UiKit.TopLeft, new Vector2(half, 84f), new Vector2(Margin, -384f), IconKind.Check, UiPalette.Good, 36f);
+        // Save and try take the column's width, so their words fit beside the icons in every language.
+        Button save = UiKit.TextButton("Save", canvas, "", UiKit.TopLeft, new Vector2(ColumnWidth, 80f), new Vector2(Margin, -380f), IconKind.Check, UiPalette.Good, 36f);
         MenuTexts.Translate(MenuTexts.LabelOf(save), EditorTexts.Save);
         save.onClick += panel.Save;
-        Button tryOut = UiKit.TextButton("Try", canvas, "", UiKit.TopLeft, new Vector2(half, 84f), new Vector2(Margin + half + 10f, -384f), IconKind.Play, UiPalette.Accent, 36f);
+        Button tryOut = UiKit.TextButton("Try", canvas, "", UiKit.TopLeft, new Vector2(ColumnWidth, 80f), new Vector2(Margin, -470f), IconKind.Play, UiPalette.Accent, 36f);
         MenuTexts.Translate(MenuTexts.LabelOf(tryOut), EditorTexts.Try);
         tryOut.onClick += panel.Try;
-        Button load = UiKit.LightButton("Load", canvas, "", UiKit.TopLeft, new Vector2(half, 62f), new Vector2(Margin, -478f), IconKind.List, 30f);
+        float half = (ColumnWidth - 10f) * 0.5f;
+        Button load = ActionButton("Load", canvas, UiKit.TopLeft, new Vector2(half, 68f), new Vector2(Margin, -560f), 32f);
         MenuTexts.Translate(MenuTexts.LabelOf(load), EditorTexts.Load);
         load.onClick += panel.Load;
-        Button clear = UiKit.LightButton("Clear", canvas, "", UiKit.TopLeft, new Vector2(half, 62f), new Vector2(Margin + half + 10f, -478f), IconKind.Close, 30f);
+        Button clear = ActionButton("Clear", canvas, UiKit.TopLeft, new Vector2(half, 68f), new Vector2(Margin + half + 10f, -560f), 32f);
         MenuTexts.Translate(MenuTexts.LabelOf(clear), EditorTexts.Clear);
         clear.onClick += panel.Clear;
-        // For a layout won in a try: the level as a share code on the clipboard.
-        Button code = UiKit.LightButton("Code", canvas, "", UiKit.TopLeft, new Vector2(ColumnWidth, 62f), new Vector2(Margin, -550f), IconKind.Share, 30f);
-        MenuTexts.Translate(MenuTexts.LabelOf(code), CustomLevelTexts.Code);
-        code.onClick += panel.ExportCode;
 
         BuildSelection(canvas, board, panel);
 
-        panel.message = UiKit.Label("Message", canvas, "", 28f, UiKit.TopLeft, new Vector2(ColumnWidth, 60f), new Vector2(Margin, -1000f), UiPalette.Good);
+        panel.message = UiKit.Label("EditorMessage", canvas, "", 28f, UiKit.TopLeft, new Vector2(ColumnWidth, 70f), new Vector2(Margin, -1006f), UiPalette.Good);
+    }
+
+    /// <summary>The question before a save replaces another saved level: a panel over a dimmed screen.</summary>
+    private static void BuildOverwriteQuestion(EditorPanel panel)
+    {
+        GameObject canvas = UiKit.Canvas("QuestionCanvas", 50);
+        RectTransform veil = UiKit.Fill("OverwriteQuestion", canvas.transform);
+        veil.gameObject.AddComponent(new Image { color = UiPalette.Dim });
+        Image box = UiKit.Panel("Panel", veil.transform, UiKit.Centre, new Vector2(860f, 380f));
+        panel.overwriteText = UiKit.Label("QuestionText", box.transform, "", 44f, UiKit.Top, new Vector2(780f, 170f), new Vector2(0f, -40f));
+        Button yes = UiKit.TextButton("SaveOver", box.transform, "", new Vector2(0.73f, 0f), new Vector2(340f, 100f), new Vector2(0f, 40f), IconKind.Check, UiPalette.Good, 40f);
+        yes.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 0f);
+        MenuTexts.Translate(MenuTexts.LabelOf(yes), EditorTexts.SaveOver);
+        yes.onClick += panel.SaveOver;
+        Button no = UiKit.LightButton("Cancel", box.transform, "", new Vector2(0.27f, 0f), new Vector2(340f, 100f), new Vector2(0f, 40f), IconKind.Close, 40f);
+        no.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 0f);
+        MenuTexts.Translate(MenuTexts.LabelOf(no), EditorTexts.Cancel);
+        no.onClick += panel.CloseQuestion;
+        panel.overwriteQuestion = veil.gameObject;
+        veil.gameObject.SetActive(false);
     }
 
     private static void BuildSelection(Transform canvas, EditorBoard board, EditorPanel panel)
     {
-        Image box = UiKit.Panel("SelectionPanel", canvas, UiKit.TopLeft, new Vector2(ColumnWidth, 374f), new Vector2(Margin, -622f));
+        Image box = UiKit.Panel("SelectionPanel", canvas, UiKit.TopLeft, new Vector2(ColumnWidth, 364f), new Vector2(Margin, -640f));
         MenuTexts.Translate(UiKit.Label("Title", box.transform, "", 32f, UiKit.Top, new Vector2(ColumnWidth - 30f, 50f), new Vector2(0f, -10f), UiPalette.TextMuted), EditorTexts.Selected);
 
         RectTransform nothing = UiKit.Fill("NothingSelected", box.transform, 20f);
         MenuTexts.Translate(UiKit.Label("Hint", nothing.transform, "", 28f, UiKit.Centre, new Vector2(ColumnWidth - 40f, 120f), default, UiPalette.TextMuted), EditorTexts.PlaceHint);
+        // While nothing is selected: the layout, once won in a try, as a share code on the clipboard.
+        Button code = UiKit.LightButton("Code", nothing.transform, "", UiKit.Bottom, new Vector2(ColumnWidth - 24f, 60f), new Vector2(0f, -8f), IconKind.Share, 26f);
+        MenuTexts.Translate(MenuTexts.LabelOf(code), CustomLevelTexts.Code);
+        code.onClick += panel.ExportCode;
         panel.nothingSelected = nothing.gameObject;
 
         RectTransform light = UiKit.Fill("LightSettings", box.transform);
@@ -97,19 +120,19 @@ public static class EditorInterface
 
         RectTransform actions = UiKit.Fill("SelectionActions", box.transform);
         float half = (ColumnWidth - 42f) * 0.5f;
-        Button rotate = ActionButton("Rotate", actions.transform, UiKit.BottomLeft, new Vector2(half, 64f), new Vector2(16f, 16f));
+        Button rotate = ActionButton("Rotate", actions.transform, UiKit.BottomLeft, new Vector2(half, 64f), new Vector2(16f, 16f), 30f);
         MenuTexts.Translate(MenuTexts.LabelOf(rotate), EditorTexts.Rotate);
         rotate.onClick += panel.Rotate;
-        Button remove = ActionButton("Remove", actions.transform, UiKit.BottomRight, new Vector2(half, 64f), new Vector2(-16f, 16f));
+        Button remove = ActionButton("Remove", actions.transform, UiKit.BottomRight, new Vector2(half, 64f), new Vector2(-16f, 16f), 30f);
         MenuTexts.Translate(MenuTexts.LabelOf(remove), EditorTexts.Remove);
         remove.onClick += panel.Remove;
         panel.selectionActions = actions.gameObject;
     }
 
-    /// <summary>A light button with a label only: the selection panel is too narrow for icons beside the words.</summary>
-    private static Button ActionButton(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset)
+    /// <summary>A light button with a label only: half the column is too narrow for icons beside the words.</summary>
+    private static Button ActionButton(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset, float fontSize)
     {
-        Button b = UiKit.TextButton(name, parent, "", anchor, size, offset, null, UiPalette.PanelAlt, 30f);
+        Button b = UiKit.TextButton(name, parent, "", anchor, size, offset, null, UiPalette.PanelAlt, fontSize);
         Text label = MenuTexts.LabelOf(b);
         label.color = UiPalette.Text;
         label.GetComponent<RectTransform>()!.Stretch(8f, 6f, 8f, 6f);

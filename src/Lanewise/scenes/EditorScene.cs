@@ -69,6 +69,10 @@ public static class EditorScene
             board.levelNumber = EditorSession.levelNumber;
             panel.loadOnStart = true;
         }
+        else
+        {
+            board.TakeFreeName();
+        }
         cameraObject.AddComponent(new CameraScript
         {
             canvas = panel.GetComponent<RectTransform>(),

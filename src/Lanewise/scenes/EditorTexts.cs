@@ -23,5 +23,7 @@ public static class EditorTexts
     public static readonly (string key, string english) Cars = ("editor_cars", "Cars");
     public static readonly (string key, string english) PickUps = ("editor_pickups", "Pick-ups");
     public static readonly (string key, string english) Destinations = ("editor_destinations", "Destinations");
+    public static readonly (string key, string english) SaveOver = ("editor_save_over", "Save over it");
+    public static readonly (string key, string english) Cancel = ("cancel", "Cancel");
     public static readonly (string key, string english) Keys = ("editor_keys", "Left click: place\nRight click or R: rotate\nDelete: remove\nCtrl+S: save\nCtrl+O: load\nCtrl+T: try\nEscape: back");
 }

@@ -33,6 +33,8 @@ public static class EditorTryScene
         RectTransform toEditorRect = ui.winList.GetComponent<RectTransform>()!;
         toEditorRect.anchorMin = toEditorRect.anchorMax = toEditorRect.pivot = new Vector2(1f, 0.5f);
         ui.loseSkip.gameObject.SetActive(false);
+        RectTransform retry = ui.loseRetry.GetComponent<RectTransform>()!;
+        retry.anchorMin = retry.anchorMax = new Vector2(0.5f, 0.5f);
 
         // The label shows the tried level's number, not the player's current one.
         ui.levelNumber.GetComponent<SetLevelNumber>()!.enabled = false;

@@ -28,7 +28,8 @@ public static class HelpScene
     /// <summary>Builds the tutorial on its level, or on <paramref name="level"/> when given (a check of a copy).</summary>
     public static HelpMenu Create(LevelSerializer.Level? level = null)
     {
-        LevelScene.Parts parts = Demonstration.Board();
+        // The hints name the start control, so it stays in sight; the hand presses it.
+        LevelScene.Parts parts = Demonstration.Board(showsStart: true);
         // Room for two lines of hint, each centred.
         Demonstration.Bar("HintBar", "tutorial_select_car", "Select a car", out Text hint, 120f);
         hint.GetComponent<RectTransform>()!.Stretch(24f, 8f, 24f, 8f);
@@ -39,7 +40,8 @@ public static class HelpScene
             button = parts.startControl,
             hand = Demonstration.Hand(),
             handOffset = Demonstration.HandOffset(),
-            canvasHand = new GameObject("CanvasHand"),
+            // The fingertip on the label's upper left, so the whole hand stays on screen above the window's corner.
+            canvasHand = Demonstration.HandOn(parts.ui.startButton.transform, 120f, new Vector2(-30f, 25f)),
             hint = hint.GetComponent<TranstatedText>(),
         });
         Demonstration.Builder(parts, level, LevelName);

@@ -20,7 +20,7 @@ public static class LevelDifficultyScene
         UiKit.Backdrop(root);
         MenuDecor.Clouds(root, 4);
 
-        Text title = UiKit.Label("Title", root, "", 76f, UiKit.Top, new Vector2(1200f, 120f), new Vector2(0f, -50f), UiPalette.TextOnAccent);
+        Text title = UiKit.OverSky(UiKit.Label("Title", root, "", 76f, UiKit.Top, new Vector2(1200f, 120f), new Vector2(0f, -50f), UiPalette.TextOnAccent));
         MenuTexts.Translate(title, MenuTexts.ChoosePack);
         title.gameObject.AddComponent(new UiElementFloat { distance = 6f });
 

@@ -83,7 +83,13 @@ public static class LevelScene
             fitToWindow = true,
         });
 
-        parts.startControl = ui.startButton.gameObject.AddComponent(new GamePlayStartButton { button = ui.startButton, fastForward = ui.fastForwardButton });
+        parts.startControl = ui.startButton.gameObject.AddComponent(new GamePlayStartButton
+        {
+            button = ui.startButton,
+            fastForward = ui.fastForwardButton,
+            reason = ui.startReason,
+            reasonHolder = ui.startReasonPanel,
+        });
         ui.startButton.onClick += parts.startControl.OnClick;
         ui.startButton.onClick += parts.logic.StartPlaying;
 
@@ -108,6 +114,9 @@ public static class LevelScene
         ui.pickerClose.onClick += ui.picker.Close;
         ui.pickerBackdrop.onClick += ui.picker.Close;
         ui.loseReason.gameObject.AddComponent(new LoseReasonText { text = ui.loseReason });
+        ui.losePanel.AddComponent(new LosePanelPlacement { panel = ui.losePanelRect });
+        ui.lightHint.transform.parent!.gameObject.AddComponent(new LightHint { hint = ui.lightHint });
+        drawing.AddComponent<RouteLanes>();
         AddHints(ui);
         ui.levelNumber.gameObject.AddComponent(new SetLevelNumber { text = ui.levelNumber });
         WireWayOut(ui);
@@ -146,7 +155,7 @@ public static class LevelScene
         ui.winNext.gameObject.AddComponent<NextLevelButton>();
         var toList = ui.winList.gameObject.AddComponent(new LoadSceneScript { nextScene = SceneNames.LevelSelect });
         ui.winList.onClick += toList.Load;
-        ui.loseSkip.gameObject.AddComponent<SkipOption>();
+        ui.loseSkip.gameObject.AddComponent(new SkipOption { usedNote = ui.loseSkipUsed, retry = ui.loseRetry.GetComponent<RectTransform>() });
     }
 
     /// <summary>Gives a label its text from the game's table under <paramref name="key"/>.</summary>

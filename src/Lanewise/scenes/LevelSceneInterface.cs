@@ -45,6 +45,11 @@ public sealed class LevelSceneInterface
     public Button winNext = null!;
     public Button winList = null!;
     public Button loseSkip = null!;
+    public GameObject loseSkipUsed = null!;
+    public RectTransform losePanelRect = null!;
+    public GameObject startReasonPanel = null!;
+    public Text startReason = null!;
+    public GameObject lightHint = null!;
     public Button backButton = null!;
     public GameObject losePanel = null!;
     public Text loseReason = null!;
@@ -96,13 +101,14 @@ public sealed class LevelSceneInterface
         StretchWide(picture.GetComponent<RectTransform>()!, 36f);
         picture.enabled = false;
 
-        RectTransform speedRow = Row(face.transform, "SpeedRow", -250f);
-        Key("speed", UiKit.Label("Name", speedRow.transform, "Speed", 32f, new Vector2(0f, 0.5f), new Vector2(150f, 56f), new Vector2(0f, 0f), UiPalette.TextMuted, TextAnchor.MiddleLeft));
-        Text speed = UiKit.Label("Value", speedRow.transform, "", 44f, new Vector2(1f, 0.5f), new Vector2(100f, 56f), default, UiPalette.Text, TextAnchor.MiddleRight);
+        // A name too long for one line takes two; the value beside it is a short number.
+        RectTransform speedRow = Row(face.transform, "SpeedRow", -246f);
+        Key("speed", UiKit.Label("Name", speedRow.transform, "Speed", 30f, new Vector2(0f, 0.5f), new Vector2(156f, 70f), new Vector2(0f, 0f), UiPalette.TextMuted, TextAnchor.MiddleLeft));
+        Text speed = UiKit.Label("Value", speedRow.transform, "", 44f, new Vector2(1f, 0.5f), new Vector2(58f, 56f), default, UiPalette.Text, TextAnchor.MiddleRight);
 
-        RectTransform startRow = Row(face.transform, "StartRow", -320f);
-        Key("starting_time", UiKit.Label("Name", startRow.transform, "Starts after", 32f, new Vector2(0f, 0.5f), new Vector2(150f, 56f), new Vector2(0f, 0f), UiPalette.TextMuted, TextAnchor.MiddleLeft));
-        Text start = UiKit.Label("Value", startRow.transform, "", 44f, new Vector2(1f, 0.5f), new Vector2(100f, 56f), default, UiPalette.Text, TextAnchor.MiddleRight);
+        RectTransform startRow = Row(face.transform, "StartRow", -324f);
+        Key("starting_time", UiKit.Label("Name", startRow.transform, "Starts after", 30f, new Vector2(0f, 0.5f), new Vector2(156f, 70f), new Vector2(0f, 0f), UiPalette.TextMuted, TextAnchor.MiddleLeft));
+        Text start = UiKit.Label("Value", startRow.transform, "", 44f, new Vector2(1f, 0.5f), new Vector2(58f, 56f), default, UiPalette.Text, TextAnchor.MiddleRight);
 
         Button retract = UiKit.TextButton("Retract", obj.transform, ">", UiKit.TopLeft, new Vector2(60f, 72f), default, null, UiPalette.AccentDark, 44f);
         Text retractLabel = retract.transform.Find("Label")!.gameObject.GetComponent<Text>()!;
@@ -139,6 +145,15 @@ public sealed class LevelSceneInterface
         fastForwardLabel = fastForwardButton.transform.Find("Label")!.gameObject.GetComponent<Text>()!;
         StretchWide(fastForwardButton.GetComponent<RectTransform>()!, ColumnInset);
         fastForwardButton.gameObject.SetActive(false);
+
+        // Where the fast-forward button shows in a round, the reason the start button waits shows while planning.
+        Image reasonPanel = UiKit.Panel("StartReasonPanel", obj.transform, UiKit.Bottom, new Vector2(0f, 170f), new Vector2(0f, 136f), UiPalette.Panel, 24f);
+        StretchWide(reasonPanel.GetComponent<RectTransform>()!, ColumnInset);
+        reasonPanel.raycastTarget = false;
+        startReason = UiKit.Label("StartReason", reasonPanel.transform, "", 28f, UiKit.Centre, Vector2.Zero, default, UiPalette.Text);
+        startReason.GetComponent<RectTransform>()!.Stretch(14f, 10f, 14f, 10f);
+        startReasonPanel = reasonPanel.gameObject;
+        startReasonPanel.SetActive(false);
     }
 
     private void BuildLeftColumn(Transform canvas)
@@ -162,7 +177,7 @@ public sealed class LevelSceneInterface
         levelCaption = Key("level", UiKit.Label("Caption", levelPanel.transform, "Level", 30f, UiKit.Top, new Vector2(180f, 44f), new Vector2(0f, -14f), UiPalette.TextMuted));
         levelNumber = UiKit.Label("Number", levelPanel.transform, "1", 72f, UiKit.Bottom, new Vector2(180f, 86f), new Vector2(0f, 10f), UiPalette.Accent);
 
-        resetButton = UiKit.TextButton("ResetButton", obj.transform, "Reset", UiKit.Top, new Vector2(0f, 96f), new Vector2(0f, -180f), IconKind.Reset, UiPalette.Accent, 40f);
+        resetButton = UiKit.TextButton("ResetButton", obj.transform, "Reset", UiKit.Top, new Vector2(0f, 96f), new Vector2(0f, -180f), IconKind.Reset, UiPalette.Accent, 36f);
         Key("reset", resetButton.transform.Find("Label")!.gameObject.GetComponent<Text>()!);
         StretchWide(resetButton.GetComponent<RectTransform>()!, ColumnInset);
 
@@ -175,7 +190,15 @@ public sealed class LevelSceneInterface
         resetChoiceButton = ColumnButton("ClearRoutes", "clear_routes", "Clear routes", IconKind.Close, -412f);
         hintButton = ColumnButton("HintButton", "hint", "Hint", IconKind.Star, -620f);
 
-        keysHint = Key("keys_hint", UiKit.Label("KeysHint", obj.transform, "Tab: next car   Arrows: draw\nEnter: start   Ctrl+Z: undo", 24f, UiKit.Bottom, new Vector2(0f, 120f), new Vector2(0f, 0f), UiPalette.TextOnAccent));
+        Image hint = UiKit.Panel("LightHint", obj.transform, UiKit.Bottom, new Vector2(0f, 190f), new Vector2(0f, 136f), UiPalette.Panel, 24f);
+        StretchWide(hint.GetComponent<RectTransform>()!, ColumnInset);
+        hint.raycastTarget = false;
+        Text hintText = Key("light_hint", UiKit.Label("LightHintText", hint.transform, "Green number: steps a light stays green.\nRed number: steps it stays red.", 26f, UiKit.Centre, Vector2.Zero, default, UiPalette.Text));
+        hintText.GetComponent<RectTransform>()!.Stretch(14f, 10f, 14f, 10f);
+        lightHint = hint.gameObject;
+        lightHint.SetActive(false);
+
+        keysHint = Key("keys_hint", UiKit.Label("KeysHint", obj.transform, "Tab: next car\nArrows: draw\nEnter: start\nCtrl+Z: undo", 24f, UiKit.Bottom, new Vector2(0f, 120f), new Vector2(0f, 0f), UiPalette.TextOnAccent));
         StretchWide(keysHint.GetComponent<RectTransform>()!, ColumnInset + 8f);
     }
 
@@ -217,6 +240,7 @@ public sealed class LevelSceneInterface
             resetModeParts = new List<GameObject> { resetTitle.gameObject, pickerConfirm.gameObject },
             chooseModeParts = new List<GameObject> { chooseTitle.gameObject },
         });
+        holder.gameObject.AddComponent<ModalPanel>().closing += picker.Close;
         holder.gameObject.SetActive(false);
     }
 
@@ -250,13 +274,20 @@ public sealed class LevelSceneInterface
         Key("next_level", winNext.transform.Find("Label")!.gameObject.GetComponent<Text>()!);
 
         losePanel = EndPanel(canvas.transform, "LosePanel", "lose_title", "Round lost", UiPalette.Bad, IconKind.Close, out loseButtons, out loseReason);
-        loseSkip = SecondaryButton("Skip", loseButtons.transform, "skip_level", "Skip level", new Vector2(0.17f, 0.5f), IconKind.Skip);
+        loseSkip = SecondaryButton("Skip", loseButtons.transform, "skip_level", "Skip level", new Vector2(0.2f, 0.5f), IconKind.Skip);
         loseSkip.GetComponent<RectTransform>()!.pivot = UiKit.Centre;
+        // Narrower than its neighbours, so the three fit side by side.
         loseRewind = SecondaryButton("Rewind", loseButtons.transform, "rewind", "Rewind", new Vector2(0.5f, 0.5f), IconKind.Undo);
-        loseRewind.GetComponent<RectTransform>()!.pivot = UiKit.Centre;
-        loseRetry = UiKit.TextButton("Retry", loseButtons.transform, "Retry", new Vector2(0.83f, 0.5f), EndButtonSize, default, IconKind.Reset, UiPalette.Accent, EndButtonFont);
+        RectTransform rewindRect = loseRewind.GetComponent<RectTransform>()!;
+        rewindRect.pivot = UiKit.Centre;
+        rewindRect.sizeDelta = new Vector2(EndButtonSize.X - 34f, EndButtonSize.Y);
+        loseRetry = UiKit.TextButton("Retry", loseButtons.transform, "Retry", new Vector2(0.8f, 0.5f), EndButtonSize, default, IconKind.Reset, UiPalette.Accent, EndButtonFont);
         loseRetry.GetComponent<RectTransform>()!.pivot = UiKit.Centre;
         Key("retry", loseRetry.transform.Find("Label")!.gameObject.GetComponent<Text>()!);
+        losePanelRect = losePanel.transform.Find("Panel")!.gameObject.GetComponent<RectTransform>()!;
+        Text used = Key("skip_used", UiKit.Label("SkipUsed", losePanelRect.transform, "You have already skipped a level today.\nCome back tomorrow!", 28f, UiKit.Top, new Vector2(860f, 84f), new Vector2(0f, -296f), UiPalette.TextMuted));
+        loseSkipUsed = used.gameObject;
+        loseSkipUsed.SetActive(false);
     }
 
     private Button SecondaryButton(string name, Transform parent, string key, string text, Vector2 anchor, IconKind icon)
@@ -271,7 +302,7 @@ public sealed class LevelSceneInterface
     {
         RectTransform veil = UiKit.Fill(name, canvas);
         veil.gameObject.AddComponent(new Image { color = UiPalette.Dim });
-        Image panel = UiKit.Panel("Panel", veil.transform, UiKit.Centre, new Vector2(940f, 520f));
+        Image panel = UiKit.Panel("Panel", veil.transform, UiKit.Centre, new Vector2(940f, 560f));
         RectTransform badge = UiKit.Rect("Badge", panel.transform, UiKit.Top, new Vector2(130f, 130f), new Vector2(0f, 65f));
         badge.gameObject.AddComponent(new Image { color = accent, cornerRadius = 65f, shadow = true });
         UiKit.Picture("Icon", badge.transform, GameArt.Icon(icon), UiKit.Centre, new Vector2(78f, 78f), default, Color.white);
@@ -297,7 +328,7 @@ public sealed class LevelSceneInterface
 
     private static RectTransform Row(Transform parent, string name, float y)
     {
-        RectTransform r = UiKit.Rect(name, parent, UiKit.Top, new Vector2(0f, 60f), new Vector2(0f, y));
+        RectTransform r = UiKit.Rect(name, parent, UiKit.Top, new Vector2(0f, 72f), new Vector2(0f, y));
         StretchWide(r, 26f);
         return r;
     }

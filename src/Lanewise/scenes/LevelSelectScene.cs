@@ -28,7 +28,7 @@ public static class LevelSelectScene
         int pack = ProgressRecord.CurrentPack;
         int[] counts = LevelCatalogue.ShippedCounts();
         int count = pack >= 0 && pack < counts.Length ? counts[pack] : 0;
-        MenuTexts.Translate(UiKit.Label("Title", root, "", 76f, UiKit.Top, new Vector2(1200f, 120f), new Vector2(0f, -50f), UiPalette.TextOnAccent), MenuTexts.Pack(pack));
+        MenuTexts.Translate(UiKit.OverSky(UiKit.Label("Title", root, "", 76f, UiKit.Top, new Vector2(1200f, 120f), new Vector2(0f, -50f), UiPalette.TextOnAccent)), MenuTexts.Pack(pack));
 
         GridLayoutGroup grid = Grid(count);
         Vector2 content = GridSize(grid, count);

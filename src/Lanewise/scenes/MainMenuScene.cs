@@ -28,30 +28,30 @@ public static class MainMenuScene
         Image logo = UiKit.Picture("Logo", root, GameArt.Logo, UiKit.Top, new Vector2(960f, 300f), new Vector2(0f, -110f));
         logo.gameObject.AddComponent(new UiElementFloat { distance = 12f });
 
-        Button play = UiKit.TextButton("PlayButton", root, "", UiKit.Centre, new Vector2(560f, 160f), new Vector2(0f, -60f), IconKind.Play, fontSize: 68f);
+        Button play = UiKit.TextButton("PlayButton", root, "", UiKit.Centre, new Vector2(560f, 160f), new Vector2(0f, -20f), IconKind.Play, fontSize: 68f);
         MenuTexts.Translate(MenuTexts.LabelOf(play), MenuTexts.Play);
         LoadSceneScript toPacks = play.gameObject.AddComponent(new LoadSceneScript { nextScene = SceneNames.LevelDifficulty });
         // Until the tutorial has been seen, the play button leads into it.
         SetHelpMenu firstTime = play.gameObject.AddComponent(new SetHelpMenu { script = toPacks });
         play.onClick += firstTime.OnClick;
         play.onClick += toPacks.Load;
-        MenuDecor.Arrow(root, UiKit.Centre, new Vector2(-400f, -60f), 0f, new Vector3(20f, 0f, 0f));
+        MenuDecor.Arrow(root, UiKit.Centre, new Vector2(-400f, -20f), 0f, new Vector3(20f, 0f, 0f));
 
         // The tutorial again, at any time; it comes back here when it is done.
-        Button help = UiKit.LightButton("HowToPlay", root, "", UiKit.Centre, new Vector2(420f, 100f), new Vector2(-225f, -210f), IconKind.Eye, 40f);
+        Button help = UiKit.LightButton("HowToPlay", root, "", UiKit.Centre, new Vector2(420f, 96f), new Vector2(-225f, -162f), IconKind.Eye, 40f);
         MenuTexts.Translate(MenuTexts.LabelOf(help), MenuTexts.HowToPlay);
         LoadSceneScript toHelp = help.gameObject.AddComponent(new LoadSceneScript { nextScene = SceneNames.Help });
         help.onClick += toHelp.Load;
 
         // Levels other players made, imported from their share codes.
-        Button custom = UiKit.LightButton("CustomLevels", root, "", UiKit.Centre, new Vector2(420f, 100f), new Vector2(225f, -210f), IconKind.List, 40f);
+        Button custom = UiKit.LightButton("CustomLevels", root, "", UiKit.Centre, new Vector2(420f, 96f), new Vector2(225f, -162f), IconKind.List, 40f);
         MenuTexts.Translate(MenuTexts.LabelOf(custom), CustomLevelTexts.Title);
         LoadSceneScript toCustom = custom.gameObject.AddComponent(new LoadSceneScript { nextScene = SceneNames.CustomLevels });
         custom.onClick += toCustom.Load;
 
         if (SolutionControls.designer)
         {
-            Button editor = UiKit.LightButton("Editor", root, "", UiKit.Centre, new Vector2(420f, 100f), new Vector2(0f, -330f), IconKind.Settings, 40f);
+            Button editor = UiKit.LightButton("Editor", root, "", UiKit.Centre, new Vector2(420f, 96f), new Vector2(0f, -272f), IconKind.Settings, 40f);
             MenuTexts.Translate(MenuTexts.LabelOf(editor), EditorTexts.Title);
             LoadSceneScript toEditor = editor.gameObject.AddComponent(new LoadSceneScript { nextScene = SceneNames.Editor });
             editor.onClick += toEditor.Load;
@@ -60,13 +60,14 @@ public static class MainMenuScene
         Button close = UiKit.IconButton("QuitButton", root, IconKind.Close, UiKit.TopRight, 110f, new Vector2(-48f, -48f));
         ServiceButtons.MenuColumn(root, 110f, new Vector2(-48f, -48f));
         SoundControls.MenuCorner(root, 110f, new Vector2(48f, -48f));
+        PrivacyAndRatingButtons(root);
+        // Built last, so its dim layer lies over every button of the menu.
         GameObject quitPanel = QuitQuestion(root, out Button yes, out Button no);
         var back = canvas.AddComponent(new AndroidBackButton { exit = true, quitPanel = quitPanel });
         yes.onClick += back.Quit;
         no.onClick += back.StayInGame;
         close.onClick += back.AskToQuit;
 
-        PrivacyAndRatingButtons(root);
         ConsentPopUp.AddShared();
         UiKit.SceneFade();
     }
@@ -87,6 +88,7 @@ public static class MainMenuScene
     {
         RectTransform veil = UiKit.Fill("QuitPanel", root);
         veil.gameObject.AddComponent(new Image { color = UiPalette.Dim });
+        veil.gameObject.AddComponent<ModalPanel>();
         Image card = UiKit.Panel("QuitCard", veil.transform, UiKit.Centre, new Vector2(820f, 400f));
         MenuTexts.Translate(UiKit.Label("Question", card.transform, "", 60f, UiKit.Top, new Vector2(740f, 120f), new Vector2(0f, -50f)), MenuTexts.QuitQuestion);
         no = UiKit.TextButton("Stay", card.transform, "", UiKit.Bottom, new Vector2(320f, 120f), new Vector2(-180f, 50f));

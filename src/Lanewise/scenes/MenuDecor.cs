@@ -55,8 +55,10 @@ public static class MenuDecor
         {
             bool right = i % 2 == 0;
             var place = new Vector2(-900f + i * 530f, right ? -22f : 22f);
-            Image car = UiKit.Picture("Car" + i, road.transform, GameArt.Car(i), UiKit.Centre, new Vector2(72f, 34f), place);
+            Image car = UiKit.Picture("Car" + i, road.transform, GameArt.CarBody(i), UiKit.Centre, new Vector2(72f, 34f), place);
             car.rotation = right ? 0f : 180f;
+            // The number is a picture of its own on the roof, so it stays upright on the cars going left.
+            UiKit.Picture("Number", car.transform, GameArt.CarNumber(i), UiKit.Centre, new Vector2(24f, 24f));
             traffic.cars.Add((car.GetComponent<RectTransform>()!, (right ? 1f : -1f) * (150f + 40f * i)));
         }
     }

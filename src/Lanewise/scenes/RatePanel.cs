@@ -40,6 +40,7 @@ public static class RatePanel
 
         RectTransform veil = UiKit.Fill("RateCanvas", canvas.transform);
         veil.gameObject.AddComponent(new Image { color = UiPalette.Dim });
+        veil.gameObject.AddComponent<ModalPanel>().closing += plugin.CloseRatePanel;
         plugin.rateCanvas = veil.gameObject;
         Transform card = UiKit.Panel("Card", veil.transform, UiKit.Centre, new Vector2(1000f, 700f)).transform;
         Translate(UiKit.Label("Title", card, "", 64f, UiKit.Top, new Vector2(840f, 90f), new Vector2(0f, -50f)), Title);

@@ -73,6 +73,13 @@ public static class UiKit
         return r.gameObject.AddComponent(new Text { text = text, fontSize = fontSize, color = color ?? UiPalette.Text, alignment = alignment });
     }
 
+    /// <summary>A label over the sky: a soft dark rim keeps it readable when a cloud drifts behind it.</summary>
+    public static Text OverSky(Text label)
+    {
+        label.outline = true;
+        return label;
+    }
+
     /// <summary>
     /// A large rounded button in the accent colour with a white label and an optional icon before it.
     /// The label is the child named "Label" (a <see cref="Text"/>), the icon the child named "Icon".
@@ -84,15 +91,16 @@ public static class UiKit
         var image = r.gameObject.AddComponent(new Image { color = color ?? UiPalette.Accent, cornerRadius = Math.Min(ButtonRadius, size.Y * 0.5f), shadow = true });
         Button button = r.gameObject.AddComponent(new Button { targetGraphic = image });
         float iconSize = size.Y * 0.55f;
-        float left = 0f;
+        float left = 20f;
         if (icon is IconKind kind)
         {
-            left = iconSize + 16f;
+            float inset = size.Y * 0.24f;
+            left = inset + iconSize + 12f;
             Picture("Icon", r.transform, GameArt.Icon(kind), new Vector2(0f, 0.5f), new Vector2(iconSize, iconSize),
-                new Vector2(size.Y * 0.3f, 0f), UiPalette.TextOnAccent);
+                new Vector2(inset, 0f), UiPalette.TextOnAccent);
         }
         RectTransform labelRect = Fill("Label", r.transform);
-        labelRect.Stretch(left + 20f, 6f, 20f, 6f);
+        labelRect.Stretch(left, 6f, 16f, 6f);
         labelRect.gameObject.AddComponent(new Text { text = label, fontSize = fontSize, color = UiPalette.TextOnAccent });
         return button;
     }

@@ -23,9 +23,9 @@ public static class CodeCommand
 
     public static int Print(string levelFile, TextWriter output, TextWriter notes)
     {
-        LevelSerializer.Level? level = LevelFile.Read(levelFile, "code", notes);
+        LevelSerializer.Level? level = ReadLevel(levelFile, notes);
         if (level == null) return 1;
-        string? broken = ShareCodeCheck.Rules.Check(level);
+        string? broken = ShareCodeCheck.Broken(level);
         if (broken != null)
         {
             notes.WriteLine("code: " + levelFile + ": " + broken);
@@ -40,5 +40,12 @@ public static class CodeCommand
         ShareCodeCheck.Verdict verdict = ShareCodeCheck.Check(code);
         output.WriteLine(verdict.ok ? "ok" : "error: " + verdict.detail);
         return verdict.ok ? 0 : 1;
+    }
+
+    private static LevelSerializer.Level? ReadLevel(string levelFile, TextWriter notes)
+    {
+        LevelSerializer.Level? level = LevelFile.Read(levelFile, Templates.tileTemplates, Templates.carTemplates, Templates.objectiveTemplates, out string problem);
+        if (level == null) notes.WriteLine("code: " + levelFile + ": " + problem);
+        return level;
     }
 }

@@ -29,7 +29,7 @@ public static class ParCommand
 
     public static int Print(string levelFile, TextWriter output, TextWriter notes)
     {
-        LevelSerializer.Level? level = LevelFile.Read(levelFile, "par", notes);
+        LevelSerializer.Level? level = ReadLevel(levelFile, notes);
         if (level == null) return 1;
         ParSolver.Result result = Solve(level);
         if (result.par == null)
@@ -122,5 +122,12 @@ public static class ParCommand
         }
         if (solved == null) return shipped;
         return shipped == null ? solved : Math.Min(solved.Value, shipped.Value);
+    }
+
+    private static LevelSerializer.Level? ReadLevel(string levelFile, TextWriter notes)
+    {
+        LevelSerializer.Level? level = LevelFile.Read(levelFile, Templates.tileTemplates, Templates.carTemplates, Templates.objectiveTemplates, out string problem);
+        if (level == null) notes.WriteLine("par: " + levelFile + ": " + problem);
+        return level;
     }
 }

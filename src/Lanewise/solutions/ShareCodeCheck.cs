@@ -17,12 +17,16 @@ public static class ShareCodeCheck
     public static LevelRules Rules => new(LevelScene.GridColumns, LevelScene.GridRows,
         Templates.tileTemplates.Count, Templates.carTemplates.Count, Templates.objectiveTemplates.Count);
 
+    /// <summary>Why a level may not be shared or kept: the share code's own rules, then the limits of every level file.</summary>
+    public static string? Broken(LevelSerializer.Level level) =>
+        Rules.Check(level) ?? LevelLimits.Check(level, Templates.tileTemplates, Templates.carTemplates, Templates.objectiveTemplates);
+
     /// <summary>Form, checksum and limits only: what can be told without playing.</summary>
     public static Verdict Read(string? code)
     {
         LevelSerializer.Level? level = ShareCode.Decode(code, out ShareCodeProblem problem);
         if (level == null) return new Verdict(problem, Describe(problem), null);
-        string? broken = Rules.Check(level);
+        string? broken = Broken(level);
         return broken != null ? new Verdict(ShareCodeProblem.OutsideLimits, broken, null) : new Verdict(ShareCodeProblem.None, "", level);
     }
 

@@ -23,7 +23,8 @@ public static class SolutionReplay
     /// </summary>
     public static Result Run(Func<IDemonstration> build, FrameClock frames, bool fastForward = false, int stepLimit = StepLimit)
     {
-        World world = Engine.Create(new HeadlessBackend());
+        // Nobody looks at a replay's frames: everything of the scene runs but the drawing.
+        World world = Engine.Create(new HeadlessBackend(drawsFrames: false));
         using World.Scope bound = world.Bind();
         try
         {

@@ -1,4 +1,5 @@
 using Lanewise.Core;
+using Lanewise.Level;
 using Lanewise.Platform;
 
 namespace Lanewise.Solutions;
@@ -77,10 +78,13 @@ public sealed class SolutionSolver : Behaviour
         string path = FilePath(solutionName);
         try
         {
-            Directory.CreateDirectory(Application.dataPath);
-            File.WriteAllText(path, text);
+            SafeFile.Replace(path, stream =>
+            {
+                using var writer = new StreamWriter(stream, leaveOpen: true);
+                writer.Write(text);
+            });
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Error("SolutionSolver: cannot write " + path + ": " + e.Message);
             return;
@@ -102,8 +106,20 @@ public sealed class SolutionSolver : Behaviour
     /// <summary>The solution in <paramref name="text"/>, or null with an error line; a missing list reads as empty.</summary>
     public static Solution? Parse(string? text)
     {
-        Solution? read = Json.Deserialize<Solution>(text);
-        if (read == null) return null;
+        Solution? read = Parse(text, out string problem);
+        if (read == null) Log.Error("SolutionSolver: " + problem);
+        return read;
+    }
+
+    /// <summary>The solution in <paramref name="text"/>, or null with <paramref name="problem"/> saying why; a missing list reads as empty.</summary>
+    public static Solution? Parse(string? text, out string problem)
+    {
+        Solution? read = Json.Deserialize<Solution>(text, out problem);
+        if (read == null)
+        {
+            if (problem.Length == 0) problem = "the text holds no solution";
+            return null;
+        }
         read.l0 ??= new();
         read.l1 ??= new();
         read.l2 ??= new();
@@ -114,10 +130,28 @@ public sealed class SolutionSolver : Behaviour
         {
             if (list.Contains(null!))
             {
-                Log.Error("SolutionSolver: the solution holds an empty checkpoint");
+                problem = "the solution holds an empty checkpoint";
+                return null;
+            }
+            if (list.Count > MaximumCheckpoints)
+            {
+                problem = "a route of " + list.Count + " checkpoints, more than " + MaximumCheckpoints;
                 return null;
             }
         }
         return read;
+    }
+
+    /// <summary>No drawable route is longer: one that crosses every cell of the grid four times.</summary>
+    public const int MaximumCheckpoints = 4 * LevelLimits.Columns * LevelLimits.Rows;
+
+    /// <summary>A solution file larger than this is refused before it is read.</summary>
+    public const long FileSizeLimit = 256 * 1024;
+
+    /// <summary>The solution in <paramref name="path"/>, sized and decoded before it is parsed; null with <paramref name="problem"/> saying why.</summary>
+    public static Solution? ReadFile(string path, out string problem)
+    {
+        string? text = SafeFile.ReadText(path, FileSizeLimit, out problem);
+        return text == null ? null : Parse(text, out problem);
     }
 }

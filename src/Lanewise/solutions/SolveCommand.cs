@@ -1,6 +1,7 @@
 using System.Globalization;
 using Lanewise.Level;
 using Lanewise.Platform;
+using Lanewise.Scenes;
 
 namespace Lanewise.Solutions;
 
@@ -24,18 +25,13 @@ public static class SolveCommand
 
     public static int Solve(string levelFile, string? outputFile, TextWriter output, TextWriter notes)
     {
-        string text;
-        try
+        LevelSerializer.Level? level = LevelFile.Read(levelFile, Templates.tileTemplates, Templates.carTemplates, Templates.objectiveTemplates, out string problem);
+        if (level == null)
         {
-            text = File.ReadAllText(levelFile);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            notes.WriteLine("solve: cannot read " + levelFile + ": " + e.Message);
+            notes.WriteLine("solve: cannot read " + levelFile + ": " + problem);
             return 1;
         }
-        LevelSerializer.Level? level = LevelSerializer.FromJson(text);
-        if (level == null || level.cars.Count == 0)
+        if (level.cars.Count == 0)
         {
             notes.WriteLine("solve: " + levelFile + " holds no level with cars");
             return 1;

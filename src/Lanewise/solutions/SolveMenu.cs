@@ -92,15 +92,9 @@ public sealed class SolveMenu : Behaviour, IDemonstration
 
     private static string? ReadFile(string path)
     {
-        try
-        {
-            return File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Error("SolveMenu: cannot read " + path + ": " + e.Message);
-            return null;
-        }
+        string? text = SafeFile.ReadText(path, SolutionSolver.FileSizeLimit, out string problem);
+        if (text == null) Log.Error("SolveMenu: cannot read " + path + ": " + problem);
+        return text;
     }
 
     /// <summary>The wait, a walk per car slot with a route, then the round.</summary>

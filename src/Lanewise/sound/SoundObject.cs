@@ -2,7 +2,11 @@ using Lanewise.Platform;
 
 namespace Lanewise.Sound;
 
-/// <summary>An effect player: its audio source is on while the sound switch is on, from creation and on every change.</summary>
+/// <summary>
+/// An effect player: its audio source is on while the sound switch is on, at every moment. It follows each change while
+/// enabled, and catches up on any change it missed while hidden as it is enabled again, before its source (which comes
+/// after it on the object) wakes and plays.
+/// </summary>
 public class SoundObject : Behaviour
 {
     public AudioSource? sound;
@@ -13,6 +17,7 @@ public class SoundObject : Behaviour
 
     protected internal override void OnEnable()
     {
+        UpdateSettings();
         options = OptionsManager.instance;
         if (options != null) options.onSoundChange += UpdateSettings;
     }

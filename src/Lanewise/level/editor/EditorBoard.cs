@@ -41,6 +41,12 @@ public sealed class EditorBoard : Behaviour
     /// <summary>Raised when the selection, a setting, the brush or the name changes, for the interface.</summary>
     public event Action? changed;
 
+    /// <summary>Raised with a text key when a placement is refused, so the interface can say why.</summary>
+    public event Action<string>? refused;
+
+    /// <summary>The level name this layout was last loaded from or saved under; saving there again asks nothing.</summary>
+    public string? ownName { get; private set; }
+
     private EditorTile?[,] tiles = new EditorTile?[0, 0];
     private readonly EditorCar?[] cars = new EditorCar?[GameLogic.CarSlots];
     private readonly List<EditorObjective> objectives = new();
@@ -90,6 +96,11 @@ public sealed class EditorBoard : Behaviour
             Select(same);
             return same;
         }
+        if (brush.kind == EditorBrushKind.Car && !IsRoad(x, y))
+        {
+            refused?.Invoke(EditorProblem.CarNeedsRoad);
+            return null;
+        }
         float rotation = PlacingRotation(brush.kind);
         Behaviour? placed = brush.kind switch
         {
@@ -135,6 +146,11 @@ public sealed class EditorBoard : Behaviour
         if (!Inside(x, y) || slot < 0 || slot >= carTemplates.Count || slot >= cars.Length)
         {
             Log.Error("Editor: no car " + slot + " at (" + x + ", " + y + ")");
+            return null;
+        }
+        if (!IsRoad(x, y))
+        {
+            Log.Error("Editor: car " + slot + " left off (" + x + ", " + y + "), which has no road");
             return null;
         }
         EditorCar? previous = cars[slot];
@@ -259,6 +275,47 @@ public sealed class EditorBoard : Behaviour
         return true;
     }
 
+    /// <summary>A road (with or without a light) lies on the cell: only there can a car stand.</summary>
+    public bool IsRoad(int x, int y) => TileAt(x, y)?.GetComponent<BaseTile>() is RoadTile or RoadLightTile;
+
+    /// <summary>The file the current name saves to.</summary>
+    public string FilePath => folder + "/" + levelName + ".json";
+
+    /// <summary>Saving would replace a saved level other than the one this layout came from.</summary>
+    public bool WouldOverwrite => levelName != ownName && File.Exists(FilePath);
+
+    /// <summary>
+    /// Why the layout cannot be played yet, as a text key and the car slot it is about (-1 for none):
+    /// no car, a car without a destination, a car off the road. Null when it can be tried.
+    /// </summary>
+    public (string key, int slot)? Problem()
+    {
+        int count = 0;
+        for (int slot = 0; slot < cars.Length; slot++)
+        {
+            EditorCar? car = cars[slot];
+            if (car == null) continue;
+            count++;
+            if (!objectives.Exists(o => o.isDestination && SlotOf(o.objectiveId) == slot)) return (EditorProblem.NoDestination, slot);
+            Vector3 p = car.transform.position;
+            if (!IsRoad((int)MathF.Round(p.X), (int)MathF.Round(-p.Y))) return (EditorProblem.CarOffRoad, slot);
+        }
+        return count == 0 ? (EditorProblem.NoCar, -1) : null;
+    }
+
+    /// <summary>Takes the first level number of the pack that has neither a saved file nor a shipped level.</summary>
+    public void TakeFreeName()
+    {
+        for (int n = 1; n <= MaximumLevel; n++)
+        {
+            string name = LevelBuilder.LevelName(pack, n);
+            if (File.Exists(folder + "/" + name + ".json") || Resources.Exists(LevelBuilder.ResourcePath(pack, name))) continue;
+            levelNumber = n;
+            changed?.Invoke();
+            return;
+        }
+    }
+
     /// <summary>Writes the layout under the current level name; the path written, or null.</summary>
     public string? Save()
     {
@@ -269,7 +326,9 @@ public sealed class EditorBoard : Behaviour
             return null;
         }
         serializer.levelName = levelName;
-        return serializer.Write();
+        string? written = serializer.Write();
+        if (written != null) ownName = levelName;
+        return written;
     }
 
     /// <summary>
@@ -278,12 +337,13 @@ public sealed class EditorBoard : Behaviour
     /// </summary>
     public bool Load()
     {
-        string file = folder + "/" + levelName + ".json";
-        string? text = File.Exists(file) ? ReadFile(file) : Resources.LoadText(LevelBuilder.ResourcePath(pack, levelName));
-        LevelSerializer.Level? level = text == null ? null : LevelSerializer.FromJson(text);
+        string file = FilePath;
+        string problem = "there is no such level";
+        string? text = File.Exists(file) ? SafeFile.ReadText(file, LevelLimits.FileSizeLimit, out problem) : Resources.LoadText(LevelBuilder.ResourcePath(pack, levelName));
+        LevelSerializer.Level? level = text == null ? null : LevelFile.FromText(text, tileTemplates, carTemplates, objectiveTemplates, out problem);
         if (level == null)
         {
-            Log.Error("Editor: no readable level " + levelName);
+            Log.Error("Editor: no readable level " + levelName + ": " + problem);
             return false;
         }
         Clear();
@@ -300,6 +360,7 @@ public sealed class EditorBoard : Behaviour
         }
         foreach (LevelSerializer.CarInfo c in level.cars) PlaceCar(c.carId, c.startingX, c.startingY, c.startingRotation, c.startingTime);
         foreach (LevelSerializer.ObjectiveInfo o in level.objectives) PlaceObjective(o.objectiveId, o.isDestination, o.x, o.y, o.rotation);
+        ownName = levelName;
         Log.Info("Editor: loaded " + levelName);
         changed?.Invoke();
         return true;
@@ -368,19 +429,6 @@ public sealed class EditorBoard : Behaviour
         foreach (Behaviour b in copy.GetComponentsInChildren<Behaviour>(includeInactive: true))
         {
             if (b is BaseTile or LightText or CarScript or CarCollision or CirclePulse or Objective or ArrowFloat or ManTravelTile) b.enabled = false;
-        }
-    }
-
-    private static string? ReadFile(string file)
-    {
-        try
-        {
-            return File.ReadAllText(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("Editor: cannot read " + file + ": " + e.Message);
-            return null;
         }
     }
 }

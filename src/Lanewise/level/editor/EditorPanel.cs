@@ -25,6 +25,11 @@ public sealed class EditorPanel : Behaviour
     public Text? startsGreenValue;
     public Text? startingTimeValue;
     public Text? message;
+    /// <summary>The question asked before a save replaces another saved level, and its text.</summary>
+    public GameObject? overwriteQuestion;
+    public Text? overwriteText;
+    /// <summary>The scene's way back, held off while the question is open so Escape only closes the question.</summary>
+    public Behaviour? backKey;
     public Image[] brushFaces = Array.Empty<Image>();
     public EditorBrush[] brushes = Array.Empty<EditorBrush>();
     public Color brushColor = Color.white;
@@ -42,20 +47,31 @@ public sealed class EditorPanel : Behaviour
     public (string key, string english) loadFailed = ("editor_load_failed", "No level {0} to load");
     public (string key, string english) codeCopied = CustomLevelTexts.CodeCopied;
     public (string key, string english) codeNeedsWin = CustomLevelTexts.CodeNeedsWin;
+    public (string key, string english) overwrite = ("editor_overwrite", "{0} already exists. Save over it?");
     public (string key, string english) yes = ("yes", "Yes");
     public (string key, string english) no = ("no", "No");
 
     private EditorBoard? subscribed;
+    /// <summary>The open question was asked by a try, which goes on to play once the save is allowed.</summary>
+    private bool tryAfterSave;
+
+    public bool asking => overwriteQuestion != null && overwriteQuestion.activeSelf;
 
     protected internal override void OnEnable()
     {
         subscribed = board;
-        if (subscribed != null) subscribed.changed += Refresh;
+        if (subscribed == null) return;
+        subscribed.changed += Refresh;
+        subscribed.refused += ShowRefusal;
     }
 
     protected internal override void OnDisable()
     {
-        if (subscribed != null) subscribed.changed -= Refresh;
+        if (subscribed != null)
+        {
+            subscribed.changed -= Refresh;
+            subscribed.refused -= ShowRefusal;
+        }
         subscribed = null;
     }
 
@@ -68,6 +84,11 @@ public sealed class EditorPanel : Behaviour
     protected internal override void Update()
     {
         if (board == null) return;
+        if (asking)
+        {
+            if (Input.GetKeyDown(KeyCode.Escape)) CloseQuestion();
+            return;
+        }
         if (Input.ControlHeld && Input.GetKeyDown(KeyCode.S)) Save();
         else if (Input.ControlHeld && Input.GetKeyDown(KeyCode.O)) Load();
         else if (Input.ControlHeld && Input.GetKeyDown(KeyCode.T)) Try();
@@ -75,11 +96,48 @@ public sealed class EditorPanel : Behaviour
         else if (Input.GetKeyDown(KeyCode.Delete) || Input.GetKeyDown(KeyCode.Backspace)) board.RemoveSelected();
     }
 
+    /// <summary>Saves under the level name; over another saved level only after asking.</summary>
     public void Save()
     {
         if (board == null) return;
-        string? path = board.Save();
+        if (board.WouldOverwrite)
+        {
+            Ask(false);
+            return;
+        }
+        Write();
+    }
+
+    /// <summary>The question's yes: the save goes ahead (and the try that asked for it).</summary>
+    public void SaveOver()
+    {
+        bool thenTry = tryAfterSave;
+        CloseQuestion();
+        if (Write() && thenTry) Leave();
+    }
+
+    /// <summary>The question's no: nothing is written.</summary>
+    public void CloseQuestion()
+    {
+        tryAfterSave = false;
+        if (overwriteQuestion != null) overwriteQuestion.SetActive(false);
+        if (backKey != null) backKey.enabled = true;
+    }
+
+    private void Ask(bool thenTry)
+    {
+        if (overwriteQuestion == null || board == null) return;
+        tryAfterSave = thenTry;
+        if (overwriteText != null) overwriteText.text = Format(overwrite, -1);
+        overwriteQuestion.SetActive(true);
+        if (backKey != null) backKey.enabled = false;
+    }
+
+    private bool Write()
+    {
+        string? path = board?.Save();
         Show(path != null ? saved : saveFailed, path != null);
+        return path != null;
     }
 
     public void Load()
@@ -89,15 +147,29 @@ public sealed class EditorPanel : Behaviour
         Show(ok ? loaded : loadFailed, ok);
     }
 
-    /// <summary>Saves the layout and, once it is written, plays it in the try scene.</summary>
+    /// <summary>
+    /// Saves the layout and, once it is written, plays it in the try scene. A layout that cannot be played
+    /// stays, with the reason on screen.
+    /// </summary>
     public void Try()
     {
         if (board == null) return;
-        if (board.Save() == null)
+        if (board.Problem() is (string key, int slot))
         {
-            Show(saveFailed, false);
+            Show((key, EditorProblem.English(key)), false, slot);
             return;
         }
+        if (board.WouldOverwrite)
+        {
+            Ask(true);
+            return;
+        }
+        if (Write()) Leave();
+    }
+
+    private void Leave()
+    {
+        if (board == null) return;
         if (LevelSerializer.instance != null) EditorSession.Trying(LevelSerializer.instance.level);
         EditorSession.Leave(board.pack, board.levelNumber);
         SceneManager.LoadScene(SceneNames.EditorTry);
@@ -117,7 +189,7 @@ public sealed class EditorPanel : Behaviour
             Show(codeNeedsWin, false);
             return;
         }
-        string? broken = Lanewise.Solutions.ShareCodeCheck.Rules.Check(layout);
+        string? broken = Lanewise.Solutions.ShareCodeCheck.Broken(layout);
         if (broken != null)
         {
             Log.Error("Editor: no share code: " + broken);
@@ -129,6 +201,7 @@ public sealed class EditorPanel : Behaviour
         Log.Info("Editor: share code on the clipboard: " + code);
         Show(codeCopied, true);
     }
+    private void ShowRefusal(string key) => Show((key, EditorProblem.English(key)), false);
 
     public void Rotate() => board?.RotateSelected();
 
@@ -166,11 +239,18 @@ public sealed class EditorPanel : Behaviour
         }
     }
 
-    private void Show((string key, string english) entry, bool good)
+    private void Show((string key, string english) entry, bool good, int slot = -1)
     {
         if (message == null || board == null) return;
-        message.text = Text(entry).Replace("{0}", board.levelName, StringComparison.Ordinal);
+        message.text = Format(entry, slot);
         message.color = good ? goodColor : badColor;
+    }
+
+    /// <summary>The entry's text with the level name for {0} and the car's number for {1}.</summary>
+    private string Format((string key, string english) entry, int slot)
+    {
+        string text = Text(entry).Replace("{0}", board?.levelName ?? "", StringComparison.Ordinal);
+        return text.Replace("{1}", (slot + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
     }
 
     private static string Text((string key, string english) entry)

@@ -6,15 +6,17 @@ namespace Lanewise.Platform;
 /// Runs the game with no window: a fixed frame time, scripted pointer and keys, drawing that only counts
 /// its calls, and voices that only remember how they were last set. Tests and command-line tools use it.
 /// </summary>
-public sealed class HeadlessBackend(int width = 1280, int height = 720, float frameTime = 1f / 60f) : IBackend
+public sealed class HeadlessBackend(int width = 1280, int height = 720, float frameTime = 1f / 60f, bool drawsFrames = true) : IBackend
 {
+    public bool DrawsFrames => drawsFrames;
+
     private readonly HashSet<KeyCode> keysHeld = new();
     private readonly HashSet<KeyCode> keysToPress = new();
     private readonly Dictionary<int, VoiceState> voices = new();
     private int nextHandle = 1;
+    private readonly List<PointerEvent> pointerEvents = new();
     private Vector2 pointer;
     private bool pointerHeld;
-    private bool wasHeld;
 
     public bool IsHeadless => true;
     public int Width { get; set; } = width;
@@ -26,11 +28,22 @@ public sealed class HeadlessBackend(int width = 1280, int height = 720, float fr
     /// <summary>Texts drawn in the last frame, in order.</summary>
     public List<string> TextsDrawn { get; } = new();
 
-    /// <summary>Moves the pointer to a screen position (origin at the bottom left) and holds or releases it.</summary>
+    /// <summary>
+    /// Moves the pointer to a screen position (origin at the bottom left) and holds or releases it. Every change of
+    /// hold between two frames reaches the next frame's poll as its own press or release, as a quick click does.
+    /// </summary>
     public void SetPointer(Vector2 screenPosition, bool held)
     {
         pointer = screenPosition;
+        if (held != pointerHeld) pointerEvents.Add(new PointerEvent(held, screenPosition));
         pointerHeld = held;
+    }
+
+    /// <summary>A press and its release at one place, both before the next frame.</summary>
+    public void Click(Vector2 screenPosition)
+    {
+        SetPointer(screenPosition, true);
+        SetPointer(screenPosition, false);
     }
 
     /// <summary>The key goes down in the next polled frame and up in the one after.</summary>
@@ -57,10 +70,8 @@ public sealed class HeadlessBackend(int width = 1280, int height = 720, float fr
     public void PollInput(InputState state)
     {
         state.pointerPosition = pointer;
-        state.pointerHeld = pointerHeld;
-        state.pointerPressed = pointerHeld && !wasHeld;
-        state.pointerReleased = !pointerHeld && wasHeld;
-        wasHeld = pointerHeld;
+        foreach (PointerEvent e in pointerEvents) state.QueuePointer(e.down, e.position);
+        pointerEvents.Clear();
         Array.Clear(state.keysHeld);
         foreach (KeyCode k in keysHeld) state.keysHeld[(int)k] = true;
         foreach (KeyCode k in keysToPress)
@@ -105,7 +116,7 @@ public sealed class HeadlessBackend(int width = 1280, int height = 720, float fr
         TextsDrawn.Add(text);
     }
 
-    public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
+    public Vector2 MeasureText(string text, float size) => GlyphEstimate.Measure(text, size);
 
     public int CreateSound(short[] samples, int sampleRate) => nextHandle++;
 

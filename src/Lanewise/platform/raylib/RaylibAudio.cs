@@ -24,9 +24,13 @@ internal sealed class RaylibAudio
 
     internal void Open()
     {
+        // Probing for a device on a machine without one makes the audio layers print their failures; the game says it once.
+        AlsaErrors.Silence();
+        RL.SetTraceLogLevel(TraceLogLevel.None);
         RL.InitAudioDevice();
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
         Available = RL.IsAudioDeviceReady();
-        if (!Available) Log.Info("no sound device; the game runs silent");
+        if (!Available) Log.Info("sound is off: no sound device was found");
     }
 
     /// <summary>A sound from 16-bit mono samples; 0 when the samples are unusable.</summary>

@@ -68,6 +68,7 @@ public sealed class RaylibBackend : IBackend
             // Takes in the resize now, so the first frame already knows the full size.
             RL.PollInputEvents();
         }
+        PointerHook.Install();
         shapes.Open();
         audio.Open();
         text.Open();
@@ -93,18 +94,18 @@ public sealed class RaylibBackend : IBackend
     public void PollInput(InputState state)
     {
         if (!open) return;
-        if (RL.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
 
         // The mouse comes in window coordinates; drawing is in render pixels, and the game wants y upwards.
-        Vector2 mouse = RL.GetMousePosition();
         int screenWidth = RL.GetScreenWidth(), screenHeight = RL.GetScreenHeight();
         int width = RL.GetRenderWidth(), height = RL.GetRenderHeight();
-        if (screenWidth > 0 && screenHeight > 0) mouse *= new Vector2((float)width / screenWidth, (float)height / screenHeight);
+        Vector2 scale = screenWidth > 0 && screenHeight > 0 ? new Vector2((float)width / screenWidth, (float)height / screenHeight) : Vector2.One;
+        Vector2 mouse = RL.GetMousePosition() * scale;
         state.pointerPosition = new Vector2(mouse.X, height - mouse.Y);
-        state.pointerHeld = RL.IsMouseButtonDown(MouseButton.Left);
-        state.pointerPressed = RL.IsMouseButtonPressed(MouseButton.Left);
-        state.pointerReleased = RL.IsMouseButtonReleased(MouseButton.Left);
-        state.secondaryPressed = RL.IsMouseButtonPressed(MouseButton.Right);
+        bool rightPressed = false;
+        if (PointerHook.installed) PointerHook.Drain(state, scale, height, out rightPressed);
+        // Without the hook this is how presses are seen; with it, it mends an event the hook could not keep.
+        state.QueuePointer(RL.IsMouseButtonDown(MouseButton.Left), state.pointerPosition);
+        state.secondaryPressed = rightPressed || RL.IsMouseButtonPressed(MouseButton.Right);
         state.wheel = RL.GetMouseWheelMove();
 
         KeyboardKey[] table = KeyMap.Table;
@@ -113,14 +114,18 @@ public sealed class RaylibBackend : IBackend
             state.keysPressed[i] = RL.IsKeyPressed(table[i]);
             state.keysHeld[i] = RL.IsKeyDown(table[i]) || state.keysPressed[i];
         }
-        // A key pressed and released between two frames is missing from the key states but waits in the queue.
+        // A key pressed and released between two frames is missing from the key states but waits in the queue,
+        // which holds every press in order: F11 toggles once for each of its presses there.
+        int fullscreenPresses = 0;
         for (int key = RL.GetKeyPressed(); key != 0; key = RL.GetKeyPressed())
         {
             KeyCode code = KeyMap.FromRaylib(key);
             if (code == KeyCode.None) continue;
             state.keysPressed[(int)code] = true;
             state.keysHeld[(int)code] = true;
+            if (code == KeyCode.F11) fullscreenPresses++;
         }
+        if (fullscreenPresses % 2 == 1) ToggleFullscreen();
     }
 
     public void BeginDraw(Platform.Color clear)

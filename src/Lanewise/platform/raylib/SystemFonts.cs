@@ -8,7 +8,16 @@ internal static class SystemFonts
 {
     private static readonly string[] LatinPatterns = ["DejaVu Sans:bold", "DejaVu Sans"];
     private static readonly string[] CjkFamilies = ["Noto Sans CJK SC", "Droid Sans Fallback"];
+    /// <summary>All lookups of a run together get this long; after it the game goes on with its fallback font.</summary>
     private const int TimeoutMilliseconds = 5000;
+
+    /// <summary>The fontconfig program asked; tests put a slow one here.</summary>
+    internal static string command = "fc-match";
+
+    private static readonly Stopwatch Spent = new();
+
+    /// <summary>Gives the lookups their whole time again (tests).</summary>
+    internal static void ResetBudget() => Spent.Reset();
 
     /// <summary>The file of the game's Latin font, or null when fontconfig knows none.</summary>
     internal static string? Latin()
@@ -35,7 +44,9 @@ internal static class SystemFonts
     private static string? Match(string pattern, out string families)
     {
         families = "";
-        var info = new ProcessStartInfo("fc-match")
+        long left = TimeoutMilliseconds - Spent.ElapsedMilliseconds;
+        if (left <= 0) return null;
+        var info = new ProcessStartInfo(command)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = false,
@@ -44,21 +55,34 @@ internal static class SystemFonts
         info.ArgumentList.Add("-f");
         info.ArgumentList.Add("%{family}\n%{file}");
         info.ArgumentList.Add(pattern);
+        Spent.Start();
         try
         {
             using Process? process = Process.Start(info);
             if (process == null) return null;
-            string output = process.StandardOutput.ReadToEnd();
-            if (!process.WaitForExit(TimeoutMilliseconds) || process.ExitCode != 0) return null;
+            // Read while waiting: a reader that waited for the end would outlast any time-out.
+            Task<string> reading = process.StandardOutput.ReadToEndAsync();
+            if (!process.WaitForExit((int)left))
+            {
+                Log.Error("Fonts: " + command + " gave no answer within " + TimeoutMilliseconds + " ms; using the built-in font");
+                process.Kill(entireProcessTree: true);
+                return null;
+            }
+            if (process.ExitCode != 0 || !reading.Wait((int)Math.Max(left - Spent.ElapsedMilliseconds, 0))) return null;
+            string output = reading.Result;
             int split = output.IndexOf('\n');
             if (split < 0) return null;
             families = output[..split];
             string file = output[(split + 1)..].Trim();
             return IsLoadable(file) ? file : null;
         }
-        catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException or AggregateException)
         {
             return null;
+        }
+        finally
+        {
+            Spent.Stop();
         }
     }
 

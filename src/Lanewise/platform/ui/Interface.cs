@@ -16,6 +16,8 @@ public static class Interface
         public Selectable? pressed;
         public Selectable? hovered;
         public Action? clickSound;
+        /// <summary>Open modal panels, in the order they opened.</summary>
+        public readonly List<ModalPanel> modals = new();
     }
 
     private static readonly Comparison<Canvas> canvasOrder = static (a, b) => a.sortingOrder.CompareTo(b.sortingOrder);
@@ -44,40 +46,53 @@ public static class Interface
     /// <summary>True when the pointer is over a widget drawn in the last frame.</summary>
     public static bool IsPointerOverWidget(Vector2 screenPoint) => TopHit(screenPoint) >= 0;
 
+    /// <summary>
+    /// Gives the frame's press and release to the widgets, each where it happened (a quick click brings both in one
+    /// frame), then lights the widget under the pointer.
+    /// </summary>
     internal static void DispatchPointer()
     {
         InputState s = Input.State;
-        Vector2 top = new(s.pointerPosition.X, Screen.height - s.pointerPosition.Y);
-        int hit = TopHit(top);
-        Selectable? under = hit >= 0 ? S.hits[hit].selectable : null;
-        if (S.hovered != under)
-        {
-            if (S.hovered != null) S.hovered.isHovered = false;
-            S.hovered = under;
-        }
-        if (S.hovered != null) S.hovered.isHovered = S.hovered.isActiveAndEnabled;
+        State ui = S;
+        if (s.pointerPressed) Press(s.pressPosition);
+        else if (s.pointerHeld && ui.pressed != null && ui.pressed.isActiveAndEnabled) Call(ui.pressed, ToCanvas(ui.pressed, s.pointerPosition), Phase.Drag);
+        if (s.pointerReleased && ui.pressed != null) Release(s.releasePosition);
 
-        if (s.pointerPressed)
+        Selectable? under = WidgetAt(s.pointerPosition, out _);
+        if (ui.hovered != under)
         {
-            Input.pointerOverInterface = hit >= 0;
-            S.pressed = under != null && under.interactable && under.isActiveAndEnabled ? under : null;
-            if (S.pressed != null)
-            {
-                S.pressed.isPressed = true;
-                Call(S.pressed, ToCanvas(S.pressed, s.pointerPosition), Phase.Down);
-            }
+            if (ui.hovered != null) ui.hovered.isHovered = false;
+            ui.hovered = under;
         }
-        else if (s.pointerHeld && S.pressed != null)
-        {
-            if (S.pressed.isActiveAndEnabled) Call(S.pressed, ToCanvas(S.pressed, s.pointerPosition), Phase.Drag);
-        }
-        if (s.pointerReleased && S.pressed != null)
-        {
-            Selectable p = S.pressed;
-            S.pressed = null;
-            p.isPressed = false;
-            if (p.isActiveAndEnabled) Call(p, ToCanvas(p, s.pointerPosition), under == p ? Phase.UpInside : Phase.UpOutside);
-        }
+        if (ui.hovered != null) ui.hovered.isHovered = ui.hovered.isActiveAndEnabled;
+    }
+
+    private static void Press(Vector2 position)
+    {
+        State ui = S;
+        Selectable? under = WidgetAt(position, out bool onInterface);
+        Input.pointerOverInterface = onInterface;
+        ui.pressed = under != null && under.interactable && under.isActiveAndEnabled ? under : null;
+        if (ui.pressed == null) return;
+        ui.pressed.isPressed = true;
+        Call(ui.pressed, ToCanvas(ui.pressed, position), Phase.Down);
+    }
+
+    private static void Release(Vector2 position)
+    {
+        State ui = S;
+        Selectable p = ui.pressed!;
+        ui.pressed = null;
+        p.isPressed = false;
+        if (p.isActiveAndEnabled) Call(p, ToCanvas(p, position), WidgetAt(position, out _) == p ? Phase.UpInside : Phase.UpOutside);
+    }
+
+    /// <summary>The widget drawn topmost at a screen position (origin at the bottom left); a plain picture there hides what lies beneath.</summary>
+    private static Selectable? WidgetAt(Vector2 screenBottomLeft, out bool onInterface)
+    {
+        int hit = TopHit(new Vector2(screenBottomLeft.X, Screen.height - screenBottomLeft.Y));
+        onInterface = hit >= 0;
+        return onInterface ? S.hits[hit].selectable : null;
     }
 
     internal static void Animate()

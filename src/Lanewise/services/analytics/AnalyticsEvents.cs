@@ -8,13 +8,14 @@ namespace Lanewise.Services.Analytics;
 /// <summary>
 /// The analytics part of the desktop service: each event is appended as one JSON line to a file in the
 /// data folder, with its time, name and parameters and nothing else. Nothing leaves the machine; a file
-/// that cannot be written loses the event with an error line.
+/// that cannot be written loses the event, with one error line while the failure lasts.
 /// </summary>
 public static class AnalyticsEvents
 {
     public const string FileName = "analytics.jsonl";
 
     private static readonly object Gate = new();
+    private static bool failing;
     private static readonly JsonWriterOptions Options = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     public static string FilePath => Path.Combine(Application.dataPath, FileName);
@@ -28,12 +29,15 @@ public static class AnalyticsEvents
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-                using var stream = new FileStream(file, FileMode.Append, FileAccess.Write, FileShare.Read);
+                using FileStream stream = SafeFile.OpenAppend(file);
                 stream.Write(line);
+                failing = false;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Error("Analytics: cannot write " + file + ": " + e.Message);
+                // Said once while it lasts (a full disk fails every event), then the next event tries again.
+                if (!failing) Log.Error("Analytics: cannot write " + file + ": " + e.Message + "; events are lost until it can");
+                failing = true;
             }
         }
     }

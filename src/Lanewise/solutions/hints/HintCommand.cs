@@ -27,7 +27,7 @@ public static class HintCommand
 
     public static int Print(string levelFile, string solutionFile, TextWriter output, TextWriter notes)
     {
-        LevelSerializer.Level? level = LevelFile.Read(levelFile, "hint", notes);
+        LevelSerializer.Level? level = ReadLevel(levelFile, notes);
         if (level == null) return 1;
         string? text = null;
         try
@@ -79,4 +79,11 @@ public static class HintCommand
     }
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    private static LevelSerializer.Level? ReadLevel(string levelFile, TextWriter notes)
+    {
+        LevelSerializer.Level? level = LevelFile.Read(levelFile, Templates.tileTemplates, Templates.carTemplates, Templates.objectiveTemplates, out string problem);
+        if (level == null) notes.WriteLine("hint: " + levelFile + ": " + problem);
+        return level;
+    }
 }

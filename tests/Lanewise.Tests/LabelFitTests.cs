@@ -1,0 +1,124 @@
+using Lanewise.Localisation;
+using Lanewise.Platform;
+using Lanewise.Progress;
+using Lanewise.Scenes;
+using GDPR.Localization;
+
+namespace Lanewise.Tests;
+
+/// <summary>
+/// Every label of every scene, in every language the game ships a table for and at a 16:9, a 4:3 and an
+/// ultra-wide window: none runs out of its rectangle, and none is drawn below 80 % of its size.
+/// </summary>
+[Collection("Runtime")]
+public sealed class LabelFitTests : IDisposable
+{
+    private const float LeastScale = 0.8f;
+    private readonly TempFolder folder = new();
+
+    public void Dispose()
+    {
+        Device.Reset();
+        Application.dataPath = null!;
+        Log.StopCapture();
+        folder.Dispose();
+    }
+
+    /// <summary>Language names whose game table ships with the game.</summary>
+    public static TheoryData<string> ShippedLanguages()
+    {
+        var data = new TheoryData<string>();
+        Frames.Reset();
+        LanguageManager names = Frames.Build(() => new GameObject("Names").AddComponent<LanguageManager>());
+        foreach ((string language, string tag) in names.languageTags)
+        {
+            if (tag.Length == 0 ? language == "English" : Resources.Exists(LanguageManager.BasePath + tag)) data.Add(language);
+        }
+        return data;
+    }
+
+    /// <summary>Texts that code puts into a label, by the label's object name, with sample values for their gaps.</summary>
+    private static readonly (string label, string[] keys)[] Messages =
+    {
+        ("Reason", new[] { "lose_message", "lose_missed" }),
+        ("SkipUsed", new[] { "skip_used" }),
+        ("QuestionText", new[] { "editor_overwrite" }),
+        ("StartReason", new[] { "start_waiting" }),
+        ("EditorMessage", new[] { "editor_saved", "editor_save_failed", "editor_loaded", "editor_load_failed", "editor_no_car",
+            "editor_no_destination", "editor_car_off_road", "editor_car_needs_road" }),
+    };
+
+    [Theory]
+    [MemberData(nameof(ShippedLanguages))]
+    public void EveryLabelFitsItsRectangle(string language)
+    {
+        var faults = new List<string>();
+        foreach ((int width, int height) in new[] { (1280, 720), (1024, 768), (2560, 1080) })
+        {
+            foreach (string scene in new[] { SceneNames.MainMenu, SceneNames.LevelDifficulty, SceneNames.LevelSelect, SceneNames.Loading,
+                SceneNames.LevelScene, SceneNames.SolveScene, SceneNames.Help, SceneNames.Editor, SceneNames.EditorTry, SceneNames.Achievements })
+            {
+                HeadlessBackend backend = Open(language, width, height);
+                SceneManager.LoadImmediately(scene);
+                Frames.Run(3, 1f / 60f);
+                foreach (GameObject obj in Runtime.Objects.ToList())
+                {
+                    Text? label = obj.GetComponent<Text>();
+                    if (label == null) continue;
+                    obj.GetComponent<TranstatedText>()?.UpdateText();
+                    obj.GetComponent<Quorvane_Rate.TranstatedText>()?.UpdateText();
+                    obj.GetComponent<GDPRTranslatedText>()?.UpdateText();
+                    Check(backend, label, scene, width, faults);
+                    foreach ((string name, string[] keys) in Messages)
+                    {
+                        if (obj.name != name) continue;
+                        foreach (string key in keys)
+                        {
+                            if (!LanguageManager.instance!.TryGet(key, out string value))
+                            {
+                                faults.Add("the table has no " + key);
+                                continue;
+                            }
+                            label.text = value.Replace("{0}", "Level6_99", StringComparison.Ordinal).Replace("{1}", "6", StringComparison.Ordinal);
+                            Check(backend, label, scene, width, faults);
+                        }
+                    }
+                }
+            }
+        }
+        Assert.True(faults.Count == 0, language + ":\n" + string.Join("\n", faults.Distinct()));
+    }
+
+    private HeadlessBackend Open(string language, int width, int height)
+    {
+        HeadlessBackend backend = Frames.Reset(1f / 60f);
+        backend.Width = width;
+        backend.Height = height;
+        SettingsStore.OpenInMemory();
+        SettingsStore.SetInt("Difficulty", 1);
+        SettingsStore.SetInt("Level", 1);
+        Application.dataPath = folder.path;
+        Device.OverrideLanguage(language);
+        SceneManager.ClearRegistry();
+        SceneRegistry.RegisterAll();
+        return backend;
+    }
+
+    private static void Check(HeadlessBackend backend, Text label, string scene, int width, List<string> faults)
+    {
+        if (string.IsNullOrEmpty(label.text)) return;
+        TextFit fit = label.Fit(backend);
+        if (fit.overflows || fit.scale < LeastScale)
+        {
+            faults.Add(scene + " at " + width + " wide, " + Path(label.gameObject) + ": \"" + label.text.Replace("\n", "\\n") + "\" drawn at "
+                + MathF.Round(fit.scale * 100f) + " %" + (fit.overflows ? ", running out" : ""));
+        }
+    }
+
+    private static string Path(GameObject obj)
+    {
+        string path = obj.name;
+        for (Transform? t = obj.transform.parent; t != null; t = t.parent) path = t.gameObject.name + "/" + path;
+        return path;
+    }
+}
