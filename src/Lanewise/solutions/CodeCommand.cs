@@ -13,7 +13,7 @@ public static class CodeCommand
         Log.SuppressInfo = true;
         try
         {
-            return options.CheckCode != null ? Check(options.CheckCode, Console.Out) : Print(options.Level ?? "", Console.Out, Console.Error);
+            return CommandWorld.Run(() => options.CheckCode != null ? Check(options.CheckCode, Console.Out) : Print(options.Level ?? "", Console.Out, Console.Error));
         }
         finally
         {

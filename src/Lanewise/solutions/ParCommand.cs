@@ -19,7 +19,7 @@ public static class ParCommand
         Log.SuppressInfo = true;
         try
         {
-            return options.ParFolder != null ? Write(options.ParFolder, Console.Out, Console.Error) : Print(options.Level ?? "", Console.Out, Console.Error);
+            return CommandWorld.Run(() => options.ParFolder != null ? Write(options.ParFolder, Console.Out, Console.Error) : Print(options.Level ?? "", Console.Out, Console.Error));
         }
         finally
         {

@@ -17,7 +17,7 @@ public static class HintCommand
         Log.SuppressInfo = true;
         try
         {
-            return Print(options.Level ?? "", options.Solution ?? "", Console.Out, Console.Error);
+            return CommandWorld.Run(() => Print(options.Level ?? "", options.Solution ?? "", Console.Out, Console.Error));
         }
         finally
         {
