@@ -10,4 +10,5 @@ public enum Command
     Code,
     Par,
     Hint,
+    Report,
 }

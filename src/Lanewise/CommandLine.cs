@@ -7,7 +7,7 @@ namespace Lanewise;
 public static class CommandLine
 {
     public const string Usage =
-        "usage: lanewise [verify [LEVEL SOLUTION] | solve FILE [-o FILE] | bench | code LEVEL | code --check CODE\n" +
+        "usage: lanewise [verify [LEVEL SOLUTION] | solve FILE [-o FILE] | report | bench | code LEVEL | code --check CODE\n" +
         "                | par LEVEL | par --write FOLDER | hint LEVEL SOLUTION] [flags]\n" +
         "flags: --data DIR  --scene NAME  --language NAME  --windowed W H  --fullscreen  --headless\n" +
         "       --frames N  --screenshot FILE  --designer  --fps N  --today YYYY-MM-DD  --help";
@@ -44,7 +44,7 @@ public static class CommandLine
         {
             if (args.Count > 0)
             {
-                Command? command = args[0] switch { "verify" => Command.Verify, "solve" => Command.Solve, "bench" => Command.Bench,
+                Command? command = args[0] switch { "verify" => Command.Verify, "solve" => Command.Solve, "bench" => Command.Bench, "report" => Command.Report,
                     "code" => Command.Code, "par" => Command.Par, "hint" => Command.Hint, _ => null };
                 if (command != null)
                 {

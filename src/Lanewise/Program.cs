@@ -46,6 +46,7 @@ public static class Program
                 Command.Code => Solutions.CodeCommand.Run(options),
                 Command.Par => Solutions.ParCommand.Run(options),
                 Command.Hint => Solutions.HintCommand.Run(options),
+                Command.Report => Solutions.ReportCommand.Run(options),
                 _ => Play(options),
             };
         }

@@ -31,6 +31,7 @@ public sealed class CommandLineTests
         { "par --write src/resources", new Options { Command = Command.Par, ParFolder = "src/resources" } },
         { "hint level.json plan.json", new Options { Command = Command.Hint, Level = "level.json", Solution = "plan.json" } },
         { "bench --frames 100", new Options { Command = Command.Bench, Frames = 100 } },
+        { "report --data /tmp/x", new Options { Command = Command.Report, DataDirectory = "/tmp/x" } },
         { "--help", new Options { Help = true } },
     };
 
@@ -65,6 +66,7 @@ public sealed class CommandLineTests
     [InlineData("--check LWabc", "--check belongs to code")]
     [InlineData("par --write", "--write needs a value")]
     [InlineData("hint level.json", "hint takes a level and a solution")]
+    [InlineData("report extra", "unexpected argument extra")]
     public void RejectedLinesExplainAndShowTheUsage(string line, string problem)
     {
         Assert.False(CommandLine.TryParse(Split(line), out _, out string error));

@@ -43,24 +43,26 @@ public sealed class HintControlTests : IDisposable
     public void EachPressGoesOneLevelFurtherAndAChangedPlanStartsAgain()
     {
         GameLogic logic = GameLogic.instance!;
-        CarScript car = logic.cars[0]!;
-        (int x, int y) start = (1, 9);
+        // The first car in slot order, with its shipped route; no route is drawn yet.
         SolutionSolver.Solution solution = ShippedPlans.Of(1, 1).solution!;
-        (int x, int y)[] shipped = solution.l0.Select(c => (c.x, -c.y)).ToArray();
-        Assert.Equal(start, shipped[0]);
+        int slot = Array.FindIndex(solution.checkpoints, l => l.Count > 0);
+        CarScript car = logic.cars[slot]!;
+        (int x, int y)[] shipped = solution.checkpoints[slot].Select(c => (c.x, -c.y)).ToArray();
+        (int x, int y) start = shipped[0];
+        string unfinished = "The route of car " + (slot + 1) + " does not end at its destination";
 
-        Assert.Equal("The route of car 1 does not end at its destination", Press());
+        Assert.Equal(unfinished, Press());
         Assert.Empty(Marks());
 
-        Assert.Equal("The route of car 1 does not end at its destination - its route ends here", Press());
+        Assert.Equal(unfinished + " - its route ends here", Press());
         Assert.Equal(new[] { start }, Marks());
 
-        Assert.Equal("Try this way for car 1", Press());
+        Assert.Equal("Try this way for car " + (slot + 1), Press());
         Assert.Equal(shipped.Take(5), Marks());
         Assert.Equal(3, HintRecord.Used(1, 1));
 
         car.AddTile(MapHolder.instance!.map[shipped[1].x, shipped[1].y]!);
-        Assert.Equal("The route of car 1 does not end at its destination", Press());
+        Assert.Equal(unfinished, Press());
         Assert.Empty(Marks());
         Assert.Equal(4, HintRecord.Used(1, 1));
         Assert.False(SettingsStore.HasKey(ProgressRecord.Completed(1, 1)));

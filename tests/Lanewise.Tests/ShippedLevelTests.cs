@@ -1,59 +1,23 @@
-using Lanewise.Core;
 using Lanewise.Level;
 using Lanewise.Platform;
+using Lanewise.Progress;
 using Lanewise.Scenes;
 
 namespace Lanewise.Tests;
 
-/// <summary>The levels of pack 1 are whole, drivable little towns, and each is won by its intended routes.</summary>
-[Collection("Runtime")]
-public sealed class ShippedLevelTests : IDisposable
+/// <summary>Every shipped level holds what the builder relies on, and each is a town of its own.</summary>
+public sealed class ShippedLevelTests
 {
     private const int Columns = 14, Rows = 11;
 
-    public ShippedLevelTests()
+    public static TheoryData<int, int> Levels()
     {
-        Frames.Reset();
-        SettingsStore.OpenInMemory();
-    }
-
-    public void Dispose()
-    {
-        SettingsStore.OpenInMemory();
-        Log.StopCapture();
-    }
-
-    /// <summary>Each car's route as the corners of its straight runs, start first.</summary>
-    public static TheoryData<int, Dictionary<int, (int, int)[]>> Plans => new()
-    {
-        { 1, new() { [0] = Run((1, 9), (1, 6), (12, 6), (12, 9)) } },
-        { 2, new() { [0] = Run((3, 8), (1, 8), (1, 2), (9, 2)), [1] = Run((10, 2), (12, 2), (12, 8), (8, 8)) } },
-        { 3, new() { [0] = Run((0, 5), (13, 5)), [1] = Run((6, 0), (6, 8), (12, 8), (12, 7)) } },
-        { 4, new() { [0] = Run((2, 5), (12, 5), (12, 8)), [1] = Run((6, 2), (6, 9), (3, 9)), [2] = Run((10, 9), (12, 9), (12, 1), (2, 1)) } },
+        var data = new TheoryData<int, int>();
+        for (int pack = 1; pack <= LevelCatalogue.PackCount; pack++)
         {
-            5, new()
-            {
-                [0] = Run((2, 5), (11, 5)), [1] = Run((4, 2), (4, 8)),
-                [2] = Run((9, 8), (9, 2)), [3] = Run((11, 9), (1, 9), (1, 1), (6, 1)),
-            }
-        },
-    };
-
-    private static (int, int)[] Run(params (int x, int y)[] corners)
-    {
-        var cells = new List<(int, int)> { corners[0] };
-        for (int i = 1; i < corners.Length; i++)
-        {
-            (int x, int y) = corners[i - 1];
-            int dx = Math.Sign(corners[i].x - x), dy = Math.Sign(corners[i].y - y);
-            while ((x, y) != corners[i])
-            {
-                x += dx;
-                y += dy;
-                cells.Add((x, y));
-            }
+            for (int n = 1; n <= LevelCatalogue.ShippedCount(pack); n++) data.Add(pack, n);
         }
-        return cells.ToArray();
+        return data;
     }
 
     private static readonly (int dx, int dy)[] Sides = { (1, 0), (0, -1), (-1, 0), (0, 1) };
@@ -75,26 +39,34 @@ public sealed class ShippedLevelTests : IDisposable
 
     private static bool IsRoad(int tileId) => tileId < Templates.Grass;
 
-    private static LevelSerializer.Level Read(int number) =>
-        LevelSerializer.FromJson(Resources.LoadText(LevelBuilder.ResourcePath(1, LevelBuilder.LevelName(1, number)))!)!;
+    private static LevelSerializer.Level Read(int pack, int number) =>
+        LevelSerializer.FromJson(Resources.LoadText(LevelBuilder.ResourcePath(pack, LevelBuilder.LevelName(pack, number)))!)!;
+
+    [Fact]
+    public void EveryPackShipsTwentyLevels()
+    {
+        Assert.All(Enumerable.Range(1, LevelCatalogue.PackCount), pack => Assert.Equal(20, LevelCatalogue.ShippedCount(pack)));
+    }
 
     [Theory]
-    [MemberData(nameof(Plans))]
-    public void EveryCellHoldsOneTileAndRoadsJoinOnlyAtTheirOpenSides(int number, Dictionary<int, (int, int)[]> plan)
+    [MemberData(nameof(Levels))]
+    public void TheLevelHoldsWhatTheBuilderReliesOn(int pack, int number)
     {
-        LevelSerializer.Level level = Read(number);
+        string name = "Level" + pack + "_" + number;
+        LevelSerializer.Level level = Read(pack, number);
         var grid = new LevelSerializer.TileInfo?[Columns, Rows];
         foreach (LevelSerializer.TileInfo tile in level.tiles)
         {
             Assert.InRange(tile.x, 0, Columns - 1);
             Assert.InRange(tile.y, 0, Rows - 1);
-            Assert.Null(grid[tile.x, tile.y]);
+            Assert.True(grid[tile.x, tile.y] == null, name + ": two tiles on " + tile.x + ", " + tile.y);
             Assert.InRange(tile.tileId, 0, Templates.tileTemplates.Count - 1);
             Assert.Equal(0, tile.rotation % 90);
             grid[tile.x, tile.y] = tile;
         }
         Assert.Equal(Columns * Rows, level.tiles.Count);
 
+        // Roads join only where both sides are open, so every light sits on a straight stretch.
         foreach (LevelSerializer.TileInfo tile in level.tiles.Where(t => IsRoad(t.tileId)))
         {
             int[] open = OpenSides(tile.tileId, tile.rotation);
@@ -103,68 +75,78 @@ public sealed class ShippedLevelTests : IDisposable
                 (int nx, int ny) = (tile.x + Sides[side].dx, tile.y + Sides[side].dy);
                 bool neighbourRoad = nx >= 0 && ny >= 0 && nx < Columns && ny < Rows && IsRoad(grid[nx, ny]!.tileId);
                 bool facingOpen = neighbourRoad && OpenSides(grid[nx, ny]!.tileId, grid[nx, ny]!.rotation).Contains((side + 2) % 4);
-                Assert.True(open.Contains(side) == facingOpen, "Level1_" + number + " cell (" + tile.x + ", " + tile.y + ") side " + side);
+                Assert.True(open.Contains(side) == facingOpen, name + " cell (" + tile.x + ", " + tile.y + ") side " + side);
             }
         }
-        Assert.Equal(plan.Count, level.cars.Count);
-    }
 
-    [Theory]
-    [MemberData(nameof(Plans))]
-    public void EachCarStandsOnARoadWithOneDestinationAndItsObjectivesOnItsRoute(int number, Dictionary<int, (int, int)[]> plan)
-    {
-        LevelSerializer.Level level = Read(number);
-        var roads = level.tiles.Where(t => IsRoad(t.tileId)).Select(t => (t.x, t.y)).ToHashSet();
-
+        Assert.InRange(level.cars.Count, 1, 6);
         Assert.Equal(level.cars.Count, level.cars.Select(c => c.carId).Distinct().Count());
         foreach (LevelSerializer.CarInfo car in level.cars)
         {
-            (int, int)[] route = plan[car.carId];
-            Assert.Equal((car.startingX, car.startingY), route[0]);
-            Assert.All(route, cell => Assert.Contains(cell, roads));
-            // The intended route is one a finger can draw: neighbouring cells, never straight back, not first behind the car.
-            for (int i = 1; i < route.Length; i++)
-            {
-                Assert.Equal(1, Math.Abs(route[i].Item1 - route[i - 1].Item1) + Math.Abs(route[i].Item2 - route[i - 1].Item2));
-                if (i >= 2) Assert.NotEqual(route[i - 2], route[i]);
-            }
-            Assert.NotEqual(Behind(car), route[1]);
-
+            Assert.InRange(car.carId, 0, Templates.carTemplates.Count - 1);
+            Assert.True(IsRoad(grid[car.startingX, car.startingY]!.tileId), name + ": car " + car.carId + " is off the road");
             var mine = level.objectives.Where(o => o.objectiveId / 2 == car.carId).ToList();
-            LevelSerializer.ObjectiveInfo destination = Assert.Single(mine, o => o.isDestination);
-            Assert.Equal(route[^1], (destination.x, destination.y));
+            Assert.Single(mine, o => o.isDestination);
+            HashSet<(int, int)> reach = Reachable(grid, (car.startingX, car.startingY));
+            Assert.All(mine, o => Assert.True(reach.Contains((o.x, o.y)), name + ": car " + car.carId + " cannot reach " + o.x + ", " + o.y));
             Assert.All(mine, o => Assert.Equal(o.objectiveId % 2 == 0, o.isDestination));
-            Assert.All(mine, o => Assert.Contains((o.x, o.y), route));
         }
+        Assert.All(level.objectives, o => Assert.InRange(o.objectiveId, 0, Templates.objectiveTemplates.Count - 1));
         Assert.All(level.objectives, o => Assert.Contains(level.cars, c => c.carId == o.objectiveId / 2));
     }
 
-    private static (int, int) Behind(LevelSerializer.CarInfo car)
+    private static HashSet<(int, int)> Reachable(LevelSerializer.TileInfo?[,] grid, (int x, int y) from)
     {
-        (int dx, int dy) = Sides[car.startingRotation / 90 % 4];
-        return (car.startingX - dx, car.startingY - dy);
+        var seen = new HashSet<(int, int)> { from };
+        var queue = new Queue<(int x, int y)>();
+        queue.Enqueue(from);
+        while (queue.Count > 0)
+        {
+            (int x, int y) = queue.Dequeue();
+            foreach ((int dx, int dy) in Sides)
+            {
+                (int nx, int ny) = (x + dx, y + dy);
+                if (nx < 0 || ny < 0 || nx >= Columns || ny >= Rows || !IsRoad(grid[nx, ny]!.tileId)) continue;
+                if (seen.Add((nx, ny))) queue.Enqueue((nx, ny));
+            }
+        }
+        return seen;
     }
 
-    [Theory]
-    [MemberData(nameof(Plans))]
-    public void TheIntendedRoutesWinTheRound(int number, Dictionary<int, (int, int)[]> plan)
+    [Fact]
+    public void NoTwoLevelsShareALayout()
     {
-        SettingsStore.SetInt("Difficulty", 1);
-        SettingsStore.SetInt("Level", number);
-        LevelBuilder builder = TestLevelScene.Build();
-        Assert.Null(builder.buildError);
-        MapHolder map = MapHolder.instance!;
-        foreach (BaseTile? tile in map.map) Assert.NotNull(tile);
-
-        foreach ((int slot, (int x, int y)[] route) in plan)
+        var layouts = new Dictionary<string, string>();
+        foreach (object[] row in Levels())
         {
-            CarScript car = GameLogic.instance!.cars[slot]!;
-            Assert.Same(map.map[route[0].x, route[0].y], car.checkPoints[0]);
-            foreach ((int x, int y) in route.Skip(1)) car.AddTile(map.map[x, y]!);
+            int pack = (int)row[0], number = (int)row[1];
+            string roads = string.Concat(Read(pack, number).tiles.OrderBy(t => t.y).ThenBy(t => t.x).Select(t => IsRoad(t.tileId) ? '#' : '.'));
+            Assert.True(layouts.TryAdd(roads, "Level" + pack + "_" + number), "Level" + pack + "_" + number + " repeats " + layouts.GetValueOrDefault(roads));
         }
-        GameLogic.instance!.StartPlaying();
-        for (int frame = 0; frame < 60 * 30 && GameLogic.instance.playing; frame++) Frames.Run(1, 1f / 60f);
+    }
 
-        Assert.Contains("FINISHED", Log.Captured);
+    /// <summary>What a level shows of the ideas that its hints name.</summary>
+    private static bool Shows((string key, string english) idea, LevelSerializer.Level level)
+    {
+        if (idea == LevelHints.Meet) return level.cars.Count >= 2;
+        if (idea == LevelHints.Late) return level.cars.Any(c => c.startingTime > 0);
+        if (idea == LevelHints.PickUp) return level.objectives.Any(o => !o.isDestination);
+        if (idea == LevelHints.Speed) return level.cars.Any(c => c.carId == 4) && level.cars.Any(c => c.carId == 5);
+        return idea == LevelHints.Loop || level.tiles.Any(t => t.tileId == Templates.Light);
+    }
+
+    [Fact]
+    public void EachHintComesWithTheFirstLevelThatShowsItsIdea()
+    {
+        foreach (((int pack, int level) at, (string key, string english) hint) in LevelHints.All())
+        {
+            Assert.True(Shows(hint, Read(at.pack, at.level)), hint.key + " at Level" + at.pack + "_" + at.level);
+            // A loop and a second green live in the routes, not in the level file.
+            if (hint == LevelHints.Loop || hint == LevelHints.Cycle) continue;
+            var earlier = LevelCatalogue.PacksByDifficulty.TakeWhile(p => p != at.pack)
+                .SelectMany(p => Enumerable.Range(1, LevelCatalogue.ShippedCount(p)).Select(n => (p, n)))
+                .Concat(Enumerable.Range(1, at.level - 1).Select(n => (at.pack, n)));
+            foreach ((int pack, int n) in earlier) Assert.False(Shows(hint, Read(pack, n)), hint.key + " is shown earlier, in Level" + pack + "_" + n);
+        }
     }
 }

@@ -288,7 +288,7 @@ public sealed class SolutionTests : IDisposable
 
     [Theory]
     [InlineData(1, 2, true)]
-    [InlineData(1, 9, false)]
+    [InlineData(1, 21, false)]
     public void ShowSolutionIsOfferedOnlyForALevelThatShipsOne(int pack, int level, bool offered)
     {
         SceneRegistry.RegisterAll();

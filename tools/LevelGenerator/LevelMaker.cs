@@ -25,7 +25,7 @@ public sealed class LevelMaker
     /// <summary>A light on the straight cell before a junction, stopping the traffic that drives into the junction.</summary>
     public bool AddLight(Cell at, int angle, int greenTime, int redTime, bool green, int startingStepTime)
     {
-        if (!IsStraight(at) || lights.ContainsKey(at)) return false;
+        if (!IsStraight(at) || lights.ContainsKey(at) || taken.Contains(at)) return false;
         lights[at] = new LevelSerializer.TileInfo
         {
             tileId = Templates.Light, x = at.x, y = at.y, rotation = angle,
@@ -35,8 +35,51 @@ public sealed class LevelMaker
         return true;
     }
 
+    /// <summary>
+    /// Lights at approaches to junctions that some car's shortest way to its destination drives through in the
+    /// light's direction, with random phases: a light nobody meets could only be scenery.
+    /// </summary>
+    public void AddLightsOnWays(int count)
+    {
+        var passes = new HashSet<(Cell, Cell)>();
+        foreach (LevelSerializer.CarInfo car in level.cars)
+        {
+            var start = new Cell(car.startingX, car.startingY);
+            LevelSerializer.ObjectiveInfo? end = level.objectives.FirstOrDefault(o => o.isDestination && o.objectiveId / 2 == car.carId);
+            if (end == null) continue;
+            List<Cell> way = Way(start, new Cell(end.x, end.y));
+            for (int i = 0; i + 1 < way.Count; i++) passes.Add((way[i], way[i + 1] - way[i]));
+        }
+        AddLights(count, (cell, step) => passes.Contains((cell, step)));
+    }
+
+    /// <summary>A shortest way over the roads, by breadth-first search.</summary>
+    private List<Cell> Way(Cell from, Cell to)
+    {
+        var previous = new Dictionary<Cell, Cell> { [from] = from };
+        var queue = new Queue<Cell>();
+        queue.Enqueue(from);
+        while (queue.Count > 0 && !previous.ContainsKey(to))
+        {
+            Cell c = queue.Dequeue();
+            foreach (Cell step in Cell.Steps.OrderBy(_ => random.Next()))
+            {
+                Cell n = c + step;
+                if (map.IsRoad(n) && previous.TryAdd(n, c)) queue.Enqueue(n);
+            }
+        }
+        var way = new List<Cell>();
+        if (!previous.ContainsKey(to)) return way;
+        for (Cell c = to; c != from; c = previous[c]) way.Add(c);
+        way.Add(from);
+        way.Reverse();
+        return way;
+    }
+
     /// <summary>Lights at randomly chosen approaches to junctions, with random phases.</summary>
-    public void AddLights(int count)
+    public void AddLights(int count) => AddLights(count, (_, _) => true);
+
+    private void AddLights(int count, Func<Cell, Cell, bool> wanted)
     {
         var approaches = new List<(Cell cell, int angle)>();
         foreach (Cell c in map.RoadCells())
@@ -45,7 +88,7 @@ public sealed class LevelMaker
             foreach ((Cell step, int angle) in Headings)
             {
                 Cell before = c - step;
-                if (IsStraight(before) && TownMap.Degree(map.Mask(before - step)) <= 2) approaches.Add((before, angle));
+                if (IsStraight(before) && TownMap.Degree(map.Mask(before - step)) <= 2 && wanted(before, step)) approaches.Add((before, angle));
             }
         }
         Shuffle(approaches);

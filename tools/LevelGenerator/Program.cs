@@ -10,7 +10,7 @@ namespace Lanewise.Tools;
 /// <summary>
 /// Makes the game's level files once: the tutorial's level, the solutions of hand-made levels, and the
 /// generated packs, each level kept only when the solver finds a solution that wins at every frame rate.
-/// Usage: LevelGenerator RESOURCES tutorial | solutions PACK | packs [FIRST LAST] [--seed N]
+/// Usage: LevelGenerator RESOURCES tutorial | solutions PACK | dress PACK | fill PACK [--minutes M] | places PACK FROM TO | packs [FIRST LAST] [--seed N] [--minutes M]
 /// </summary>
 public static class Program
 {
@@ -18,7 +18,7 @@ public static class Program
     {
         if (args.Length < 2)
         {
-            Console.Error.WriteLine("usage: LevelGenerator RESOURCES tutorial | solutions PACK | packs [FIRST LAST] [--seed N]");
+            Console.Error.WriteLine("usage: LevelGenerator RESOURCES tutorial | solutions PACK | dress PACK | fill PACK [--minutes M] | places PACK FROM TO | packs [FIRST LAST] [--seed N] [--minutes M]");
             return 2;
         }
         Resources.Root = Path.GetFullPath(args[0]);
@@ -32,15 +32,24 @@ public static class Program
         {
             case "tutorial": return Tutorial();
             case "solutions": return Solutions(int.Parse(args[2]));
+            case "dress": return Dress(int.Parse(args[2]), seed);
+            case "fill": return Fill(int.Parse(args[2]), seed, Minutes(args));
+            case "places": return Places(int.Parse(args[2]), int.Parse(args[3]), int.Parse(args[4]), seed, Minutes(args));
             case "packs":
                 int first = args.Length > 3 && args[2] != "--seed" ? int.Parse(args[2]) : 2;
                 int last = args.Length > 3 && args[2] != "--seed" ? int.Parse(args[3]) : 6;
-                for (int pack = first; pack <= last; pack++) Pack(pack, seed);
+                for (int pack = first; pack <= last; pack++) Pack(pack, seed, Minutes(args));
                 return 0;
             default:
                 Console.Error.WriteLine("unknown mode " + args[1]);
                 return 2;
         }
+    }
+
+    private static int Minutes(string[] args)
+    {
+        int m = Array.IndexOf(args, "--minutes");
+        return m >= 0 && m + 1 < args.Length ? int.Parse(args[m + 1]) : 3;
     }
 
     private static string LevelFolder(int pack) => Path.Combine(Resources.Root, "Levels", pack.ToString());
@@ -69,6 +78,26 @@ public static class Program
         SolutionCheck.Report report = SolutionCheck.AllRates(frames => WatchedRound.Tutorial(ShippedPlans.Level(1, HelpScene.LevelName)!, frames));
         Console.WriteLine("tutorial: " + (report.won ? "wins" : "does not win") + ", margin " + SolutionCheck.Margin(report.margin));
         return report.won ? 0 : 1;
+    }
+
+    /// <summary>Gives every level of a pack the scenery of its theme; roads, lights, cars and objectives stay.</summary>
+    private static int Dress(int pack, int seed)
+    {
+        var random = new Random(seed * 1000 + pack);
+        for (int n = 1; File.Exists(Path.Combine(LevelFolder(pack), "Level" + pack + "_" + n + ".json")); n++)
+        {
+            string file = Path.Combine(LevelFolder(pack), "Level" + pack + "_" + n + ".json");
+            LevelSerializer.Level level = LevelSerializer.FromJson(File.ReadAllText(file))!;
+            TownMap map = TownMap.FromLevel(level);
+            map.DressScenery(random, PackPlan.ThemeOf(pack));
+            foreach (LevelSerializer.TileInfo t in level.tiles.Where(t => t.tileId >= Templates.Grass))
+            {
+                t.tileId = map.tileId[t.x, t.y];
+                t.rotation = map.rotation[t.x, t.y];
+            }
+            File.WriteAllText(file, LevelSerializer.ToJson(level) + "\n");
+        }
+        return 0;
     }
 
     /// <summary>Solves every level of a pack and writes the solutions beside it.</summary>
@@ -117,69 +146,105 @@ public static class Program
     private static void WriteSolution(int pack, int n, SolutionSolver.Solution solution) =>
         File.WriteAllText(Path.Combine(SolutionFolder(pack), SolutionSolver.SolutionName(pack, n) + ".json"), SolutionSolver.ToJson(solution) + "\n");
 
-    /// <summary>What a level of a pack asks of the player, growing from the pack's first level to its last.</summary>
-    private sealed record Tier(int cars, int lights, int pickUps, int maxStartingTime, int dropped, int stubs);
-
-    public const int LevelsPerPack = 8;
-
-    /// <summary>A pack's place from the gentlest (1) to the hardest (6).</summary>
-    private static int RankOf(int pack) => Array.IndexOf(LevelCatalogue.PacksByDifficulty, pack) + 1;
-
-    private static Tier TierOf(int pack, int n)
-    {
-        double f = (n - 1) / (double)(LevelsPerPack - 1);
-        int Grow(int from, int to) => (int)Math.Round(from + (to - from) * f);
-        return RankOf(pack) switch
-        {
-            2 => new Tier(Grow(2, 3), Grow(1, 2), Grow(0, 1), 1, 2, 2),
-            3 => new Tier(Grow(3, 4), Grow(1, 3), Grow(1, 2), 2, 3, 2),
-            4 => new Tier(Grow(3, 5), Grow(2, 4), Grow(1, 3), 3, 3, 3),
-            5 => new Tier(Grow(4, 5), Grow(2, 4), Grow(2, 4), 3, 4, 3),
-            _ => new Tier(Grow(5, 6), Grow(3, 5), Grow(3, 5), 4, 4, 3),
-        };
-    }
-
-    /// <summary>Generates a pack's levels one after another, keeping each only once it is solved and not trivial.</summary>
-    private static void Pack(int pack, int seed)
+    /// <summary>
+    /// Generates a pack's levels one after another to its plan, then orders the puzzles from the 4th level on by
+    /// measured difficulty; the teaching levels keep their places.
+    /// </summary>
+    private static void Pack(int pack, int seed, int minutesPerLevel)
     {
         Directory.CreateDirectory(LevelFolder(pack));
         Directory.CreateDirectory(SolutionFolder(pack));
-        var random = new Random(seed * 1000 + RankOf(pack));
-        for (int n = 1; n <= LevelsPerPack; n++)
+        var random = new Random(seed * 1000 + pack);
+        var maker = new PuzzleMaker(random);
+        var made = new List<PuzzleMaker.Made>();
+        for (int n = 1; n <= PackPlan.LevelsPerPack; n++)
         {
-            Tier tier = TierOf(pack, n);
+            Tier tier = PackPlan.TierOf(pack, n);
             var clock = Stopwatch.StartNew();
-            for (int attempt = 1; ; attempt++)
+            PuzzleMaker.Made? level = maker.Make(pack, n, tier, TimeSpan.FromMinutes(minutesPerLevel), Console.Error.WriteLine);
+            if (level == null)
             {
-                LevelSerializer.Level? level = Make(random, tier);
-                if (level == null) continue;
-                Found? found = Solve(level);
-                // Beyond a pack's opening level the obvious routes must not simply work.
-                if (found == null || (n > 1 && found.shortestWins)) continue;
-                string name = "Level" + pack + "_" + n;
-                File.WriteAllText(Path.Combine(LevelFolder(pack), name + ".json"), LevelSerializer.ToJson(level) + "\n");
-                WriteSolution(pack, n, found.solution);
-                Console.WriteLine(name + ": " + tier + " after " + attempt + " attempts, " + clock.ElapsedMilliseconds / 1000 + " s, margin " + SolutionCheck.Margin(found.margin));
-                break;
+                Console.WriteLine("Level" + pack + "_" + n + ": none found in " + minutesPerLevel + " min for " + tier + ": "
+                    + string.Join(", ", maker.rejected.OrderByDescending(r => r.Value).Select(r => r.Key + " " + r.Value)));
+                maker.rejected.Clear();
+                continue;
             }
+            made.Add(level);
+            Console.WriteLine("Level" + pack + "_" + n + ": after " + level.attempts + " attempts, " + clock.ElapsedMilliseconds / 1000 + " s: " + level.figures);
         }
+        Write(pack, made);
     }
 
-    private static LevelSerializer.Level? Make(Random random, Tier tier)
+    /// <summary>
+    /// Tops a pack up to its full count: the levels it has are kept (the teaching ones in their places), new
+    /// puzzles are made to the tiers of the missing places, and the puzzles are ordered by difficulty again.
+    /// </summary>
+    private static int Fill(int pack, int seed, int minutesPerLevel)
     {
-        TownMap? map = TownMap.Streets(random, tier.dropped, tier.stubs);
-        if (map == null) return null;
-        map.Dress(random);
-        var maker = new LevelMaker(map, random);
-        maker.AddLights(tier.lights);
-        List<int> slots = Enumerable.Range(0, 6).OrderBy(_ => random.Next()).Take(tier.cars).ToList();
-        int pickUpsLeft = tier.pickUps;
-        for (int i = 0; i < slots.Count; i++)
+        var made = new List<PuzzleMaker.Made>();
+        for (int n = 1; File.Exists(Path.Combine(LevelFolder(pack), "Level" + pack + "_" + n + ".json")); n++)
         {
-            int mine = i == slots.Count - 1 ? pickUpsLeft : random.Next(pickUpsLeft + 1);
-            pickUpsLeft -= mine;
-            if (!maker.AddRandomCar(slots[i], random.Next(tier.maxStartingTime + 1), mine, 6)) return null;
+            LevelSerializer.Level level = LevelSerializer.FromJson(File.ReadAllText(Path.Combine(LevelFolder(pack), "Level" + pack + "_" + n + ".json")))!;
+            SolutionSolver.Solution solution = SolutionSolver.Parse(File.ReadAllText(Path.Combine(SolutionFolder(pack), SolutionSolver.SolutionName(pack, n) + ".json")))!;
+            made.Add(new PuzzleMaker.Made(level, solution, PuzzleMeasure.Measure(level, solution), 0));
         }
-        return maker.Build();
+        var maker = new PuzzleMaker(new Random(seed * 1000 + pack));
+        for (int n = made.Count + 1; n <= PackPlan.LevelsPerPack; n++)
+        {
+            PuzzleMaker.Made? level = maker.Make(pack, n, PackPlan.TierOf(pack, n), TimeSpan.FromMinutes(minutesPerLevel), Console.Error.WriteLine);
+            if (level == null)
+            {
+                Console.WriteLine("Level" + pack + "_" + n + ": none found: " + string.Join(", ", maker.rejected.OrderByDescending(r => r.Value).Select(r => r.Key + " " + r.Value)));
+                maker.rejected.Clear();
+                n--;
+                continue;
+            }
+            made.Add(level);
+            Console.WriteLine("Level" + pack + "_" + n + ": after " + level.attempts + " attempts: " + level.figures);
+        }
+        Write(pack, made);
+        return 0;
+    }
+
+    /// <summary>
+    /// Makes the levels of places FROM to TO of a pack to their tiers and writes them under those numbers, unordered:
+    /// several runs can share out a pack's places, and "fill" then orders the whole pack.
+    /// </summary>
+    private static int Places(int pack, int from, int to, int seed, int minutesPerLevel)
+    {
+        var maker = new PuzzleMaker(new Random(seed * 1000 + pack));
+        for (int n = from; n <= to; n++)
+        {
+            PuzzleMaker.Made? level = maker.Make(pack, n, PackPlan.TierOf(pack, n), TimeSpan.FromMinutes(minutesPerLevel), Console.Error.WriteLine);
+            if (level == null)
+            {
+                Console.WriteLine("Level" + pack + "_" + n + ": none found: " + string.Join(", ", maker.rejected.OrderByDescending(r => r.Value).Select(r => r.Key + " " + r.Value)));
+                maker.rejected.Clear();
+                n--;
+                continue;
+            }
+            File.WriteAllText(Path.Combine(LevelFolder(pack), "Level" + pack + "_" + n + ".json"), LevelSerializer.ToJson(level.level) + "\n");
+            WriteSolution(pack, n, level.solution);
+            Console.WriteLine("Level" + pack + "_" + n + ": after " + level.attempts + " attempts: " + level.figures);
+        }
+        return 0;
+    }
+
+    /// <summary>Writes a pack's levels and solutions: the teaching levels first, then the puzzles from the easiest to the hardest.</summary>
+    private static void Write(int pack, List<PuzzleMaker.Made> made)
+    {
+        int teaching = Math.Min(3, made.Count);
+        List<PuzzleMaker.Made> ordered = made.Take(teaching).Concat(made.Skip(teaching).OrderBy(m => m.figures.difficulty)).ToList();
+        for (int i = 0; i < ordered.Count; i++)
+        {
+            string name = "Level" + pack + "_" + (i + 1);
+            File.WriteAllText(Path.Combine(LevelFolder(pack), name + ".json"), LevelSerializer.ToJson(ordered[i].level) + "\n");
+            WriteSolution(pack, i + 1, ordered[i].solution);
+        }
+        for (int stale = ordered.Count + 1; File.Exists(Path.Combine(LevelFolder(pack), "Level" + pack + "_" + stale + ".json")); stale++)
+        {
+            File.Delete(Path.Combine(LevelFolder(pack), "Level" + pack + "_" + stale + ".json"));
+            File.Delete(Path.Combine(SolutionFolder(pack), SolutionSolver.SolutionName(pack, stale) + ".json"));
+        }
     }
 }

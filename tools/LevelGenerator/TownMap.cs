@@ -58,11 +58,11 @@ public sealed class TownMap
     /// Streets along a few rows and columns, some of their stretches between junctions left out, and a
     /// few stubs out to the edge of the board. Null when the result is not one connected network.
     /// </summary>
-    public static TownMap? Streets(Random random, int dropped, int stubs)
+    public static TownMap? Streets(Random random, int dropped, int stubs, int rowCount = 3, int columnCount = 4, int gap = 3)
     {
         var map = new TownMap();
-        int[] rows = Spread(random, 1, Height - 2, random.Next(2, 4));
-        int[] columns = Spread(random, 1, Width - 2, random.Next(3, 5));
+        int[] rows = Spread(random, 1, Height - 2, rowCount, gap);
+        int[] columns = Spread(random, 1, Width - 2, columnCount, gap);
         int top = rows[0], bottom = rows[^1], left = columns[0], right = columns[^1];
         foreach (int y in rows)
         {
@@ -192,7 +192,84 @@ public sealed class TownMap
     }
 
     private const int HouseRed = Templates.FirstScenery, HouseBlue = HouseRed + 1, HouseYellow = HouseRed + 2, Shop = HouseRed + 3,
-        Cafe = HouseRed + 4, Park = HouseRed + 5, Trees = HouseRed + 6, Pond = HouseRed + 7, Flats = HouseRed + 8, Fountain = HouseRed + 9;
+        Cafe = HouseRed + 4, Park = HouseRed + 5, Trees = HouseRed + 6, Pond = HouseRed + 7, Flats = HouseRed + 8, Fountain = HouseRed + 9,
+        Water = HouseRed + 10, Warehouse = HouseRed + 11;
+
+    /// <summary>The road network of a level record: its road and light cells, with their pieces kept.</summary>
+    public static TownMap FromLevel(LevelSerializer.Level level)
+    {
+        var map = new TownMap();
+        foreach (LevelSerializer.TileInfo t in level.tiles)
+        {
+            map.road[t.x, t.y] = t.tileId < Templates.Grass;
+            map.tileId[t.x, t.y] = t.tileId;
+            map.rotation[t.x, t.y] = t.rotation;
+        }
+        return map;
+    }
+
+    /// <summary>Gives every cell off the road the scenery of the town's theme, block by block; the roads stay as they are.</summary>
+    public void DressScenery(Random random, TownTheme theme)
+    {
+        var seen = new bool[Width, Height];
+        for (int y = 0; y < Height; y++)
+        {
+            for (int x = 0; x < Width; x++)
+            {
+                if (road[x, y] || seen[x, y]) continue;
+                List<Cell> block = Block(new Cell(x, y), seen);
+                bool outskirts = block.Any(c => c.x == 0 || c.y == 0 || c.x == Width - 1 || c.y == Height - 1);
+                int character = random.Next(10);
+                bool landmark = false;
+                foreach (Cell c in block)
+                {
+                    int id = Scenery(random, theme, outskirts, character, c, block);
+                    // One fountain or pond to a block: more in a row look like a pattern, not a square.
+                    if (id == Fountain || id == Pond)
+                    {
+                        if (landmark) id = Park;
+                        landmark = true;
+                    }
+                    tileId[c.x, c.y] = id;
+                    rotation[c.x, c.y] = 0;
+                }
+            }
+        }
+    }
+
+    private int Scenery(Random random, TownTheme theme, bool outskirts, int character, Cell c, List<Cell> block)
+    {
+        bool byRoad = Cell.Steps.Any(s => IsRoad(c + s));
+        bool inner = !byRoad && block.Count >= 6;
+        switch (theme)
+        {
+            case TownTheme.Suburb:
+                if (outskirts) return byRoad ? Pick(random, Templates.Grass, Trees, HouseRed, HouseYellow) : Pick(random, Templates.Grass, Templates.Grass, Trees);
+                if (character < 3) return inner ? Pick(random, Pond, Park) : Pick(random, Park, Trees);
+                return Pick(random, HouseRed, HouseBlue, HouseYellow, HouseRed, HouseBlue, Trees);
+            case TownTheme.Market:
+                if (outskirts) return byRoad ? Pick(random, Templates.Grass, Trees, HouseYellow, Cafe) : Pick(random, Templates.Grass, Trees);
+                if (character < 2) return inner ? Fountain : Pick(random, Cafe, Park, Cafe);
+                if (character < 7) return byRoad ? Pick(random, Shop, Cafe, Shop, HouseYellow) : Pick(random, HouseRed, Trees);
+                return Pick(random, HouseRed, HouseYellow, HouseBlue, Trees);
+            case TownTheme.Harbour:
+                // The bottom rows of the board are the waterfront.
+                if (outskirts && c.y >= Height - 2) return Water;
+                if (outskirts) return byRoad ? Pick(random, Warehouse, Templates.Grass, Trees) : Pick(random, Templates.Grass, Trees);
+                return byRoad ? Pick(random, Warehouse, Shop, Cafe, Warehouse) : Pick(random, Warehouse, Flats, Trees);
+            case TownTheme.OldCentre:
+                if (outskirts) return byRoad ? Pick(random, Trees, HouseRed, Templates.Grass, HouseYellow) : Pick(random, Trees, Templates.Grass, Trees);
+                if (character < 3) return inner ? Fountain : Pick(random, Cafe, Park);
+                return byRoad ? Pick(random, HouseRed, Cafe, HouseRed, Shop, HouseYellow) : Pick(random, HouseRed, Trees);
+            case TownTheme.Industrial:
+                if (outskirts) return byRoad ? Pick(random, Warehouse, Templates.Grass, Warehouse) : Pick(random, Templates.Grass, Warehouse, Trees);
+                return Pick(random, Warehouse, Warehouse, Flats, Warehouse, Templates.Grass);
+            default:
+                if (outskirts) return byRoad ? Pick(random, Flats, Shop, Trees) : Pick(random, Flats, Trees, Park);
+                if (character < 2) return inner ? Fountain : Pick(random, Park, Cafe);
+                return byRoad ? Pick(random, Flats, Shop, Cafe, Flats) : Pick(random, Flats, Flats, Park);
+        }
+    }
 
     /// <summary>Each block of non-road cells gets one character: homes, a high street, or a park; the outskirts are green.</summary>
     private void DressBlocks(Random random)
@@ -252,15 +329,15 @@ public sealed class TownMap
     /// <paramref name="count"/> values at least three apart, the first near <paramref name="low"/> and the last near
     /// <paramref name="high"/>, so the streets span the whole board.
     /// </summary>
-    private static int[] Spread(Random random, int low, int high, int count)
+    private static int[] Spread(Random random, int low, int high, int count, int gap)
     {
         for (int attempt = 0; attempt < 200; attempt++)
         {
             var values = new SortedSet<int> { low + random.Next(2), high - random.Next(2) };
-            while (values.Count < count) values.Add(random.Next(low + 3, high - 2));
+            while (values.Count < count) values.Add(random.Next(low + gap, high - gap + 1));
             int[] sorted = values.ToArray();
             bool apart = true;
-            for (int i = 1; i < sorted.Length; i++) apart &= sorted[i] - sorted[i - 1] >= 3;
+            for (int i = 1; i < sorted.Length; i++) apart &= sorted[i] - sorted[i - 1] >= gap;
             if (apart) return sorted;
         }
         return new[] { low, high };

@@ -10,6 +10,7 @@ internal static class PackArt
     // Letters name the tiles (upper case roads, lower case scenery), digits the quarter turns anticlockwise.
     private static readonly string[][] Towns =
     [
+        // A quiet suburb.
         [
             "t g h g t g w t",
             "g t D3 g g t g g",
@@ -17,27 +18,23 @@ internal static class PackArt
             "g t g h g S1 t g",
             "t g w g t S1 g h",
         ],
+        // The harbour: warehouses on the quay and the water below.
         [
-            "h C2 S0 S0 C1 b t y",
-            "b S1 y t S1 h g t",
-            "t T3 S0 S0 X0 S0 S0 S0",
-            "y S1 h c S1 b y g",
-            "g C3 S0 S0 C0 t h b",
+            "k k S1 s k t g t",
+            "S0 S0 X0 S0 Z0 S0 S0 S0",
+            "k c S1 k k s k c",
+            "S0 S0 C0 S0 S0 Z2 S0 S0",
+            "q q q q q q q q",
         ],
+        // The industrial quarter: sheds and yards along straight streets.
         [
-            "s c s S1 f s c t",
-            "S0 S0 Z0 X0 S0 Z0 S0 S0",
-            "o p s S1 c o s p",
-            "S0 Z0 S0 X0 S0 S0 Z2 S0",
-            "s c t S1 s f c o",
+            "k S1 k k S1 f k g",
+            "S0 X0 S0 S0 X0 S0 Z2 S0",
+            "k S1 g k S1 k k f",
+            "S0 X0 Z0 S0 X0 S0 S0 S0",
+            "k S1 k f S1 g k k",
         ],
-        [
-            "w w t g t p w t",
-            "w t C2 S0 S0 C1 t w",
-            "t p S1 w w S1 p t",
-            "g t C3 S0 S0 C0 t g",
-            "t w t g p t w w",
-        ],
+        // Busy downtown: blocks of flats and shops round a fountain.
         [
             "f S1 f f S1 f s f",
             "S0 X0 S0 S0 X0 S0 S0 S0",
@@ -45,10 +42,19 @@ internal static class PackArt
             "S0 X0 Z0 S0 X0 S0 S0 S0",
             "s S1 f c S1 f f s",
         ],
+        // A market town: shops and cafés round the square.
         [
-            "t p o p t f f t",
+            "s c s S1 h s c t",
+            "S0 S0 Z0 X0 S0 Z0 S0 S0",
+            "y c o S1 c o s p",
+            "S0 Z0 S0 X0 S0 S0 Z2 S0",
+            "h s t S1 s y c h",
+        ],
+        // The old centre.
+        [
+            "t p o p t h h t",
             "S0 S0 S0 T2 S0 S0 Z0 S0",
-            "h t p S1 o p h f",
+            "h t p S1 o c h h",
             "g C2 S0 X0 S0 C1 t g",
             "t S1 w S1 t S1 p t",
         ],
@@ -57,10 +63,10 @@ internal static class PackArt
     private static readonly (int x, int y, int slot, int turns)[][] Cars =
     [
         [(1, 2, 0, 0), (5, 4, 1, 1)],
-        [(2, 0, 1, 0), (4, 1, 3, 3), (6, 2, 0, 2)],
-        [(1, 1, 4, 0), (3, 2, 2, 1), (5, 3, 0, 2)],
-        [(3, 1, 5, 0), (2, 2, 1, 3), (4, 3, 3, 2)],
+        [(1, 1, 1, 0), (2, 2, 3, 3), (6, 3, 0, 2)],
+        [(0, 1, 0, 0), (4, 2, 1, 1), (2, 3, 3, 2), (6, 1, 2, 0)],
         [(0, 1, 0, 0), (4, 2, 1, 1), (2, 3, 3, 2), (6, 1, 2, 0), (1, 4, 5, 1)],
+        [(1, 1, 4, 0), (3, 2, 2, 1), (5, 3, 0, 2)],
         [(1, 1, 3, 0), (3, 4, 4, 1), (5, 3, 0, 2)],
     ];
 
@@ -127,6 +133,8 @@ internal static class PackArt
         'w' => "scenery-Pond",
         'f' => "scenery-Flats",
         'o' => "scenery-Fountain",
+        'q' => "scenery-Water",
+        'k' => "scenery-Warehouse",
         _ => "grass",
     };
 }

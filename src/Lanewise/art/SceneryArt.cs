@@ -25,6 +25,8 @@ internal static class SceneryArt
             case SceneryKind.Trees: Trees(p); break;
             case SceneryKind.Pond: Pond(p); break;
             case SceneryKind.Flats: Flats(p); break;
+            case SceneryKind.Water: Water(p); break;
+            case SceneryKind.Warehouse: Warehouse(p); break;
             default: Fountain(p); break;
         }
         return p;
@@ -402,5 +404,45 @@ internal static class SceneryArt
         Bush(p, 110, 18, 7, Palette.Hex(0xFFD35C));
         Bush(p, 18, 110, 7, Palette.Hex(0xFFFFFF));
         Bush(p, 110, 110, 7, Palette.Hex(0xB28DFF));
+    }
+
+    /// <summary>A harbour basin inside a stone quay, with ripples and a moored boat; the grass at the edges meets its neighbours.</summary>
+    private static void Water(Painter p)
+    {
+        var quay = Box.FromEdges(4, 4, Size - 4, Size - 4, 12);
+        p.Fill(quay, Palette.Hex(0xC9C2B4));
+        p.Stroke(quay, 1.2f, Palette.Hex(0xA9A193));
+        p.Fill(Box.FromEdges(11, 11, Size - 11, Size - 11, 8), Paint.Linear(0, 0, Palette.Water, Size, Size, Palette.WaterDeep));
+        foreach ((float x, float y, float r) in new[] { (30f, 34f, 10f), (92f, 30f, 8f), (58f, 78f, 12f), (104f, 100f, 7f), (22f, 104f, 6f) })
+        {
+            p.Fill(new Arc(x, y, r, 200, 110, 1.2f), Palette.Ripple);
+            p.Fill(new Arc(x, y + 6, r * 0.6f, 210, 90, 1f), Palette.Ripple.WithAlpha(0.5f));
+        }
+        var hull = new Capsule(70, 46, 100, 46, 8f);
+        p.Shadow(hull, 2, 3, 4, Palette.Shadow);
+        p.Fill(hull, Palette.Hex(0xF4F1EA));
+        p.Fill(new Capsule(76, 46, 92, 46, 4f), Palette.Hex(0xD9574A));
+    }
+
+    /// <summary>A long shed with a saw-tooth roof of skylights and a loading door on the yard.</summary>
+    private static void Warehouse(Painter p)
+    {
+        p.Fill(Box.FromEdges(4, 4, Size - 4, Size - 4, 3), Palette.Hex(0xB9B2A5));
+        var l = Layer();
+        var shed = Box.FromEdges(12, 14, 116, 96, 3);
+        l.Fill(shed, Palette.Hex(0x8E9AA8));
+        for (int k = 0; k < 5; k++)
+        {
+            float y = 18 + k * 15.6f;
+            l.Fill(Box.FromEdges(16, y, 112, y + 8, 1), Paint.Linear(0, y, Palette.Hex(0xA7B3C0), 0, y + 8, Palette.Hex(0x75818F)));
+            l.Fill(Box.FromEdges(16, y + 8, 112, y + 11, 0.5f), Palette.Hex(0xBFE3F5, 0.8f));
+        }
+        l.Fill(Box.FromEdges(40, 96, 64, 108, 1), Palette.Hex(0x5C6672));
+        Lay(p, l, 8f, 1.1f);
+        foreach (float x in new[] { 84f, 98f })
+        {
+            p.Shadow(Box.FromEdges(x, 102, x + 10, 116, 1), 1, 2, 2, Palette.Shadow);
+            p.Fill(Box.FromEdges(x, 102, x + 10, 116, 1), Palette.Hex(0xC98B4A));
+        }
     }
 }

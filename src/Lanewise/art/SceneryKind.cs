@@ -13,4 +13,6 @@ public enum SceneryKind
     Pond,
     Flats,
     Fountain,
+    Water,
+    Warehouse,
 }

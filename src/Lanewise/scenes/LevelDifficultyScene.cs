@@ -51,8 +51,9 @@ public static class LevelDifficultyScene
         card.AddComponent(new Button { targetGraphic = face });
         card.AddComponent(new DifficultySelect { difficulty = (Difficulty)pack });
 
-        UiKit.Picture("Picture", card.transform, GameArt.PackPicture(pack), UiKit.Top, new Vector2(392f, 214f), new Vector2(0f, -24f));
-        MenuTexts.Translate(UiKit.Label("Name", card.transform, "", 50f, UiKit.Bottom, new Vector2(400f, 60f), new Vector2(0f, 58f)), MenuTexts.Pack(pack));
+        UiKit.Picture("Picture", card.transform, GameArt.PackPicture(pack), UiKit.Top, new Vector2(392f, 184f), new Vector2(0f, -20f));
+        MenuTexts.Translate(UiKit.Label("Name", card.transform, "", 46f, UiKit.Bottom, new Vector2(400f, 54f), new Vector2(0f, 96f)), MenuTexts.Pack(pack));
+        MenuTexts.Translate(UiKit.Label("Theme", card.transform, "", 30f, UiKit.Bottom, new Vector2(400f, 36f), new Vector2(0f, 60f), UiPalette.TextMuted), LevelHints.Theme(pack));
         bool finished = count > 0 && done == count;
         string progress = done.ToString(CultureInfo.InvariantCulture) + " / " + count.ToString(CultureInfo.InvariantCulture);
         Color tone = finished ? UiPalette.Good : UiPalette.TextMuted;

@@ -127,6 +127,7 @@ public static class LevelScene
             parts.builder = board.AddBuilder();
             drawing.AddComponent(new LevelLoadNotice { notice = ui.notice });
             SolutionControls.AddTo(ui);
+            HintBanner.AddTo(ui.root.transform);
         }
         UiKit.SceneFade();
         return parts;

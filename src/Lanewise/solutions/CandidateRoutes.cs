@@ -30,6 +30,17 @@ public static class CandidateRoutes
         return found;
     }
 
+    /// <summary>The first <paramref name="limit"/> walks, shortest first, no more than <paramref name="slack"/> steps longer than the shortest.</summary>
+    public static List<Cell[]> Shortest(RouteGrid grid, Request request, int slack, int limit)
+    {
+        var walker = new Walker(grid, request);
+        var found = new List<Cell[]>();
+        int shortest = walker.LowerBound(request.start, walker.MaskAt(request.start, 0));
+        if (shortest == RouteGrid.Unreachable) return found;
+        for (int extra = 0; extra <= slack && found.Count < limit; extra += 2) walker.Collect(shortest + extra, limit - found.Count, found);
+        return found;
+    }
+
     private sealed class Walker
     {
         private readonly RouteGrid grid;

@@ -67,6 +67,9 @@ public sealed class SoloDrive
 
     public int trimWindow => drawer.AStarMaximumPathLength;
 
+    /// <summary>Makes this board's world current on the thread, for reading the board itself.</summary>
+    public World.Scope Bind() => world.Bind();
+
     /// <summary>Draws a walk as the hand does; true when route drawing ends up holding exactly that walk.</summary>
     public bool Draw(Cell[] walk)
     {
