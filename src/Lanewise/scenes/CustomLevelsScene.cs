@@ -37,8 +37,8 @@ public static class CustomLevelsScene
 
         Button paste = UiKit.TextButton("Paste", root, "", UiKit.Bottom, new Vector2(560f, 120f), new Vector2(0f, 150f), IconKind.List, fontSize: 48f);
         MenuTexts.Translate(MenuTexts.LabelOf(paste), CustomLevelTexts.Paste);
-        Text message = UiKit.Label("Message", root, "", 40f, UiKit.Bottom, new Vector2(1500f, 70f), new Vector2(0f, 60f), UiPalette.TextOnAccent);
-        CustomLevelImport import = root.gameObject.AddComponent(new CustomLevelImport { message = message, goodColor = UiPalette.TextOnAccent, badColor = UiPalette.Bad, list = list });
+        Text message = UiKit.Label("Message", root, "", 40f, UiKit.Bottom, new Vector2(1500f, 70f), new Vector2(0f, 60f), UiPalette.Text);
+        CustomLevelImport import = root.gameObject.AddComponent(new CustomLevelImport { message = message, goodColor = UiPalette.Text, badColor = UiPalette.Bad, list = list });
         paste.onClick += import.Paste;
 
         MenuDecor.BackTo(root, SceneNames.MainMenu);
