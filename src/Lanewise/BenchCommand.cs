@@ -13,6 +13,7 @@ public static class BenchCommand
 
     public static int Run(Options options)
     {
+        if (options.Window) return WindowBench.Run(options);
         var start = Stopwatch.StartNew();
         // Levels are chosen through the settings store: the player's own settings stay untouched.
         SettingsStore.OpenInMemory();

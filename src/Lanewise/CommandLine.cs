@@ -7,10 +7,12 @@ namespace Lanewise;
 public static class CommandLine
 {
     public const string Usage =
-        "usage: lanewise [verify [LEVEL SOLUTION] | solve FILE [-o FILE] | report | bench | code LEVEL | code --check CODE\n" +
-        "                | par LEVEL | par --write FOLDER | hint LEVEL SOLUTION] [flags]\n" +
+        "usage: lanewise [verify [LEVEL SOLUTION] | solve FILE [-o FILE] | report | bench [--window [--repeat N] [--floor DIR]]\n" +
+        "                | code LEVEL | code --check CODE | par LEVEL | par --write FOLDER | hint LEVEL SOLUTION] [flags]\n" +
         "flags: --data DIR  --scene NAME  --language NAME  --windowed W H  --fullscreen  --headless\n" +
-        "       --frames N  --screenshot FILE  --designer  --fps N  --today YYYY-MM-DD  --help";
+        "       --frames N  --screenshot FILE  --designer  --fps N  --today YYYY-MM-DD  --measure frames|round  --help";
+
+    public const int MaximumRepeat = 50;
 
     public const int MaximumWindowSide = 16384;
     public const int MinimumWindowSide = 100;
@@ -75,6 +77,16 @@ public static class CommandLine
                 case "--fullscreen": options = options with { Fullscreen = true }; return null;
                 case "--headless": options = options with { Headless = true }; return null;
                 case "--designer": options = options with { Designer = true }; return null;
+                case "--window": options = options with { Window = true }; return null;
+                case "--floor": return Text(flag, v => options = options with { Floor = v });
+                case "--repeat": return Number(flag, 1, MaximumRepeat, n => options = options with { Repeat = n });
+                case "--measure":
+                    return Text(flag, v =>
+                    {
+                        if (v is not ("frames" or "round")) return "--measure takes frames or round, not " + v;
+                        options = options with { Measure = v };
+                        return null;
+                    });
                 case "--help": case "-h": options = options with { Help = true }; return null;
                 case "--data": return Text(flag, v => options = options with { DataDirectory = v });
                 case "--scene": return Text(flag, v => options = options with { Scene = v });
@@ -137,6 +149,9 @@ public static class CommandLine
         private string? Finish()
         {
             if (options.Fullscreen && options.WindowWidth != null) return "--windowed and --fullscreen exclude each other";
+            if ((options.Repeat != null || options.Floor != null) && !options.Window) return "--repeat and --floor belong to bench --window";
+            if (options.Window && options.Command != Command.Bench) return "--window belongs to bench";
+            if (options.Measure != null && (options.Command != Command.Play || options.Headless)) return "--measure belongs to playing in a window";
             switch (options.Command)
             {
                 case Command.Verify:

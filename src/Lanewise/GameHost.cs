@@ -8,15 +8,21 @@ namespace Lanewise;
 public static class GameHost
 {
     /// <summary>Runs the game; <paramref name="frames"/> above zero quits after that many frames, saving a screenshot first when asked.</summary>
-    public static int Run(IBackend backend, WindowSettings window, string firstScene, int frames, string? screenshot)
+    public static int Run(IBackend backend, WindowSettings window, string firstScene, int frames, string? screenshot,
+        StartupCache? cache = null, Bench.WindowProbe? probe = null, Task? settingsOpened = null)
     {
-        Art.GameSounds.SynthesiseInBackground();
+        Task sounds = Art.GameSounds.Prepare(cache);
+        // The pictures are read from the cache (or drawn, on all cores) while the window opens, so no scene
+        // stalls to draw one mid-frame.
+        Task<Atlas> pictures = Task.Run(() => Art.GameArt.LoadAtlas(cache));
         // The game's world comes first: the window takes its frame rate from it.
         Engine.Reset(backend);
         backend.Open(window);
         Log.Info("window open after " + SinceStart() + " ms");
-        // Every picture is drawn now, on all cores, so no scene stalls to draw one mid-frame.
-        Art.GameArt.Preload();
+        settingsOpened?.Wait();
+        Art.GameArt.Upload(pictures.Result);
+        // The pixels live on the graphics side now: their memory goes back before the first scene grows the heap.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         Log.Info("pictures ready after " + SinceStart() + " ms");
         SceneManager.sceneUnloading += SettingsStore.Save;
         Engine.shuttingDown += SettingsStore.Save;
@@ -37,21 +43,28 @@ public static class GameHost
         int frame = 0;
         while (!backend.CloseRequested && !Engine.quitting && Volatile.Read(ref stopAsked) == 0)
         {
+            probe?.BeginFrame();
             float dt = backend.BeginFrame();
             bool last = frames > 0 && frame + 1 >= frames;
             if (last && screenshot != null) Engine.drawn += SaveOnDraw;
             Engine.Frame(frame == 0 ? 1f / 60f : dt);
+            probe?.EndFrame(backend);
             frame++;
             if (!firstDrawn)
             {
                 firstDrawn = true;
+                Art.GameSounds.FirstFrameShown();
                 Log.Info("first frame drawn after " + SinceStart() + " ms");
             }
             if (last) break;
         }
         Engine.drawn -= SaveOnDraw;
+        probe?.Print();
         Quit();
         backend.Dispose();
+        // A game closed early still fills the start-up cache with its sounds for the next start.
+        Art.GameSounds.FirstFrameShown();
+        if (!sounds.Wait(SoundsWaitAtExit)) Log.Info("sounds still being made at exit; the next start makes them again");
         return shotSaved ? 0 : 1;
 
         void SaveOnDraw()
@@ -61,6 +74,8 @@ public static class GameHost
             if (shotSaved) Log.Info("screenshot saved to " + screenshot);
         }
     }
+
+    private static readonly TimeSpan SoundsWaitAtExit = TimeSpan.FromSeconds(5);
 
     private static int stopAsked;
 

@@ -30,4 +30,11 @@ public sealed record Options
     public int? Fps { get; init; }
     public DateOnly? Today { get; init; }
     public bool Help { get; init; }
+    /// <summary>bench: measure in the window beside the bare floor program, repeated this many times.</summary>
+    public bool Window { get; init; }
+    public int? Repeat { get; init; }
+    /// <summary>bench --window: the bare floor program's folder, when it is not found by itself.</summary>
+    public string? Floor { get; init; }
+    /// <summary>Play while measuring: "frames" measures the scene as it stands, "round" plays its shipped solution's round.</summary>
+    public string? Measure { get; init; }
 }

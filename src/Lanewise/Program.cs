@@ -57,17 +57,23 @@ public static class Program
         }
     }
 
+    /// <summary>The settings store's opening, which playing lets run while the window opens.</summary>
+    private static Task settingsOpened = Task.CompletedTask;
+
     private static void PrepareFolders(Options options)
     {
-        SettingsStore.Open(options.DataDirectory);
+        if (options.Command == Command.Play) settingsOpened = Task.Run(() => SettingsStore.Open(options.DataDirectory));
+        else SettingsStore.Open(options.DataDirectory);
         Log.OpenFile(Path.Combine(Application.dataPath, LogFileName));
     }
 
     private static int Play(Options options)
     {
         Scenes.SolutionControls.designer = options.Designer;
-        IBackend backend = options.Headless ? new HeadlessBackend() : new Platform.Raylib.RaylibBackend();
+        StartupCache cache = StartupCache.ForUser();
+        IBackend backend = options.Headless ? new HeadlessBackend() : new Platform.Raylib.RaylibBackend { cache = cache, unthrottled = options.Measure != null };
         var window = new WindowSettings(Application.productName, options.WindowWidth ?? 1280, options.WindowHeight ?? 720, options.Fullscreen);
-        return GameHost.Run(backend, window, options.Scene ?? Scenes.SceneRegistry.FirstScene, options.Frames ?? 0, options.Screenshot);
+        Bench.WindowProbe? probe = options.Measure == null ? null : new Bench.WindowProbe(options.Frames ?? 0, options.Measure == "round");
+        return GameHost.Run(backend, window, options.Scene ?? Scenes.SceneRegistry.FirstScene, options.Frames ?? 0, options.Screenshot, cache, probe, settingsOpened);
     }
 }

@@ -31,6 +31,8 @@ public sealed class CommandLineTests
         { "par --write src/resources", new Options { Command = Command.Par, ParFolder = "src/resources" } },
         { "hint level.json plan.json", new Options { Command = Command.Hint, Level = "level.json", Solution = "plan.json" } },
         { "bench --frames 100", new Options { Command = Command.Bench, Frames = 100 } },
+        { "bench --window --repeat 5 --floor /x", new Options { Command = Command.Bench, Window = true, Repeat = 5, Floor = "/x" } },
+        { "--measure round --frames 720", new Options { Measure = "round", Frames = 720 } },
         { "report --data /tmp/x", new Options { Command = Command.Report, DataDirectory = "/tmp/x" } },
         { "--help", new Options { Help = true } },
     };
@@ -66,6 +68,10 @@ public sealed class CommandLineTests
     [InlineData("--check LWabc", "--check belongs to code")]
     [InlineData("par --write", "--write needs a value")]
     [InlineData("hint level.json", "hint takes a level and a solution")]
+    [InlineData("--window", "--window belongs to bench")]
+    [InlineData("bench --repeat 3", "--repeat and --floor belong to bench --window")]
+    [InlineData("--measure fast", "--measure takes frames or round, not fast")]
+    [InlineData("--headless --measure frames", "--measure belongs to playing in a window")]
     [InlineData("report extra", "unexpected argument extra")]
     public void RejectedLinesExplainAndShowTheUsage(string line, string problem)
     {

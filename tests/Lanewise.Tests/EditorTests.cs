@@ -283,7 +283,11 @@ public sealed class EditorTests : IDisposable
         panel.Save();
         Assert.True(panel.asking);
         Assert.Equal("{}", File.ReadAllText(board.FilePath));
-        panel.CloseQuestion();
+        // Escape takes the question back and stays in the editor.
+        ((HeadlessBackend)Engine.backend!).TapKey(KeyCode.Escape);
+        Frames.Run(2);
+        Assert.False(panel.asking);
+        Assert.True(panel.isActiveAndEnabled);
         Assert.Equal("{}", File.ReadAllText(board.FilePath));
 
         panel.Save();

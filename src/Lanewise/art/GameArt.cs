@@ -143,17 +143,71 @@ public static class GameArt
         _ => 0xF3842E,
     };
 
+    /// <summary>The start-up cache's name for the packed pictures.</summary>
+    public const string AtlasCacheName = "pictures";
+
     /// <summary>
-    /// Draws every picture (on all cores) and then makes the textures on the calling thread, which must be
-    /// the one that owns the graphics context. Nothing is drawn later in the middle of play.
+    /// Makes the textures of every picture on the calling thread, which must be the one that owns the graphics
+    /// context: the atlas comes from <paramref name="cache"/> when it holds one made by this code, else every
+    /// picture is drawn (on all cores) and packed, and the cache filled. Nothing is drawn later in the middle of
+    /// play, and the drawn pixels are let go once uploaded.
     /// </summary>
-    public static void Preload()
+    public static void Preload(StartupCache? cache = null) => Upload(LoadAtlas(cache));
+
+    /// <summary>The packed pictures, on any thread: read from the cache, or drawn, packed and written to it.</summary>
+    public static Atlas LoadAtlas(StartupCache? cache)
+    {
+        Atlas? atlas = cache?.Read(AtlasCacheName, Atlas.Read);
+        if (atlas != null) return atlas;
+        atlas = PaintAtlas();
+        cache?.Write(AtlasCacheName, atlas.Write);
+        return atlas;
+    }
+
+    /// <summary>Every picture drawn and packed with the shape disc into one atlas.</summary>
+    internal static Atlas PaintAtlas()
     {
         Picture[] all = Everything().ToArray();
         // Pack pictures are built from other pictures, so those are drawn first.
         Parallel.ForEach(all.Where(p => !packs.Contains(p)), p => PixelsOf(p));
         Parallel.ForEach(packs, p => PixelsOf(p));
-        foreach (Picture p in all) Get(p);
+        var pictures = new List<(string key, int width, int height, byte[] rgba)>();
+        foreach (Picture p in all)
+        {
+            (int w, int h, byte[] rgba) = PixelsOf(p);
+            pictures.Add((p.key, w, h, rgba));
+        }
+        pictures.Add((ShapeDisc.Key, ShapeDisc.Size, ShapeDisc.Size, ShapeDisc.Pixels()));
+        return Atlas.Pack(pictures);
+    }
+
+    /// <summary>
+    /// One texture per atlas page; every picture becomes a sprite cut from its page. The pixels, the atlas's and
+    /// the drawn pictures', are let go once uploaded.
+    /// </summary>
+    public static void Upload(Atlas atlas)
+    {
+        IBackend? backend = Engine.backend;
+        var textures = new Texture[atlas.pages.Count];
+        for (int i = 0; i < textures.Length; i++)
+        {
+            Atlas.Page page = atlas.pages[i];
+            int handle = page.levels == null ? 0 : backend?.CreateMipmappedTexture(page.width, page.height, page.levelCount, page.levels) ?? 0;
+            textures[i] = new Texture(handle, page.width, page.height);
+        }
+        lock (gate)
+        {
+            sprites.Clear();
+            spritesFor = backend;
+            foreach ((string key, Atlas.Cell cell) in atlas.cells)
+            {
+                var source = new Rect(cell.x, cell.y, cell.width, cell.height);
+                if (key == ShapeDisc.Key) backend?.UseShapeDisc(textures[cell.page].handle, source);
+                else sprites[key] = new Sprite(textures[cell.page], source, CellPixels, key);
+            }
+            pixels.Clear();
+        }
+        atlas.ReleasePixels();
     }
 
     /// <summary>The names of every picture, in a fixed order.</summary>

@@ -1,40 +1,153 @@
+using Lanewise.Platform;
+
 namespace Lanewise.Art;
 
 /// <summary>
-/// The game's sounds, synthesised on first use: 16-bit mono PCM at <see cref="SampleRate"/>. The engine hum
+/// The game's sounds, synthesised on first use or read from the start-up cache: 16-bit mono PCM at <see cref="SampleRate"/>. The engine hum
 /// and the music are loops that join end to start without a seam.
 /// </summary>
 public static class GameSounds
 {
     public const int SampleRate = Synth.Rate;
 
-    private static readonly Lazy<short[]> engine = new(MakeEngine);
-    private static readonly Lazy<short[]> click = new(MakeClick);
-    private static readonly Lazy<short[]> crash = new(MakeCrash);
-    private static readonly Lazy<short[]> win = new(MakeWin);
-    private static readonly Lazy<short[]> lose = new(MakeLose);
-    private static readonly Lazy<short[]> pickUp = new(MakePickUp);
-    private static readonly Lazy<short[]> music = new(MakeMusic);
+    /// <summary>The start-up cache's name for the synthesised sounds.</summary>
+    public const string CacheName = "sounds";
+    public const string MusicName = "Music";
+
+    /// <summary>One sound: how to make it, and its samples while they are held.</summary>
+    private sealed class Slot(Func<short[]> make)
+    {
+        public readonly Func<short[]> make = make;
+        public short[]? samples;
+    }
+
+    private static readonly Dictionary<string, Slot> slots = new()
+    {
+        ["EngineLoop"] = new(MakeEngine),
+        ["Click"] = new(MakeClick),
+        ["Crash"] = new(MakeCrash),
+        ["Win"] = new(MakeWin),
+        ["Lose"] = new(MakeLose),
+        ["PickUp"] = new(MakePickUp),
+        [MusicName] = new(MakeMusic),
+    };
+
+    private static readonly ManualResetEventSlim firstFrameShown = new();
+    private static volatile bool preparing;
 
     /// <summary>A half-second engine hum loop; vary its pitch for speed.</summary>
-    public static short[] EngineLoop => engine.Value;
-    public static short[] Click => click.Value;
-    public static short[] Crash => crash.Value;
-    public static short[] Win => win.Value;
-    public static short[] Lose => lose.Value;
-    public static short[] PickUp => pickUp.Value;
+    public static short[] EngineLoop => Samples("EngineLoop");
+    public static short[] Click => Samples("Click");
+    public static short[] Crash => Samples("Crash");
+    public static short[] Win => Samples("Win");
+    public static short[] Lose => Samples("Lose");
+    public static short[] PickUp => Samples("PickUp");
     /// <summary>Eight bars of light music that loop.</summary>
-    public static short[] Music => music.Value;
+    public static short[] Music => Samples(MusicName);
+
+    /// <summary>The names of every sound, in a fixed order.</summary>
+    public static IEnumerable<string> Names => slots.Keys;
+
+    /// <summary>A sound's samples, made now (on the calling thread) when they are not held.</summary>
+    public static short[] Samples(string name)
+    {
+        Slot slot = slots[name];
+        lock (slot)
+        {
+            slot.samples ??= slot.make();
+            return slot.samples;
+        }
+    }
 
     /// <summary>
-    /// Synthesises every sound on a worker thread, so that the first scene finds them ready instead of waiting;
-    /// a sound asked for sooner is finished by whichever thread asks first.
+    /// A sound's samples, or null while the start-up work is still making them; with no start-up work under way
+    /// they are made at once.
     /// </summary>
-    public static void SynthesiseInBackground() =>
-        Task.Run(static () =>
+    public static short[]? IfReady(string name)
+    {
+        Slot slot = slots[name];
+        short[]? held = Volatile.Read(ref slot.samples);
+        if (held != null || preparing) return held;
+        return Samples(name);
+    }
+
+    /// <summary>Lets a sound's samples go once the audio device holds its own copy; asked for again, it is made again.</summary>
+    public static void Release(string name)
+    {
+        Slot slot = slots[name];
+        lock (slot) slot.samples = null;
+    }
+
+    /// <summary>
+    /// Reads every sound from <paramref name="cache"/> on a worker thread, or synthesises them there: the effects
+    /// at once, the music only once the first frame is shown, so start-up has the cores to itself. Whatever was
+    /// synthesised is written to the cache.
+    /// </summary>
+    public static Task Prepare(StartupCache? cache)
+    {
+        preparing = true;
+        return Task.Run(() =>
         {
-            foreach (Lazy<short[]> sound in new[] { music, engine, click, crash, win, lose, pickUp }) _ = sound.Value;
+            try
+            {
+                Dictionary<string, short[]>? stored = cache?.Read(CacheName, ReadSounds);
+                if (stored != null && stored.Count == slots.Count)
+                {
+                    foreach ((string name, short[] samples) in stored) Hold(name, samples);
+                    return;
+                }
+                var made = new Dictionary<string, short[]>();
+                foreach (string name in slots.Keys.Where(n => n != MusicName)) made[name] = Samples(name);
+                firstFrameShown.Wait();
+                made[MusicName] = Samples(MusicName);
+                cache?.Write(CacheName, stream => WriteSounds(stream, made));
+            }
+            finally
+            {
+                preparing = false;
+            }
         });
+    }
+
+    /// <summary>The game has shown its first frame: the music may be synthesised now.</summary>
+    public static void FirstFrameShown() => firstFrameShown.Set();
+
+    private static void Hold(string name, short[] samples)
+    {
+        Slot slot = slots[name];
+        lock (slot) slot.samples ??= samples;
+    }
+
+    private static Dictionary<string, short[]>? ReadSounds(Stream stream)
+    {
+        using var reader = new BinaryReader(stream, System.Text.Encoding.UTF8, leaveOpen: true);
+        int count = reader.ReadInt32();
+        if (count != slots.Count) return null;
+        var sounds = new Dictionary<string, short[]>();
+        for (int i = 0; i < count; i++)
+        {
+            string name = reader.ReadString();
+            int length = reader.ReadInt32();
+            if (!slots.ContainsKey(name) || length <= 0 || length > 60 * SampleRate) return null;
+            var samples = new short[length];
+            stream.ReadExactly(System.Runtime.InteropServices.MemoryMarshal.AsBytes(samples.AsSpan()));
+            sounds[name] = samples;
+        }
+        return sounds;
+    }
+
+    private static void WriteSounds(Stream stream, Dictionary<string, short[]> sounds)
+    {
+        using var writer = new BinaryWriter(stream, System.Text.Encoding.UTF8, leaveOpen: true);
+        writer.Write(sounds.Count);
+        foreach ((string name, short[] samples) in sounds)
+        {
+            writer.Write(name);
+            writer.Write(samples.Length);
+            writer.Flush();
+            stream.Write(System.Runtime.InteropServices.MemoryMarshal.AsBytes(samples.AsSpan()));
+        }
+    }
 
     /// <summary>Every partial completes whole cycles in the loop, and the rumble is built from such partials too.</summary>
     private static short[] MakeEngine()

@@ -16,6 +16,8 @@ public sealed class AudioSource : Behaviour
     private float pitchValue = 1f;
     private int voice;
     private IBackend? voiceBackend;
+    /// <summary>Asked to play while the clip was not ready: it plays once it is.</summary>
+    private bool waiting;
 
     /// <summary>From 0 to 1; values outside are limited.</summary>
     public float volume
@@ -47,7 +49,13 @@ public sealed class AudioSource : Behaviour
     /// <summary>Plays the clip from its start; does nothing while the source is disabled or has no clip.</summary>
     public void Play()
     {
-        if (!isActiveAndEnabled || Voice() is not IBackend backend) return;
+        if (!isActiveAndEnabled) return;
+        if (Voice() is not IBackend backend)
+        {
+            waiting = clip != null && !clip.ready;
+            return;
+        }
+        waiting = false;
         backend.SetVoice(voice, AudibleVolume, pitchValue);
         backend.PlayVoice(voice);
         isPlaying = true;
@@ -55,6 +63,7 @@ public sealed class AudioSource : Behaviour
 
     public void Stop()
     {
+        waiting = false;
         if (!isPlaying) return;
         isPlaying = false;
         Voice()?.StopVoice(voice);
@@ -72,6 +81,7 @@ public sealed class AudioSource : Behaviour
 
     protected internal override void Update()
     {
+        if (waiting && clip != null && clip.ready) Play();
         // A one-shot is over once its voice falls silent; a loop plays until it is stopped.
         if (!isPlaying || loop || Voice() is not IBackend backend || backend.IsVoicePlaying(voice)) return;
         isPlaying = false;
@@ -91,6 +101,8 @@ public sealed class AudioSource : Behaviour
         if (backend == null || clip == null) return null;
         if (!ReferenceEquals(voiceBackend, backend))
         {
+            // A clip still being made gets its voice once it is ready.
+            if (!clip.ready) return null;
             voiceBackend = backend;
             voice = backend.CreateVoice(clip.Handle(backend), loop);
         }

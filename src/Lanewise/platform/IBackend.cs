@@ -30,6 +30,12 @@ public interface IBackend : IDisposable
     bool SaveScreenshot(string path);
 
     int CreateTexture(int width, int height, byte[] rgba);
+    /// <summary>A texture from pixels made ready for drawing: edges padded, with <paramref name="levelCount"/> mip levels one after another.</summary>
+    int CreateMipmappedTexture(int width, int height, int levelCount, byte[] levels);
+    /// <summary>From now on shapes are cut from the anti-aliased disc at <paramref name="disc"/> of a texture.</summary>
+    void UseShapeDisc(int texture, Rect disc);
+    /// <summary>The draws and texture switches of the last frame drawn.</summary>
+    DrawStats drawStats { get; }
     void DrawTexture(int texture, Rect source, Vector2 centre, Vector2 size, float rotation, Color tint);
     void DrawRectangle(Rect rect, Color color);
     void DrawRoundedRectangle(Rect rect, float radius, Color color);

@@ -21,6 +21,14 @@ internal static class UserFolders
         return Path.Combine(XdgBase("XDG_DATA_HOME", Path.Combine(".local", "share")), AppFolder);
     }
 
+    /// <summary>$XDG_CACHE_HOME/Lanewise, ~/.cache/Lanewise, or the OS equivalent: what can be made again at will.</summary>
+    public static string Cache()
+    {
+        if (OperatingSystem.IsWindows()) return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), AppFolder, "Cache");
+        if (OperatingSystem.IsMacOS()) return Path.Combine(Home(), "Library", "Caches", AppFolder);
+        return Path.Combine(XdgBase("XDG_CACHE_HOME", ".cache"), AppFolder);
+    }
+
     /// <summary>The variable's folder when it is an absolute path (relative ones are to be ignored), else home + fallback.</summary>
     internal static string XdgBase(string variable, string fallbackUnderHome)
     {

@@ -58,7 +58,7 @@ public static class Demonstration
     {
         Vector2 tip = GameArt.HandTip;
         Sprite hand = GameArt.Hand;
-        Vector2 offset = tipAt + new Vector2((0.5f - tip.X / hand.texture.width) * size, (tip.Y / hand.texture.height - 0.5f) * size);
+        Vector2 offset = tipAt + new Vector2((0.5f - tip.X / hand.source.width) * size, (tip.Y / hand.source.height - 0.5f) * size);
         GameObject picture = UiKit.Picture("CanvasHand", target, hand, UiKit.Centre, new Vector2(size, size), offset).gameObject;
         picture.SetActive(false);
         return picture;
@@ -69,7 +69,7 @@ public static class Demonstration
     {
         Sprite hand = GameArt.Hand;
         Vector2 tip = GameArt.HandTip;
-        float w = hand.texture.width, h = hand.texture.height;
+        float w = hand.source.width, h = hand.source.height;
         return new Vector3((0.5f - tip.X / w) * HandSize, (tip.Y / h - 0.5f) * HandSize, HandDepth);
     }
 

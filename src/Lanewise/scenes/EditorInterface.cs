@@ -24,7 +24,7 @@ public static class EditorInterface
         GameObject canvas = UiKit.Canvas("Canvas");
         RectTransform root = canvas.AddComponent<RectTransform>();
         root.Stretch();
-        AndroidBackButton backKey = canvas.AddComponent(new AndroidBackButton { sceneName = SceneNames.MainMenu });
+        canvas.AddComponent(new AndroidBackButton { sceneName = SceneNames.MainMenu });
 
         var panel = new EditorPanel
         {
@@ -33,7 +33,6 @@ public static class EditorInterface
             chosenBrushColor = UiPalette.Accent,
             goodColor = UiPalette.Good,
             badColor = UiPalette.Bad,
-            backKey = backKey,
         };
         BuildLeft(canvas.transform, board, panel);
         BuildPalette(canvas.transform, board, panel);
@@ -80,6 +79,7 @@ public static class EditorInterface
         GameObject canvas = UiKit.Canvas("QuestionCanvas", 50);
         RectTransform veil = UiKit.Fill("OverwriteQuestion", canvas.transform);
         veil.gameObject.AddComponent(new Image { color = UiPalette.Dim });
+        veil.gameObject.AddComponent<ModalPanel>().closing += panel.CloseQuestion;
         Image box = UiKit.Panel("Panel", veil.transform, UiKit.Centre, new Vector2(860f, 380f));
         panel.overwriteText = UiKit.Label("QuestionText", box.transform, "", 44f, UiKit.Top, new Vector2(780f, 170f), new Vector2(0f, -40f));
         Button yes = UiKit.TextButton("SaveOver", box.transform, "", new Vector2(0.73f, 0f), new Vector2(340f, 100f), new Vector2(0f, 40f), IconKind.Check, UiPalette.Good, 40f);

@@ -188,7 +188,9 @@ public sealed class LevelSceneInterface
         redoButton.GetComponent<RectTransform>()!.pivot = UiKit.Centre;
 
         resetChoiceButton = ColumnButton("ClearRoutes", "clear_routes", "Clear routes", IconKind.Close, -412f);
-        hintButton = ColumnButton("HintButton", "hint", "Hint", IconKind.Star, -620f);
+        // A picture only, like undo and redo: a label here would cost the frame two more texture switches.
+        hintButton = UiKit.IconButton("HintButton", obj.transform, IconKind.Star, UiKit.Top, 86f, new Vector2(0f, -620f));
+        hintButton.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 1f);
 
         Image hint = UiKit.Panel("LightHint", obj.transform, UiKit.Bottom, new Vector2(0f, 190f), new Vector2(0f, 136f), UiPalette.Panel, 24f);
         StretchWide(hint.GetComponent<RectTransform>()!, ColumnInset);

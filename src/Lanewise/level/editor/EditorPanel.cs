@@ -28,8 +28,6 @@ public sealed class EditorPanel : Behaviour
     /// <summary>The question asked before a save replaces another saved level, and its text.</summary>
     public GameObject? overwriteQuestion;
     public Text? overwriteText;
-    /// <summary>The scene's way back, held off while the question is open so Escape only closes the question.</summary>
-    public Behaviour? backKey;
     public Image[] brushFaces = Array.Empty<Image>();
     public EditorBrush[] brushes = Array.Empty<EditorBrush>();
     public Color brushColor = Color.white;
@@ -84,11 +82,8 @@ public sealed class EditorPanel : Behaviour
     protected internal override void Update()
     {
         if (board == null) return;
-        if (asking)
-        {
-            if (Input.GetKeyDown(KeyCode.Escape)) CloseQuestion();
-            return;
-        }
+        // While the question is open the back key closes it, as it closes any panel on top.
+        if (asking) return;
         if (Input.ControlHeld && Input.GetKeyDown(KeyCode.S)) Save();
         else if (Input.ControlHeld && Input.GetKeyDown(KeyCode.O)) Load();
         else if (Input.ControlHeld && Input.GetKeyDown(KeyCode.T)) Try();
@@ -121,7 +116,6 @@ public sealed class EditorPanel : Behaviour
     {
         tryAfterSave = false;
         if (overwriteQuestion != null) overwriteQuestion.SetActive(false);
-        if (backKey != null) backKey.enabled = true;
     }
 
     private void Ask(bool thenTry)
@@ -130,7 +124,6 @@ public sealed class EditorPanel : Behaviour
         tryAfterSave = thenTry;
         if (overwriteText != null) overwriteText.text = Format(overwrite, -1);
         overwriteQuestion.SetActive(true);
-        if (backKey != null) backKey.enabled = false;
     }
 
     private bool Write()

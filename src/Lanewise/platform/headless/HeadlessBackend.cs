@@ -13,7 +13,11 @@ public sealed class HeadlessBackend(int width = 1280, int height = 720, float fr
     private readonly HashSet<KeyCode> keysHeld = new();
     private readonly HashSet<KeyCode> keysToPress = new();
     private readonly Dictionary<int, VoiceState> voices = new();
+    /// <summary>Texts count as drawn from one more texture, as a font's glyphs are.</summary>
+    private const int TextTexture = -2;
+    private readonly DrawCounter counter = new();
     private int nextHandle = 1;
+    private int shapeTexture;
     private readonly List<PointerEvent> pointerEvents = new();
     private Vector2 pointer;
     private bool pointerHeld;
@@ -86,23 +90,36 @@ public sealed class HeadlessBackend(int width = 1280, int height = 720, float fr
     {
         DrawCalls = 0;
         TextsDrawn.Clear();
+        counter.BeginFrame();
     }
 
-    public void EndDraw() { }
+    public void EndDraw() => counter.EndFrame();
+
+    public DrawStats drawStats => counter.last;
 
     public bool SaveScreenshot(string path) => false;
 
     public int CreateTexture(int width, int height, byte[] rgba) => nextHandle++;
 
-    public void DrawTexture(int texture, Rect source, Vector2 centre, Vector2 size, float rotation, Color tint) => DrawCalls++;
+    public int CreateMipmappedTexture(int width, int height, int levelCount, byte[] levels) => nextHandle++;
 
-    public void DrawRectangle(Rect rect, Color color) => DrawCalls++;
+    public void UseShapeDisc(int texture, Rect disc) => shapeTexture = texture;
 
-    public void DrawRoundedRectangle(Rect rect, float radius, Color color) => DrawCalls++;
+    public void DrawTexture(int texture, Rect source, Vector2 centre, Vector2 size, float rotation, Color tint) => Draw(texture);
 
-    public void DrawCircle(Vector2 centre, float radius, Color color) => DrawCalls++;
+    public void DrawRectangle(Rect rect, Color color) => Draw(shapeTexture);
 
-    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) => DrawCalls++;
+    public void DrawRoundedRectangle(Rect rect, float radius, Color color) => Draw(shapeTexture);
+
+    public void DrawCircle(Vector2 centre, float radius, Color color) => Draw(shapeTexture);
+
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) => Draw(shapeTexture);
+
+    private void Draw(int texture)
+    {
+        DrawCalls++;
+        counter.Note(texture);
+    }
 
     public void BeginClip(Rect rect) { }
 
@@ -112,7 +129,7 @@ public sealed class HeadlessBackend(int width = 1280, int height = 720, float fr
 
     public void DrawText(string text, Vector2 topLeft, float size, Color color, float lineAlign)
     {
-        DrawCalls++;
+        Draw(TextTexture);
         TextsDrawn.Add(text);
     }
 

@@ -12,9 +12,6 @@ namespace Lanewise.Platform.Raylib;
 /// </summary>
 internal sealed class FontFace
 {
-    private const int Padding = 4;
-    private const int SkylinePacking = 1;
-
     private readonly RFont font;
     private readonly bool owned;
     /// <summary>Extra advance in atlas pixels; the built-in pixel font has no gap of its own between glyphs.</summary>
@@ -39,69 +36,45 @@ internal sealed class FontFace
     /// <summary>Loads a TrueType or OpenType file (or the first font of a collection) with the given code points; null on failure.</summary>
     internal static FontFace? Load(string file, int baseSize, int[] codepoints)
     {
-        byte[]? data;
-        try
-        {
-            data = FontCollection.FirstFont(File.ReadAllBytes(file));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("cannot read font " + file + ": " + e.Message);
-            return null;
-        }
-        if (data == null)
-        {
-            Log.Error("cannot read font " + file + ": malformed font collection");
-            return null;
-        }
-        RFont? font = Build(data, baseSize, codepoints);
-        if (font == null)
-        {
-            Log.Error("cannot load font " + file);
-            return null;
-        }
-        RFont loaded = font.Value;
-        // Mipmaps with trilinear filtering keep text drawn below the atlas size smooth rather than grainy.
-        RL.GenTextureMipmaps(ref loaded.Texture);
-        RL.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
-        return new FontFace(loaded, true);
+        GlyphSheet? sheet = GlyphSheet.Render(file, baseSize, codepoints);
+        return sheet == null ? null : Upload(sheet);
     }
 
-    /// <summary>
-    /// Renders the glyphs and packs them with the skyline packer: the loader's own row packing sizes its atlas
-    /// too tightly for a handful of large glyphs and drops some.
-    /// </summary>
-    private static unsafe RFont? Build(byte[] data, int baseSize, int[] codepoints)
+    /// <summary>Makes the texture of rendered glyphs (on the thread that owns the graphics context); null on failure.</summary>
+    internal static unsafe FontFace? Upload(GlyphSheet sheet)
     {
-        GlyphInfo* glyphs;
-        fixed (byte* bytes = data)
-        fixed (int* cps = codepoints)
+        Texture2D texture;
+        fixed (byte* data = sheet.levels)
         {
-            glyphs = RL.LoadFontData(bytes, data.Length, baseSize, cps, codepoints.Length, FontType.Default);
+            var image = new RImage
+            {
+                Data = data,
+                Width = sheet.width,
+                Height = sheet.height,
+                Mipmaps = MipChain.Levels(sheet.width, sheet.height),
+                Format = PixelFormat.UncompressedGrayAlpha,
+            };
+            texture = RL.LoadTextureFromImage(image);
         }
-        if (glyphs == null) return null;
-        Rectangle* recs = null;
-        RImage atlas = RL.GenImageFontAtlas(glyphs, &recs, codepoints.Length, baseSize, Padding, SkylinePacking);
-        Texture2D texture = RL.LoadTextureFromImage(atlas);
-        RL.UnloadImage(atlas);
-        // The atlas holds the pixels now; the glyphs' own bitmaps are only memory.
-        for (int i = 0; i < codepoints.Length; i++)
+        if (texture.Id == 0)
         {
-            RL.UnloadImage(glyphs[i].Image);
-            glyphs[i].Image = default;
+            sheet.Free();
+            Log.Error("cannot load font " + sheet.file);
+            return null;
         }
+        // Mipmaps keep text drawn below the atlas size smooth rather than grainy.
+        RL.SetTextureFilter(texture, TextureFilter.Bilinear);
+        RL.SetTextureWrap(texture, TextureWrap.Clamp);
         var font = new RFont
         {
-            BaseSize = baseSize,
-            GlyphCount = codepoints.Length,
-            GlyphPadding = Padding,
+            BaseSize = sheet.baseSize,
+            GlyphCount = sheet.count,
+            GlyphPadding = GlyphSheet.Padding,
             Texture = texture,
-            Recs = recs,
-            Glyphs = glyphs,
+            Recs = sheet.recs,
+            Glyphs = sheet.glyphs,
         };
-        if (texture.Id != 0) return font;
-        RL.UnloadFont(font);
-        return null;
+        return new FontFace(font, true);
     }
 
     internal static FontFace BuiltIn() => new(RL.GetFontDefault(), false);
@@ -121,7 +94,7 @@ internal sealed class FontFace
     }
 
     /// <summary>Draws a glyph with the pen at <paramref name="pen"/> (top of the line) and returns its advance.</summary>
-    internal float Draw(int codepoint, Vector2 pen, float size, Raylib_cs.Color tint)
+    internal float Draw(int codepoint, Vector2 pen, float size, Raylib_cs.Color tint, DrawCounter counter)
     {
         if (!glyphs.TryGetValue(codepoint, out int i)) return 0f;
         unsafe
@@ -135,6 +108,7 @@ internal sealed class FontFace
                 var source = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
                 var dest = new Rectangle(pen.X + (g.OffsetX - pad) * scale, pen.Y + (g.OffsetY - pad) * scale,
                     source.Width * scale, source.Height * scale);
+                counter.Note(font.Texture.Id);
                 RL.DrawTexturePro(font.Texture, source, dest, Vector2.Zero, 0f, tint);
             }
             float advance = g.AdvanceX > 0 ? g.AdvanceX : r.Width;

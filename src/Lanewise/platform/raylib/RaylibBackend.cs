@@ -17,15 +17,31 @@ public sealed class RaylibBackend : IBackend
     private const int MinimumHeight = 360;
     private const int MipmapMinimumSize = 16;
     private const int MaximumClipDepth = 16;
+    private const int DefaultFrameRate = 60;
 
     private readonly List<Texture2D> textures = new();
-    private readonly TextRenderer text = new();
+    private readonly DrawCounter counter = new();
+    private readonly TextRenderer text;
     private readonly RaylibAudio audio = new();
-    private readonly Shapes shapes = new();
+    private readonly Shapes shapes;
     private readonly Rect[] clips = new Rect[MaximumClipDepth];
     private int clipDepth;
     private bool open;
     private WindowSettings settings = Defaults;
+
+    public RaylibBackend()
+    {
+        text = new TextRenderer(counter);
+        shapes = new Shapes(counter);
+    }
+
+    /// <summary>Where the font files found are kept from one start to the next; none when null.</summary>
+    public StartupCache? cache { get; init; }
+
+    /// <summary>Frames run as fast as they can, whatever rate the game asks for (for measuring).</summary>
+    public bool unthrottled { get; init; }
+
+    public DrawStats drawStats => counter.last;
 
     public bool IsHeadless => false;
     public int Width => open ? RL.GetRenderWidth() : settings.Width;
@@ -43,15 +59,11 @@ public sealed class RaylibBackend : IBackend
             Height = windowSettings.Height > 0 ? Math.Max(windowSettings.Height, MinimumHeight) : Defaults.Height,
         };
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Frames are paced by the target frame rate, not by vertical sync.
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        text.Prepare(cache);
+        // Frames are paced by the target frame rate, not by vertical sync. No multisampling: every edge is
+        // already smooth in the pictures and the shape disc, and a software renderer pays dearly for it.
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(settings.Width, settings.Height, settings.Title);
-        if (!RL.IsWindowReady())
-        {
-            Log.Info("no multisampled window; opening one without anti-aliasing");
-            RL.SetConfigFlags(ConfigFlags.ResizableWindow);
-            RL.InitWindow(settings.Width, settings.Height, settings.Title);
-        }
         if (!RL.IsWindowReady())
         {
             Log.Error("cannot open a window");
@@ -61,7 +73,8 @@ public sealed class RaylibBackend : IBackend
         // Escape belongs to the game (it goes back), not to raylib's quit key.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(MinimumWidth, MinimumHeight);
-        RL.SetTargetFPS(Time.targetFrameRate > 0 ? Time.targetFrameRate : 0);
+        // The window may open before the game's world exists; the game's usual rate serves until then.
+        SetTargetFrameRate(World.isBound ? Time.targetFrameRate : DefaultFrameRate);
         if (settings.Fullscreen)
         {
             RL.ToggleBorderlessWindowed();
@@ -69,14 +82,13 @@ public sealed class RaylibBackend : IBackend
             RL.PollInputEvents();
         }
         PointerHook.Install();
-        shapes.Open();
         audio.Open();
         text.Open();
     }
 
     public void SetTargetFrameRate(int fps)
     {
-        if (open) RL.SetTargetFPS(fps > 0 ? fps : 0);
+        if (open) RL.SetTargetFPS(fps > 0 && !unthrottled ? fps : 0);
     }
 
     public void ToggleFullscreen()
@@ -131,6 +143,7 @@ public sealed class RaylibBackend : IBackend
     public void BeginDraw(Platform.Color clear)
     {
         if (!open) return;
+        counter.BeginFrame();
         RL.BeginDrawing();
         RL.ClearBackground(ToRaylib(clear));
     }
@@ -143,6 +156,7 @@ public sealed class RaylibBackend : IBackend
             clipDepth = 0;
             RL.EndScissorMode();
         }
+        counter.EndFrame();
         RL.EndDrawing();
     }
 
@@ -208,18 +222,44 @@ public sealed class RaylibBackend : IBackend
         }
         // Clamped, so filtering at a tile's edge never blends in its opposite edge (a seam between tiles).
         RL.SetTextureWrap(texture, TextureWrap.Clamp);
-        // Sprites are often drawn smaller than their pictures; mipmaps keep them smooth there.
-        if (Math.Min(width, height) >= MipmapMinimumSize)
-        {
-            RL.GenTextureMipmaps(ref texture);
-            RL.SetTextureFilter(texture, TextureFilter.Trilinear);
-        }
-        else
-        {
-            RL.SetTextureFilter(texture, TextureFilter.Bilinear);
-        }
+        // Sprites are often drawn smaller than their pictures; mipmaps keep them smooth there. Bilinear filtering
+        // picks the nearest level, which looks the same as blending two and costs a third less.
+        if (Math.Min(width, height) >= MipmapMinimumSize) RL.GenTextureMipmaps(ref texture);
+        RL.SetTextureFilter(texture, TextureFilter.Bilinear);
         textures.Add(texture);
         return textures.Count;
+    }
+
+    public int CreateMipmappedTexture(int width, int height, int levelCount, byte[] levels)
+    {
+        if (!open || width <= 0 || height <= 0 || levelCount < 1 || levels.LongLength != MipChain.Bytes(width, height, levelCount))
+        {
+            Log.Error("texture of " + width + " by " + height + " with " + levelCount + " levels in " + levels.Length + " bytes ignored");
+            return 0;
+        }
+        Texture2D texture;
+        unsafe
+        {
+            fixed (byte* data = levels)
+            {
+                var image = new RImage { Data = data, Width = width, Height = height, Mipmaps = levelCount, Format = PixelFormat.UncompressedR8G8B8A8 };
+                texture = RL.LoadTextureFromImage(image);
+            }
+        }
+        if (texture.Id == 0)
+        {
+            Log.Error("cannot upload a texture of " + width + " by " + height);
+            return 0;
+        }
+        RL.SetTextureWrap(texture, TextureWrap.Clamp);
+        RL.SetTextureFilter(texture, TextureFilter.Bilinear);
+        textures.Add(texture);
+        return textures.Count;
+    }
+
+    public void UseShapeDisc(int texture, Rect disc)
+    {
+        if (open && texture > 0 && texture <= textures.Count) shapes.Use(textures[texture - 1], disc);
     }
 
     public void DrawTexture(int texture, Rect source, Vector2 centre, Vector2 size, float rotation, Platform.Color tint)
@@ -238,7 +278,9 @@ public sealed class RaylibBackend : IBackend
             src.Height = -src.Height;
         }
         var dest = new Rectangle(centre.X, centre.Y, w, h);
-        RL.DrawTexturePro(textures[texture - 1], src, dest, new Vector2(w * 0.5f, h * 0.5f), rotation, ToRaylib(tint));
+        Texture2D t = textures[texture - 1];
+        counter.Note(t.Id);
+        RL.DrawTexturePro(t, src, dest, new Vector2(w * 0.5f, h * 0.5f), rotation, ToRaylib(tint));
     }
 
     public void DrawRectangle(Rect rect, Platform.Color color)

@@ -7,63 +7,89 @@ using RL = Raylib_cs.Raylib;
 namespace Lanewise.Platform.Raylib;
 
 /// <summary>
-/// Rectangles, circles, rounded rectangles and lines with smooth edges, cut from one texture of an
-/// anti-aliased disc. A window may come without multisampling (a virtual screen has none), and one texture
-/// for all shapes keeps them in a single draw batch.
+/// Rectangles, circles, rounded rectangles and lines with smooth edges, cut from an anti-aliased disc. The
+/// disc normally sits in the picture atlas, so shapes and pictures share one draw batch; until the atlas is
+/// there the shapes make a texture of their own.
 /// </summary>
-internal sealed class Shapes
+internal sealed class Shapes(DrawCounter counter)
 {
-    private const int Size = 512;
-    private const float Centre = Size / 2f;
-    /// <summary>The disc's radius; the ring of pixels outside it stays clear so that every edge fades out.</summary>
-    private const float Radius = Centre - 1f;
-
-    private static readonly Rectangle Whole = new(0, 0, Size, Size);
-    /// <summary>An opaque patch in the middle of the disc, for solid fills.</summary>
-    private static readonly Rectangle Solid = new(Centre - 16, Centre - 16, 32, 32);
-    /// <summary>One texel column across the disc's top edge: clear above, opaque below, one pixel of blend between.</summary>
-    private static readonly Rectangle Ramp = new(Centre - 0.5f, 0.5f, 1, 1);
+    private const float Centre = ShapeDisc.Centre;
+    private const float Radius = ShapeDisc.Radius;
 
     private Texture2D texture;
+    private bool owned;
+    private Vector2 origin;
+    private Rectangle whole, solid, ramp;
 
-    internal void Open()
+    /// <summary>Cuts the shapes from the disc at <paramref name="disc"/> of an atlas page from now on.</summary>
+    internal void Use(Texture2D page, Rect disc)
     {
-        var pixels = new byte[Size * Size * 4];
-        for (int y = 0; y < Size; y++)
-        for (int x = 0; x < Size; x++)
-        {
-            float dx = x + 0.5f - Centre, dy = y + 0.5f - Centre;
-            float coverage = Math.Clamp(Radius - MathF.Sqrt(dx * dx + dy * dy) + 0.5f, 0f, 1f);
-            int i = (y * Size + x) * 4;
-            pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
-            pixels[i + 3] = (byte)MathF.Round(coverage * 255f);
-        }
-        unsafe
-        {
-            fixed (byte* data = pixels)
-            {
-                var image = new RImage { Data = data, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                texture = RL.LoadTextureFromImage(image);
-            }
-        }
-        RL.GenTextureMipmaps(ref texture);
-        RL.SetTextureFilter(texture, TextureFilter.Trilinear);
-        RL.SetTextureWrap(texture, TextureWrap.Clamp);
+        Close();
+        texture = page;
+        Place(new Vector2(disc.x, disc.y));
     }
 
     internal void Close()
     {
-        if (texture.Id != 0) RL.UnloadTexture(texture);
+        if (owned && texture.Id != 0) RL.UnloadTexture(texture);
+        owned = false;
         texture = default;
     }
 
-    internal void Rectangle(Rect r, RColor color) =>
-        RL.DrawTexturePro(texture, Solid, new Rectangle(r.x, r.y, r.width, r.height), Vector2.Zero, 0f, color);
+    private void Place(Vector2 at)
+    {
+        origin = at;
+        whole = new Rectangle(at.X, at.Y, ShapeDisc.Size, ShapeDisc.Size);
+        // An opaque patch in the middle of the disc, for solid fills.
+        solid = new Rectangle(at.X + Centre - 16, at.Y + Centre - 16, 32, 32);
+        // One texel column across the disc's top edge: clear above, opaque below, one pixel of blend between.
+        ramp = new Rectangle(at.X + Centre - 0.5f, at.Y + 0.5f, 1, 1);
+    }
+
+    private Texture2D Texture()
+    {
+        if (texture.Id != 0) return texture;
+        byte[] pixels = MipChain.Build(ShapeDisc.Pixels(), ShapeDisc.Size, ShapeDisc.Size);
+        unsafe
+        {
+            fixed (byte* data = pixels)
+            {
+                var image = new RImage
+                {
+                    Data = data,
+                    Width = ShapeDisc.Size,
+                    Height = ShapeDisc.Size,
+                    Mipmaps = MipChain.Levels(ShapeDisc.Size, ShapeDisc.Size),
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                texture = RL.LoadTextureFromImage(image);
+            }
+        }
+        RL.SetTextureFilter(texture, TextureFilter.Bilinear);
+        RL.SetTextureWrap(texture, TextureWrap.Clamp);
+        owned = true;
+        Place(Vector2.Zero);
+        return texture;
+    }
+
+    private void Draw(Rectangle source, Rectangle dest, Vector2 pivot, float angle, RColor color)
+    {
+        Texture2D t = Texture();
+        counter.Note(t.Id);
+        RL.DrawTexturePro(t, source, dest, pivot, angle, color);
+    }
+
+    internal void Rectangle(Rect r, RColor color)
+    {
+        Texture();
+        Draw(solid, new Rectangle(r.x, r.y, r.width, r.height), Vector2.Zero, 0f, color);
+    }
 
     internal void Circle(Vector2 centre, float radius, RColor color)
     {
+        Texture();
         float half = Centre * radius / Radius;
-        RL.DrawTexturePro(texture, Whole, new Rectangle(centre.X - half, centre.Y - half, 2 * half, 2 * half), Vector2.Zero, 0f, color);
+        Draw(whole, new Rectangle(centre.X - half, centre.Y - half, 2 * half, 2 * half), Vector2.Zero, 0f, color);
     }
 
     /// <summary>
@@ -108,11 +134,15 @@ internal sealed class Shapes
             core = 0f;
         }
         float half = core * 0.5f;
-        if (core > 0f) RL.DrawTexturePro(texture, Solid, new Rectangle(from.X, from.Y, length, core), new Vector2(0, half), angle, color);
-        RL.DrawTexturePro(texture, Ramp, new Rectangle(from.X, from.Y, length, 1f), new Vector2(0, half + 1f), angle, color);
-        RL.DrawTexturePro(texture, Ramp with { Height = -1f }, new Rectangle(from.X, from.Y, length, 1f), new Vector2(0, -half), angle, color);
+        Texture();
+        if (core > 0f) Draw(solid, new Rectangle(from.X, from.Y, length, core), new Vector2(0, half), angle, color);
+        Draw(ramp, new Rectangle(from.X, from.Y, length, 1f), new Vector2(0, half + 1f), angle, color);
+        Draw(ramp with { Height = -1f }, new Rectangle(from.X, from.Y, length, 1f), new Vector2(0, -half), angle, color);
     }
 
-    private void Corner(float sourceX, float sourceY, float x, float y, float size, RColor color) =>
-        RL.DrawTexturePro(texture, new Rectangle(sourceX, sourceY, Centre, Centre), new Rectangle(x, y, size, size), Vector2.Zero, 0f, color);
+    private void Corner(float sourceX, float sourceY, float x, float y, float size, RColor color)
+    {
+        Texture();
+        Draw(new Rectangle(origin.X + sourceX, origin.Y + sourceY, Centre, Centre), new Rectangle(x, y, size, size), Vector2.Zero, 0f, color);
+    }
 }

@@ -9,14 +9,19 @@ namespace Lanewise.Platform.Raylib;
 /// Text in a system font with a CJK font for the characters the first lacks, laid out glyph by glyph so that
 /// each character can come from either font; measuring and drawing allocate nothing.
 /// </summary>
-internal sealed class TextRenderer
+internal sealed class TextRenderer(DrawCounter counter)
 {
     private const int LatinBaseSize = 64;
     /// <summary>Distance between the tops of two lines, in font sizes.</summary>
     private const float LineSpacing = 1.2f;
     private const int Missing = '?';
 
+    /// <summary>The start-up cache's name for the font files found.</summary>
+    internal const string FontsCacheName = "fonts";
+
     private readonly HashSet<int> wanted = new();
+    private Task<GlyphSheet?>? prepared;
+    private int[] preparedCodepoints = [];
     private FontFace? latin;
     private FontFace? cjk;
     private bool open;
@@ -25,6 +30,22 @@ internal sealed class TextRenderer
     private string? cjkFile;
     private bool toldBuiltIn;
     private bool toldMissing;
+
+    /// <summary>
+    /// Finds the fonts and renders the Latin glyphs on a worker thread, so that the work overlaps the window
+    /// opening; <paramref name="cache"/> keeps the font files found from one start to the next.
+    /// </summary>
+    internal void Prepare(StartupCache? cache)
+    {
+        int[] wantedNow = [.. wanted];
+        prepared = Task.Run(() =>
+        {
+            int[] codepoints = LatinCodepoints(wantedNow);
+            preparedCodepoints = codepoints;
+            Search(cache);
+            return latinFile == null ? null : GlyphSheet.Render(latinFile, LatinBaseSize, codepoints);
+        });
+    }
 
     /// <summary>Loads the fonts once the window (and its GL context) exists.</summary>
     internal void Open()
@@ -79,7 +100,7 @@ internal sealed class TextRenderer
                 continue;
             }
             if (cp < ' ') continue;
-            pen.X += FaceFor(ref cp).Draw(cp, pen, size, tint);
+            pen.X += FaceFor(ref cp).Draw(cp, pen, size, tint, counter);
         }
     }
 
@@ -131,18 +152,10 @@ internal sealed class TextRenderer
         // The old atlases may still be referenced by queued draws.
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         Unload();
-        if (!searched)
-        {
-            searched = true;
-            latinFile = SystemFonts.Latin();
-            cjkFile = SystemFonts.Cjk();
-        }
-
-        var codepoints = new SortedSet<int>(wanted);
-        for (int cp = 0x20; cp <= 0x7E; cp++) codepoints.Add(cp);
-        for (int cp = 0xA0; cp <= 0xFF; cp++) codepoints.Add(cp);
-        codepoints.RemoveWhere(cp => cp < 0x20);
-        latin = latinFile == null ? null : FontFace.Load(latinFile, LatinBaseSize, [.. codepoints]);
+        int[] codepoints = LatinCodepoints();
+        GlyphSheet? sheet = TakePrepared(codepoints);
+        if (!searched) Search(null);
+        latin = sheet != null ? FontFace.Upload(sheet) : latinFile == null ? null : FontFace.Load(latinFile, LatinBaseSize, codepoints);
         if (latin == null)
         {
             latinFile = null;
@@ -160,6 +173,60 @@ internal sealed class TextRenderer
             toldMissing = true;
             Log.Info("no font has " + missing + " of the characters in use; they show as " + (char)Missing);
         }
+    }
+
+    /// <summary>The prepared glyphs when they are of these code points; prepared ones of others are freed.</summary>
+    private GlyphSheet? TakePrepared(int[] codepoints)
+    {
+        if (prepared == null) return null;
+        // The task's result is read first: it sets the prepared code points before it ends.
+        GlyphSheet? sheet = prepared.Result;
+        prepared = null;
+        if (sheet == null || codepoints.AsSpan().SequenceEqual(preparedCodepoints)) return sheet;
+        sheet.Free();
+        return null;
+    }
+
+    /// <summary>Printable ASCII and Latin-1 always, with every other code point asked for, in order.</summary>
+    private int[] LatinCodepoints() => LatinCodepoints(wanted);
+
+    private static int[] LatinCodepoints(IEnumerable<int> wanted)
+    {
+        var codepoints = new SortedSet<int>(wanted);
+        for (int cp = 0x20; cp <= 0x7E; cp++) codepoints.Add(cp);
+        for (int cp = 0xA0; cp <= 0xFF; cp++) codepoints.Add(cp);
+        codepoints.RemoveWhere(cp => cp < 0x20);
+        return [.. codepoints];
+    }
+
+    /// <summary>The font files: from the cache when both it names still exist, else asked of fontconfig (and cached).</summary>
+    private void Search(StartupCache? cache)
+    {
+        searched = true;
+        string[]? known = cache?.Read(FontsCacheName, ReadFonts);
+        if (known != null && File.Exists(known[0]) && (known[1].Length == 0 || File.Exists(known[1])))
+        {
+            latinFile = known[0];
+            cjkFile = known[1].Length == 0 ? null : known[1];
+            return;
+        }
+        latinFile = SystemFonts.Latin();
+        cjkFile = SystemFonts.Cjk();
+        if (latinFile != null) cache?.Write(FontsCacheName, stream => WriteFonts(stream, latinFile, cjkFile ?? ""));
+    }
+
+    /// <summary>The Latin font's file and the CJK font's (empty when there is none).</summary>
+    private static string[]? ReadFonts(Stream stream)
+    {
+        using var reader = new BinaryReader(stream, Encoding.UTF8, leaveOpen: true);
+        return [reader.ReadString(), reader.ReadString()];
+    }
+
+    private static void WriteFonts(Stream stream, string latin, string cjk)
+    {
+        using var writer = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true);
+        writer.Write(latin);
+        writer.Write(cjk);
     }
 
     // Controls and invisible format marks (the soft hyphen) need no glyph from any font.

@@ -3,7 +3,6 @@ namespace Lanewise.Solutions;
 /// <summary>The hints' text-table keys with their English texts; {0} and {1} are car numbers or steps.</summary>
 public static class HintTexts
 {
-    public static readonly (string key, string english) Hint = ("hint", "Hint");
     public static readonly (string key, string english) Crash = ("hint_crash", "Car {0} crashes into car {1}");
     public static readonly (string key, string english) Held = ("hint_held", "A light holds car {0} too long");
     public static readonly (string key, string english) Missed = ("hint_missed", "Car {0} misses a pick-up");

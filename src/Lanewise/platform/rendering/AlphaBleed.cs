@@ -1,4 +1,4 @@
-namespace Lanewise.Platform.Raylib;
+namespace Lanewise.Platform;
 
 /// <summary>
 /// Gives fully transparent pixels the colour of their nearest visible neighbours (alpha stays 0). Filtering and
