@@ -7,5 +7,8 @@ public enum Command
     Verify,
     Solve,
     Bench,
+    Code,
+    Par,
+    Hint,
     Report,
 }

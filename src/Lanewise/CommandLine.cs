@@ -7,7 +7,8 @@ namespace Lanewise;
 public static class CommandLine
 {
     public const string Usage =
-        "usage: lanewise [verify [LEVEL SOLUTION] | solve FILE [-o FILE] | report | bench [--window [--repeat N] [--floor DIR]]] [flags]\n" +
+        "usage: lanewise [verify [LEVEL SOLUTION] | solve FILE [-o FILE] | report | bench [--window [--repeat N] [--floor DIR]]\n" +
+        "                | code LEVEL | code --check CODE | par LEVEL | par --write FOLDER | hint LEVEL SOLUTION] [flags]\n" +
         "flags: --data DIR  --scene NAME  --language NAME  --windowed W H  --fullscreen  --headless\n" +
         "       --frames N  --screenshot FILE  --designer  --fps N  --today YYYY-MM-DD  --measure frames|round  --help";
 
@@ -45,7 +46,8 @@ public static class CommandLine
         {
             if (args.Count > 0)
             {
-                Command? command = args[0] switch { "verify" => Command.Verify, "solve" => Command.Solve, "bench" => Command.Bench, "report" => Command.Report, _ => null };
+                Command? command = args[0] switch { "verify" => Command.Verify, "solve" => Command.Solve, "bench" => Command.Bench, "report" => Command.Report,
+                    "code" => Command.Code, "par" => Command.Par, "hint" => Command.Hint, _ => null };
                 if (command != null)
                 {
                     options = options with { Command = command.Value };
@@ -92,6 +94,12 @@ public static class CommandLine
                 case "-o":
                     if (options.Command != Command.Solve) return "-o belongs to solve";
                     return Text(flag, v => options = options with { Output = v });
+                case "--check":
+                    if (options.Command != Command.Code) return "--check belongs to code";
+                    return Text(flag, v => options = options with { CheckCode = v });
+                case "--write":
+                    if (options.Command != Command.Par) return "--write belongs to par";
+                    return Text(flag, v => options = options with { ParFolder = v });
                 case "--language":
                     return Text(flag, v =>
                     {
@@ -153,6 +161,18 @@ public static class CommandLine
                 case Command.Solve:
                     if (positional.Count != 1) return "solve takes one level file";
                     options = options with { SolveFile = positional[0] };
+                    return null;
+                case Command.Code:
+                    if (options.CheckCode != null ? positional.Count != 0 : positional.Count != 1) return "code takes one level file, or --check and a code";
+                    if (positional.Count == 1) options = options with { Level = positional[0] };
+                    return null;
+                case Command.Par:
+                    if (options.ParFolder != null ? positional.Count != 0 : positional.Count != 1) return "par takes one level file, or --write and a resources folder";
+                    if (positional.Count == 1) options = options with { Level = positional[0] };
+                    return null;
+                case Command.Hint:
+                    if (positional.Count != 2) return "hint takes a level and a solution";
+                    options = options with { Level = positional[0], Solution = positional[1] };
                     return null;
                 default:
                     return positional.Count == 0 ? null : "unexpected argument " + positional[0];

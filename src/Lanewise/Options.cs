@@ -10,6 +10,10 @@ public sealed record Options
     /// <summary>solve: the level file to solve and, with -o, where to write the solution.</summary>
     public string? SolveFile { get; init; }
     public string? Output { get; init; }
+    /// <summary>code: the share code to check (with --check) instead of a level file to turn into one.</summary>
+    public string? CheckCode { get; init; }
+    /// <summary>par: rewrite the shipped par files in this resources folder instead of measuring one level.</summary>
+    public string? ParFolder { get; init; }
 
     /// <summary>Folder for settings, log and data.</summary>
     public string? DataDirectory { get; init; }

@@ -43,6 +43,9 @@ public static class Program
                 Command.Bench => BenchCommand.Run(options),
                 Command.Verify => Checks.VerifyCommand.Run(options),
                 Command.Solve => Solutions.SolveCommand.Run(options),
+                Command.Code => Solutions.CodeCommand.Run(options),
+                Command.Par => Solutions.ParCommand.Run(options),
+                Command.Hint => Solutions.HintCommand.Run(options),
                 Command.Report => Solutions.ReportCommand.Run(options),
                 _ => Play(options),
             };

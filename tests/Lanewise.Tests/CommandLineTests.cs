@@ -25,6 +25,11 @@ public sealed class CommandLineTests
         { "verify a.json a_s.json --headless", new Options { Command = Command.Verify, Level = "a.json", Solution = "a_s.json", Headless = true } },
         { "solve level.json", new Options { Command = Command.Solve, SolveFile = "level.json" } },
         { "solve -o out.json level.json", new Options { Command = Command.Solve, SolveFile = "level.json", Output = "out.json" } },
+        { "code level.json", new Options { Command = Command.Code, Level = "level.json" } },
+        { "code --check LWabc", new Options { Command = Command.Code, CheckCode = "LWabc" } },
+        { "par level.json", new Options { Command = Command.Par, Level = "level.json" } },
+        { "par --write src/resources", new Options { Command = Command.Par, ParFolder = "src/resources" } },
+        { "hint level.json plan.json", new Options { Command = Command.Hint, Level = "level.json", Solution = "plan.json" } },
         { "bench --frames 100", new Options { Command = Command.Bench, Frames = 100 } },
         { "bench --window --repeat 5 --floor /x", new Options { Command = Command.Bench, Window = true, Repeat = 5, Floor = "/x" } },
         { "--measure round --frames 720", new Options { Measure = "round", Frames = 720 } },
@@ -58,6 +63,11 @@ public sealed class CommandLineTests
     [InlineData("solve a.json b.json", "solve takes one level file")]
     [InlineData("-o out.json", "-o belongs to solve")]
     [InlineData("bench extra", "unexpected argument extra")]
+    [InlineData("code", "code takes one level file, or --check and a code")]
+    [InlineData("code --check LWabc level.json", "code takes one level file, or --check and a code")]
+    [InlineData("--check LWabc", "--check belongs to code")]
+    [InlineData("par --write", "--write needs a value")]
+    [InlineData("hint level.json", "hint takes a level and a solution")]
     [InlineData("--window", "--window belongs to bench")]
     [InlineData("bench --repeat 3", "--repeat and --floor belong to bench --window")]
     [InlineData("--measure fast", "--measure takes frames or round, not fast")]

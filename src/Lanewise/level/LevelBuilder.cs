@@ -17,6 +17,9 @@ public sealed class LevelBuilder : SharedBehaviour<LevelBuilder>
 
     private LevelSerializer.Level? level;
 
+    /// <summary>The level the last build laid out, or null before a build (or when it read none).</summary>
+    public LevelSerializer.Level? built => level;
+
     /// <summary>Tile templates; a tile-kind id indexes this list.</summary>
     public List<Template> tiles = new();
 

@@ -77,11 +77,7 @@ public sealed class LevelSerializer : SharedBehaviour<LevelSerializer>
             Log.Error("LevelSerializer: refused level name " + levelName + "; it must be a plain file name");
             return null;
         }
-        level.tiles.Clear();
-        level.cars.Clear();
-        level.objectives.Clear();
-        onWrite?.Invoke();
-        string text = ToJson(level);
+        string text = ToJson(Collect());
         string folder = savePath.Length == 0 ? Application.dataPath : savePath;
         string path = folder + "/" + levelName + ".json";
         try
@@ -99,6 +95,16 @@ public sealed class LevelSerializer : SharedBehaviour<LevelSerializer>
         }
         Log.Info("Level Written at: " + path);
         return path;
+    }
+
+    /// <summary>Collects the editor components' records into <see cref="level"/> afresh, writing nothing.</summary>
+    public Level Collect()
+    {
+        level.tiles.Clear();
+        level.cars.Clear();
+        level.objectives.Clear();
+        onWrite?.Invoke();
+        return level;
     }
 
     /// <summary>A name that stays inside its folder: no separators, no "..", nothing a file name cannot hold.</summary>

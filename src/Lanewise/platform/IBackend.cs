@@ -66,4 +66,6 @@ public interface IBackend : IDisposable
     void SetVoice(int voice, float volume, float pitch);
 
     void SetClipboard(string text);
+    /// <summary>The clipboard's text; empty when it holds none or there is no window.</summary>
+    string GetClipboard();
 }

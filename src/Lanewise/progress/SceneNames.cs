@@ -13,4 +13,6 @@ public static class SceneNames
     public const string Editor = "Editor";
     public const string EditorTry = "EditorTry";
     public const string Achievements = "Achievements";
+    public const string CustomLevels = "CustomLevels";
+    public const string CustomLevel = "CustomLevel";
 }

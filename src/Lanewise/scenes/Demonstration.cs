@@ -37,6 +37,7 @@ public static class Demonstration
         ui.resetButton.gameObject.SetActive(false);
         ui.undoButton.transform.parent!.gameObject.SetActive(false);
         ui.resetChoiceButton.gameObject.SetActive(false);
+        ui.hintButton.gameObject.SetActive(false);
         ui.keysHint.gameObject.SetActive(false);
         return parts;
     }

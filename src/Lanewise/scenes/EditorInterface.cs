@@ -101,6 +101,10 @@ public static class EditorInterface
 
         RectTransform nothing = UiKit.Fill("NothingSelected", box.transform, 20f);
         MenuTexts.Translate(UiKit.Label("Hint", nothing.transform, "", 28f, UiKit.Centre, new Vector2(ColumnWidth - 40f, 120f), default, UiPalette.TextMuted), EditorTexts.PlaceHint);
+        // While nothing is selected: the layout, once won in a try, as a share code on the clipboard.
+        Button code = UiKit.LightButton("Code", nothing.transform, "", UiKit.Bottom, new Vector2(ColumnWidth - 24f, 60f), new Vector2(0f, -8f), IconKind.Share, 26f);
+        MenuTexts.Translate(MenuTexts.LabelOf(code), CustomLevelTexts.Code);
+        code.onClick += panel.ExportCode;
         panel.nothingSelected = nothing.gameObject;
 
         RectTransform light = UiKit.Fill("LightSettings", box.transform);

@@ -21,6 +21,7 @@ public static class EditorTryScene
     {
         LevelScene.Parts parts = LevelScene.Create(false);
         parts.logic.recordsWins = false;
+        parts.logic.gameObject.AddComponent<EditorTryWin>();
         LevelSceneInterface ui = parts.ui;
         Demonstration.BackTo(ui, SceneNames.Editor);
         ui.winList.gameObject.GetComponent<LoadSceneScript>()!.nextScene = SceneNames.Editor;

@@ -6,6 +6,7 @@ using Lanewise.Planning;
 using Lanewise.Platform;
 using Lanewise.Progress;
 using Lanewise.Services.Analytics;
+using Lanewise.Solutions;
 using Lanewise.Sound;
 
 namespace Lanewise.Scenes;
@@ -51,6 +52,7 @@ public static class LevelScene
         parts.logic = board.logic;
         parts.map = board.map;
         parts.drawer = board.drawer;
+        parts.logic.gameObject.AddComponent<RoundSteps>();
         new GameObject("AnalyticsListener").AddComponent<AnalyticsListener>();
 
         GameObject drawing = board.drawer.gameObject;
@@ -65,6 +67,8 @@ public static class LevelScene
         parts.logic.winPanel = ui.winPanel;
         parts.logic.losePanel = ui.losePanel;
         SoundPlayers.Effect(ui.winPanel, SoundClips.Win, SoundPlayers.EndVolume, playOnAwake: true);
+        Text steps = UiKit.Label("Steps", ui.winPanel.transform.Find("Panel")!, "", 36f, UiKit.Top, new Vector2(860f, 56f), new Vector2(0f, -292f), UiPalette.Text);
+        steps.gameObject.AddComponent(new WinSteps { text = steps, atParColor = UiPalette.Good, otherColor = UiPalette.Text });
         SoundPlayers.Effect(ui.losePanel, SoundClips.Lose, SoundPlayers.EndVolume, playOnAwake: true);
         // Below the car panel, right of the board, clear of the start controls beneath.
         SoundControls.Switch(ui.padMenu.transform, UiKit.TopRight, 84f, new Vector2(-16f, -8f));
@@ -113,8 +117,10 @@ public static class LevelScene
         ui.losePanel.AddComponent(new LosePanelPlacement { panel = ui.losePanelRect });
         ui.lightHint.transform.parent!.gameObject.AddComponent(new LightHint { hint = ui.lightHint });
         drawing.AddComponent<RouteLanes>();
+        AddHints(ui);
         ui.levelNumber.gameObject.AddComponent(new SetLevelNumber { text = ui.levelNumber });
         WireWayOut(ui);
+        RoundTimelineBar.AddTo(ui, parts.controls);
 
         if (withBuilder)
         {
@@ -125,6 +131,18 @@ public static class LevelScene
         }
         UiKit.SceneFade();
         return parts;
+    }
+
+    /// <summary>The hint control and the bar over the board's foot where its answers appear.</summary>
+    private static void AddHints(LevelSceneInterface ui)
+    {
+        GameObject canvas = UiKit.Canvas("HintCanvas", 20);
+        Image bar = UiKit.Panel("HintBar", canvas.transform, UiKit.Bottom, new Vector2(1000f, 96f), new Vector2(0f, 24f));
+        bar.raycastTarget = false;
+        Text text = UiKit.Label("HintText", bar.transform, "", 38f, UiKit.Centre, new Vector2(960f, 84f), default, UiPalette.Text);
+        HintControl hints = ui.hintButton.gameObject.AddComponent(new HintControl { message = text, panel = bar.gameObject, markColor = UiPalette.Accent });
+        ui.hintButton.onClick += hints.Press;
+        bar.gameObject.SetActive(false);
     }
 
     /// <summary>The controls that leave the level: back, next level, the level list and the daily skip.</summary>

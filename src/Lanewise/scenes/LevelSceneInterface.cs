@@ -23,6 +23,8 @@ public sealed class LevelSceneInterface
     public SelectedMenu selectedMenu = null!;
     public RectTransform padMenu = null!;
     public Button startButton = null!;
+    public Button hintButton = null!;
+    public Button loseRewind = null!;
     public Button fastForwardButton = null!;
     public Text fastForwardLabel = null!;
     public Button resetButton = null!;
@@ -186,6 +188,9 @@ public sealed class LevelSceneInterface
         redoButton.GetComponent<RectTransform>()!.pivot = UiKit.Centre;
 
         resetChoiceButton = ColumnButton("ClearRoutes", "clear_routes", "Clear routes", IconKind.Close, -412f);
+        // A picture only, like undo and redo: a label here would cost the frame two more texture switches.
+        hintButton = UiKit.IconButton("HintButton", obj.transform, IconKind.Star, UiKit.Top, 86f, new Vector2(0f, -620f));
+        hintButton.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 1f);
 
         Image hint = UiKit.Panel("LightHint", obj.transform, UiKit.Bottom, new Vector2(0f, 190f), new Vector2(0f, 136f), UiPalette.Panel, 24f);
         StretchWide(hint.GetComponent<RectTransform>()!, ColumnInset);
@@ -273,6 +278,11 @@ public sealed class LevelSceneInterface
         losePanel = EndPanel(canvas.transform, "LosePanel", "lose_title", "Round lost", UiPalette.Bad, IconKind.Close, out loseButtons, out loseReason);
         loseSkip = SecondaryButton("Skip", loseButtons.transform, "skip_level", "Skip level", new Vector2(0.2f, 0.5f), IconKind.Skip);
         loseSkip.GetComponent<RectTransform>()!.pivot = UiKit.Centre;
+        // Narrower than its neighbours, so the three fit side by side.
+        loseRewind = SecondaryButton("Rewind", loseButtons.transform, "rewind", "Rewind", new Vector2(0.5f, 0.5f), IconKind.Undo);
+        RectTransform rewindRect = loseRewind.GetComponent<RectTransform>()!;
+        rewindRect.pivot = UiKit.Centre;
+        rewindRect.sizeDelta = new Vector2(EndButtonSize.X - 34f, EndButtonSize.Y);
         loseRetry = UiKit.TextButton("Retry", loseButtons.transform, "Retry", new Vector2(0.8f, 0.5f), EndButtonSize, default, IconKind.Reset, UiPalette.Accent, EndButtonFont);
         loseRetry.GetComponent<RectTransform>()!.pivot = UiKit.Centre;
         Key("retry", loseRetry.transform.Find("Label")!.gameObject.GetComponent<Text>()!);

@@ -89,6 +89,12 @@ public static class LevelSelectScene
         badge.GetComponent<RectTransform>()!.pivot = UiKit.Centre;
         UiKit.Picture("Tick", badge.transform, GameArt.Icon(IconKind.Check), UiKit.Centre, new Vector2(32f, 32f));
         obj.AddComponent(new CompletedMark { button = level, mark = badge.gameObject });
+
+        Image star = UiKit.Panel("AtPar", obj.transform, UiKit.TopLeft, new Vector2(48f, 48f), new Vector2(12f, -12f), UiPalette.Accent, 24f, false);
+        star.raycastTarget = false;
+        star.GetComponent<RectTransform>()!.pivot = UiKit.Centre;
+        UiKit.Picture("Star", star.transform, GameArt.Icon(IconKind.Star), UiKit.Centre, new Vector2(32f, 32f));
+        obj.AddComponent(new ParMark { button = level, mark = star.gameObject });
         return obj;
     }
 }

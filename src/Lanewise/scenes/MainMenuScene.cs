@@ -38,10 +38,16 @@ public static class MainMenuScene
         MenuDecor.Arrow(root, UiKit.Centre, new Vector2(-400f, -20f), 0f, new Vector3(20f, 0f, 0f));
 
         // The tutorial again, at any time; it comes back here when it is done.
-        Button help = UiKit.LightButton("HowToPlay", root, "", UiKit.Centre, new Vector2(420f, 96f), new Vector2(0f, -162f), IconKind.Eye, 40f);
+        Button help = UiKit.LightButton("HowToPlay", root, "", UiKit.Centre, new Vector2(420f, 96f), new Vector2(-225f, -162f), IconKind.Eye, 40f);
         MenuTexts.Translate(MenuTexts.LabelOf(help), MenuTexts.HowToPlay);
         LoadSceneScript toHelp = help.gameObject.AddComponent(new LoadSceneScript { nextScene = SceneNames.Help });
         help.onClick += toHelp.Load;
+
+        // Levels other players made, imported from their share codes.
+        Button custom = UiKit.LightButton("CustomLevels", root, "", UiKit.Centre, new Vector2(420f, 96f), new Vector2(225f, -162f), IconKind.List, 40f);
+        MenuTexts.Translate(MenuTexts.LabelOf(custom), CustomLevelTexts.Title);
+        LoadSceneScript toCustom = custom.gameObject.AddComponent(new LoadSceneScript { nextScene = SceneNames.CustomLevels });
+        custom.onClick += toCustom.Load;
 
         if (SolutionControls.designer)
         {

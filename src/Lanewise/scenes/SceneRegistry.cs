@@ -19,5 +19,7 @@ public static class SceneRegistry
         EditorScene.Register();
         EditorTryScene.Register();
         AchievementsScene.Register();
+        CustomLevelsScene.Register();
+        CustomLevelScene.Register();
     }
 }

@@ -20,7 +20,7 @@ public static class SolutionControls
         show.onClick += view.OnClick;
         if (!designer) return;
         SolutionSolver recorder = new GameObject("SolutionSolver").AddComponent<SolutionSolver>();
-        Button record = ui.ColumnButton("RecordSolution", "record_solution", "Record solution", IconKind.Check, -620f);
+        Button record = ui.ColumnButton("RecordSolution", "record_solution", "Record solution", IconKind.Check, -720f);
         record.onClick += recorder.Write;
     }
 }

@@ -37,6 +37,7 @@ public static class SolveScene
             debug = false,
             solution = solution,
         });
+        ReplayControls.AddTo(parts.ui, menu);
         Demonstration.Builder(parts, level);
         return menu;
     }

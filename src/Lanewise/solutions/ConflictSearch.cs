@@ -33,15 +33,19 @@ public sealed class ConflictSearch
     /// to <paramref name="accept"/>, in the candidates' order of preference, until one is accepted; null when none is,
     /// or when <paramref name="nodeLimit"/> search steps are spent.
     /// </summary>
-    public int[]? Find(float threshold, Func<int[], bool> accept, int nodeLimit)
+    public int[]? Find(float threshold, Func<int[], bool> accept, int nodeLimit) => Find(threshold, accept, nodeLimit, counts);
+
+    /// <summary>As <see cref="Find(float, Func{int[], bool}, int)"/>, each car choosing among its first <paramref name="firsts"/> candidates only.</summary>
+    public int[]? Find(float threshold, Func<int[], bool> accept, int nodeLimit, int[] firsts)
     {
         nodesLeft = nodeLimit;
         int cars = counts.Length;
         var domains = new List<int>[cars];
         for (int c = 0; c < cars; c++)
         {
-            if (counts[c] == 0) return null;
-            domains[c] = Enumerable.Range(0, counts[c]).ToList();
+            int n = Math.Min(firsts[c], counts[c]);
+            if (n == 0) return null;
+            domains[c] = Enumerable.Range(0, n).ToList();
         }
         var chosen = new int[cars];
         Array.Fill(chosen, -1);

@@ -147,7 +147,7 @@ public static class RouteSolver
     }
 
     /// <summary>For each pair of cars, the margin of every pair of their candidates: the worst over all entry shifts.</summary>
-    private static float[][][] Margins(List<Candidate>[] candidates, BodyShape[] bodies)
+    public static float[][][] Margins(List<Candidate>[] candidates, BodyShape[] bodies)
     {
         int cars = candidates.Length;
         var margins = new float[cars][][];

@@ -15,7 +15,7 @@ public static class SolveCommand
         Log.SuppressInfo = true;
         try
         {
-            return Solve(options.SolveFile ?? "", options.Output, Console.Out, Console.Error);
+            return CommandWorld.Run(() => Solve(options.SolveFile ?? "", options.Output, Console.Out, Console.Error));
         }
         finally
         {

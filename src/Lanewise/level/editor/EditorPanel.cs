@@ -43,6 +43,8 @@ public sealed class EditorPanel : Behaviour
     public (string key, string english) saveFailed = ("editor_save_failed", "Could not save {0}");
     public (string key, string english) loaded = ("editor_loaded", "Loaded {0}");
     public (string key, string english) loadFailed = ("editor_load_failed", "No level {0} to load");
+    public (string key, string english) codeCopied = CustomLevelTexts.CodeCopied;
+    public (string key, string english) codeNeedsWin = CustomLevelTexts.CodeNeedsWin;
     public (string key, string english) overwrite = ("editor_overwrite", "{0} already exists. Save over it?");
     public (string key, string english) yes = ("yes", "Yes");
     public (string key, string english) no = ("no", "No");
@@ -161,10 +163,37 @@ public sealed class EditorPanel : Behaviour
     private void Leave()
     {
         if (board == null) return;
+        if (LevelSerializer.instance != null) EditorSession.Trying(LevelSerializer.instance.level);
         EditorSession.Leave(board.pack, board.levelNumber);
         SceneManager.LoadScene(SceneNames.EditorTry);
     }
 
+    /// <summary>
+    /// Puts the layout's share code on the clipboard, once its author has won exactly this layout in a try;
+    /// otherwise says so. A layout outside the limits of a level makes no code.
+    /// </summary>
+    public void ExportCode()
+    {
+        LevelSerializer? serializer = LevelSerializer.instance;
+        if (serializer == null || board == null) return;
+        LevelSerializer.Level layout = serializer.Collect();
+        if (EditorSession.won.Length == 0 || LevelSerializer.ToJson(layout) != EditorSession.won)
+        {
+            Show(codeNeedsWin, false);
+            return;
+        }
+        string? broken = Lanewise.Solutions.ShareCodeCheck.Broken(layout);
+        if (broken != null)
+        {
+            Log.Error("Editor: no share code: " + broken);
+            Show(codeNeedsWin, false);
+            return;
+        }
+        string code = ShareCode.Encode(layout);
+        Engine.backend?.SetClipboard(code);
+        Log.Info("Editor: share code on the clipboard: " + code);
+        Show(codeCopied, true);
+    }
     private void ShowRefusal(string key) => Show((key, EditorProblem.English(key)), false);
 
     public void Rotate() => board?.RotateSelected();

@@ -14,6 +14,17 @@ public static class EditorSession
 
     public static string levelName => LevelBuilder.LevelName(pack, levelNumber);
 
+    /// <summary>The layout under try, as level text.</summary>
+    public static string tried { get; private set; } = "";
+
+    /// <summary>The last layout its author won in a try, as level text: only that one may be shared as a code.</summary>
+    public static string won { get; private set; } = "";
+
+    public static void Trying(LevelSerializer.Level level) => tried = LevelSerializer.ToJson(level);
+
+    /// <summary>The try was won.</summary>
+    public static void MarkWon() => won = tried;
+
     /// <summary>The editor leaves for a try of the saved level of this name.</summary>
     public static void Leave(int leftPack, int leftLevel)
     {

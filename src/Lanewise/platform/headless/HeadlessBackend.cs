@@ -170,7 +170,10 @@ public sealed class HeadlessBackend(int width = 1280, int height = 720, float fr
 
     public void SetClipboard(string text) => Clipboard = text;
 
-    public string Clipboard { get; private set; } = "";
+    public string GetClipboard() => Clipboard;
+
+    /// <summary>What the clipboard holds; tests put a player's copied text here.</summary>
+    public string Clipboard { get; set; } = "";
 
     public void Dispose() { }
 }

@@ -357,6 +357,8 @@ public sealed class RaylibBackend : IBackend
         if (open) RL.SetClipboardText(text);
     }
 
+    public string GetClipboard() => open ? RL.GetClipboardText_() ?? "" : "";
+
     public void Dispose()
     {
         if (!open) return;

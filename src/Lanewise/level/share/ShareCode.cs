@@ -1,0 +1,224 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
+
+namespace Lanewise.Level;
+
+/// <summary>
+/// A level as a short text that players pass around: "LW" and then, in URL-safe base64 without padding,
+/// one version byte, the level's records as compressed variable-length numbers (a grid filled row by row
+/// leaves out the tiles' cells, a tile without a light its light fields), and a CRC-32 of what precedes it.
+/// Decoding refuses a text that is not the one spelling of its bytes and numbers that are not the level's
+/// own spelling of them, so a changed character is never read as a different level.
+/// </summary>
+public static class ShareCode
+{
+    public const string Prefix = "LW";
+    public const byte Version = 1;
+
+    /// <summary>Longest code read; far above any level of a 14 by 11 grid.</summary>
+    public const int MaximumLength = 8192;
+    /// <summary>Most bytes a code may unpack to, so a crafted code cannot blow up in memory.</summary>
+    private const int MaximumPayload = 65536;
+    /// <summary>Most records of one kind a code may hold.</summary>
+    private const int MaximumRecords = 4096;
+
+    public static string Encode(LevelSerializer.Level level)
+    {
+        byte[] payload = Payload(level);
+        var packed = new MemoryStream();
+        packed.WriteByte(Version);
+        using (var deflate = new DeflateStream(packed, CompressionLevel.SmallestSize, leaveOpen: true)) deflate.Write(payload);
+        Span<byte> crc = stackalloc byte[4];
+        BinaryPrimitives.WriteUInt32LittleEndian(crc, Crc32.Of(packed.GetBuffer().AsSpan(0, (int)packed.Length)));
+        packed.Write(crc);
+        return Prefix + ToBase64Url(packed.ToArray());
+    }
+
+    /// <summary>The level's records as numbers, before compression.</summary>
+    private static byte[] Payload(LevelSerializer.Level level)
+    {
+        var payload = new MemoryStream();
+        var numbers = new ShareCodeNumbers(payload);
+        numbers.Count(level.tiles.Count);
+        int width = RowWidth(level.tiles);
+        numbers.Count(width);
+        foreach (LevelSerializer.TileInfo t in level.tiles)
+        {
+            numbers.Int(t.tileId);
+            if (width == 0)
+            {
+                numbers.Int(t.x);
+                numbers.Int(t.y);
+            }
+            numbers.Int(t.rotation);
+            bool light = t.greenTime != 0 || t.redTime != 0 || t.green || t.startingStepTime != 0;
+            numbers.Flag(light);
+            if (!light) continue;
+            numbers.Int(t.greenTime);
+            numbers.Int(t.redTime);
+            numbers.Flag(t.green);
+            numbers.Int(t.startingStepTime);
+        }
+        numbers.Count(level.cars.Count);
+        foreach (LevelSerializer.CarInfo c in level.cars)
+        {
+            numbers.Int(c.carId);
+            numbers.Int(c.startingX);
+            numbers.Int(c.startingY);
+            numbers.Int(c.startingTime);
+            numbers.Int(c.startingRotation);
+        }
+        numbers.Count(level.objectives.Count);
+        foreach (LevelSerializer.ObjectiveInfo o in level.objectives)
+        {
+            numbers.Int(o.objectiveId);
+            numbers.Flag(o.isDestination);
+            numbers.Int(o.x);
+            numbers.Int(o.y);
+            numbers.Int(o.rotation);
+        }
+        return payload.ToArray();
+    }
+
+    /// <summary>
+    /// The row length when the tiles fill the grid row by row from the top-left cell, so their cells go
+    /// without saying; 0 when they lie otherwise and every tile carries its cell.
+    /// </summary>
+    private static int RowWidth(List<LevelSerializer.TileInfo> tiles)
+    {
+        if (tiles.Count == 0) return 0;
+        int width = tiles.Max(t => t.x) + 1;
+        for (int i = 0; i < tiles.Count; i++)
+        {
+            if (tiles[i].x != i % width || tiles[i].y != i / width) return 0;
+        }
+        return width;
+    }
+
+    private static string ToBase64Url(byte[] bytes) => Convert.ToBase64String(bytes).TrimEnd('=').Replace('+', '-').Replace('/', '_');
+
+    /// <summary>The level a code holds, or null with the reason it is refused. Surrounding white space is ignored.</summary>
+    public static LevelSerializer.Level? Decode(string? text, out ShareCodeProblem problem)
+    {
+        problem = ShareCodeProblem.NotACode;
+        if (text == null) return null;
+        string code = text.Trim();
+        if (code.Length > MaximumLength || !code.StartsWith(Prefix, StringComparison.Ordinal)) return null;
+        byte[]? bytes = FromBase64Url(code.AsSpan(Prefix.Length));
+        // A version byte, at least one byte of packed records and the checksum; the text must be the bytes'
+        // one spelling, which refuses a changed last character whose bits base64 would drop.
+        if (bytes == null || bytes.Length < 6 || ToBase64Url(bytes) != code.Substring(Prefix.Length)) return null;
+        int body = bytes.Length - 4;
+        if (Crc32.Of(bytes.AsSpan(0, body)) != BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(body)))
+        {
+            problem = ShareCodeProblem.Tampered;
+            return null;
+        }
+        if (bytes[0] != Version)
+        {
+            problem = bytes[0] > Version ? ShareCodeProblem.NewerVersion : ShareCodeProblem.Unreadable;
+            return null;
+        }
+        LevelSerializer.Level? level = Unpack(bytes.AsSpan(1, body - 1).ToArray(), out byte[] payload);
+        // The numbers must be the level's own spelling of them, so one level has one reading.
+        if (level == null || !Payload(level).AsSpan().SequenceEqual(payload))
+        {
+            problem = ShareCodeProblem.Unreadable;
+            return null;
+        }
+        problem = ShareCodeProblem.None;
+        return level;
+    }
+
+    private static LevelSerializer.Level? Unpack(byte[] packed, out byte[] payload)
+    {
+        payload = Array.Empty<byte>();
+        try
+        {
+            using var deflate = new DeflateStream(new MemoryStream(packed), CompressionMode.Decompress);
+            var unpacked = new MemoryStream();
+            var buffer = new byte[4096];
+            int read;
+            while ((read = deflate.Read(buffer, 0, buffer.Length)) > 0)
+            {
+                if (unpacked.Length + read > MaximumPayload) return null;
+                unpacked.Write(buffer, 0, read);
+            }
+            payload = unpacked.ToArray();
+        }
+        catch (InvalidDataException)
+        {
+            return null;
+        }
+
+        var numbers = new ShareCodeNumbers(payload);
+        var level = new LevelSerializer.Level();
+        int tiles = numbers.ReadCount(MaximumRecords);
+        int width = numbers.ReadCount(MaximumRecords);
+        for (int i = 0; i < tiles && numbers.ok; i++)
+        {
+            var tile = new LevelSerializer.TileInfo { tileId = numbers.ReadInt() };
+            tile.x = width == 0 ? numbers.ReadInt() : i % width;
+            tile.y = width == 0 ? numbers.ReadInt() : i / width;
+            tile.rotation = numbers.ReadInt();
+            if (numbers.ReadFlag())
+            {
+                tile.greenTime = numbers.ReadInt();
+                tile.redTime = numbers.ReadInt();
+                tile.green = numbers.ReadFlag();
+                tile.startingStepTime = numbers.ReadInt();
+            }
+            level.tiles.Add(tile);
+        }
+        int cars = numbers.ReadCount(MaximumRecords);
+        for (int i = 0; i < cars && numbers.ok; i++)
+        {
+            level.cars.Add(new LevelSerializer.CarInfo
+            {
+                carId = numbers.ReadInt(),
+                startingX = numbers.ReadInt(),
+                startingY = numbers.ReadInt(),
+                startingTime = numbers.ReadInt(),
+                startingRotation = numbers.ReadInt(),
+            });
+        }
+        int objectives = numbers.ReadCount(MaximumRecords);
+        for (int i = 0; i < objectives && numbers.ok; i++)
+        {
+            level.objectives.Add(new LevelSerializer.ObjectiveInfo
+            {
+                objectiveId = numbers.ReadInt(),
+                isDestination = numbers.ReadFlag(),
+                x = numbers.ReadInt(),
+                y = numbers.ReadInt(),
+                rotation = numbers.ReadInt(),
+            });
+        }
+        return numbers.ok && numbers.atEnd ? level : null;
+    }
+
+    private static byte[]? FromBase64Url(ReadOnlySpan<char> text)
+    {
+        if (text.Length % 4 == 1) return null;
+        var chars = new char[(text.Length + 3) / 4 * 4];
+        for (int i = 0; i < chars.Length; i++)
+        {
+            if (i >= text.Length)
+            {
+                chars[i] = '=';
+                continue;
+            }
+            char c = text[i];
+            if (!(c is >= 'A' and <= 'Z' or >= 'a' and <= 'z' or >= '0' and <= '9' or '-' or '_')) return null;
+            chars[i] = c == '-' ? '+' : c == '_' ? '/' : c;
+        }
+        try
+        {
+            return Convert.FromBase64CharArray(chars, 0, chars.Length);
+        }
+        catch (FormatException)
+        {
+            return null;
+        }
+    }
+}

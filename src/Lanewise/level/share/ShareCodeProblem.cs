@@ -1,0 +1,21 @@
+namespace Lanewise.Level;
+
+/// <summary>Why a share code was refused.</summary>
+public enum ShareCodeProblem
+{
+    None,
+    /// <summary>The text is not a level code at all: wrong start, characters or length.</summary>
+    NotACode,
+    /// <summary>The code's checksum does not match: changed, or cut short.</summary>
+    Tampered,
+    /// <summary>Made by a later version of the game, whose form this one cannot read.</summary>
+    NewerVersion,
+    /// <summary>The checksum holds, but what it guards is no level.</summary>
+    Unreadable,
+    /// <summary>A level that breaks the limits every level file must meet.</summary>
+    OutsideLimits,
+    /// <summary>No plan was found that wins the level.</summary>
+    Unwinnable,
+    /// <summary>The solver's check could not run or finish, so nothing is known about a win.</summary>
+    CheckFailed,
+}

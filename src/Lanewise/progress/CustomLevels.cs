@@ -1,0 +1,106 @@
+using System.Text;
+using Lanewise.Level;
+using Lanewise.Platform;
+using Lanewise.Solutions;
+
+namespace Lanewise.Progress;
+
+/// <summary>
+/// Levels imported from share codes: level files in the data folder's "Custom" folder, each named after a
+/// checksum of its contents (so the same level is kept once), with a win flag of its own in the settings
+/// store beside, not inside, the progress record of the packs.
+/// </summary>
+public static class CustomLevels
+{
+    public const string FolderName = "Custom";
+    public const string NamePrefix = "Custom_";
+    public const string WonKeyPrefix = "custom_won_";
+
+    public static string Folder => Path.Combine(Application.dataPath, FolderName);
+
+    /// <summary>The custom level being played, as the level scene of custom levels builds it.</summary>
+    public static string current = "";
+    /// <summary>Its number in the custom levels list, for the level label.</summary>
+    public static int currentNumber;
+
+    public static string NameOf(LevelSerializer.Level level) =>
+        NamePrefix + Crc32.Of(Encoding.UTF8.GetBytes(LevelSerializer.ToJson(level))).ToString("x8");
+
+    public static string WonKey(string name) => WonKeyPrefix + name;
+
+    public static bool Won(string name) => SettingsStore.GetInt(WonKey(name)) == 1;
+
+    public static void RecordWin(string name)
+    {
+        SettingsStore.SetInt(WonKey(name), 1);
+        SettingsStore.Save();
+    }
+
+    public static bool Contains(string name) => File.Exists(FileOf(name));
+
+    /// <summary>Writes the level under its name; the name, or null with an error line when it cannot be written.</summary>
+    public static string? Store(LevelSerializer.Level level)
+    {
+        string name = NameOf(level);
+        try
+        {
+            byte[] text = Encoding.UTF8.GetBytes(LevelSerializer.ToJson(level));
+            SafeFile.Replace(FileOf(name), stream => stream.Write(text));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("CustomLevels: cannot write " + FileOf(name) + ": " + e.Message);
+            return null;
+        }
+        Log.Info("CustomLevels: stored " + name);
+        return name;
+    }
+
+    /// <summary>
+    /// The stored levels in the order they were added. A file that no longer reads as a level within the
+    /// limits (changed by hand, cut short) is left out with an error line, so it never reaches the builder.
+    /// </summary>
+    public static List<string> List()
+    {
+        var found = new List<(DateTime when, string name)>();
+        string[] files;
+        try
+        {
+            files = Directory.Exists(Folder) ? Directory.GetFiles(Folder, NamePrefix + "*.json") : Array.Empty<string>();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("CustomLevels: cannot list " + Folder + ": " + e.Message);
+            return new List<string>();
+        }
+        foreach (string file in files)
+        {
+            string name = Path.GetFileNameWithoutExtension(file);
+            if (Read(name) == null) continue;
+            found.Add((File.GetLastWriteTimeUtc(file), name));
+        }
+        return found.OrderBy(f => f.when).ThenBy(f => f.name, StringComparer.Ordinal).Select(f => f.name).ToList();
+    }
+
+    /// <summary>The stored level of this name when it reads and keeps the limits, else null with an error line.</summary>
+    public static LevelSerializer.Level? Read(string name)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(FileOf(name));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("CustomLevels: cannot read " + name + ": " + e.Message);
+            return null;
+        }
+        LevelSerializer.Level? level = LevelSerializer.FromJson(text);
+        string? broken = level == null ? "it holds no level" : ShareCodeCheck.Broken(level);
+        if (broken == null) return level;
+        Log.Error("CustomLevels: " + name + " is left out: " + broken);
+        return null;
+    }
+
+    private static string FileOf(string name) => Path.Combine(Folder, name + ".json");
+}

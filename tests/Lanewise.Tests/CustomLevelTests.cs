@@ -1,0 +1,204 @@
+using Lanewise.Core;
+using Lanewise.Level;
+using Lanewise.Platform;
+using Lanewise.Progress;
+using Lanewise.Scenes;
+
+namespace Lanewise.Tests;
+
+/// <summary>Share codes in the game: the editor's export of a won layout, and the custom levels screen that imports and plays them.</summary>
+[Collection("Runtime")]
+public sealed class CustomLevelTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+    private readonly HeadlessBackend backend;
+    private ShareCodeProblem checkAnswer = ShareCodeProblem.None;
+    private int checks;
+
+    public CustomLevelTests()
+    {
+        backend = Frames.Reset();
+        SettingsStore.OpenInMemory();
+        Application.dataPath = Path.Combine(folder.path, "data");
+        SceneManager.ClearRegistry();
+        // The texts compared are the English ones, whatever language another test left set.
+        Device.OverrideLanguage("English");
+        SceneRegistry.RegisterAll();
+        SettingsStore.SetInt(ProgressRecord.DifficultyKey, 1);
+        SettingsStore.SetInt(ProgressRecord.LevelKey, 3);
+    }
+
+    public void Dispose()
+    {
+        Application.dataPath = null!;
+        SettingsStore.OpenInMemory();
+        Log.StopCapture();
+        folder.Dispose();
+    }
+
+    private Task<ShareCodeProblem> FakeCheck(string code)
+    {
+        checks++;
+        return Task.FromResult(checkAnswer);
+    }
+
+    private CustomLevelImport OpenScreen()
+    {
+        SceneManager.LoadImmediately(SceneNames.CustomLevels);
+        Frames.Run(1);
+        CustomLevelImport import = GameObject.Find("Canvas")!.GetComponent<CustomLevelImport>()!;
+        import.winCheck = FakeCheck;
+        return import;
+    }
+
+    private static string Message() => GameObject.Find("Message")!.GetComponent<Text>()!.text;
+
+    private static GameObject FirstButton() => GameObject.Find("Levels")!.transform.GetChild(0).gameObject;
+
+    private static CustomLevelList List() => GameObject.Find("Canvas")!.GetComponent<CustomLevelList>()!;
+
+    private void Paste(CustomLevelImport import, string text)
+    {
+        backend.Clipboard = text;
+        GameObject.Find("Paste")!.GetComponent<Button>()!.Press();
+        Frames.Run(2);
+    }
+
+    [Fact]
+    public void APastedCodeIsCheckedStoredListedAndPlayedWithAWinOfItsOwn()
+    {
+        CustomLevelImport import = OpenScreen();
+        GameObject empty = GameObject.Find("Empty")!;
+        Assert.True(empty.activeSelf);
+        string code = ShareCode.Encode(SolverFixtures.Detour());
+
+        Paste(import, "  " + code + "\n");
+
+        Assert.Equal(1, checks);
+        Assert.Equal(CustomLevelTexts.Added.english, Message());
+        Assert.Single(List().levels);
+        Assert.False(empty.activeSelf);
+        string name = List().levels[0];
+        Assert.Equal(LevelSerializer.ToJson(SolverFixtures.Detour()), LevelSerializer.ToJson(CustomLevels.Read(name)!));
+
+        Paste(import, code);
+        Assert.Equal(CustomLevelTexts.Known.english, Message());
+        Assert.Equal(1, checks);
+
+        FirstButton().GetComponent<Button>()!.Press();
+        Frames.Run(3);
+        Assert.Equal(SceneNames.CustomLevel, SceneManager.activeScene);
+        Assert.Null(LevelBuilder.instance!.buildError);
+        GameLogic logic = GameLogic.instance!;
+        Assert.Equal(0, logic.cars[0]!.startingTime);
+        WinRound(logic);
+
+        Assert.True(CustomLevels.Won(name));
+        Assert.Equal((1, 3), (ProgressRecord.CurrentPack, ProgressRecord.CurrentLevel));
+        foreach (string key in new[] { ProgressRecord.Completed(1, 3), ProgressRecord.Completed(0, 0), ProgressRecord.MaxCompleted(1), ProgressRecord.MaxCompleted(0) })
+        {
+            Assert.False(SettingsStore.HasKey(key), key);
+        }
+        GameObject.Find("LevelList")!.GetComponent<Button>()!.Press();
+        Frames.Run(2);
+        Assert.Equal(SceneNames.CustomLevels, SceneManager.activeScene);
+        Assert.True(FirstButton().transform.Find("Done")!.gameObject.activeSelf);
+    }
+
+    /// <summary>Both cars of the detour level: car 1 takes the loop, so car 0 passes the crossing first.</summary>
+    private static void WinRound(GameLogic logic)
+    {
+        BaseTile?[,] map = MapHolder.instance!.map;
+        foreach (int x in new[] { 2, 3, 4, 5, 6, 7, 8, 9, 10, 11 }) logic.cars[0]!.AddTile(map[x, 5]!);
+        foreach ((int x, int y) in new[] { (7, 1), (8, 1), (8, 2), (8, 3), (7, 3), (6, 3), (6, 4), (6, 5), (6, 6), (6, 7), (6, 8), (6, 9) }) logic.cars[1]!.AddTile(map[x, y]!);
+        logic.StartPlaying();
+        for (int i = 0; i < 3000 && logic.playing; i++) Frames.Run(1);
+        Assert.True(logic.winPanel!.activeSelf, "the detour plan did not win");
+    }
+
+    [Theory]
+    [InlineData("not a code at all", ShareCodeProblem.None, "The clipboard holds no level code", 0)]
+    [InlineData("tampered", ShareCodeProblem.None, "This code was changed or cut short", 0)]
+    [InlineData("outside", ShareCodeProblem.None, "This level breaks the rules of a level", 0)]
+    [InlineData("good", ShareCodeProblem.Unwinnable, "No way to win this level was found", 1)]
+    [InlineData("good", ShareCodeProblem.CheckFailed, "The level could not be checked", 1)]
+    public void ARefusedCodeSaysWhyAndStoresNothing(string kind, ShareCodeProblem answer, string message, int solverRuns)
+    {
+        CustomLevelImport import = OpenScreen();
+        checkAnswer = answer;
+        string good = ShareCode.Encode(SolverFixtures.Detour());
+        LevelSerializer.Level outside = SolverFixtures.Detour();
+        outside.cars[1].carId = 0;
+        string text = kind switch
+        {
+            "tampered" => good.Substring(0, 30) + (good[30] == 'x' ? 'y' : 'x') + good.Substring(31),
+            "outside" => ShareCode.Encode(outside),
+            "good" => good,
+            _ => kind,
+        };
+
+        Paste(import, text);
+
+        Assert.Equal(message, Message());
+        Assert.Equal(solverRuns, checks);
+        Assert.Empty(List().levels);
+        Assert.False(Directory.Exists(CustomLevels.Folder) && Directory.GetFiles(CustomLevels.Folder).Length > 0);
+    }
+
+    [Fact]
+    public void AStoredFileChangedByHandIsLeftOutOfTheList()
+    {
+        string? name = CustomLevels.Store(SolverFixtures.Detour());
+        LevelSerializer.Level broken = SolverFixtures.Light();
+        broken.tiles[0].tileId = 500;
+        Directory.CreateDirectory(CustomLevels.Folder);
+        File.WriteAllText(Path.Combine(CustomLevels.Folder, "Custom_0badf00d.json"), LevelSerializer.ToJson(broken));
+        File.WriteAllText(Path.Combine(CustomLevels.Folder, "Custom_cut.json"), "{ \"tiles\": [");
+
+        OpenScreen();
+
+        Assert.Equal(new[] { name! }, List().levels);
+    }
+
+    [Fact]
+    public void TheEditorSharesOnlyALayoutWonInATryAsItWasWon()
+    {
+        SceneManager.LoadImmediately(SceneNames.Editor);
+        Frames.Run(1);
+        EditorBoard board = GameObject.Find("EditorBoard")!.GetComponent<EditorBoard>()!;
+        // A layout of this test's own: the won layout outlives scenes, and other tests win theirs.
+        EditorTests.Paint(board, EditorBrushKind.Tile, Templates.Straight, (0, 3), (1, 3), (2, 3), (3, 3), (9, 9));
+        EditorTests.Paint(board, EditorBrushKind.Car, 1, (0, 3));
+        EditorTests.Paint(board, EditorBrushKind.Destination, 1, (3, 3));
+        Frames.Run(1);
+        EditorPanel panel = GameObject.Find("Canvas")!.GetComponent<EditorPanel>()!;
+
+        panel.ExportCode();
+        Assert.Equal("", backend.Clipboard);
+        Assert.Equal(CustomLevelTexts.CodeNeedsWin.english, GameObject.Find("EditorMessage")!.GetComponent<Text>()!.text);
+
+        panel.Try();
+        Frames.Run(2);
+        GameLogic logic = GameLogic.instance!;
+        foreach (int x in new[] { 1, 2, 3 }) logic.cars[1]!.AddTile(MapHolder.instance!.map[x, 3]!);
+        logic.StartPlaying();
+        for (int i = 0; i < 1000 && logic.playing; i++) Frames.Run(1);
+        Assert.True(logic.winPanel!.activeSelf);
+        GameObject.Find("LevelList")!.GetComponent<Button>()!.Press();
+        Frames.Run(2);
+
+        panel = GameObject.Find("Canvas")!.GetComponent<EditorPanel>()!;
+        panel.ExportCode();
+        LevelSerializer.Level? shared = ShareCode.Decode(backend.Clipboard, out _);
+        Assert.NotNull(shared);
+        Assert.Equal(new[] { (1, 0, 3) }, shared!.cars.Select(c => (c.carId, c.startingX, c.startingY)));
+        Assert.Equal(CustomLevelTexts.CodeCopied.english, GameObject.Find("EditorMessage")!.GetComponent<Text>()!.text);
+
+        backend.Clipboard = "";
+        board = GameObject.Find("EditorBoard")!.GetComponent<EditorBoard>()!;
+        EditorTests.Paint(board, EditorBrushKind.Tile, Templates.Straight, (4, 3));
+        Frames.Run(1);
+        panel.ExportCode();
+        Assert.Equal("", backend.Clipboard);
+    }
+}
