@@ -1,5 +1,6 @@
 using Lanewise.Core;
 using Lanewise.Level;
+using Lanewise.Platform;
 
 namespace Lanewise.Solutions;
 
@@ -123,7 +124,7 @@ public static class RouteSolver
     private static Trajectory[]? Runs(SoloDrive solo, Cell[] walk, int stepLimit)
     {
         var runs = new Trajectory[EntryShifts.Length];
-        if (!ThroughLights(walk))
+        if (!ThroughLights(solo, walk))
         {
             // Nothing on the way depends on the clock: a later entry is the same way, later.
             Trajectory? way = solo.Drive(0, stepLimit);
@@ -140,8 +141,10 @@ public static class RouteSolver
         return runs;
     }
 
-    private static bool ThroughLights(Cell[] walk)
+    /// <summary>Whether the walk passes a light of the car's own board (its world, not the caller's).</summary>
+    private static bool ThroughLights(SoloDrive solo, Cell[] walk)
     {
+        using World.Scope bound = solo.Bind();
         MapHolder? holder = MapHolder.instance;
         return holder != null && walk.Any(c => holder.map[c.x, c.y] is RoadLightTile);
     }
