@@ -14,7 +14,18 @@ public sealed class LanguagePicker : Behaviour
     /// <summary>The list's veil and card, hidden until opened.</summary>
     public GameObject? panel;
 
-    public void Open() => panel?.SetActive(true);
+    /// <summary>
+    /// The list's labels, each with the language it names itself in. Their glyphs (four CJK faces among them) load
+    /// when the list first opens, so the menu's start pays only for the languages it shows.
+    /// </summary>
+    public readonly List<(Text label, string language)> names = new();
+
+    public void Open()
+    {
+        foreach ((Text label, string language) in names) LanguageFonts.LoadGlyphs(label.font, language, new[] { label.text });
+        names.Clear();
+        panel?.SetActive(true);
+    }
 
     public void Close() => panel?.SetActive(false);
 

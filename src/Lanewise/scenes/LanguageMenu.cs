@@ -55,7 +55,7 @@ public static class LanguageMenu
             Text label = MenuTexts.LabelOf(option);
             label.color = chosen ? UiPalette.TextOnAccent : UiPalette.Text;
             label.font = LanguageFonts.For(language);
-            LanguageFonts.LoadGlyphs(label.font, language, new[] { ownName });
+            picker.names.Add((label, language));
             LanguageOption choice = option.gameObject.AddComponent(new LanguageOption { language = language, picker = picker });
             option.onClick += choice.OnClick;
         }
