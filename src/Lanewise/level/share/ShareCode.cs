@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using Lanewise.Platform;
 
 namespace Lanewise.Level;
 

@@ -1,15 +1,20 @@
-namespace Lanewise.Level;
+namespace Lanewise.Platform;
 
 /// <summary>The common CRC-32 (reflected, polynomial 0xEDB88320): catches every change of up to 32 bits in a row.</summary>
 public static class Crc32
 {
+    /// <summary>The running value before the first byte.</summary>
+    public const uint Start = 0xFFFFFFFFu;
+
     private static readonly uint[] Table = BuildTable();
 
-    public static uint Of(ReadOnlySpan<byte> bytes)
+    public static uint Of(ReadOnlySpan<byte> bytes) => ~Update(Start, bytes);
+
+    /// <summary>The running value after <paramref name="bytes"/>; the checksum is its complement once all bytes are in.</summary>
+    public static uint Update(uint crc, ReadOnlySpan<byte> bytes)
     {
-        uint crc = 0xFFFFFFFFu;
         foreach (byte b in bytes) crc = Table[(crc ^ b) & 0xFF] ^ (crc >> 8);
-        return ~crc;
+        return crc;
     }
 
     private static uint[] BuildTable()
