@@ -26,6 +26,7 @@ public sealed class World
     internal Camera? mainCamera;
     internal int screenWidth = 1280, screenHeight = 720;
     internal int nextColliderSerial;
+    internal int nextRendererSerial;
     internal Random random = new();
 
     /// <summary>The world of the calling thread: the one it bound, else the process's own.</summary>

@@ -3,9 +3,7 @@ namespace Lanewise.Platform;
 /// <summary>Something drawn in the world through the camera, sorted far to near by z.</summary>
 public abstract class Renderer : Behaviour
 {
-    private static int nextSerial;
-
-    internal readonly int serial = nextSerial++;
+    internal readonly int serial = World.current.nextRendererSerial++;
 
     public Color color { get; set; } = Color.white;
     /// <summary>Breaks ties between renderers at the same depth: higher draws later.</summary>
