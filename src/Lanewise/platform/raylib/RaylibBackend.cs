@@ -22,6 +22,7 @@ public sealed class RaylibBackend : IBackend
     private readonly List<Texture2D> textures = new();
     private readonly DrawCounter counter = new();
     private readonly TextRenderer text;
+    private readonly DeferredText heldText;
     private readonly RaylibAudio audio = new();
     private readonly Shapes shapes;
     private readonly Rect[] clips = new Rect[MaximumClipDepth];
@@ -32,6 +33,7 @@ public sealed class RaylibBackend : IBackend
     public RaylibBackend()
     {
         text = new TextRenderer(counter);
+        heldText = new DeferredText(text);
         shapes = new Shapes(counter);
     }
 
@@ -151,6 +153,7 @@ public sealed class RaylibBackend : IBackend
     public void EndDraw()
     {
         if (!open) return;
+        heldText.Flush();
         if (clipDepth > 0)
         {
             clipDepth = 0;
@@ -183,6 +186,7 @@ public sealed class RaylibBackend : IBackend
             Log.Error("cannot write screenshot " + path + ": " + e.Message);
             return false;
         }
+        heldText.Flush();
         Rlgl.DrawRenderBatchActive();
         RImage image = RL.LoadImageFromScreen();
         bool saved = RL.ExportImage(image, full);
@@ -278,6 +282,10 @@ public sealed class RaylibBackend : IBackend
             src.Height = -src.Height;
         }
         var dest = new Rectangle(centre.X, centre.Y, w, h);
+        float turn = rotation * MathF.PI / 180f;
+        float cos = MathF.Abs(MathF.Cos(turn)), sin = MathF.Abs(MathF.Sin(turn));
+        float halfX = (w * cos + h * sin) * 0.5f, halfY = (w * sin + h * cos) * 0.5f;
+        heldText.Before(centre.X - halfX, centre.Y - halfY, centre.X + halfX, centre.Y + halfY);
         Texture2D t = textures[texture - 1];
         counter.Note(t.Id);
         RL.DrawTexturePro(t, src, dest, new Vector2(w * 0.5f, h * 0.5f), rotation, ToRaylib(tint));
@@ -285,27 +293,37 @@ public sealed class RaylibBackend : IBackend
 
     public void DrawRectangle(Rect rect, Platform.Color color)
     {
-        if (open && rect.width > 0 && rect.height > 0) shapes.Rectangle(rect, ToRaylib(color));
+        if (!open || rect.width <= 0 || rect.height <= 0) return;
+        heldText.Before(rect.x, rect.y, rect.xMax, rect.yMax);
+        shapes.Rectangle(rect, ToRaylib(color));
     }
 
     public void DrawRoundedRectangle(Rect rect, float radius, Platform.Color color)
     {
-        if (open) shapes.RoundedRectangle(rect, radius, ToRaylib(color));
+        if (!open) return;
+        heldText.Before(rect.x, rect.y, rect.xMax, rect.yMax);
+        shapes.RoundedRectangle(rect, radius, ToRaylib(color));
     }
 
     public void DrawCircle(Vector2 centre, float radius, Platform.Color color)
     {
-        if (open && radius > 0) shapes.Circle(centre, radius, ToRaylib(color));
+        if (!open || radius <= 0) return;
+        heldText.Before(centre.X - radius, centre.Y - radius, centre.X + radius, centre.Y + radius);
+        shapes.Circle(centre, radius, ToRaylib(color));
     }
 
     public void DrawLine(Vector2 from, Vector2 to, float thickness, Platform.Color color)
     {
-        if (open && thickness > 0) shapes.Line(from, to, thickness, ToRaylib(color));
+        if (!open || thickness <= 0) return;
+        heldText.Before(MathF.Min(from.X, to.X) - thickness, MathF.Min(from.Y, to.Y) - thickness, MathF.Max(from.X, to.X) + thickness, MathF.Max(from.Y, to.Y) + thickness);
+        shapes.Line(from, to, thickness, ToRaylib(color));
     }
 
     /// <summary>Clips drawing to a rectangle; nested clips show only where they all overlap.</summary>
     public void BeginClip(Rect rect)
     {
+        // Held text belongs to the clip it was drawn under.
+        heldText.Flush();
         if (clipDepth > 0)
         {
             Rect outer = clips[clipDepth - 1];
@@ -324,6 +342,7 @@ public sealed class RaylibBackend : IBackend
     public void EndClip()
     {
         if (clipDepth == 0) return;
+        heldText.Flush();
         clipDepth--;
         if (clipDepth == 0) RL.EndScissorMode();
         else Scissor(clips[clipDepth - 1]);
@@ -333,8 +352,8 @@ public sealed class RaylibBackend : IBackend
 
     public void DrawText(string text, Vector2 topLeft, float size, Platform.Color color, float lineAlign, Platform.Font? font = null)
     {
-        if (string.IsNullOrEmpty(text) || size <= 0) return;
-        this.text.Draw(text, topLeft, size, ToRaylib(color), lineAlign, font);
+        if (!open || string.IsNullOrEmpty(text) || size <= 0) return;
+        heldText.Add(text, topLeft, size, ToRaylib(color), lineAlign, font);
     }
 
     public Vector2 MeasureText(string text, float size, Platform.Font? font = null) =>
