@@ -87,13 +87,15 @@ public sealed class FeedbackTests : IDisposable
     [InlineData(3f, true, 1280, 720)]
     [InlineData(10f, false, 1280, 720)]
     [InlineData(3f, true, 1024, 768)]
+    [InlineData(1f, true, 1280, 720)]
+    [InlineData(12f, false, 1280, 720)]
     public void AfterACrashTheLosePanelStandsAtTheSideAndTheCrashStaysInView(float crashX, bool panelRight, int width, int height)
     {
         PlanningBoard board = PlanningBoard.Create(Rows, LevelScene.GridColumns, LevelScene.GridRows, width, height);
         RectTransform panel = board.parts.ui.losePanelRect;
         var crash = new Vector3(crashX, -5f, -100f);
         board.parts.cameraScript.Lerp(crash);
-        board.logic.GameLost(2.2f);
+        board.logic.GameLost(2.2f, LoseReason.Crash, 0, 1, new Vector2(crash.X, crash.Y));
         for (int i = 0; i < 400 && !board.logic.losePanel!.activeSelf; i++) Frames.Run(1);
         Frames.Run(40);
 
@@ -103,6 +105,8 @@ public sealed class FeedbackTests : IDisposable
         Rect drawn = panel.rect;
         Assert.True(drawn.x >= 0f && drawn.xMax <= canvasWidth, drawn + " inside " + canvasWidth);
         Assert.True(panelRight ? crashOnCanvas < drawn.x - 100f : crashOnCanvas > drawn.xMax + 100f, crashOnCanvas + " beside " + drawn);
+        // A crash by the board's edge still comes into the free side, clear of the side columns.
+        Assert.InRange(crashOnCanvas, 0.15f * canvasWidth, 0.85f * canvasWidth);
 
         board.logic.Reset();
         Frames.Run(1);

@@ -25,7 +25,8 @@ public sealed class LosePanelPlacement : Behaviour
         GameLogic? logic = GameLogic.instance;
         Camera? camera = Camera.main;
         if (panel == null || camera == null || logic == null || logic.loseReason != LoseReason.Crash) return;
-        if (CameraScript.instance?.focus is not Vector3 crash) return;
+        // Where the cars touched, not the camera's zoom target, which stays clear of the board's edges.
+        Vector2 crash = logic.losePoint;
 
         float canvasWidth = panel.canvas!.rect.width;
         float width = panel.rect.width;
