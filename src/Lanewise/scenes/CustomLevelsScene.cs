@@ -48,13 +48,7 @@ public static class CustomLevelsScene
 
     private static GameObject MakeLevelButton()
     {
-        var obj = new GameObject("CustomLevelButton");
-        obj.AddComponent<RectTransform>();
-        var face = obj.AddComponent(new Image { sprite = MenuArt.LevelOpen });
-        var button = obj.AddComponent(new Button { targetGraphic = face, disabledColor = Color.white });
-        RectTransform label = UiKit.Fill("Number", obj.transform);
-        label.Stretch(8f, 16f, 8f, 6f);
-        var number = label.gameObject.AddComponent(new Text { fontSize = 60f, color = UiPalette.Text });
+        GameObject obj = LevelSelectScene.LevelFace("CustomLevelButton", 60f, out _, out Button button, out Text number);
 
         Image badge = UiKit.Panel("Done", obj.transform, UiKit.TopRight, new Vector2(44f, 44f), new Vector2(-10f, -10f), UiPalette.Good, 22f, false);
         badge.raycastTarget = false;

@@ -73,15 +73,22 @@ public static class LevelSelectScene
         return new Vector2(columns * grid.cellSize.X + (columns - 1) * grid.spacing.X, rows * grid.cellSize.Y + (rows - 1) * grid.spacing.Y);
     }
 
-    private static GameObject MakeLevelButton()
+    /// <summary>A level tile's face: the open tile picture as a button, with its number label.</summary>
+    internal static GameObject LevelFace(string name, float numberSize, out Image face, out Button button, out Text number)
     {
-        var obj = new GameObject("LevelButton");
+        var obj = new GameObject(name);
         obj.AddComponent<RectTransform>();
-        var face = obj.AddComponent(new Image { sprite = MenuArt.LevelOpen });
-        var button = obj.AddComponent(new Button { targetGraphic = face, disabledColor = Color.white });
+        face = obj.AddComponent(new Image { sprite = MenuArt.LevelOpen });
+        button = obj.AddComponent(new Button { targetGraphic = face, disabledColor = Color.white });
         RectTransform label = UiKit.Fill("Number", obj.transform);
         label.Stretch(8f, 16f, 8f, 6f);
-        var number = label.gameObject.AddComponent(new Text { fontSize = 64f, color = UiPalette.Text });
+        number = label.gameObject.AddComponent(new Text { fontSize = numberSize, color = UiPalette.Text });
+        return obj;
+    }
+
+    private static GameObject MakeLevelButton()
+    {
+        GameObject obj = LevelFace("LevelButton", 64f, out Image face, out Button button, out Text number);
         LevelButton level = obj.AddComponent(new LevelButton { image = face, locked = MenuArt.LevelLocked, unlocked = MenuArt.LevelOpen, button = button, text = number });
 
         Image badge = UiKit.Panel("Done", obj.transform, UiKit.TopRight, new Vector2(48f, 48f), new Vector2(-12f, -12f), UiPalette.Good, 24f, false);
