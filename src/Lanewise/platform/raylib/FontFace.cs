@@ -21,10 +21,13 @@ internal sealed class FontFace
     private readonly float magnify;
     /// <summary>The baseline's depth below the top of the line, as a share of the size.</summary>
     private readonly float baseline;
+    /// <summary>The glyphs and their smaller levels; none for the built-in font.</summary>
+    private readonly LevelStrip? strip;
 
-    private FontFace(RFont font, bool owned, float magnify = 1f, float baseline = 0f)
+    private FontFace(RFont font, bool owned, float magnify = 1f, float baseline = 0f, LevelStrip? strip = null)
     {
         this.font = font;
+        this.strip = strip;
         this.owned = owned;
         this.magnify = magnify;
         this.baseline = baseline;
@@ -52,38 +55,23 @@ internal sealed class FontFace
     /// <summary>Makes the texture of rendered glyphs (on the thread that owns the graphics context); null on failure.</summary>
     internal static unsafe FontFace? Upload(GlyphSheet sheet, float magnify = 1f)
     {
-        Texture2D texture;
-        fixed (byte* data = sheet.levels)
-        {
-            var image = new RImage
-            {
-                Data = data,
-                Width = sheet.width,
-                Height = sheet.height,
-                Mipmaps = MipChain.Levels(sheet.width, sheet.height),
-                Format = PixelFormat.UncompressedGrayAlpha,
-            };
-            texture = RL.LoadTextureFromImage(image);
-        }
-        if (texture.Id == 0)
+        LevelStrip? strip = LevelStrip.Upload(sheet.levels, sheet.width, sheet.height, MipChain.Levels(sheet.width, sheet.height), PixelFormat.UncompressedGrayAlpha, 2);
+        if (strip == null)
         {
             sheet.Free();
             Log.Error("cannot load font " + sheet.file);
             return null;
         }
-        // Mipmaps keep text drawn below the atlas size smooth rather than grainy.
-        RL.SetTextureFilter(texture, TextureFilter.Bilinear);
-        RL.SetTextureWrap(texture, TextureWrap.Clamp);
         var font = new RFont
         {
             BaseSize = sheet.baseSize,
             GlyphCount = sheet.count,
             GlyphPadding = GlyphSheet.Padding,
-            Texture = texture,
+            Texture = strip.texture,
             Recs = sheet.recs,
             Glyphs = sheet.glyphs,
         };
-        return new FontFace(font, true, magnify, sheet.baseline);
+        return new FontFace(font, true, magnify, sheet.baseline, strip);
     }
 
     internal static FontFace BuiltIn() => new(RL.GetFontDefault(), false);
@@ -120,7 +108,7 @@ internal sealed class FontFace
                 var dest = new Rectangle(pen.X + (g.OffsetX - pad) * scale, top + (g.OffsetY - pad) * scale,
                     source.Width * scale, source.Height * scale);
                 counter.Note(font.Texture.Id);
-                RL.DrawTexturePro(font.Texture, source, dest, Vector2.Zero, 0f, tint);
+                RL.DrawTexturePro(font.Texture, strip?.Source(source, dest.Width, dest.Height) ?? source, dest, Vector2.Zero, 0f, tint);
             }
             float advance = g.AdvanceX > 0 ? g.AdvanceX : r.Width;
             return (advance + spacing) * scale;

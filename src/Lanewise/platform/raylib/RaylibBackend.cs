@@ -19,7 +19,7 @@ public sealed class RaylibBackend : IBackend
     private const int MaximumClipDepth = 16;
     private const int DefaultFrameRate = 60;
 
-    private readonly List<Texture2D> textures = new();
+    private readonly List<LevelStrip> textures = new();
     private readonly DrawCounter counter = new();
     private readonly TextRenderer text;
     private readonly DeferredText heldText;
@@ -203,35 +203,9 @@ public sealed class RaylibBackend : IBackend
             return 0;
         }
         byte[] pixels = AlphaBleed.Apply(rgba, width, height);
-        Texture2D texture;
-        unsafe
-        {
-            fixed (byte* data = pixels)
-            {
-                var image = new RImage
-                {
-                    Data = data,
-                    Width = width,
-                    Height = height,
-                    Mipmaps = 1,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-                texture = RL.LoadTextureFromImage(image);
-            }
-        }
-        if (texture.Id == 0)
-        {
-            Log.Error("cannot upload a texture of " + width + " by " + height);
-            return 0;
-        }
-        // Clamped, so filtering at a tile's edge never blends in its opposite edge (a seam between tiles).
-        RL.SetTextureWrap(texture, TextureWrap.Clamp);
-        // Sprites are often drawn smaller than their pictures; mipmaps keep them smooth there. Bilinear filtering
-        // picks the nearest level, which looks the same as blending two and costs a third less.
-        if (Math.Min(width, height) >= MipmapMinimumSize) RL.GenTextureMipmaps(ref texture);
-        RL.SetTextureFilter(texture, TextureFilter.Bilinear);
-        textures.Add(texture);
-        return textures.Count;
+        // Sprites are often drawn smaller than their pictures; smaller levels keep them smooth there.
+        if (Math.Min(width, height) < MipmapMinimumSize) return Add(LevelStrip.Upload(pixels, width, height, 1, PixelFormat.UncompressedR8G8B8A8, 4), width, height);
+        return Add(LevelStrip.Upload(MipChain.Build(pixels, width, height), width, height, MipChain.Levels(width, height), PixelFormat.UncompressedR8G8B8A8, 4), width, height);
     }
 
     public int CreateMipmappedTexture(int width, int height, int levelCount, byte[] levels)
@@ -241,23 +215,17 @@ public sealed class RaylibBackend : IBackend
             Log.Error("texture of " + width + " by " + height + " with " + levelCount + " levels in " + levels.Length + " bytes ignored");
             return 0;
         }
-        Texture2D texture;
-        unsafe
-        {
-            fixed (byte* data = levels)
-            {
-                var image = new RImage { Data = data, Width = width, Height = height, Mipmaps = levelCount, Format = PixelFormat.UncompressedR8G8B8A8 };
-                texture = RL.LoadTextureFromImage(image);
-            }
-        }
-        if (texture.Id == 0)
+        return Add(LevelStrip.Upload(levels, width, height, levelCount, PixelFormat.UncompressedR8G8B8A8, 4), width, height);
+    }
+
+    private int Add(LevelStrip? strip, int width, int height)
+    {
+        if (strip == null)
         {
             Log.Error("cannot upload a texture of " + width + " by " + height);
             return 0;
         }
-        RL.SetTextureWrap(texture, TextureWrap.Clamp);
-        RL.SetTextureFilter(texture, TextureFilter.Bilinear);
-        textures.Add(texture);
+        textures.Add(strip);
         return textures.Count;
     }
 
@@ -286,9 +254,9 @@ public sealed class RaylibBackend : IBackend
         float cos = MathF.Abs(MathF.Cos(turn)), sin = MathF.Abs(MathF.Sin(turn));
         float halfX = (w * cos + h * sin) * 0.5f, halfY = (w * sin + h * cos) * 0.5f;
         heldText.Before(centre.X - halfX, centre.Y - halfY, centre.X + halfX, centre.Y + halfY);
-        Texture2D t = textures[texture - 1];
-        counter.Note(t.Id);
-        RL.DrawTexturePro(t, src, dest, new Vector2(w * 0.5f, h * 0.5f), rotation, ToRaylib(tint));
+        LevelStrip strip = textures[texture - 1];
+        counter.Note(strip.texture.Id);
+        RL.DrawTexturePro(strip.texture, strip.Source(src, w, h), dest, new Vector2(w * 0.5f, h * 0.5f), rotation, ToRaylib(tint));
     }
 
     public void DrawRectangle(Rect rect, Platform.Color color)
@@ -383,7 +351,7 @@ public sealed class RaylibBackend : IBackend
         if (!open) return;
         open = false;
         text.Unload();
-        foreach (Texture2D t in textures) RL.UnloadTexture(t);
+        foreach (LevelStrip t in textures) t.Unload();
         textures.Clear();
         shapes.Close();
         audio.Close();

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
-using RImage = Raylib_cs.Image;
 using RL = Raylib_cs.Raylib;
 
 namespace Lanewise.Platform.Raylib;
@@ -16,24 +15,24 @@ internal sealed class Shapes(DrawCounter counter)
     private const float Centre = ShapeDisc.Centre;
     private const float Radius = ShapeDisc.Radius;
 
-    private Texture2D texture;
+    private LevelStrip? strip;
     private bool owned;
     private Vector2 origin;
     private Rectangle whole, solid, ramp;
 
     /// <summary>Cuts the shapes from the disc at <paramref name="disc"/> of an atlas page from now on.</summary>
-    internal void Use(Texture2D page, Rect disc)
+    internal void Use(LevelStrip page, Rect disc)
     {
         Close();
-        texture = page;
+        strip = page;
         Place(new Vector2(disc.x, disc.y));
     }
 
     internal void Close()
     {
-        if (owned && texture.Id != 0) RL.UnloadTexture(texture);
+        if (owned) strip?.Unload();
         owned = false;
-        texture = default;
+        strip = null;
     }
 
     private void Place(Vector2 at)
@@ -46,48 +45,33 @@ internal sealed class Shapes(DrawCounter counter)
         ramp = new Rectangle(at.X + Centre - 0.5f, at.Y + 0.5f, 1, 1);
     }
 
-    private Texture2D Texture()
+    private LevelStrip? Strip()
     {
-        if (texture.Id != 0) return texture;
+        if (strip != null) return strip;
         byte[] pixels = MipChain.Build(ShapeDisc.Pixels(), ShapeDisc.Size, ShapeDisc.Size);
-        unsafe
-        {
-            fixed (byte* data = pixels)
-            {
-                var image = new RImage
-                {
-                    Data = data,
-                    Width = ShapeDisc.Size,
-                    Height = ShapeDisc.Size,
-                    Mipmaps = MipChain.Levels(ShapeDisc.Size, ShapeDisc.Size),
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-                texture = RL.LoadTextureFromImage(image);
-            }
-        }
-        RL.SetTextureFilter(texture, TextureFilter.Bilinear);
-        RL.SetTextureWrap(texture, TextureWrap.Clamp);
-        owned = true;
+        strip = LevelStrip.Upload(pixels, ShapeDisc.Size, ShapeDisc.Size, MipChain.Levels(ShapeDisc.Size, ShapeDisc.Size), PixelFormat.UncompressedR8G8B8A8, 4);
+        owned = strip != null;
         Place(Vector2.Zero);
-        return texture;
+        return strip;
     }
 
     private void Draw(Rectangle source, Rectangle dest, Vector2 pivot, float angle, RColor color)
     {
-        Texture2D t = Texture();
-        counter.Note(t.Id);
-        RL.DrawTexturePro(t, source, dest, pivot, angle, color);
+        LevelStrip? s = Strip();
+        if (s == null) return;
+        counter.Note(s.texture.Id);
+        RL.DrawTexturePro(s.texture, s.Source(source, dest.Width, dest.Height), dest, pivot, angle, color);
     }
 
     internal void Rectangle(Rect r, RColor color)
     {
-        Texture();
+        Strip();
         Draw(solid, new Rectangle(r.x, r.y, r.width, r.height), Vector2.Zero, 0f, color);
     }
 
     internal void Circle(Vector2 centre, float radius, RColor color)
     {
-        Texture();
+        Strip();
         float half = Centre * radius / Radius;
         Draw(whole, new Rectangle(centre.X - half, centre.Y - half, 2 * half, 2 * half), Vector2.Zero, 0f, color);
     }
@@ -134,7 +118,7 @@ internal sealed class Shapes(DrawCounter counter)
             core = 0f;
         }
         float half = core * 0.5f;
-        Texture();
+        Strip();
         if (core > 0f) Draw(solid, new Rectangle(from.X, from.Y, length, core), new Vector2(0, half), angle, color);
         Draw(ramp, new Rectangle(from.X, from.Y, length, 1f), new Vector2(0, half + 1f), angle, color);
         Draw(ramp with { Height = -1f }, new Rectangle(from.X, from.Y, length, 1f), new Vector2(0, -half), angle, color);
@@ -142,7 +126,7 @@ internal sealed class Shapes(DrawCounter counter)
 
     private void Corner(float sourceX, float sourceY, float x, float y, float size, RColor color)
     {
-        Texture();
+        Strip();
         Draw(new Rectangle(origin.X + sourceX, origin.Y + sourceY, Centre, Centre), new Rectangle(x, y, size, size), Vector2.Zero, 0f, color);
     }
 }
