@@ -38,7 +38,11 @@ public interface IBackend : IDisposable
     DrawStats drawStats { get; }
     void DrawTexture(int texture, Rect source, Vector2 centre, Vector2 size, float rotation, Color tint);
     void DrawRectangle(Rect rect, Color color);
-    void DrawRoundedRectangle(Rect rect, float radius, Color color);
+    /// <summary>
+    /// A rounded rectangle. <paramref name="coveredBy"/>, when not empty, is an opaque rounded rectangle of the same
+    /// radius drawn next over this one (a panel over its shadow): the part it will hide may be left undrawn.
+    /// </summary>
+    void DrawRoundedRectangle(Rect rect, float radius, Color color, Rect coveredBy = default);
     void DrawCircle(Vector2 centre, float radius, Color color);
     void DrawLine(Vector2 from, Vector2 to, float thickness, Color color);
     void BeginClip(Rect rect);

@@ -109,7 +109,7 @@ public sealed class HeadlessBackend(int width = 1280, int height = 720, float fr
 
     public void DrawRectangle(Rect rect, Color color) => Draw(shapeTexture);
 
-    public void DrawRoundedRectangle(Rect rect, float radius, Color color) => Draw(shapeTexture);
+    public void DrawRoundedRectangle(Rect rect, float radius, Color color, Rect coveredBy = default) => Draw(shapeTexture);
 
     public void DrawCircle(Vector2 centre, float radius, Color color) => Draw(shapeTexture);
 

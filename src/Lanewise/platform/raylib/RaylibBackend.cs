@@ -266,11 +266,11 @@ public sealed class RaylibBackend : IBackend
         shapes.Rectangle(rect, ToRaylib(color));
     }
 
-    public void DrawRoundedRectangle(Rect rect, float radius, Platform.Color color)
+    public void DrawRoundedRectangle(Rect rect, float radius, Platform.Color color, Rect coveredBy = default)
     {
         if (!open) return;
         heldText.Before(rect.x, rect.y, rect.xMax, rect.yMax);
-        shapes.RoundedRectangle(rect, radius, ToRaylib(color));
+        shapes.RoundedRectangle(rect, radius, ToRaylib(color), coveredBy);
     }
 
     public void DrawCircle(Vector2 centre, float radius, Platform.Color color)

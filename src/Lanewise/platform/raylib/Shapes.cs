@@ -78,30 +78,67 @@ internal sealed class Shapes(DrawCounter counter)
 
     /// <summary>
     /// Four quarter discs and three bands that do not overlap, so a translucent panel is even. The panel is
-    /// snapped to whole pixels so the straight edges meet the curved ones cleanly.
+    /// snapped to whole pixels so the straight edges meet the curved ones cleanly. Parts that lie under the bands
+    /// of <paramref name="coveredBy"/> (an opaque panel of the same radius drawn next) are left out.
     /// </summary>
-    internal void RoundedRectangle(Rect rect, float radius, RColor color)
+    internal void RoundedRectangle(Rect rect, float radius, RColor color, Rect coveredBy = default)
     {
-        float x = MathF.Round(rect.x), y = MathF.Round(rect.y);
-        float w = MathF.Round(rect.xMax) - x, h = MathF.Round(rect.yMax) - y;
-        float r = MathF.Min(MathF.Round(radius), MathF.Floor(MathF.Min(w, h) * 0.5f));
-        if (w <= 0 || h <= 0) return;
+        if (!Snap(rect, radius, out float x, out float y, out float w, out float h, out float r)) return;
+        Rect across = default, down = default;
+        if (coveredBy.width > 0 && coveredBy.height > 0 && Snap(coveredBy, radius, out float cx, out float cy, out float cw, out float ch, out float cr))
+        {
+            across = new Rect(cx, cy + cr, cw, ch - 2 * cr);
+            down = new Rect(cx + cr, cy, cw - 2 * cr, ch);
+        }
         if (r < 1f)
         {
-            Rectangle(new Rect(x, y, w, h), color);
+            Outside(new Rect(x, y, w, h), across, down, color, 0);
             return;
         }
         float q = Centre * r / Radius;
-        Corner(0, 0, x + r - q, y + r - q, q, color);
-        Corner(Centre, 0, x + w - r, y + r - q, q, color);
-        Corner(0, Centre, x + r - q, y + h - r, q, color);
-        Corner(Centre, Centre, x + w - r, y + h - r, q, color);
+        Corner(0, 0, x + r - q, y + r - q, q, color, across, down);
+        Corner(Centre, 0, x + w - r, y + r - q, q, color, across, down);
+        Corner(0, Centre, x + r - q, y + h - r, q, color, across, down);
+        Corner(Centre, Centre, x + w - r, y + h - r, q, color, across, down);
         if (w > 2 * r)
         {
-            Rectangle(new Rect(x + r, y, w - 2 * r, r), color);
-            Rectangle(new Rect(x + r, y + h - r, w - 2 * r, r), color);
+            Outside(new Rect(x + r, y, w - 2 * r, r), across, down, color, 0);
+            Outside(new Rect(x + r, y + h - r, w - 2 * r, r), across, down, color, 0);
         }
-        if (h > 2 * r) Rectangle(new Rect(x, y + r, w, h - 2 * r), color);
+        if (h > 2 * r) Outside(new Rect(x, y + r, w, h - 2 * r), across, down, color, 0);
+    }
+
+    private static bool Snap(Rect rect, float radius, out float x, out float y, out float w, out float h, out float r)
+    {
+        x = MathF.Round(rect.x);
+        y = MathF.Round(rect.y);
+        w = MathF.Round(rect.xMax) - x;
+        h = MathF.Round(rect.yMax) - y;
+        r = MathF.Min(MathF.Round(radius), MathF.Floor(MathF.Min(w, h) * 0.5f));
+        return w > 0 && h > 0;
+    }
+
+    /// <summary>Fills the part of <paramref name="piece"/> outside both holes, in at most nine rectangles that meet edge to edge.</summary>
+    private void Outside(Rect piece, Rect first, Rect second, RColor color, int holesDone)
+    {
+        if (piece.width <= 0 || piece.height <= 0) return;
+        if (holesDone == 2)
+        {
+            Rectangle(piece, color);
+            return;
+        }
+        Rect hole = holesDone == 0 ? first : second;
+        float left = MathF.Max(piece.x, hole.x), right = MathF.Min(piece.xMax, hole.xMax);
+        float top = MathF.Max(piece.y, hole.y), bottom = MathF.Min(piece.yMax, hole.yMax);
+        if (hole.width <= 0 || hole.height <= 0 || left >= right || top >= bottom)
+        {
+            Outside(piece, first, second, color, holesDone + 1);
+            return;
+        }
+        Outside(new Rect(piece.x, piece.y, piece.width, top - piece.y), first, second, color, holesDone + 1);
+        Outside(new Rect(piece.x, bottom, piece.width, piece.yMax - bottom), first, second, color, holesDone + 1);
+        Outside(new Rect(piece.x, top, left - piece.x, bottom - top), first, second, color, holesDone + 1);
+        Outside(new Rect(right, top, piece.xMax - right, bottom - top), first, second, color, holesDone + 1);
     }
 
     /// <summary>A solid core with a one-pixel fade on each long side; the covered area matches the thickness.</summary>
@@ -124,8 +161,12 @@ internal sealed class Shapes(DrawCounter counter)
         Draw(ramp with { Height = -1f }, new Rectangle(from.X, from.Y, length, 1f), new Vector2(0, -half), angle, color);
     }
 
-    private void Corner(float sourceX, float sourceY, float x, float y, float size, RColor color)
+    private static bool Inside(float x, float y, float size, Rect hole) =>
+        hole.width > 0 && hole.height > 0 && x >= hole.x && y >= hole.y && x + size <= hole.xMax && y + size <= hole.yMax;
+
+    private void Corner(float sourceX, float sourceY, float x, float y, float size, RColor color, Rect across = default, Rect down = default)
     {
+        if (Inside(x, y, size, across) || Inside(x, y, size, down)) return;
         Strip();
         Draw(new Rectangle(origin.X + sourceX, origin.Y + sourceY, Centre, Centre), new Rectangle(x, y, size, size), Vector2.Zero, 0f, color);
     }

@@ -22,7 +22,8 @@ public sealed class Image : Graphic
             if (shadow)
             {
                 var s = new Rect(r.x + 2 * scale, r.y + 8 * scale, r.width, r.height);
-                backend.DrawRoundedRectangle(s, cornerRadius * scale, new Color(0, 0, 0, 0.18f * c.a));
+                // Under an opaque panel only the shadow's rim shows; the rest would be filled for nothing.
+                backend.DrawRoundedRectangle(s, cornerRadius * scale, new Color(0, 0, 0, 0.18f * c.a), c.a >= 1f ? r : default);
             }
             if (cornerRadius > 0) backend.DrawRoundedRectangle(r, cornerRadius * scale, c);
             else backend.DrawRectangle(r, c);
