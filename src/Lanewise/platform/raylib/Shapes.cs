@@ -92,7 +92,7 @@ internal sealed class Shapes(DrawCounter counter)
         }
         if (r < 1f)
         {
-            Outside(new Rect(x, y, w, h), across, down, color, 0);
+            Outside(new Rect(x, y, w, h), across, down, color);
             return;
         }
         float q = Centre * r / Radius;
@@ -102,10 +102,10 @@ internal sealed class Shapes(DrawCounter counter)
         Corner(Centre, Centre, x + w - r, y + h - r, q, color, across, down);
         if (w > 2 * r)
         {
-            Outside(new Rect(x + r, y, w - 2 * r, r), across, down, color, 0);
-            Outside(new Rect(x + r, y + h - r, w - 2 * r, r), across, down, color, 0);
+            Outside(new Rect(x + r, y, w - 2 * r, r), across, down, color);
+            Outside(new Rect(x + r, y + h - r, w - 2 * r, r), across, down, color);
         }
-        if (h > 2 * r) Outside(new Rect(x, y + r, w, h - 2 * r), across, down, color, 0);
+        if (h > 2 * r) Outside(new Rect(x, y + r, w, h - 2 * r), across, down, color);
     }
 
     private static bool Snap(Rect rect, float radius, out float x, out float y, out float w, out float h, out float r)
@@ -118,27 +118,12 @@ internal sealed class Shapes(DrawCounter counter)
         return w > 0 && h > 0;
     }
 
-    /// <summary>Fills the part of <paramref name="piece"/> outside both holes, in at most nine rectangles that meet edge to edge.</summary>
-    private void Outside(Rect piece, Rect first, Rect second, RColor color, int holesDone)
+    /// <summary>Fills the part of <paramref name="piece"/> outside both holes.</summary>
+    private void Outside(Rect piece, Rect first, Rect second, RColor color)
     {
-        if (piece.width <= 0 || piece.height <= 0) return;
-        if (holesDone == 2)
-        {
-            Rectangle(piece, color);
-            return;
-        }
-        Rect hole = holesDone == 0 ? first : second;
-        float left = MathF.Max(piece.x, hole.x), right = MathF.Min(piece.xMax, hole.xMax);
-        float top = MathF.Max(piece.y, hole.y), bottom = MathF.Min(piece.yMax, hole.yMax);
-        if (hole.width <= 0 || hole.height <= 0 || left >= right || top >= bottom)
-        {
-            Outside(piece, first, second, color, holesDone + 1);
-            return;
-        }
-        Outside(new Rect(piece.x, piece.y, piece.width, top - piece.y), first, second, color, holesDone + 1);
-        Outside(new Rect(piece.x, bottom, piece.width, piece.yMax - bottom), first, second, color, holesDone + 1);
-        Outside(new Rect(piece.x, top, left - piece.x, bottom - top), first, second, color, holesDone + 1);
-        Outside(new Rect(right, top, piece.xMax - right, bottom - top), first, second, color, holesDone + 1);
+        Span<Rect> pieces = stackalloc Rect[RectPieces.MaximumPieces];
+        int count = RectPieces.Outside(piece, first, second, pieces);
+        for (int i = 0; i < count; i++) Rectangle(pieces[i], color);
     }
 
     /// <summary>A solid core with a one-pixel fade on each long side; the covered area matches the thickness.</summary>
