@@ -203,7 +203,7 @@ public static class GameArt
             {
                 var source = new Rect(cell.x, cell.y, cell.width, cell.height);
                 if (key == ShapeDisc.Key) backend?.UseShapeDisc(textures[cell.page].handle, source);
-                else sprites[key] = new Sprite(textures[cell.page], source, CellPixels, key);
+                else sprites[key] = new Sprite(textures[cell.page], source, CellPixels, key, atlas.VisibleOf(key));
             }
             pixels.Clear();
         }

@@ -30,11 +30,27 @@ public sealed class Atlas
     private readonly List<Page> pageList;
     private readonly Dictionary<string, Cell> cellTable;
 
+    private readonly Dictionary<string, Rect> visibleTable = new();
+
     private Atlas(List<Page> pages, Dictionary<string, Cell> cells)
     {
         pageList = pages;
         cellTable = cells;
+        // Found where the atlas is made or read (off the window's thread), while every page still has its pixels.
+        var found = new (string key, Rect visible)[cells.Count];
+        Parallel.ForEach(cells.Select((pair, i) => (pair, i)), item =>
+        {
+            (KeyValuePair<string, Cell> pair, int i) = item;
+            Cell c = pair.Value;
+            found[i] = (pair.Key, VisibleBounds.Of(pages[c.page].levels!, pages[c.page].width, c.x, c.y, c.width, c.height));
+        });
+        foreach ((string key, Rect visible) in found) visibleTable[key] = visible;
     }
+
+    /// <summary>The part of a picture that is not fully clear, in page pixels (the whole cell when it is not known).</summary>
+    public Rect VisibleOf(string key) =>
+        visibleTable.TryGetValue(key, out Rect visible) ? visible
+        : cellTable.TryGetValue(key, out Cell c) ? new Rect(c.x, c.y, c.width, c.height) : default;
 
     public IReadOnlyList<Page> pages => pageList;
     public IReadOnlyDictionary<string, Cell> cells => cellTable;

@@ -2,11 +2,15 @@ using System.Numerics;
 
 namespace Lanewise.Platform;
 
-/// <summary>A region of a texture drawn at a size in world units (or interface units).</summary>
-public sealed class Sprite(Texture texture, Rect source, float pixelsPerUnit, string name = "")
+/// <summary>
+/// A region of a texture drawn at a size in world units (or interface units). <paramref name="visible"/> is the
+/// part of it that is not fully clear, when known; draws leave out the rest.
+/// </summary>
+public sealed class Sprite(Texture texture, Rect source, float pixelsPerUnit, string name = "", Rect? visible = null)
 {
     public Texture texture { get; } = texture;
     public Rect source { get; } = source;
+    public Rect visible { get; } = visible ?? source;
     public float pixelsPerUnit { get; } = pixelsPerUnit;
     public string name { get; } = name;
 

@@ -22,6 +22,7 @@ public sealed class SpriteRenderer : Renderer
         Rect src = sprite.source;
         if (flipX ^ (s.X < 0)) src = src with { width = -src.width };
         if (s.Y < 0) src = src with { height = -src.height };
-        backend.DrawTexture(sprite.texture.handle, src, centre, px, -transform.rotation, color);
+        float rotation = -transform.rotation;
+        if (SpriteTrim.Apply(sprite.visible, ref src, ref centre, ref px, rotation)) backend.DrawTexture(sprite.texture.handle, src, centre, px, rotation, color);
     }
 }

@@ -36,6 +36,8 @@ public sealed class Image : Graphic
             if (w / h > aspect) w = h * aspect;
             else h = w / aspect;
         }
-        backend.DrawTexture(sprite.texture.handle, sprite.source, r.center, new System.Numerics.Vector2(w, h), -rotation, c);
+        Rect source = sprite.source;
+        System.Numerics.Vector2 centre = r.center, size = new(w, h);
+        if (SpriteTrim.Apply(sprite.visible, ref source, ref centre, ref size, -rotation)) backend.DrawTexture(sprite.texture.handle, source, centre, size, -rotation, c);
     }
 }
