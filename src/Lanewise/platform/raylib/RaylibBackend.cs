@@ -147,7 +147,7 @@ public sealed class RaylibBackend : IBackend
         if (!open) return;
         counter.BeginFrame();
         RL.BeginDrawing();
-        RL.ClearBackground(ToRaylib(clear));
+        ColourClear.Clear(ToRaylib(clear));
     }
 
     public void EndDraw()
