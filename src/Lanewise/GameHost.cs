@@ -15,18 +15,19 @@ public static class GameHost
         // The pictures are read from the cache (or drawn, on all cores) while the window opens, so no scene
         // stalls to draw one mid-frame.
         Task<Atlas> pictures = Task.Run(() => Art.GameArt.LoadAtlas(cache));
-        // The game's world comes first: the window takes its frame rate from it.
-        Engine.Reset(backend);
+        // The world and its scene list are made on a worker meanwhile too: opening the window is most of the wait.
+        Task<World> made = Task.Run(() => MakeWorld(backend, settingsOpened));
         backend.Open(window);
         Log.Info("window open after " + SinceStart() + " ms");
-        settingsOpened?.Wait();
+        World world = made.Result;
+        Engine.Adopt(world);
+        backend.SetTargetFrameRate(Time.targetFrameRate);
         Art.GameArt.Upload(pictures.Result);
         // The pixels live on the graphics side now: their memory goes back before the first scene grows the heap.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         Log.Info("pictures ready after " + SinceStart() + " ms");
         SceneManager.sceneUnloading += SettingsStore.Save;
         Engine.shuttingDown += SettingsStore.Save;
-        Scenes.SceneRegistry.RegisterAll();
         if (!SceneManager.Exists(firstScene))
         {
             Log.Error("Scene '" + firstScene + "' does not exist");
@@ -73,6 +74,15 @@ public static class GameHost
             shotSaved = backend.SaveScreenshot(Path.GetFullPath(screenshot!));
             if (shotSaved) Log.Info("screenshot saved to " + screenshot);
         }
+    }
+
+    /// <summary>A fresh world on <paramref name="backend"/> with every scene registered, once the settings are read.</summary>
+    private static World MakeWorld(IBackend backend, Task? settingsOpened)
+    {
+        settingsOpened?.Wait();
+        World world = Engine.Create(backend);
+        using (world.Bind()) Scenes.SceneRegistry.RegisterAll();
+        return world;
     }
 
     private static readonly TimeSpan SoundsWaitAtExit = TimeSpan.FromSeconds(5);
