@@ -28,6 +28,7 @@ public sealed class RaylibBackend : IBackend
     private readonly Rect[] clips = new Rect[MaximumClipDepth];
     private int clipDepth;
     private bool open;
+    private int framesBegun;
     private WindowSettings settings = Defaults;
 
     public RaylibBackend()
@@ -83,7 +84,6 @@ public sealed class RaylibBackend : IBackend
             // Takes in the resize now, so the first frame already knows the full size.
             RL.PollInputEvents();
         }
-        PointerHook.Install();
         audio.Open();
         text.Open();
     }
@@ -101,6 +101,9 @@ public sealed class RaylibBackend : IBackend
     public float BeginFrame()
     {
         if (!open) return 0f;
+        // The mouse listener goes in once the first frame is up: nobody clicks a window still blank, and
+        // finding the window library's functions takes a few milliseconds.
+        if (framesBegun < 2 && ++framesBegun == 2) PointerHook.Install();
         audio.Update();
         return RL.GetFrameTime();
     }

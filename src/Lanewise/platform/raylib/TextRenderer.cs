@@ -42,9 +42,12 @@ internal sealed class TextRenderer(DrawCounter counter)
     /// </summary>
     internal void Prepare(StartupCache? cache)
     {
-        int[] codepoints = [.. latin.wanted.Order()];
+        // Copied here, sorted on the worker: the window's thread is on its way to open the window.
+        var codepoints = new int[latin.wanted.Count];
+        latin.wanted.CopyTo(codepoints);
         prepared = Task.Run(() =>
         {
+            Array.Sort(codepoints);
             FontSource? source = FindLatin(cache);
             return new Prepared(source, source is FontSource found ? GlyphSheet.Render(found, LatinBaseSize, codepoints) : null, codepoints);
         });
