@@ -202,7 +202,9 @@ internal sealed class TextRenderer(DrawCounter counter)
         if (open) Raylib_cs.Rlgl.DrawRenderBatchActive();
         Unload(slot);
         slot.loadedCount = slot.wanted.Count;
-        int[] codepoints = [.. slot.wanted.Order()];
+        var codepoints = new int[slot.wanted.Count];
+        slot.wanted.CopyTo(codepoints);
+        Array.Sort(codepoints);
         if (slot == latin) TakePrepared(codepoints);
         if (!slot.searched)
         {
