@@ -55,6 +55,19 @@ public sealed class StartupCacheTests : IDisposable
     }
 
     [Fact]
+    public async Task AnAtlasWrittenAsideKeepsItsPixelsUntilItsFileIsWhole()
+    {
+        var cache = new StartupCache(Folder, Version);
+        Atlas atlas = GameArt.LoadAtlas(cache, writeAside: true);
+        // Uploaded at once, while the file is still being written.
+        atlas.ReleasePixels();
+        await atlas.pixelsInUse;
+
+        Assert.Equal(painted.Value, cache.Read(GameArt.AtlasCacheName, Atlas.Read) is { } read ? Bytes(read) : null);
+        Assert.True(SpinWait.SpinUntil(() => atlas.pages.All(p => p.levels == null), TimeSpan.FromSeconds(10)));
+    }
+
+    [Fact]
     public void AFileIsReadOnlyToItsEnd()
     {
         var cache = new StartupCache(Folder, Version);

@@ -154,15 +154,20 @@ public static class GameArt
     /// </summary>
     public static void Preload(StartupCache? cache = null) => Upload(LoadAtlas(cache));
 
-    /// <summary>The packed pictures, on any thread: read from the cache, or drawn, packed and written to it.</summary>
-    public static Atlas LoadAtlas(StartupCache? cache)
+    /// <summary>
+    /// The packed pictures, on any thread: read from the cache, or drawn, packed and written to it. With
+    /// <paramref name="writeAside"/> the writing goes on on a worker while the atlas is uploaded (see <see cref="Atlas.pixelsInUse"/>).
+    /// </summary>
+    public static Atlas LoadAtlas(StartupCache? cache, bool writeAside = false)
     {
         Atlas? atlas = cache?.Read(AtlasCacheName, Atlas.Read);
         if (atlas != null && HoldsEvery(atlas)) return atlas;
         if (atlas != null) Log.Error("the cached pictures lack some of this version's; they are drawn again");
-        atlas = PaintAtlas();
-        cache?.Write(AtlasCacheName, atlas.Write);
-        return atlas;
+        Atlas painted = PaintAtlas();
+        if (cache == null) return painted;
+        if (writeAside) painted.HoldPixelsFor(Task.Run(() => cache.Write(AtlasCacheName, painted.Write)));
+        else cache.Write(AtlasCacheName, painted.Write);
+        return painted;
     }
 
     /// <summary>The atlas has a cell for every picture and the shape disc.</summary>
