@@ -61,6 +61,7 @@ public static class Program
 
     private static void ReadSettings(Options options)
     {
+        Log.PrepareEcho();
         SettingsStore.Open(options.DataDirectory);
         Localisation.LanguageChoice.ApplyStored(options.Language);
         Device.OverrideToday(options.Today);
