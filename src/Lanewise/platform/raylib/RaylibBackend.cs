@@ -63,12 +63,16 @@ public sealed class RaylibBackend : IBackend
         };
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         text.Prepare(cache);
+        // The sound device is probed on a worker while the window opens; the two share nothing but raylib's log
+        // level, which the probe holds at none for its few milliseconds.
+        Task audioOpened = Task.Run(audio.Open);
         // Frames are paced by the target frame rate, not by vertical sync. No multisampling: every edge is
         // already smooth in the pictures and the shape disc, and a software renderer pays dearly for it.
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(settings.Width, settings.Height, settings.Title);
         if (!RL.IsWindowReady())
         {
+            audioOpened.Wait();
             Log.Error("cannot open a window");
             throw new InvalidOperationException("cannot open a window");
         }
@@ -84,7 +88,7 @@ public sealed class RaylibBackend : IBackend
             // Takes in the resize now, so the first frame already knows the full size.
             RL.PollInputEvents();
         }
-        audio.Open();
+        audioOpened.Wait();
         text.Open();
     }
 
