@@ -19,6 +19,9 @@ public static class Program
             return 0;
         }
         if (options.DataDirectory != null) Application.dataPath = options.DataDirectory;
+        // Playing makes its backend on a worker while the data folder is claimed and the log opened.
+        StartupCache cache = StartupCache.ForUser();
+        Task<IBackend>? backendMade = options.Command == Command.Play ? Task.Run(() => MakeBackend(options, cache)) : null;
         // Only a playing game writes the data folder; verify, solve and bench may run beside it.
         DataFolderLock? claim = null;
         if (options.Command == Command.Play)
@@ -48,7 +51,7 @@ public static class Program
                 Command.Par => Solutions.ParCommand.Run(options),
                 Command.Hint => Solutions.HintCommand.Run(options),
                 Command.Report => Solutions.ReportCommand.Run(options),
-                _ => Play(options, prepared),
+                _ => Play(options, prepared, cache, backendMade),
             };
         }
         finally
@@ -67,11 +70,13 @@ public static class Program
         Device.OverrideToday(options.Today);
     }
 
-    private static int Play(Options options, Task prepared)
+    private static IBackend MakeBackend(Options options, StartupCache cache) =>
+        options.Headless ? new HeadlessBackend() : new Platform.Raylib.RaylibBackend { cache = cache, unthrottled = options.Measure != null };
+
+    private static int Play(Options options, Task prepared, StartupCache cache, Task<IBackend>? backendMade)
     {
         Scenes.SolutionControls.designer = options.Designer;
-        StartupCache cache = StartupCache.ForUser();
-        IBackend backend = options.Headless ? new HeadlessBackend() : new Platform.Raylib.RaylibBackend { cache = cache, unthrottled = options.Measure != null };
+        IBackend backend = backendMade?.Result ?? MakeBackend(options, cache);
         var window = new WindowSettings(Application.productName, options.WindowWidth ?? 1280, options.WindowHeight ?? 720, options.Fullscreen);
         Bench.WindowProbe? probe = options.Measure == null ? null : new Bench.WindowProbe(options.Frames ?? 0, options.Measure == "round");
         return GameHost.Run(backend, window, options.Scene ?? Scenes.SceneRegistry.FirstScene, options.Frames ?? 0, options.Screenshot, cache, probe, prepared);
