@@ -19,7 +19,9 @@ public static class Program
             return 0;
         }
         if (options.DataDirectory != null) Application.dataPath = options.DataDirectory;
-        // Playing makes its backend on a worker while the data folder is claimed and the log opened.
+        // Playing loads the window's libraries and makes its backend on workers while the data folder is claimed
+        // and the log opened.
+        if (options.Command == Command.Play && !options.Headless) _ = Platform.Raylib.RaylibBackend.LoadLibraryAhead();
         StartupCache cache = StartupCache.ForUser();
         Task<IBackend>? backendMade = options.Command == Command.Play ? Task.Run(() => MakeBackend(options, cache)) : null;
         // Only a playing game writes the data folder; verify, solve and bench may run beside it.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 using RImage = Raylib_cs.Image;
@@ -91,6 +92,12 @@ public sealed class RaylibBackend : IBackend
         audioOpened.Wait();
         text.Open();
     }
+
+    /// <summary>
+    /// Loads raylib and what it links (the window system's and OpenGL's libraries) on a worker, so the first call
+    /// into it on the window's thread does not wait for that; where it cannot be found, that first call says so.
+    /// </summary>
+    public static Task LoadLibraryAhead() => Task.Run(() => NativeLibrary.TryLoad(RL.NativeLibName, typeof(RL).Assembly, null, out _));
 
     public void SetTargetFrameRate(int fps)
     {
