@@ -14,19 +14,20 @@ public static class GameHost
         Task sounds = Art.GameSounds.Prepare(cache);
         // The pictures are read from the cache (or drawn, on all cores) while the window opens, so no scene
         // stalls to draw one mid-frame.
-        Task<Atlas> pictures = Task.Run(() => Art.GameArt.LoadAtlas(cache));
-        // The game's world comes first: the window takes its frame rate from it.
-        Engine.Reset(backend);
+        Task<Atlas> pictures = Task.Run(() => Art.GameArt.LoadAtlas(cache, writeAside: true));
+        // The world and its scene list are made on a worker meanwhile too: opening the window is most of the wait.
+        Task<World> made = Task.Run(() => MakeWorld(backend, settingsOpened));
         backend.Open(window);
-        Log.Info("window open after " + SinceStart() + " ms");
-        settingsOpened?.Wait();
+        long windowOpen = Stopwatch.GetTimestamp();
+        World world = made.Result;
+        Engine.Adopt(world);
+        backend.SetTargetFrameRate(Time.targetFrameRate);
         Art.GameArt.Upload(pictures.Result);
+        long picturesReady = Stopwatch.GetTimestamp();
         // The pixels live on the graphics side now: their memory goes back before the first scene grows the heap.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        Log.Info("pictures ready after " + SinceStart() + " ms");
         SceneManager.sceneUnloading += SettingsStore.Save;
         Engine.shuttingDown += SettingsStore.Save;
-        Scenes.SceneRegistry.RegisterAll();
         if (!SceneManager.Exists(firstScene))
         {
             Log.Error("Scene '" + firstScene + "' does not exist");
@@ -54,7 +55,12 @@ public static class GameHost
             {
                 firstDrawn = true;
                 Art.GameSounds.FirstFrameShown();
-                Log.Info("first frame drawn after " + SinceStart() + " ms");
+                // Told once the frame is up: asking for the process's start time costs a few milliseconds the first time.
+                long shown = Stopwatch.GetTimestamp();
+                long since = SinceStart();
+                Log.Info("window open after " + (since - (long)Stopwatch.GetElapsedTime(windowOpen, shown).TotalMilliseconds) + " ms");
+                Log.Info("pictures ready after " + (since - (long)Stopwatch.GetElapsedTime(picturesReady, shown).TotalMilliseconds) + " ms");
+                Log.Info("first frame drawn after " + since + " ms");
             }
             if (last) break;
         }
@@ -64,7 +70,8 @@ public static class GameHost
         backend.Dispose();
         // A game closed early still fills the start-up cache with its sounds for the next start.
         Art.GameSounds.FirstFrameShown();
-        if (!sounds.Wait(SoundsWaitAtExit)) Log.Info("sounds still being made at exit; the next start makes them again");
+        if (!sounds.Wait(CacheWaitAtExit)) Log.Info("sounds still being made at exit; the next start makes them again");
+        if (!pictures.Result.pixelsInUse.Wait(CacheWaitAtExit)) Log.Info("pictures still being written at exit; the next start draws them again");
         return shotSaved ? 0 : 1;
 
         void SaveOnDraw()
@@ -75,7 +82,16 @@ public static class GameHost
         }
     }
 
-    private static readonly TimeSpan SoundsWaitAtExit = TimeSpan.FromSeconds(5);
+    /// <summary>A fresh world on <paramref name="backend"/> with every scene registered, once the settings are read.</summary>
+    private static World MakeWorld(IBackend backend, Task? settingsOpened)
+    {
+        settingsOpened?.Wait();
+        World world = Engine.Create(backend);
+        using (world.Bind()) Scenes.SceneRegistry.RegisterAll();
+        return world;
+    }
+
+    private static readonly TimeSpan CacheWaitAtExit = TimeSpan.FromSeconds(5);
 
     private static int stopAsked;
 

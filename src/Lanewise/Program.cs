@@ -19,6 +19,11 @@ public static class Program
             return 0;
         }
         if (options.DataDirectory != null) Application.dataPath = options.DataDirectory;
+        // Playing loads the window's libraries and makes its backend on workers while the data folder is claimed
+        // and the log opened.
+        if (options.Command == Command.Play && !options.Headless) _ = Platform.Raylib.RaylibBackend.LoadLibraryAhead();
+        StartupCache cache = StartupCache.ForUser();
+        Task<IBackend>? backendMade = options.Command == Command.Play ? Task.Run(() => MakeBackend(options, cache)) : null;
         // Only a playing game writes the data folder; verify, solve and bench may run beside it.
         DataFolderLock? claim = null;
         if (options.Command == Command.Play)
@@ -33,9 +38,10 @@ public static class Program
             if (claim == null) Console.Error.WriteLine("ERROR: " + problem);
         }
         using DataFolderLock? folderClaim = claim;
-        PrepareFolders(options);
-        Localisation.LanguageChoice.ApplyStored(options.Language);
-        Device.OverrideToday(options.Today);
+        Log.OpenFile(Path.Combine(Application.dataPath, LogFileName));
+        // Playing opens its window first: the settings and the language are read meanwhile.
+        Task prepared = options.Command == Command.Play ? Task.Run(() => ReadSettings(options)) : Task.CompletedTask;
+        if (options.Command != Command.Play) ReadSettings(options);
         try
         {
             return options.Command switch
@@ -47,33 +53,34 @@ public static class Program
                 Command.Par => Solutions.ParCommand.Run(options),
                 Command.Hint => Solutions.HintCommand.Run(options),
                 Command.Report => Solutions.ReportCommand.Run(options),
-                _ => Play(options),
+                _ => Play(options, prepared, cache, backendMade),
             };
         }
         finally
         {
+            prepared.Wait();
             SettingsStore.Save();
             Log.CloseFile();
         }
     }
 
-    /// <summary>The settings store's opening, which playing lets run while the window opens.</summary>
-    private static Task settingsOpened = Task.CompletedTask;
-
-    private static void PrepareFolders(Options options)
+    private static void ReadSettings(Options options)
     {
-        if (options.Command == Command.Play) settingsOpened = Task.Run(() => SettingsStore.Open(options.DataDirectory));
-        else SettingsStore.Open(options.DataDirectory);
-        Log.OpenFile(Path.Combine(Application.dataPath, LogFileName));
+        Log.PrepareEcho();
+        SettingsStore.Open(options.DataDirectory);
+        Localisation.LanguageChoice.ApplyStored(options.Language);
+        Device.OverrideToday(options.Today);
     }
 
-    private static int Play(Options options)
+    private static IBackend MakeBackend(Options options, StartupCache cache) =>
+        options.Headless ? new HeadlessBackend() : new Platform.Raylib.RaylibBackend { cache = cache, unthrottled = options.Measure != null };
+
+    private static int Play(Options options, Task prepared, StartupCache cache, Task<IBackend>? backendMade)
     {
         Scenes.SolutionControls.designer = options.Designer;
-        StartupCache cache = StartupCache.ForUser();
-        IBackend backend = options.Headless ? new HeadlessBackend() : new Platform.Raylib.RaylibBackend { cache = cache, unthrottled = options.Measure != null };
+        IBackend backend = backendMade?.Result ?? MakeBackend(options, cache);
         var window = new WindowSettings(Application.productName, options.WindowWidth ?? 1280, options.WindowHeight ?? 720, options.Fullscreen);
         Bench.WindowProbe? probe = options.Measure == null ? null : new Bench.WindowProbe(options.Frames ?? 0, options.Measure == "round");
-        return GameHost.Run(backend, window, options.Scene ?? Scenes.SceneRegistry.FirstScene, options.Frames ?? 0, options.Screenshot, cache, probe, settingsOpened);
+        return GameHost.Run(backend, window, options.Scene ?? Scenes.SceneRegistry.FirstScene, options.Frames ?? 0, options.Screenshot, cache, probe, prepared);
     }
 }

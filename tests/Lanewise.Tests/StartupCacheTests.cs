@@ -25,7 +25,7 @@ public sealed class StartupCacheTests : IDisposable
 
     private string Folder => Path.Combine(temp.path, "cache", "Lanewise");
 
-    public static TheoryData<string> Spoilt => new() { "missing folder", "other version", "cut short", "damaged", "empty" };
+    public static TheoryData<string> Spoilt => new() { "missing folder", "other version", "lacks pictures", "cut short", "damaged", "empty" };
 
     [Theory]
     [MemberData(nameof(Spoilt))]
@@ -35,8 +35,8 @@ public sealed class StartupCacheTests : IDisposable
         string file = cache.PathOf(GameArt.AtlasCacheName);
         if (how != "missing folder")
         {
-            // Another version's painter made other pictures.
-            byte[] written = how == "other version" ? Bytes(Atlas.Pack([("old", 4, 4, new byte[64])])) : painted.Value;
+            // Another version's painter made other pictures; a whole file of this version may still lack some.
+            byte[] written = how is "other version" or "lacks pictures" ? Bytes(Atlas.Pack([("old", 4, 4, new byte[64])])) : painted.Value;
             new StartupCache(Folder, how == "other version" ? "version-b" : Version).Write(GameArt.AtlasCacheName, s => s.Write(written));
             byte[] bytes = File.ReadAllBytes(file);
             if (how == "cut short") File.WriteAllBytes(file, bytes[..(bytes.Length / 2)]);
@@ -52,6 +52,19 @@ public sealed class StartupCacheTests : IDisposable
         // The rebuilt file is whole: the next start reads it as it is.
         Assert.Equal(painted.Value, cache.Read(GameArt.AtlasCacheName, Atlas.Read) is { } read ? Bytes(read) : null);
         Assert.Empty(Directory.GetFiles(Folder, "*.tmp"));
+    }
+
+    [Fact]
+    public async Task AnAtlasWrittenAsideKeepsItsPixelsUntilItsFileIsWhole()
+    {
+        var cache = new StartupCache(Folder, Version);
+        Atlas atlas = GameArt.LoadAtlas(cache, writeAside: true);
+        // Uploaded at once, while the file is still being written.
+        atlas.ReleasePixels();
+        await atlas.pixelsInUse;
+
+        Assert.Equal(painted.Value, cache.Read(GameArt.AtlasCacheName, Atlas.Read) is { } read ? Bytes(read) : null);
+        Assert.True(SpinWait.SpinUntil(() => atlas.pages.All(p => p.levels == null), TimeSpan.FromSeconds(10)));
     }
 
     [Fact]

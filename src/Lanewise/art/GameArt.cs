@@ -154,15 +154,24 @@ public static class GameArt
     /// </summary>
     public static void Preload(StartupCache? cache = null) => Upload(LoadAtlas(cache));
 
-    /// <summary>The packed pictures, on any thread: read from the cache, or drawn, packed and written to it.</summary>
-    public static Atlas LoadAtlas(StartupCache? cache)
+    /// <summary>
+    /// The packed pictures, on any thread: read from the cache, or drawn, packed and written to it. With
+    /// <paramref name="writeAside"/> the writing goes on on a worker while the atlas is uploaded (see <see cref="Atlas.pixelsInUse"/>).
+    /// </summary>
+    public static Atlas LoadAtlas(StartupCache? cache, bool writeAside = false)
     {
         Atlas? atlas = cache?.Read(AtlasCacheName, Atlas.Read);
-        if (atlas != null) return atlas;
-        atlas = PaintAtlas();
-        cache?.Write(AtlasCacheName, atlas.Write);
-        return atlas;
+        if (atlas != null && HoldsEvery(atlas)) return atlas;
+        if (atlas != null) Log.Error("the cached pictures lack some of this version's; they are drawn again");
+        Atlas painted = PaintAtlas();
+        if (cache == null) return painted;
+        if (writeAside) painted.HoldPixelsFor(Task.Run(() => cache.Write(AtlasCacheName, painted.Write)));
+        else cache.Write(AtlasCacheName, painted.Write);
+        return painted;
     }
+
+    /// <summary>The atlas has a cell for every picture and the shape disc.</summary>
+    private static bool HoldsEvery(Atlas atlas) => atlas.cells.ContainsKey(ShapeDisc.Key) && Everything().All(p => atlas.cells.ContainsKey(p.key));
 
     /// <summary>Every picture drawn and packed with the shape disc into one atlas.</summary>
     internal static Atlas PaintAtlas()
@@ -199,16 +208,18 @@ public static class GameArt
         {
             sprites.Clear();
             spritesFor = backend;
-            foreach ((string key, Atlas.Cell cell) in atlas.cells)
+            // By the pictures' own list, which the thread that read the atlas has walked already: little here runs for the first time.
+            foreach (Picture p in Everything())
             {
-                var source = new Rect(cell.x, cell.y, cell.width, cell.height);
-                if (key == ShapeDisc.Key) backend?.UseShapeDisc(textures[cell.page].handle, source);
-                else sprites[key] = new Sprite(textures[cell.page], source, CellPixels, key, atlas.VisibleOf(key));
+                if (atlas.cells.TryGetValue(p.key, out Atlas.Cell cell)) sprites[p.key] = new Sprite(textures[cell.page], Source(cell), CellPixels, p.key, atlas.VisibleOf(p.key));
             }
+            if (atlas.cells.TryGetValue(ShapeDisc.Key, out Atlas.Cell disc)) backend?.UseShapeDisc(textures[disc.page].handle, Source(disc));
             pixels.Clear();
         }
         atlas.ReleasePixels();
     }
+
+    private static Rect Source(Atlas.Cell cell) => new(cell.x, cell.y, cell.width, cell.height);
 
     /// <summary>The names of every picture, in a fixed order.</summary>
     internal static IEnumerable<string> Keys => Everything().Select(p => p.key);

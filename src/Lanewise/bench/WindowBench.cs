@@ -129,7 +129,15 @@ public static class WindowBench
             info.ArgumentList.Add(program);
         }
         foreach (string a in args) info.ArgumentList.Add(a);
-        if (cacheHome != null) info.Environment["XDG_CACHE_HOME"] = cacheHome;
+        if (cacheHome != null)
+        {
+            info.Environment["XDG_CACHE_HOME"] = cacheHome;
+            // The graphics driver keeps its compiled shaders under the cache folder too. The bare program finds
+            // them where they always are; the game is pointed there as well, so that only its own start-up cache
+            // is cold or warm and neither program pays the driver's compiling alone.
+            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(DriverCacheVariable)))
+                info.Environment[DriverCacheVariable] = Platform.UserFolders.XdgBase("XDG_CACHE_HOME", ".cache");
+        }
         var figures = new Dictionary<string, double>();
         try
         {
@@ -155,6 +163,9 @@ public static class WindowBench
         }
         return new Figures(figures);
     }
+
+    /// <summary>Where Mesa keeps compiled shaders: its own folder under this one.</summary>
+    private const string DriverCacheVariable = "MESA_SHADER_CACHE_DIR";
 
     internal static string Dotnet() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 

@@ -70,7 +70,7 @@ public sealed class WindowProbe(int frames, bool playRound)
             foreach (string line in File.ReadLines("/proc/self/status"))
             {
                 if (!line.StartsWith("VmHWM:", StringComparison.Ordinal)) continue;
-                string[] parts = line[6..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                string[] parts = line[6..].Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries);
                 return long.Parse(parts[0], CultureInfo.InvariantCulture);
             }
         }

@@ -32,10 +32,22 @@ public static class Engine
     /// <summary>Makes a fresh world with <paramref name="newBackend"/> the process's own; tests call this for every case.</summary>
     public static World Reset(IBackend newBackend)
     {
-        if (World.isBound) Runtime.Forget(World.current);
         var world = Create(newBackend);
-        world.MakePrimary();
+        Adopt(world);
         return world;
+    }
+
+    /// <summary>
+    /// Makes <paramref name="world"/> the process's own in place of the one before; a world made on another thread
+    /// while its window opened takes the window's size as it is now.
+    /// </summary>
+    public static void Adopt(World world)
+    {
+        if (World.isBound) Runtime.Forget(World.current);
+        IBackend b = world.engine.backend ?? throw new InvalidOperationException("no backend");
+        world.screenWidth = b.Width;
+        world.screenHeight = b.Height;
+        world.MakePrimary();
     }
 
     /// <summary>A fresh world on <paramref name="newBackend"/>, bound to no thread yet.</summary>

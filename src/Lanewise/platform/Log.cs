@@ -118,6 +118,20 @@ public static class Log
         }
     }
 
+    /// <summary>Makes the terminal's writer ahead (a worker does it at start-up), so the first line told does not wait for it.</summary>
+    public static void PrepareEcho()
+    {
+        if (!EchoToStandardError) return;
+        try
+        {
+            Console.Error.Flush();
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or NotSupportedException)
+        {
+            // No standard error: lines go to the file alone.
+        }
+    }
+
     private static void TryEcho(string line)
     {
         try

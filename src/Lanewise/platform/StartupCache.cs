@@ -13,12 +13,17 @@ public sealed class StartupCache
     private const int VersionBytes = 16;
     private const int HeaderBytes = 4 + VersionBytes + 8 + HashingStream.HashBytes;
 
-    private readonly byte[] versionHash;
+    /// <summary>Worked out on first use, which is on a worker at start-up.</summary>
+    private readonly Lazy<byte[]> versionHash;
 
-    public StartupCache(string folder, string version)
+    public StartupCache(string folder, string version) : this(folder, () => version)
+    {
+    }
+
+    private StartupCache(string folder, Func<string> version)
     {
         this.folder = folder;
-        versionHash = VersionHash(version);
+        versionHash = new Lazy<byte[]>(() => VersionHash(version()));
     }
 
     public string folder { get; }
@@ -39,7 +44,7 @@ public sealed class StartupCache
     }
 
     /// <summary>The user's cache folder, under the version of the running code.</summary>
-    public static StartupCache ForUser() => new(UserFolders.Cache(), CodeVersion());
+    public static StartupCache ForUser() => new(UserFolders.Cache(), CodeVersion);
 
     /// <summary>Changes whenever the game's code changes, so a new painter or synthesiser never reads an old file.</summary>
     public static string CodeVersion() => typeof(StartupCache).Assembly.ManifestModule.ModuleVersionId.ToString("N");
@@ -59,7 +64,7 @@ public sealed class StartupCache
             using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
             var header = new byte[HeaderBytes];
             file.ReadExactly(header);
-            if (BitConverter.ToInt32(header, 0) != Magic || !header.AsSpan(4, VersionBytes).SequenceEqual(versionHash))
+            if (BitConverter.ToInt32(header, 0) != Magic || !header.AsSpan(4, VersionBytes).SequenceEqual(versionHash.Value))
             {
                 Log.Info("cache " + name + " is from another version; making it again");
                 return null;
@@ -104,7 +109,7 @@ public sealed class StartupCache
                 file.Position = 0;
                 var header = new byte[HeaderBytes];
                 BitConverter.TryWriteBytes(header.AsSpan(0), Magic);
-                versionHash.CopyTo(header, 4);
+                versionHash.Value.CopyTo(header, 4);
                 BitConverter.TryWriteBytes(header.AsSpan(4 + VersionBytes), length);
                 hash.CopyTo(header, HeaderBytes - HashingStream.HashBytes);
                 file.Write(header);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 using RImage = Raylib_cs.Image;
@@ -28,6 +29,7 @@ public sealed class RaylibBackend : IBackend
     private readonly Rect[] clips = new Rect[MaximumClipDepth];
     private int clipDepth;
     private bool open;
+    private int framesBegun;
     private WindowSettings settings = Defaults;
 
     public RaylibBackend()
@@ -62,12 +64,16 @@ public sealed class RaylibBackend : IBackend
         };
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         text.Prepare(cache);
+        // The sound device is probed on a worker while the window opens; the two share nothing but raylib's log
+        // level, which the probe holds at none for its few milliseconds.
+        Task audioOpened = Task.Run(audio.Open);
         // Frames are paced by the target frame rate, not by vertical sync. No multisampling: every edge is
         // already smooth in the pictures and the shape disc, and a software renderer pays dearly for it.
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(settings.Width, settings.Height, settings.Title);
         if (!RL.IsWindowReady())
         {
+            audioOpened.Wait();
             Log.Error("cannot open a window");
             throw new InvalidOperationException("cannot open a window");
         }
@@ -83,10 +89,15 @@ public sealed class RaylibBackend : IBackend
             // Takes in the resize now, so the first frame already knows the full size.
             RL.PollInputEvents();
         }
-        PointerHook.Install();
-        audio.Open();
+        audioOpened.Wait();
         text.Open();
     }
+
+    /// <summary>
+    /// Loads raylib and what it links (the window system's and OpenGL's libraries) on a worker, so the first call
+    /// into it on the window's thread does not wait for that; where it cannot be found, that first call says so.
+    /// </summary>
+    public static Task LoadLibraryAhead() => Task.Run(() => NativeLibrary.TryLoad(RL.NativeLibName, typeof(RL).Assembly, null, out _));
 
     public void SetTargetFrameRate(int fps)
     {
@@ -101,6 +112,9 @@ public sealed class RaylibBackend : IBackend
     public float BeginFrame()
     {
         if (!open) return 0f;
+        // The mouse listener goes in once the first frame is up: nobody clicks a window still blank, and
+        // finding the window library's functions takes a few milliseconds.
+        if (framesBegun < 2 && ++framesBegun == 2) PointerHook.Install();
         audio.Update();
         return RL.GetFrameTime();
     }

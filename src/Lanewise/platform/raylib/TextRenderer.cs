@@ -42,9 +42,12 @@ internal sealed class TextRenderer(DrawCounter counter)
     /// </summary>
     internal void Prepare(StartupCache? cache)
     {
-        int[] codepoints = [.. latin.wanted.Order()];
+        // Copied here, sorted on the worker: the window's thread is on its way to open the window.
+        var codepoints = new int[latin.wanted.Count];
+        latin.wanted.CopyTo(codepoints);
         prepared = Task.Run(() =>
         {
+            Array.Sort(codepoints);
             FontSource? source = FindLatin(cache);
             return new Prepared(source, source is FontSource found ? GlyphSheet.Render(found, LatinBaseSize, codepoints) : null, codepoints);
         });
@@ -199,7 +202,9 @@ internal sealed class TextRenderer(DrawCounter counter)
         if (open) Raylib_cs.Rlgl.DrawRenderBatchActive();
         Unload(slot);
         slot.loadedCount = slot.wanted.Count;
-        int[] codepoints = [.. slot.wanted.Order()];
+        var codepoints = new int[slot.wanted.Count];
+        slot.wanted.CopyTo(codepoints);
+        Array.Sort(codepoints);
         if (slot == latin) TakePrepared(codepoints);
         if (!slot.searched)
         {

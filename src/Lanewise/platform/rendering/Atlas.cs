@@ -55,8 +55,20 @@ public sealed class Atlas
     public IReadOnlyList<Page> pages => pageList;
     public IReadOnlyDictionary<string, Cell> cells => cellTable;
 
-    /// <summary>Drops the pixels once they are uploaded; the cell table stays.</summary>
+    /// <summary>What still reads the pixels after their upload (a write to the start-up cache); done when nothing does.</summary>
+    public Task pixelsInUse { get; private set; } = Task.CompletedTask;
+
+    /// <summary>Keeps the pixels past <see cref="ReleasePixels"/> until <paramref name="use"/> is done with them.</summary>
+    public void HoldPixelsFor(Task use) => pixelsInUse = use;
+
+    /// <summary>Drops the pixels once they are uploaded (or, when something still reads them, once it is done); the cell table stays.</summary>
     public void ReleasePixels()
+    {
+        if (pixelsInUse.IsCompleted) Release();
+        else pixelsInUse.ContinueWith(_ => Release(), TaskScheduler.Default);
+    }
+
+    private void Release()
     {
         foreach (Page p in pageList) p.Release();
     }
