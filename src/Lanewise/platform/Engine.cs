@@ -183,7 +183,11 @@ public static class Engine
     {
         Camera? camera = Camera.main;
         b.BeginDraw(camera != null && camera.isActiveAndEnabled ? camera.backgroundColor : Color.black);
-        if (camera != null && camera.isActiveAndEnabled) Renderers.DrawWorld(b, camera);
+        if (camera != null && camera.isActiveAndEnabled)
+        {
+            Renderers.DrawWorld(b, camera);
+            b.SubmitSoFar();
+        }
         Interface.Draw(b);
         S.drawn?.Invoke();
         b.EndDraw();

@@ -24,6 +24,8 @@ public interface IBackend : IDisposable
     float BeginFrame();
     void PollInput(InputState state);
     void BeginDraw(Color clear);
+    /// <summary>Lets the renderer start on what is drawn so far while the rest of the frame is drawn (the world before the interface).</summary>
+    void SubmitSoFar() { }
     void EndDraw();
 
     /// <summary>Saves what was drawn in the last frame as a PNG; false when that is not possible.</summary>

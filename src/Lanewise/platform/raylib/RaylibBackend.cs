@@ -161,7 +161,15 @@ public sealed class RaylibBackend : IBackend
         if (!open) return;
         counter.BeginFrame();
         RL.BeginDrawing();
-        ColourClear.Clear(ToRaylib(clear));
+        GlCommands.ClearColour(ToRaylib(clear));
+    }
+
+    public void SubmitSoFar()
+    {
+        if (!open) return;
+        // Text held back for batching belongs to what is sent.
+        heldText.Flush();
+        GlCommands.Submit();
     }
 
     public void EndDraw()
