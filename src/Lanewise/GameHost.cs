@@ -33,8 +33,6 @@ public static class GameHost
             Log.Error("Scene '" + firstScene + "' does not exist");
             return 2;
         }
-        // Over every scene from the first: a save that fails is told to the player wherever it happens.
-        Scenes.SaveNoticePanel.AddShared();
         SceneManager.LoadImmediately(firstScene);
         // Asked to stop by the system (logout, kill, Ctrl+C): leave the loop so the settings are saved on the way out.
         using PosixSignalRegistration terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, AskToStop);
@@ -54,6 +52,9 @@ public static class GameHost
             if (!firstDrawn)
             {
                 firstDrawn = true;
+                // Over every scene from the first: a save that fails is told to the player wherever it happens. It is
+                // built once the first frame is up, which it never shows in (nothing is saved before it).
+                Scenes.SaveNoticePanel.AddShared();
                 Art.GameSounds.FirstFrameShown();
                 // Told once the frame is up: asking for the process's start time costs a few milliseconds the first time.
                 long shown = Stopwatch.GetTimestamp();
