@@ -149,7 +149,7 @@ internal sealed class Shapes(DrawCounter counter)
     private static bool Inside(float x, float y, float size, Rect hole) =>
         hole.width > 0 && hole.height > 0 && x >= hole.x && y >= hole.y && x + size <= hole.xMax && y + size <= hole.yMax;
 
-    private void Corner(float sourceX, float sourceY, float x, float y, float size, RColor color, Rect across = default, Rect down = default)
+    private void Corner(float sourceX, float sourceY, float x, float y, float size, RColor color, Rect across, Rect down)
     {
         if (Inside(x, y, size, across) || Inside(x, y, size, down)) return;
         Strip();

@@ -37,14 +37,14 @@ public sealed class Atlas
         pageList = pages;
         cellTable = cells;
         // Found where the atlas is made or read (off the window's thread), while every page still has its pixels.
-        var found = new (string key, Rect visible)[cells.Count];
-        Parallel.ForEach(cells.Select((pair, i) => (pair, i)), item =>
+        string[] keys = [.. cells.Keys];
+        var found = new Rect[keys.Length];
+        Parallel.For(0, keys.Length, i =>
         {
-            (KeyValuePair<string, Cell> pair, int i) = item;
-            Cell c = pair.Value;
-            found[i] = (pair.Key, VisibleBounds.Of(pages[c.page].levels!, pages[c.page].width, c.x, c.y, c.width, c.height));
+            Cell c = cells[keys[i]];
+            found[i] = VisibleBounds.Of(pages[c.page].levels!, pages[c.page].width, c.x, c.y, c.width, c.height);
         });
-        foreach ((string key, Rect visible) in found) visibleTable[key] = visible;
+        for (int i = 0; i < keys.Length; i++) visibleTable[keys[i]] = found[i];
     }
 
     /// <summary>The part of a picture that is not fully clear, in page pixels (the whole cell when it is not known).</summary>
