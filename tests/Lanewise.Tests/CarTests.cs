@@ -2,6 +2,7 @@ using System.Numerics;
 using Lanewise.Core;
 using Lanewise.Platform;
 using Lanewise.Scenes;
+using Lanewise.Rules;
 
 namespace Lanewise.Tests;
 

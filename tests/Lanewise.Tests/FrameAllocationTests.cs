@@ -5,6 +5,7 @@ using Lanewise.Platform;
 using Lanewise.Progress;
 using Lanewise.Scenes;
 using Lanewise.Solutions;
+using Lanewise.Rules;
 
 namespace Lanewise.Tests;
 

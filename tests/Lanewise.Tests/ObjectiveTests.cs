@@ -3,6 +3,7 @@ using Lanewise.Core;
 using Lanewise.Level;
 using Lanewise.Platform;
 using Lanewise.Scenes;
+using Lanewise.Rules;
 
 namespace Lanewise.Tests;
 

@@ -5,6 +5,7 @@ using Lanewise.Planning;
 using Lanewise.Platform;
 using Lanewise.Scenes;
 using Lanewise.Solutions;
+using Lanewise.Rules;
 
 namespace Lanewise.Tests;
 

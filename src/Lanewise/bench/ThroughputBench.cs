@@ -4,6 +4,7 @@ using Lanewise.Core;
 using Lanewise.Platform;
 using Lanewise.Scenes;
 using Lanewise.Solutions;
+using Lanewise.Rules;
 
 namespace Lanewise.Bench;
 

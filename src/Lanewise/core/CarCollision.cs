@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanewise.Planning;
 using Lanewise.Platform;
+using Lanewise.Rules;
 
 namespace Lanewise.Core;
 

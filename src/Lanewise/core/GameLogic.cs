@@ -5,6 +5,7 @@ using Lanewise.Progress;
 using Lanewise.Services.Achievements;
 using Lanewise.Services.Ads;
 using Quorvane_Rate;
+using Lanewise.Rules;
 
 namespace Lanewise.Core;
 

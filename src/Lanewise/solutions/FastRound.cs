@@ -2,6 +2,7 @@ using System.Numerics;
 using Lanewise.Core;
 using Lanewise.Level;
 using Lanewise.Platform;
+using Lanewise.Rules;
 
 namespace Lanewise.Solutions;
 

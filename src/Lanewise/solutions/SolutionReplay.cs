@@ -1,5 +1,6 @@
 using Lanewise.Core;
 using Lanewise.Platform;
+using Lanewise.Rules;
 
 namespace Lanewise.Solutions;
 

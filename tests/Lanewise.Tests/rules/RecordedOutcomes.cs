@@ -2,6 +2,7 @@ using System.IO.Compression;
 using System.Text;
 using Lanewise.Core;
 using Lanewise.Level;
+using Lanewise.Rules;
 using Lanewise.Solutions;
 
 namespace Lanewise.Tests;

@@ -1,4 +1,5 @@
 using Lanewise.Core;
+using Lanewise.Rules;
 
 namespace Lanewise.Solutions;
 

@@ -1,5 +1,6 @@
 using Lanewise.Core;
 using Lanewise.Level;
+using Lanewise.Rules;
 
 namespace Lanewise.Solutions;
 

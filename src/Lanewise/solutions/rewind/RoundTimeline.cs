@@ -6,6 +6,7 @@ using Lanewise.Level;
 using Lanewise.Planning;
 using Lanewise.Platform;
 using Lanewise.Progress;
+using Lanewise.Rules;
 
 namespace Lanewise.Solutions;
 
