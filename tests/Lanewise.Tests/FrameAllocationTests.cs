@@ -80,7 +80,7 @@ public sealed class FrameAllocationTests : IDisposable
             if (started && !playing) break;
             started |= playing;
         }
-        Assert.True(GameLogic.instance!.cars.All(c => c == null || c.DestinationReached));
+        Assert.True(GameLogic.instance!.cars.All(c => c == null || c.destinationReached));
         Assert.True(drivingFrames > 500 && quietFrames > 2000, drivingFrames + " driving, " + quietFrames + " quiet frames");
         Assert.Equal(0, quietBytes);
         Assert.Empty(Log.Captured);

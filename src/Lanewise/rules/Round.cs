@@ -75,6 +75,8 @@ public sealed class Round
     public int loseCar { get; private set; } = -1;
     public int loseOtherCar { get; private set; } = -1;
     public Vector2 losePoint { get; private set; }
+    /// <summary>How often the round has been checked for its end: at each acceptance, each arrival at a route's end, each stuck car.</summary>
+    public int checks { get; private set; }
 
     /// <summary>The route of the car at <paramref name="car"/> (an index into the layout's cars).</summary>
     public ReadOnlySpan<Cell> Route(int car) => routes[car].AsSpan(0, routeLength[car]);
@@ -100,6 +102,7 @@ public sealed class Round
         steps = 0;
         stepTimeCounter = 0f;
         entered = 0;
+        checks = 0;
         lost = false;
         loseCar = loseOtherCar = -1;
         losePoint = default;
@@ -143,6 +146,8 @@ public sealed class Round
         }
         Touches();
         Entries();
+        // A round with no car at all has nothing left to do.
+        if (cars.Length == 0) playing = false;
         return playing;
     }
 
@@ -179,6 +184,7 @@ public sealed class Round
         steps = other.steps;
         stepTimeCounter = other.stepTimeCounter;
         playing = other.playing;
+        checks = other.checks;
         lost = other.lost;
         loseReason = other.loseReason;
         loseCar = other.loseCar;
@@ -397,6 +403,7 @@ public sealed class Round
     /// <summary>Won once every car is accepted; lost when a car is stuck at its end with objectives left.</summary>
     private void CheckRound()
     {
+        checks++;
         bool won = true;
         int loser = -1;
         for (int i = 0; i < cars.Length; i++)
