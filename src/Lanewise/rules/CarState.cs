@@ -35,6 +35,12 @@ public struct CarState
     public float legTime;
     public Vector3 legFrom, legTo;
     public float turnFrom, turnTo;
+    // The two ends of the turn as rotations, made once a leg rather than at every fixed step of it.
+    private Quaternion fromTurn, toTurn;
+    // The heading before the last turn with its cosine and sine: on a straight leg the heading often swings between two values.
+    private float otherRotation, otherCosine, otherSine;
+    // The last interpolated turn and the heading it gave: on a straight leg the same turn comes again and again.
+    private float lastTurnZ, lastTurnW, lastHeading;
 
     public readonly Vector3 heading => new(cosine, sine, 0f);
 
@@ -44,10 +50,20 @@ public struct CarState
     public void Turn(float degrees)
     {
         if (degrees == rotation) return;
+        (float lastRotation, float lastCosine, float lastSine) = (rotation, cosine, sine);
         rotation = degrees;
-        Vector2 axis = Touch.Rotate(Vector2.UnitX, degrees);
-        cosine = axis.X;
-        sine = axis.Y;
+        if (degrees == otherRotation)
+        {
+            cosine = otherCosine;
+            sine = otherSine;
+        }
+        else
+        {
+            Vector2 axis = Touch.Rotate(Vector2.UnitX, degrees);
+            cosine = axis.X;
+            sine = axis.Y;
+        }
+        (otherRotation, otherCosine, otherSine) = (lastRotation, lastCosine, lastSine);
     }
 
     /// <summary>The turn toward a point: 90 times its sideways offset in the car's own frame (left positive).</summary>
@@ -64,6 +80,8 @@ public struct CarState
         rotation = 0f;
         cosine = 1f;
         sine = 0f;
+        (otherRotation, otherCosine, otherSine) = (0f, 1f, 0f);
+        (lastTurnZ, lastTurnW) = (float.NaN, float.NaN);
         Turn(car.rotation);
     }
 
@@ -84,10 +102,14 @@ public struct CarState
         {
             legTo = legFrom;
             turnTo = turnFrom;
-            return;
         }
-        legTo = RoundLayout.Centre(route[1].x, route[1].y);
-        turnTo = rotation + TurnToward(legTo);
+        else
+        {
+            legTo = RoundLayout.Centre(route[1].x, route[1].y);
+            turnTo = rotation + TurnToward(legTo);
+        }
+        fromTurn = TurnOf(turnFrom);
+        toTurn = TurnOf(turnTo);
     }
 
     /// <summary>
@@ -101,7 +123,13 @@ public struct CarState
         bool atEnd = route.Length >= 2 && leg == route.Length - 1;
         float t = legTime / legDuration;
         if (atEnd) t = Clamp01(t);
-        Turn(InterpolateTurn(turnFrom, turnTo, Clamp01(t)));
+        Quaternion q = Quaternion.Lerp(fromTurn, toTurn, Clamp01(t));
+        if (q.Z != lastTurnZ || q.W != lastTurnW)
+        {
+            (lastTurnZ, lastTurnW) = (q.Z, q.W);
+            lastHeading = Heading(q);
+        }
+        Turn(lastHeading);
         position = legFrom + (legTo - legFrom) * t;
         if (atEnd || legTime < legDuration * AdvanceAt) return -1;
         float advance = legDuration * AdvanceAt;
@@ -119,20 +147,19 @@ public struct CarState
         turnTo = rotation + TurnToward(legTo);
         legFrom = position;
         turnFrom = rotation;
+        fromTurn = TurnOf(turnFrom);
+        toTurn = TurnOf(turnTo);
         return leg;
     }
 
     public const int ReachedEnd = -2;
 
     /// <summary>Turns along the shorter way, interpolating the two rotations and normalising (not linear in angle).</summary>
-    public static float InterpolateTurn(float from, float to, float t)
-    {
-        Quaternion q = Quaternion.Lerp(
-            Quaternion.CreateFromAxisAngle(Vector3.UnitZ, from * Touch.Deg2Rad),
-            Quaternion.CreateFromAxisAngle(Vector3.UnitZ, to * Touch.Deg2Rad),
-            t);
-        return 2f * MathF.Atan2(q.Z, q.W) * Touch.Rad2Deg;
-    }
+    public static float InterpolateTurn(float from, float to, float t) => Heading(Quaternion.Lerp(TurnOf(from), TurnOf(to), t));
+
+    private static Quaternion TurnOf(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * Touch.Deg2Rad);
+
+    private static float Heading(Quaternion q) => 2f * MathF.Atan2(q.Z, q.W) * Touch.Rad2Deg;
 
     private static float Clamp01(float v) => v < 0 ? 0 : v > 1 ? 1 : v;
 }

@@ -6,8 +6,8 @@ namespace Lanewise.Rules;
 /// A round of a level as plain data and a step function. <see cref="Begin"/> takes a route per car slot; each
 /// <see cref="Step"/> is one fixed step of game time: the step clock counts, and on each of its steps every
 /// light advances its cycle and every car on the board lets the cell it stands on act on it; then every car on
-/// the board drives; then the touches are found (cars with each other through a grid over the board, each car
-/// with its own objectives); then the cars whose starting time has come enter. A round allocates nothing once
+/// the board drives; then the touches are found (cars with each other, tested only when they stand in the same or
+/// neighbouring cells of the board's grid; each car with its own objectives); then the cars whose starting time has come enter. A round allocates nothing once
 /// begun, knows no world, and belongs to one thread at a time.
 /// </summary>
 public sealed class Round
@@ -26,14 +26,26 @@ public sealed class Round
     private readonly int[] routeLength;
     private readonly Vector3[] lightHeadings;
     private readonly Vector2[] objectiveCentres;
+    // The layout's facts the steps read, as plain arrays: per car its pace and entry time, per objective its car
+    // and kind, per car its own objectives, per cell (row by row) its light or -1.
+    private readonly float[] speeds;
+    private readonly float[] entryTimes;
+    private readonly int[] objectiveCar;
+    private readonly bool[] objectiveIsDestination;
+    private readonly int[][] ownObjectives;
+    private readonly int[] lightOfCell;
+    private readonly RoundLayout.Light[] lightSettings;
+    // The touches that began in the fixed step, found before any is answered: car pairs as i * n + j, objectives as n * n + k.
+    private readonly int[] beginning;
+    private readonly Vector2[] crashPoints;
+    // The grid cell each car's centre rounds to, or int.MinValue off the board: cars two cells apart cannot touch.
+    private readonly int[] carColumns, carRows;
     // Cars by the order they entered: the step clock's steps reach them in that order.
     private readonly int[] entryOrder;
     private int entered;
     // Which pairs touched at the last fixed step, so only a new touch counts; car pairs by index, objectives by car.
-    private readonly bool[,] carsTouching;
+    private readonly bool[] carsTouching;
     private readonly bool[] objectiveTouching;
-    // The board's cells, each with a bit per car whose centre rounds to it.
-    private readonly int[] occupancy;
     private uint random;
 
     public Round(RoundLayout layout)
@@ -55,9 +67,36 @@ public sealed class Round
             objectiveCentres[i] = new Vector2(c.X, c.Y);
         }
         entryOrder = new int[n];
-        carsTouching = new bool[n, n];
+        carsTouching = new bool[n * n];
         objectiveTouching = new bool[collected.Length];
-        occupancy = new int[layout.columns * layout.rows];
+        speeds = new float[n];
+        entryTimes = new float[n];
+        for (int i = 0; i < n; i++)
+        {
+            speeds[i] = layout.cars[i].speed;
+            entryTimes[i] = RoundLayout.StepDuration * layout.cars[i].startingTime - WaitTolerance;
+        }
+        objectiveCar = new int[collected.Length];
+        objectiveIsDestination = new bool[collected.Length];
+        var own = new List<int>[n];
+        for (int i = 0; i < n; i++) own[i] = new List<int>();
+        for (int k = 0; k < collected.Length; k++)
+        {
+            objectiveCar[k] = layout.carOfSlot[layout.objectives[k].slot];
+            objectiveIsDestination[k] = layout.objectives[k].isDestination;
+            if (objectiveCar[k] >= 0) own[objectiveCar[k]].Add(k);
+        }
+        ownObjectives = own.Select(static l => l.ToArray()).ToArray();
+        lightOfCell = new int[layout.columns * layout.rows];
+        for (int y = 0; y < layout.rows; y++)
+        {
+            for (int x = 0; x < layout.columns; x++) lightOfCell[y * layout.columns + x] = layout.lightAt[x, y];
+        }
+        lightSettings = layout.lights.ToArray();
+        beginning = new int[n * n + collected.Length];
+        crashPoints = new Vector2[n * n];
+        carColumns = new int[n];
+        carRows = new int[n];
         for (int i = 0; i < n; i++) cars[i].Place(layout.cars[i]);
     }
 
@@ -177,7 +216,7 @@ public sealed class Round
         }
         other.entryOrder.CopyTo(entryOrder, 0);
         entered = other.entered;
-        Array.Copy(other.carsTouching, carsTouching, carsTouching.Length);
+        other.carsTouching.CopyTo(carsTouching, 0);
         other.objectiveTouching.CopyTo(objectiveTouching, 0);
         random = other.random;
         fixedSteps = other.fixedSteps;
@@ -245,7 +284,7 @@ public sealed class Round
         if (stepTimeCounter < RoundLayout.StepDuration) return;
         // The surplus is dropped: the clock's period is the step length rounded up to whole fixed steps.
         stepTimeCounter = 0f;
-        for (int i = 0; i < lights.Length; i++) lights[i].Step(layout.lights[i], ref random, fixedSteps);
+        for (int i = 0; i < lights.Length; i++) lights[i].Step(lightSettings[i], ref random, fixedSteps);
         steps++;
         for (int k = 0; k < entered; k++)
         {
@@ -274,7 +313,7 @@ public sealed class Round
     /// <summary>A light on the cell holds a car it governs while it is not green; a car near its centre clears the crossing.</summary>
     private void CellActs(int i, Cell cell)
     {
-        int light = layout.lightAt[cell.x, cell.y];
+        int light = lightOfCell[cell.y * layout.columns + cell.x];
         if (light < 0) return;
         ref CarState car = ref cars[i];
         if (Vector3.Distance(car.position, RoundLayout.Centre(cell.x, cell.y)) < LightState.ClearsCrossing) lights[light].ClearCrossing();
@@ -289,10 +328,10 @@ public sealed class Round
         if (car.leg + 1 < route.Length)
         {
             Cell next = route[car.leg + 1];
-            int light = layout.lightAt[next.x, next.y];
+            int light = lightOfCell[next.y * layout.columns + next.x];
             if (light >= 0 && !LightState.Governs(car.heading, lightHeadings[light])) lights[light].ClearCrossing();
         }
-        int advanced = car.Drive(route, layout.cars[i].speed);
+        int advanced = car.Drive(route, speeds[i]);
         if (advanced == CarState.ReachedEnd) CheckRound();
         else if (advanced >= 0) CellActs(i, route[advanced]);
     }
@@ -304,67 +343,59 @@ public sealed class Round
     /// </summary>
     private void Touches()
     {
-        int n = cars.Length;
-        Array.Clear(occupancy);
+        int n = cars.Length, found = 0;
         for (int i = 0; i < n; i++)
         {
-            if (cars[i].onBoard) occupancy[CellIndex(cars[i].position)] |= 1 << i;
+            carColumns[i] = (int)MathF.Round(cars[i].position.X);
+            carRows[i] = -(int)MathF.Round(cars[i].position.Y);
         }
-        Span<bool> beginning = stackalloc bool[n * n];
-        Span<Vector2> points = stackalloc Vector2[n * n];
-        Span<bool> objectiveBeginning = stackalloc bool[collected.Length];
         for (int i = 0; i < n; i++)
         {
             if (!cars[i].onBoard)
             {
-                for (int j = 0; j < n; j++) carsTouching[i, j] = carsTouching[j, i] = false;
+                for (int j = 0; j < n; j++) carsTouching[i * n + j] = carsTouching[j * n + i] = false;
+                foreach (int k in ownObjectives[i]) objectiveTouching[k] = false;
                 continue;
             }
-            int near = Neighbours(cars[i].position);
             var a = new Vector2(cars[i].position.X, cars[i].position.Y);
             for (int j = i + 1; j < n; j++)
             {
                 if (!cars[j].onBoard) continue;
-                bool touching = (near & (1 << j)) != 0
-                    && Touch.Cars(a, cars[i].rotation, new Vector2(cars[j].position.X, cars[j].position.Y), cars[j].rotation, out points[i * n + j]);
-                beginning[i * n + j] = touching && !carsTouching[i, j];
-                if (!touching) carsTouching[i, j] = false;
+                bool near = Math.Abs(carColumns[i] - carColumns[j]) <= 1 && Math.Abs(carRows[i] - carRows[j]) <= 1;
+                bool touching = near && Touch.Cars(a, cars[i].rotation, new Vector2(cars[j].position.X, cars[j].position.Y), cars[j].rotation, out crashPoints[i * n + j]);
+                if (!touching) carsTouching[i * n + j] = false;
+                else if (!carsTouching[i * n + j]) beginning[found++] = i * n + j;
+            }
+            foreach (int k in ownObjectives[i])
+            {
+                bool touching = Touch.CarAndObjective(a, cars[i].rotation, objectiveCentres[k]);
+                if (!touching) objectiveTouching[k] = false;
+                else if (!objectiveTouching[k]) beginning[found++] = n * n + k;
             }
         }
-        for (int k = 0; k < collected.Length; k++)
+        // Answered in the order they were found: each car with the cars after it, then with its own objectives.
+        for (int f = 0; f < found; f++)
         {
-            int car = layout.carOfSlot[layout.objectives[k].slot];
-            if (car < 0 || !cars[car].onBoard)
+            int pair = beginning[f];
+            if (pair < n * n)
             {
-                objectiveTouching[k] = false;
+                int i = pair / n, j = pair % n;
+                if (!cars[i].onBoard || !cars[j].onBoard) continue;
+                carsTouching[pair] = true;
+                if (playing) Lose(LoseReason.Crash, i, j, crashPoints[pair]);
                 continue;
             }
-            var at = new Vector2(cars[car].position.X, cars[car].position.Y);
-            bool touching = Touch.CarAndObjective(at, cars[car].rotation, objectiveCentres[k]);
-            objectiveBeginning[k] = touching && !objectiveTouching[k];
-            if (!touching) objectiveTouching[k] = false;
-        }
-        for (int i = 0; i < n; i++)
-        {
-            for (int j = i + 1; j < n; j++)
-            {
-                if (!beginning[i * n + j] || !cars[i].onBoard || !cars[j].onBoard) continue;
-                carsTouching[i, j] = true;
-                if (playing) Lose(LoseReason.Crash, i, j, points[i * n + j]);
-            }
-            for (int k = 0; k < collected.Length; k++)
-            {
-                if (!objectiveBeginning[k] || layout.carOfSlot[layout.objectives[k].slot] != i || !cars[i].onBoard) continue;
-                objectiveTouching[k] = true;
-                Reach(i, k);
-            }
+            int k = pair - n * n, car = objectiveCar[k];
+            if (!cars[car].onBoard) continue;
+            objectiveTouching[k] = true;
+            Reach(car, k);
         }
     }
 
     private void Reach(int i, int objective)
     {
         ref CarState car = ref cars[i];
-        bool destination = layout.objectives[objective].isDestination;
+        bool destination = objectiveIsDestination[objective];
         // The destination turns away a car with pick-ups outstanding; it drives on.
         if (destination && car.objectivesLeft > 1) return;
         if (!destination)
@@ -387,7 +418,7 @@ public sealed class Round
             ref CarState car = ref cars[i];
             if (car.enteredAtFixedStep > 0) continue;
             car.entryWaited += RoundLayout.FixedStep;
-            if (car.entryWaited < RoundLayout.StepDuration * layout.cars[i].startingTime - WaitTolerance) continue;
+            if (car.entryWaited < entryTimes[i]) continue;
             car.onBoard = true;
             car.enteredAtFixedStep = fixedSteps;
             entryOrder[entered++] = i;
@@ -397,7 +428,8 @@ public sealed class Round
     private void LeaveBoard(int i)
     {
         cars[i].onBoard = false;
-        for (int j = 0; j < cars.Length; j++) carsTouching[i, j] = carsTouching[j, i] = false;
+        int n = cars.Length;
+        for (int j = 0; j < n; j++) carsTouching[i * n + j] = carsTouching[j * n + i] = false;
     }
 
     /// <summary>Won once every car is accepted; lost when a car is stuck at its end with objectives left.</summary>
@@ -439,26 +471,6 @@ public sealed class Round
             if (!c.accepted) return false;
         }
         return true;
-    }
-
-    private int CellIndex(Vector3 p)
-    {
-        int x = Math.Clamp((int)MathF.Round(p.X), 0, layout.columns - 1);
-        int y = Math.Clamp(-(int)MathF.Round(p.Y), 0, layout.rows - 1);
-        return y * layout.columns + x;
-    }
-
-    /// <summary>Cars whose centres round to the cell of <paramref name="p"/> or one of its eight neighbours: only they can touch a car there.</summary>
-    private int Neighbours(Vector3 p)
-    {
-        int cx = Math.Clamp((int)MathF.Round(p.X), 0, layout.columns - 1);
-        int cy = Math.Clamp(-(int)MathF.Round(p.Y), 0, layout.rows - 1);
-        int mask = 0;
-        for (int y = Math.Max(cy - 1, 0); y <= Math.Min(cy + 1, layout.rows - 1); y++)
-        {
-            for (int x = Math.Max(cx - 1, 0); x <= Math.Min(cx + 1, layout.columns - 1); x++) mask |= occupancy[y * layout.columns + x];
-        }
-        return mask;
     }
 
     private static Vector3 Heading(float degrees)

@@ -50,6 +50,8 @@ public static class Touch
     {
         float r = RoundLayout.ObjectiveRadius;
         float reach = Reach + r + Slack;
+        // Most objectives are far: a cheap look along the axes first.
+        if (MathF.Abs(car.X - centre.X) > reach || MathF.Abs(car.Y - centre.Y) > reach) return false;
         if (Vector2.DistanceSquared(car, centre) > reach * reach) return false;
         Vector2 local = Rotate(centre - car, -rotation);
         Vector2 closest = new(Math.Clamp(local.X, -Half.X, Half.X), Math.Clamp(local.Y, -Half.Y, Half.Y));
