@@ -28,42 +28,31 @@ public struct CarState
     /// <summary>The route cell the car last advanced onto (0 is its start cell).</summary>
     public int leg;
     public Vector3 position;
-    /// <summary>Heading in degrees, with the cosine and sine of the turn kept as the heading changes.</summary>
-    public float rotation;
+    /// <summary>The heading's cosine and sine (its right axis), kept as the heading changes.</summary>
     public float cosine, sine;
     /// <summary>Game seconds into the current leg.</summary>
     public float legTime;
     public Vector3 legFrom, legTo;
-    public float turnFrom, turnTo;
-    // The two ends of the turn as rotations, made once a leg rather than at every fixed step of it.
-    private Quaternion fromTurn, toTurn;
-    // The heading before the last turn with its cosine and sine: on a straight leg the heading often swings between two values.
-    private float otherRotation, otherCosine, otherSine;
-    // The last interpolated turn and the heading it gave: on a straight leg the same turn comes again and again.
-    private float lastTurnZ, lastTurnW, lastHeading;
+    /// <summary>
+    /// The heading as half-angle pairs (the sine and cosine of half the angle), now and at the two ends of the leg's
+    /// turn: a turn blends the two ends and normalises, which needs no angle until someone asks for one.
+    /// </summary>
+    private float halfSine, halfCosine, fromSine, fromCosine, toSine, toCosine;
+
+    /// <summary>Heading in degrees (0 points right, 90 up).</summary>
+    public readonly float rotation => 2f * MathF.Atan2(halfSine, halfCosine) * Touch.Rad2Deg;
 
     public readonly Vector3 heading => new(cosine, sine, 0f);
 
     public readonly Cell cell => new((int)MathF.Round(position.X), -(int)MathF.Round(position.Y));
 
-    /// <summary>Turns the car, working out the turn's cosine and sine only when it changes.</summary>
+    /// <summary>Turns the car to <paramref name="degrees"/>.</summary>
     public void Turn(float degrees)
     {
-        if (degrees == rotation) return;
-        (float lastRotation, float lastCosine, float lastSine) = (rotation, cosine, sine);
-        rotation = degrees;
-        if (degrees == otherRotation)
-        {
-            cosine = otherCosine;
-            sine = otherSine;
-        }
-        else
-        {
-            Vector2 axis = Touch.Rotate(Vector2.UnitX, degrees);
-            cosine = axis.X;
-            sine = axis.Y;
-        }
-        (otherRotation, otherCosine, otherSine) = (lastRotation, lastCosine, lastSine);
+        (halfSine, halfCosine) = Half(degrees);
+        Vector2 axis = Touch.Rotate(Vector2.UnitX, degrees);
+        cosine = axis.X;
+        sine = axis.Y;
     }
 
     /// <summary>The turn toward a point: 90 times its sideways offset in the car's own frame (left positive).</summary>
@@ -77,11 +66,6 @@ public struct CarState
     public void Place(RoundLayout.Car car)
     {
         position = RoundLayout.Centre(car.x, car.y);
-        rotation = 0f;
-        cosine = 1f;
-        sine = 0f;
-        (otherRotation, otherCosine, otherSine) = (0f, 1f, 0f);
-        (lastTurnZ, lastTurnW) = (float.NaN, float.NaN);
         Turn(car.rotation);
     }
 
@@ -97,19 +81,15 @@ public struct CarState
         enteredAtFixedStep = 0;
         legTime = 0f;
         legFrom = RoundLayout.Centre(route[0].x, route[0].y);
-        turnFrom = rotation;
-        if (route.Length < 2)
-        {
-            legTo = legFrom;
-            turnTo = turnFrom;
-        }
-        else
-        {
-            legTo = RoundLayout.Centre(route[1].x, route[1].y);
-            turnTo = rotation + TurnToward(legTo);
-        }
-        fromTurn = TurnOf(turnFrom);
-        toTurn = TurnOf(turnTo);
+        legTo = route.Length < 2 ? legFrom : RoundLayout.Centre(route[1].x, route[1].y);
+        BeginTurn();
+    }
+
+    /// <summary>The leg's turn: from the heading now toward the next cell, by 90 degrees times its sideways offset.</summary>
+    private void BeginTurn()
+    {
+        (fromSine, fromCosine) = (halfSine, halfCosine);
+        (toSine, toCosine) = legTo == legFrom ? (halfSine, halfCosine) : Half(rotation + TurnToward(legTo));
     }
 
     /// <summary>
@@ -123,13 +103,7 @@ public struct CarState
         bool atEnd = route.Length >= 2 && leg == route.Length - 1;
         float t = legTime / legDuration;
         if (atEnd) t = Clamp01(t);
-        Quaternion q = Quaternion.Lerp(fromTurn, toTurn, Clamp01(t));
-        if (q.Z != lastTurnZ || q.W != lastTurnW)
-        {
-            (lastTurnZ, lastTurnW) = (q.Z, q.W);
-            lastHeading = Heading(q);
-        }
-        Turn(lastHeading);
+        Blend(Clamp01(t));
         position = legFrom + (legTo - legFrom) * t;
         if (atEnd || legTime < legDuration * AdvanceAt) return -1;
         float advance = legDuration * AdvanceAt;
@@ -144,22 +118,46 @@ public struct CarState
         // The surplus carries into the next leg, so legs do not drift against game time.
         legTime -= advance;
         legTo = RoundLayout.Centre(route[leg + 1].x, route[leg + 1].y);
-        turnTo = rotation + TurnToward(legTo);
         legFrom = position;
-        turnFrom = rotation;
-        fromTurn = TurnOf(turnFrom);
-        toTurn = TurnOf(turnTo);
+        BeginTurn();
         return leg;
     }
 
     public const int ReachedEnd = -2;
 
     /// <summary>Turns along the shorter way, interpolating the two rotations and normalising (not linear in angle).</summary>
-    public static float InterpolateTurn(float from, float to, float t) => Heading(Quaternion.Lerp(TurnOf(from), TurnOf(to), t));
+    public static float InterpolateTurn(float from, float to, float t)
+    {
+        var car = new CarState();
+        car.Turn(to);
+        (car.toSine, car.toCosine) = (car.halfSine, car.halfCosine);
+        car.Turn(from);
+        (car.fromSine, car.fromCosine) = (car.halfSine, car.halfCosine);
+        car.Blend(t);
+        return car.rotation;
+    }
 
-    private static Quaternion TurnOf(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * Touch.Deg2Rad);
+    /// <summary>
+    /// The heading a share <paramref name="t"/> of the way through the leg's turn: the two ends' half-angle pairs
+    /// blended along the shorter way and normalised; the heading's cosine and sine follow by the double-angle rule.
+    /// </summary>
+    private void Blend(float t)
+    {
+        float s = toSine, c = toCosine;
+        if (fromSine * s + fromCosine * c < 0f) (s, c) = (-s, -c);
+        float z = fromSine * (1f - t) + s * t, w = fromCosine * (1f - t) + c * t;
+        float length = MathF.Sqrt(z * z + w * w);
+        halfSine = z / length;
+        halfCosine = w / length;
+        cosine = halfCosine * halfCosine - halfSine * halfSine;
+        sine = 2f * halfSine * halfCosine;
+    }
 
-    private static float Heading(Quaternion q) => 2f * MathF.Atan2(q.Z, q.W) * Touch.Rad2Deg;
+    private static (float sine, float cosine) Half(float degrees)
+    {
+        float half = degrees * 0.5f * Touch.Deg2Rad;
+        return (MathF.Sin(half), MathF.Cos(half));
+    }
 
     private static float Clamp01(float v) => v < 0 ? 0 : v > 1 ? 1 : v;
 }

@@ -358,17 +358,18 @@ public sealed class Round
                 continue;
             }
             var a = new Vector2(cars[i].position.X, cars[i].position.Y);
+            var headingA = new Vector2(cars[i].cosine, cars[i].sine);
             for (int j = i + 1; j < n; j++)
             {
                 if (!cars[j].onBoard) continue;
                 bool near = Math.Abs(carColumns[i] - carColumns[j]) <= 1 && Math.Abs(carRows[i] - carRows[j]) <= 1;
-                bool touching = near && Touch.Cars(a, cars[i].rotation, new Vector2(cars[j].position.X, cars[j].position.Y), cars[j].rotation, out crashPoints[i * n + j]);
+                bool touching = near && Touch.Cars(a, headingA, new Vector2(cars[j].position.X, cars[j].position.Y), new Vector2(cars[j].cosine, cars[j].sine), out crashPoints[i * n + j]);
                 if (!touching) carsTouching[i * n + j] = false;
                 else if (!carsTouching[i * n + j]) beginning[found++] = i * n + j;
             }
             foreach (int k in ownObjectives[i])
             {
-                bool touching = Touch.CarAndObjective(a, cars[i].rotation, objectiveCentres[k]);
+                bool touching = Touch.CarAndObjective(a, headingA, objectiveCentres[k]);
                 if (!touching) objectiveTouching[k] = false;
                 else if (!objectiveTouching[k]) beginning[found++] = n * n + k;
             }

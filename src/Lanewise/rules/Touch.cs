@@ -24,53 +24,56 @@ public static class Touch
     }
 
     /// <summary>Whether two car bodies overlap or touch, and where: the mean of the corners that lie in the other body.</summary>
-    public static bool Cars(Vector2 a, float rotationA, Vector2 b, float rotationB, out Vector2 point)
+    public static bool Cars(Vector2 a, Vector2 headingA, Vector2 b, Vector2 headingB, out Vector2 point)
     {
         point = default;
         float reach = Reach + Reach + Slack;
         if (Vector2.DistanceSquared(a, b) > reach * reach) return false;
         Span<Vector2> ca = stackalloc Vector2[4];
         Span<Vector2> cb = stackalloc Vector2[4];
-        Corners(a, rotationA, ca);
-        Corners(b, rotationB, cb);
+        Corners(a, headingA, ca);
+        Corners(b, headingB, cb);
         if (Separated(ca, cb) || Separated(cb, ca)) return false;
         Vector2 sum = Vector2.Zero;
         int n = 0;
         for (int i = 0; i < 4; i++)
         {
-            if (Contains(b, rotationB, ca[i])) { sum += ca[i]; n++; }
-            if (Contains(a, rotationA, cb[i])) { sum += cb[i]; n++; }
+            if (Contains(b, headingB, ca[i])) { sum += ca[i]; n++; }
+            if (Contains(a, headingA, cb[i])) { sum += cb[i]; n++; }
         }
         point = n > 0 ? sum / n : (a + b) * 0.5f;
         return true;
     }
 
-    /// <summary>Whether a car body touches an objective's disc at <paramref name="centre"/>.</summary>
-    public static bool CarAndObjective(Vector2 car, float rotation, Vector2 centre)
+    /// <summary>Whether a car body with the heading (cosine, sine) touches an objective's disc at <paramref name="centre"/>.</summary>
+    public static bool CarAndObjective(Vector2 car, Vector2 heading, Vector2 centre)
     {
         float r = RoundLayout.ObjectiveRadius;
         float reach = Reach + r + Slack;
         // Most objectives are far: a cheap look along the axes first.
         if (MathF.Abs(car.X - centre.X) > reach || MathF.Abs(car.Y - centre.Y) > reach) return false;
         if (Vector2.DistanceSquared(car, centre) > reach * reach) return false;
-        Vector2 local = Rotate(centre - car, -rotation);
+        Vector2 local = Unturn(centre - car, heading);
         Vector2 closest = new(Math.Clamp(local.X, -Half.X, Half.X), Math.Clamp(local.Y, -Half.Y, Half.Y));
         return Vector2.DistanceSquared(closest, local) <= r * r;
     }
 
-    private static void Corners(Vector2 c, float rotation, Span<Vector2> into)
+    private static void Corners(Vector2 c, Vector2 heading, Span<Vector2> into)
     {
-        Vector2 ax = Rotate(new Vector2(Half.X, 0), rotation);
-        Vector2 ay = Rotate(new Vector2(0, Half.Y), rotation);
+        Vector2 ax = heading * Half.X;
+        Vector2 ay = new Vector2(-heading.Y, heading.X) * Half.Y;
         into[0] = c - ax - ay;
         into[1] = c + ax - ay;
         into[2] = c + ax + ay;
         into[3] = c - ax + ay;
     }
 
-    private static bool Contains(Vector2 centre, float rotation, Vector2 point)
+    /// <summary>A vector in the frame of a body with the heading (cosine, sine).</summary>
+    private static Vector2 Unturn(Vector2 v, Vector2 heading) => new(v.X * heading.X + v.Y * heading.Y, -v.X * heading.Y + v.Y * heading.X);
+
+    private static bool Contains(Vector2 centre, Vector2 heading, Vector2 point)
     {
-        Vector2 local = Rotate(point - centre, -rotation);
+        Vector2 local = Unturn(point - centre, heading);
         return MathF.Abs(local.X) <= Half.X && MathF.Abs(local.Y) <= Half.Y;
     }
 
