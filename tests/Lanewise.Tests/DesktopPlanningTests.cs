@@ -4,7 +4,6 @@ using Lanewise.Platform;
 namespace Lanewise.Tests;
 
 /// <summary>Undo and redo of route edits, and playing with the keyboard.</summary>
-[Collection("Runtime")]
 public sealed class DesktopPlanningTests
 {
     private static readonly string[] Open = { "........", "........", "........", "........", "........" };

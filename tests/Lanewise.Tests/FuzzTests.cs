@@ -15,7 +15,6 @@ namespace Lanewise.Tests;
 /// LANEWISE_FUZZ_CASES for more) without an unhandled exception or a hang; the settings store also keeps
 /// every well-formed entry, and the backup's whole content when the file itself is no JSON.
 /// </summary>
-[Collection("Runtime")]
 public sealed class FuzzTests(ITestOutputHelper output) : IDisposable
 {
     private readonly TempFolder folder = new();

@@ -6,7 +6,6 @@ using Lanewise.Scenes;
 
 namespace Lanewise.Tests;
 
-[Collection("Runtime")]
 public class ObjectiveTests
 {
     private static void Touch(Objective objective, CarScript car) =>

@@ -5,7 +5,6 @@ using Quorvane_Rate;
 namespace Lanewise.Tests;
 
 /// <summary>The rating prompt: when wins open it, what its answers open and store, and the win bookkeeping's call.</summary>
-[Collection("Runtime")]
 public sealed class RatingTests : IDisposable
 {
     public RatingTests()
@@ -97,7 +96,7 @@ public sealed class RatingTests : IDisposable
         for (int win = 5; win <= 9; win++) plugin.UpdateRate();
         Assert.True(plugin.rateCanvas!.activeSelf);
 
-        Frames.Reset();
+        Frames.Restart();
         Assert.Empty(OpeningWins(Prompt()));
     }
 

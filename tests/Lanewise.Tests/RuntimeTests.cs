@@ -4,7 +4,6 @@ using Lanewise.Platform;
 
 namespace Lanewise.Tests;
 
-[Collection("Runtime")]
 public class RuntimeTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Lanewise.Platform;
 
 namespace Lanewise.Tests;
 
-[Collection("Runtime")]
 public class StepClockTests
 {
     private int steps;

@@ -10,13 +10,13 @@ public static class Resources
 {
     private static readonly string[] Extensions = { ".txt", ".json", "" };
 
-    private static string? root;
+    private static readonly string DefaultRoot = Normalise(Path.Combine(AppContext.BaseDirectory, "resources"));
 
-    /// <summary>The resources folder; tests point it elsewhere, null restores the default.</summary>
+    /// <summary>The resources folder (the session's); tests point it elsewhere, null restores the default.</summary>
     public static string Root
     {
-        get => root ??= Normalise(Path.Combine(AppContext.BaseDirectory, "resources"));
-        set => root = value == null ? null : Normalise(value);
+        get => World.boundOrNull?.session.resourcesRoot ?? DefaultRoot;
+        set => Session.current.resourcesRoot = value == null ? null : Normalise(value);
     }
 
     /// <summary>The text of a resource (UTF-8), or null with an error line when it is missing or refused.</summary>

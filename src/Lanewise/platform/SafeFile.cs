@@ -14,8 +14,12 @@ public static class SafeFile
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    /// <summary>Opens a new file for writing; tests put a failing disk here.</summary>
-    internal static Func<string, Stream> CreateNew { get; set; } = DefaultCreateNew;
+    /// <summary>Opens a new file for writing (the session's way; tests put a failing disk here).</summary>
+    internal static Func<string, Stream> CreateNew
+    {
+        get => World.boundOrNull?.session.createNew ?? DefaultCreateNew;
+        set => Session.current.createNew = value;
+    }
 
     /// <summary>
     /// Writes a temporary file and flushes it to disk, keeps the current file as ".bak" (itself written
@@ -178,7 +182,7 @@ public static class SafeFile
         return temporary;
     }
 
-    private static Stream DefaultCreateNew(string path) => new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+    internal static Stream DefaultCreateNew(string path) => new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
 
     private static void TryDelete(string file)
     {

@@ -18,10 +18,26 @@ public static class CustomLevels
 
     public static string Folder => Path.Combine(Application.dataPath, FolderName);
 
+    /// <summary>Which custom level the run is playing, kept in the session across the scene change.</summary>
+    private sealed class Playing
+    {
+        public string name = "";
+        public int number;
+    }
+
     /// <summary>The custom level being played, as the level scene of custom levels builds it.</summary>
-    public static string current = "";
+    public static string current
+    {
+        get => Session.current.Part<Playing>().name;
+        set => Session.current.Part<Playing>().name = value;
+    }
+
     /// <summary>Its number in the custom levels list, for the level label.</summary>
-    public static int currentNumber;
+    public static int currentNumber
+    {
+        get => Session.current.Part<Playing>().number;
+        set => Session.current.Part<Playing>().number = value;
+    }
 
     public static string NameOf(LevelSerializer.Level level) =>
         NamePrefix + Crc32.Of(Encoding.UTF8.GetBytes(LevelSerializer.ToJson(level))).ToString("x8");
