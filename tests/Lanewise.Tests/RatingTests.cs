@@ -108,11 +108,12 @@ public sealed class RatingTests : IDisposable
         RatePlugin plugin = Prompt();
         plugin.NormalButtonClick();
         plugin.BadButtonClick();
+        // Two openers run at once: the order of their lines is theirs, not the game's.
         Assert.Equal(new[]
         {
-            "mailto:maker@example.com?subject=Lanewise%20Normal%20rate",
             "mailto:maker@example.com?subject=Lanewise%20Bad%20rate",
-        }, spy.Opened(2));
+            "mailto:maker@example.com?subject=Lanewise%20Normal%20rate",
+        }, spy.Opened(2).Order(StringComparer.Ordinal));
     }
 
     [Theory]
