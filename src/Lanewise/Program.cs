@@ -36,14 +36,13 @@ public static class Program
         DataFolderLock? claim = null;
         if (options.Command == Command.Play)
         {
-            claim = DataFolderLock.TryTake(dataPath, out bool held, out string problem);
-            if (held)
+            // Without the lock a second copy could not be told apart from a first one: either way the game does not start.
+            claim = DataFolderLock.TryTake(dataPath, out _, out string problem);
+            if (claim == null)
             {
                 Console.Error.WriteLine("error: " + problem);
                 return 1;
             }
-            // A folder that cannot hold the lock (a read-only disk) still lets the game be played.
-            if (claim == null) Console.Error.WriteLine("ERROR: " + problem);
         }
         using DataFolderLock? folderClaim = claim;
         Log.OpenFile(Path.Combine(dataPath, LogFileName));

@@ -17,6 +17,7 @@ namespace Lanewise.Tests;
 /// </summary>
 public sealed class FuzzTests(ITestOutputHelper output) : IDisposable
 {
+    private readonly HeadlessBackend backend = Frames.Reset();
     private readonly TempFolder folder = new();
 
     public void Dispose()

@@ -17,6 +17,8 @@ namespace Lanewise.Tests;
 /// </summary>
 public sealed partial class TextTableContentTests(ITestOutputHelper output)
 {
+    private readonly HeadlessBackend backend = Frames.Reset();
+
     /// <summary>Each loader's base path and its tables by tag, with the language whose font draws each.</summary>
     public static TheoryData<string, string[]> Loaders => new()
     {

@@ -43,6 +43,7 @@ public static class SettingsStore
         s.dirty = false;
         s.saveFailure = SaveFailure.None;
         s.file = Path.Combine(Path.GetFullPath(folder ?? UserFolders.Config()), FileName);
+        SafeFile.RemoveLeftovers(s.file);
         Load(s, s.file);
     }
 
