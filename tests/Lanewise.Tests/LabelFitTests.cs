@@ -10,7 +10,6 @@ namespace Lanewise.Tests;
 /// Every label of every scene, in every language the game ships a table for and at a 16:9, a 4:3 and an
 /// ultra-wide window: none runs out of its rectangle, and none is drawn below 80 % of its size.
 /// </summary>
-[Collection("Runtime")]
 public sealed class LabelFitTests : IDisposable
 {
     private const float LeastScale = 0.8f;

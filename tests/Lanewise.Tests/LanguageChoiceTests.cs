@@ -5,7 +5,6 @@ using Lanewise.Platform;
 namespace Lanewise.Tests;
 
 /// <summary>The player's language: its stored choice against the command line and the device, the switch from the list, and the glyphs a table asks for.</summary>
-[Collection("Runtime")]
 public sealed class LanguageChoiceTests : IDisposable
 {
     private readonly HeadlessBackend backend;

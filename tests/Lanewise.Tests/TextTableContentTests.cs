@@ -15,9 +15,10 @@ namespace Lanewise.Tests;
 /// what the English one says (same keys, once each, nothing empty, the same placeholders and line breaks) in
 /// characters the language's font can draw.
 /// </summary>
-[Collection("Runtime")]
 public sealed partial class TextTableContentTests(ITestOutputHelper output)
 {
+    private readonly HeadlessBackend backend = Frames.Reset();
+
     /// <summary>Each loader's base path and its tables by tag, with the language whose font draws each.</summary>
     public static TheoryData<string, string[]> Loaders => new()
     {

@@ -43,19 +43,20 @@ internal sealed unsafe class GlyphSheet
     /// the skyline packer: the loader's own row packing sizes its atlas too tightly for a handful of large glyphs
     /// and drops some. Null on failure, with an error in the log.
     /// </summary>
+    /// <summary>Above the largest font collection a system ships (the CJK ones are about 20 MB).</summary>
+    internal const long FontSizeLimit = 64L << 20;
+
     internal static GlyphSheet? Render(FontSource source, int baseSize, int[] codepoints)
     {
         string file = source.file;
-        byte[]? data;
-        try
+        // A font path may come from a cache file: it is read as any outside file, never a FIFO, a device or a giant.
+        byte[]? read = SafeFile.ReadLimited(file, FontSizeLimit, out string problem);
+        if (read == null)
         {
-            data = FontCollection.Font(File.ReadAllBytes(file), source.index);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("cannot read font " + file + ": " + e.Message);
+            Log.Error("cannot read font " + file + ": " + problem);
             return null;
         }
+        byte[]? data = FontCollection.Font(read, source.index);
         if (data == null)
         {
             Log.Error("cannot read font " + file + ": malformed font collection or no font " + source.index + " in it");

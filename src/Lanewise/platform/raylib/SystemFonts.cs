@@ -3,8 +3,11 @@ using System.Diagnostics;
 
 namespace Lanewise.Platform.Raylib;
 
-/// <summary>Finds installed font files through fontconfig's <c>fc-match</c>.</summary>
-internal static class SystemFonts
+/// <summary>
+/// Finds installed font files through fontconfig's <c>fc-match</c>, within a time budget that all of one finder's
+/// lookups share. The game's finder is <see cref="Shared"/>; tests make their own with another program or budget.
+/// </summary>
+internal sealed class SystemFonts(string command = "fc-match", int budgetMilliseconds = SystemFonts.DefaultBudgetMilliseconds)
 {
     private static readonly string[] LatinPatterns = ["DejaVu Sans:bold", "DejaVu Sans"];
     /// <summary>The region's own CJK face first; Droid Sans Fallback draws the characters, though not in every region's forms.</summary>
@@ -16,28 +19,31 @@ internal static class SystemFonts
         ("CJK KR", ["Noto Sans CJK KR", "Droid Sans Fallback"]),
     ];
     /// <summary>All lookups of a run together get this long; after it the game goes on with its fallback font.</summary>
-    private const int TimeoutMilliseconds = 5000;
+    internal const int DefaultBudgetMilliseconds = 5000;
 
-    /// <summary>The fontconfig program asked; tests put a slow one here.</summary>
-    internal static string command = "fc-match";
+    /// <summary>The game's finder: one budget for the run, its lookups one at a time.</summary>
+    internal static readonly SystemFonts Shared = new();
 
-    private static readonly Stopwatch Spent = new();
+    private readonly Stopwatch spent = new();
 
-    /// <summary>Gives the lookups their whole time again (tests).</summary>
-    internal static void ResetBudget() => Spent.Reset();
+    /// <summary>The font that serves a typeface name through the game's finder.</summary>
+    internal static FontSource? For(string name) => Shared.FontFor(name);
+
+    /// <summary>The game's Latin font through the game's finder, or null when fontconfig knows none.</summary>
+    internal static FontSource? Latin() => Shared.LatinFont();
 
     /// <summary>The font that serves a typeface name (see <see cref="Platform.Font"/>); any name but a CJK one is the Latin face. Null when none is installed.</summary>
-    internal static FontSource? For(string name)
+    internal FontSource? FontFor(string name)
     {
         foreach (var (font, families) in CjkFamilies)
         {
             if (font == name) return Cjk(families);
         }
-        return Latin();
+        return LatinFont();
     }
 
-    /// <summary>The game's Latin font, or null when fontconfig knows none.</summary>
-    internal static FontSource? Latin()
+    /// <summary>The Latin font, or null when fontconfig knows none.</summary>
+    internal FontSource? LatinFont()
     {
         foreach (string pattern in LatinPatterns)
         {
@@ -48,7 +54,7 @@ internal static class SystemFonts
     }
 
     /// <summary>fc-match always answers with its nearest font, so the family must be the one asked for.</summary>
-    private static FontSource? Cjk(string[] families)
+    private FontSource? Cjk(string[] families)
     {
         foreach (string family in families)
         {
@@ -61,10 +67,15 @@ internal static class SystemFonts
         return null;
     }
 
-    private static FontSource? Match(string pattern, out string families)
+    private FontSource? Match(string pattern, out string families)
+    {
+        lock (spent) return MatchWithin(pattern, out families);
+    }
+
+    private FontSource? MatchWithin(string pattern, out string families)
     {
         families = "";
-        long left = TimeoutMilliseconds - Spent.ElapsedMilliseconds;
+        long left = budgetMilliseconds - spent.ElapsedMilliseconds;
         if (left <= 0) return null;
         var info = new ProcessStartInfo(command)
         {
@@ -75,7 +86,7 @@ internal static class SystemFonts
         info.ArgumentList.Add("-f");
         info.ArgumentList.Add("%{family}\n%{index}\n%{file}");
         info.ArgumentList.Add(pattern);
-        Spent.Start();
+        spent.Start();
         try
         {
             using Process? process = Process.Start(info);
@@ -84,11 +95,11 @@ internal static class SystemFonts
             Task<string> reading = process.StandardOutput.ReadToEndAsync();
             if (!process.WaitForExit((int)left))
             {
-                Log.Error("Fonts: " + command + " gave no answer within " + TimeoutMilliseconds + " ms; using the built-in font");
+                Log.Error("Fonts: " + command + " gave no answer within " + budgetMilliseconds + " ms; using the built-in font");
                 process.Kill(entireProcessTree: true);
                 return null;
             }
-            if (process.ExitCode != 0 || !reading.Wait((int)Math.Max(left - Spent.ElapsedMilliseconds, 0))) return null;
+            if (process.ExitCode != 0 || !reading.Wait((int)Math.Max(left - spent.ElapsedMilliseconds, 0))) return null;
             string[] parts = reading.Result.Split('\n', 3);
             if (parts.Length < 3) return null;
             families = parts[0];
@@ -102,7 +113,7 @@ internal static class SystemFonts
         }
         finally
         {
-            Spent.Stop();
+            spent.Stop();
         }
     }
 
