@@ -23,7 +23,7 @@ public static class Program
         // and the log opened.
         if (options.Command == Command.Play && !options.Headless) _ = Platform.Raylib.RaylibBackend.LoadLibraryAhead();
         StartupCache cache = StartupCache.ForUser();
-        Task<IBackend>? backendMade = options.Command == Command.Play ? Task.Run(() => MakeBackend(options, cache)) : null;
+        Task<IBackend>? backendMade = options.Command == Command.Play ? Task.Run(() => MakeBackend(options)) : null;
         // Only a playing game writes the data folder; verify, solve and bench may run beside it.
         DataFolderLock? claim = null;
         if (options.Command == Command.Play)
@@ -72,13 +72,13 @@ public static class Program
         Device.OverrideToday(options.Today);
     }
 
-    private static IBackend MakeBackend(Options options, StartupCache cache) =>
-        options.Headless ? new HeadlessBackend() : new Platform.Raylib.RaylibBackend { cache = cache, unthrottled = options.Measure != null };
+    private static IBackend MakeBackend(Options options) =>
+        options.Headless ? new HeadlessBackend() : new Platform.Raylib.RaylibBackend { unthrottled = options.Measure != null };
 
     private static int Play(Options options, Task prepared, StartupCache cache, Task<IBackend>? backendMade)
     {
         Scenes.SolutionControls.designer = options.Designer;
-        IBackend backend = backendMade?.Result ?? MakeBackend(options, cache);
+        IBackend backend = backendMade?.Result ?? MakeBackend(options);
         var window = new WindowSettings(Application.productName, options.WindowWidth ?? 1280, options.WindowHeight ?? 720, options.Fullscreen);
         Bench.WindowProbe? probe = options.Measure == null ? null : new Bench.WindowProbe(options.Frames ?? 0, options.Measure == "round");
         return GameHost.Run(backend, window, options.Scene ?? Scenes.SceneRegistry.FirstScene, options.Frames ?? 0, options.Screenshot, cache, probe, prepared);
