@@ -147,27 +147,33 @@ def main():
             sys.exit(path + " is missing: apt-get install fonts-dejavu-core fonts-noto-cjk fonts-noto-core")
     texts = table_texts()
     names = own_names()
-    claimed = set()
-    for _, _, _, _, tags, _, _, _ in FACES[1:]:
+    claimed, named = set(), set()
+    for _, _, _, _, tags, languages, _, _ in FACES[1:]:
         claimed |= set(tags)
+        named |= set(languages)
     os.makedirs(OUT, exist_ok=True)
     credits = ["# The fonts the game draws with: file=family and version; copyright; licence, licence file beside it."]
     problems = []
-    for out, source, number, licence, tags, languages, margin, shaped in FACES:
-        if out == FACES[0][0]:
-            # The main face draws the tables no other face claims, and whatever another face lacks.
-            strings = [v for values in texts.values() for v in values] + list(names.values())
-            needed = codepoints(v for tag, values in texts.items() if tag not in claimed for v in values)
-        else:
-            strings = [v for tag in tags for v in texts.get(tag, [])] + [names[l] for l in languages if l in names]
-            # Latin letters of a table may fall to the main face; its own script must be here.
-            needed = {cp for cp in codepoints(strings) if cp > 0x24F}
-        font, missing = cut(source, number, margin | codepoints(strings), shaped)
-        lacking = [cp for cp in missing if cp in needed]
-        if lacking:
-            problems.append(out + " lacks " + " ".join("U+%04X" % cp for cp in lacking))
+    written = {}
+    # The other faces first: what they lack of their own tables falls to the main face.
+    fallen = set()
+    for out, source, number, licence, tags, languages, margin, shaped in FACES[1:]:
+        own = codepoints([v for tag in tags for v in texts.get(tag, [])] + [names[l] for l in languages if l in names])
+        font, missing = cut(source, number, margin | own, shaped)
+        fallen |= {cp for cp in missing if cp in own}
         if shaped:
             map_every_glyph(font)
+        written[out] = (font, licence)
+    out, source, number, licence, _, _, margin, _ = FACES[0]
+    needed = codepoints([v for tag, values in texts.items() if tag not in claimed for v in values]
+                        + [name for language, name in names.items() if language not in named]) | fallen
+    font, missing = cut(source, number, margin | needed, False)
+    lacking = sorted(set(missing) & needed)
+    if lacking:
+        problems.append("no face has " + " ".join("U+%04X" % cp for cp in lacking))
+    written[out] = (font, licence)
+    for out, *_ in FACES:
+        font, licence = written[out]
         path = os.path.join(OUT, out)
         # The source's own date stays, so a run over unchanged tables writes the same bytes.
         font.recalcTimestamp = False

@@ -30,8 +30,10 @@ public sealed class TextShaper : IDisposable
     public int unitsPerEm { get; }
     public int glyphCount { get; }
 
-    /// <summary>Whether the font maps the code point to a glyph of its own.</summary>
-    public bool Covers(int codepoint) => font.TryGetGlyph(codepoint, out uint glyph) && glyph != 0;
+    /// <summary>The glyph the font maps the code point to; 0 when it has none.</summary>
+    public int GlyphOf(int codepoint) => font.TryGetGlyph(codepoint, out uint glyph) ? (int)glyph : 0;
+
+    public bool Covers(int codepoint) => GlyphOf(codepoint) != 0;
 
     /// <summary>The font's name of a glyph; empty when it names none.</summary>
     public string GlyphName(int glyph) => font.TryGetGlyphName((uint)glyph, out string name) ? name : "";
