@@ -16,6 +16,7 @@ internal sealed class TextLayout(bool rightToLeft)
     private readonly List<Placed> glyphs = new();
     private readonly List<int> lineEnds = new();
     private readonly List<float> lineWidths = new();
+    private readonly List<FontFace> faces = new();
 
     /// <summary>The text runs right to left: its lines sit against the right of their block unless centred.</summary>
     internal bool rightToLeft { get; } = rightToLeft;
@@ -23,7 +24,14 @@ internal sealed class TextLayout(bool rightToLeft)
     /// <summary>The widest line at size 1.</summary>
     internal float width { get; private set; }
 
-    internal void Add(FontFace face, int codepoint, float x, float y) => glyphs.Add(new Placed { face = face, codepoint = codepoint, x = x, y = y });
+    /// <summary>The faces the glyphs come from, each once: drawn face by face, a line that mixes two switches atlases once, not at every run.</summary>
+    internal IReadOnlyList<FontFace> Faces => faces;
+
+    internal void Add(FontFace face, int codepoint, float x, float y)
+    {
+        glyphs.Add(new Placed { face = face, codepoint = codepoint, x = x, y = y });
+        if (!faces.Contains(face)) faces.Add(face);
+    }
 
     internal void EndLine(float lineWidth)
     {

@@ -153,15 +153,19 @@ internal sealed class TextRenderer(DrawCounter counter)
     {
         float align = layout.rightToLeft ? 1f - lineAlign : lineAlign;
         float block = layout.width * size;
-        float top = start.Y;
-        for (int line = 0; line < layout.lines; line++)
+        for (int f = 0; f < layout.Faces.Count; f++)
         {
-            float left = MathF.Round(start.X + (block - layout.LineWidth(line) * size) * align);
-            foreach (TextLayout.Placed glyph in layout.Line(line))
+            FontFace face = layout.Faces[f];
+            float top = start.Y;
+            for (int line = 0; line < layout.lines; line++)
             {
-                glyph.face.Draw(glyph.codepoint, new Vector2(left + glyph.x * size, top + glyph.y * size), size, tint, counter);
+                float left = MathF.Round(start.X + (block - layout.LineWidth(line) * size) * align);
+                foreach (TextLayout.Placed glyph in layout.Line(line))
+                {
+                    if (glyph.face == face) face.Draw(glyph.codepoint, new Vector2(left + glyph.x * size, top + glyph.y * size), size, tint, counter);
+                }
+                top += size * LineSpacing;
             }
-            top += size * LineSpacing;
         }
     }
 
