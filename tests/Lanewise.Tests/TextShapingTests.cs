@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Lanewise.Localisation;
 using Lanewise.Platform;
 using Lanewise.Platform.Raylib;
 
@@ -106,6 +107,20 @@ public sealed class TextShapingTests
         FontFile sans = FontFile.Of(Font.Sans)!;
         Assert.Equal(1901f / (1901 + 483), sans.baseline, 4);
         Assert.Equal(2048, sans.unitsPerEm);
+    }
+
+    [Fact]
+    public void EveryShippedFontIsCreditedWithItsLicenceBesideIt()
+    {
+        Resources.Root = null!;
+        var credits = new Dictionary<string, string>(StringComparer.Ordinal);
+        Assert.True(TextTable.Read(Resources.LoadText(Font.Folder + "credits")!, credits, "credits"));
+        Assert.Equal(Font.Shipped.Select(f => f.file!).Order(), credits.Keys.Order());
+        foreach (string credit in credits.Values)
+        {
+            string licence = credit[(credit.LastIndexOf(", ", StringComparison.Ordinal) + 2)..];
+            Assert.True(Resources.Exists(Font.Folder + licence), credit + ": no licence file " + licence);
+        }
     }
 
     [Fact]

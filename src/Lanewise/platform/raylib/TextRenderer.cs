@@ -33,7 +33,7 @@ internal sealed class TextRenderer(DrawCounter counter)
     private readonly Dictionary<(string text, FaceSlot primary), TextLayout> layouts = new();
     private readonly List<BidiRun> runs = new();
     private readonly List<ShapedGlyph> shaped = new();
-    private readonly List<int> reversed = new();
+    private readonly List<int> characters = new();
     private Task<Prepared>? prepared;
     private bool open;
     private bool toldBuiltIn;
@@ -258,10 +258,10 @@ internal sealed class TextRenderer(DrawCounter counter)
     /// <summary>A run glyph by glyph; a right-to-left one (no shaped face loaded, or a script it does not shape) from its end, mirrored.</summary>
     private float PlaceCharacters(TextLayout layout, string text, BidiRun run, FaceSlot primary, float x)
     {
-        reversed.Clear();
-        for (int i = run.start; i < run.start + run.length; i++) reversed.Add(NextCodepoint(text, ref i));
-        if (run.rightToLeft) reversed.Reverse();
-        foreach (int character in reversed)
+        characters.Clear();
+        for (int i = run.start; i < run.start + run.length; i++) characters.Add(NextCodepoint(text, ref i));
+        if (run.rightToLeft) characters.Reverse();
+        foreach (int character in characters)
         {
             int cp = run.rightToLeft ? Mirrored(character) : character;
             if (cp < ' ') continue;
