@@ -1,6 +1,7 @@
 using Lanewise.Core;
 using Lanewise.Level;
 using Lanewise.Platform;
+using Lanewise.Rules;
 
 namespace Lanewise.Solutions;
 

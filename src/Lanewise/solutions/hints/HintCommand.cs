@@ -1,6 +1,7 @@
 using System.Globalization;
 using Lanewise.Level;
 using Lanewise.Platform;
+using Lanewise.Rules;
 
 namespace Lanewise.Solutions;
 

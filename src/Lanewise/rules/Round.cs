@@ -1,0 +1,470 @@
+using System.Numerics;
+
+namespace Lanewise.Rules;
+
+/// <summary>
+/// A round of a level as plain data and a step function. <see cref="Begin"/> takes a route per car slot; each
+/// <see cref="Step"/> is one fixed step of game time: the step clock counts, and on each of its steps every
+/// light advances its cycle and every car on the board lets the cell it stands on act on it; then every car on
+/// the board drives; then the touches are found (cars with each other through a grid over the board, each car
+/// with its own objectives); then the cars whose starting time has come enter. A round allocates nothing once
+/// begun, knows no world, and belongs to one thread at a time.
+/// </summary>
+public sealed class Round
+{
+    /// <summary>Longest round played, in steps of the step clock.</summary>
+    public const int StepLimit = 400;
+    private const float WaitTolerance = 1e-5f;
+    private const uint RandomSeed = 2463534242u;
+
+    public readonly RoundLayout layout;
+    public readonly CarState[] cars;
+    public readonly LightState[] lights;
+    /// <summary>Per objective of the layout: counted in this round (a pick-up counts once).</summary>
+    public readonly bool[] collected;
+    private readonly Cell[][] routes;
+    private readonly int[] routeLength;
+    private readonly Vector3[] lightHeadings;
+    private readonly Vector2[] objectiveCentres;
+    // Cars by the order they entered: the step clock's steps reach them in that order.
+    private readonly int[] entryOrder;
+    private int entered;
+    // Which pairs touched at the last fixed step, so only a new touch counts; car pairs by index, objectives by car.
+    private readonly bool[,] carsTouching;
+    private readonly bool[] objectiveTouching;
+    // The board's cells, each with a bit per car whose centre rounds to it.
+    private readonly int[] occupancy;
+    private uint random;
+
+    public Round(RoundLayout layout)
+    {
+        this.layout = layout;
+        int n = layout.cars.Count;
+        cars = new CarState[n];
+        lights = new LightState[layout.lights.Count];
+        collected = new bool[layout.objectives.Count];
+        routes = new Cell[n][];
+        routeLength = new int[n];
+        for (int i = 0; i < n; i++) routes[i] = new Cell[32];
+        lightHeadings = new Vector3[lights.Length];
+        for (int i = 0; i < lights.Length; i++) lightHeadings[i] = Heading(layout.lights[i].rotation);
+        objectiveCentres = new Vector2[collected.Length];
+        for (int i = 0; i < collected.Length; i++)
+        {
+            Vector3 c = RoundLayout.Centre(layout.objectives[i].x, layout.objectives[i].y);
+            objectiveCentres[i] = new Vector2(c.X, c.Y);
+        }
+        entryOrder = new int[n];
+        carsTouching = new bool[n, n];
+        objectiveTouching = new bool[collected.Length];
+        occupancy = new int[layout.columns * layout.rows];
+        for (int i = 0; i < n; i++) cars[i].Place(layout.cars[i]);
+    }
+
+    /// <summary>Fixed steps played.</summary>
+    public int fixedSteps { get; private set; }
+    /// <summary>Steps of the step clock played.</summary>
+    public int steps { get; private set; }
+    /// <summary>Game seconds toward the next step of the step clock.</summary>
+    public float stepTimeCounter { get; private set; }
+    /// <summary>True from <see cref="Begin"/> until the round is decided.</summary>
+    public bool playing { get; private set; }
+    /// <summary>The loss, once there is one: why, the car (index into the layout's cars), the other car of a crash (else -1), and where.</summary>
+    public bool lost { get; private set; }
+    public LoseReason loseReason { get; private set; }
+    public int loseCar { get; private set; } = -1;
+    public int loseOtherCar { get; private set; } = -1;
+    public Vector2 losePoint { get; private set; }
+    /// <summary>How often the round has been checked for its end: at each acceptance, each arrival at a route's end, each stuck car.</summary>
+    public int checks { get; private set; }
+
+    /// <summary>The route of the car at <paramref name="car"/> (an index into the layout's cars).</summary>
+    public ReadOnlySpan<Cell> Route(int car) => routes[car].AsSpan(0, routeLength[car]);
+
+    /// <summary>
+    /// Starts a round. Per car slot, the route from the car's own cell on; a missing or empty route leaves the car
+    /// on its cell. A route that leaves the road, jumps a cell or does not begin at its car throws <see cref="ArgumentException"/>.
+    /// </summary>
+    public void Begin(IReadOnlyList<IReadOnlyList<Cell>?> routesBySlot)
+    {
+        for (int i = 0; i < cars.Length; i++)
+        {
+            RoundLayout.Car car = layout.cars[i];
+            IReadOnlyList<Cell>? route = car.slot < routesBySlot.Count ? routesBySlot[car.slot] : null;
+            Lay(i, route);
+        }
+        for (int i = 0; i < lights.Length; i++) lights[i].Begin(layout.lights[i]);
+        Array.Clear(collected);
+        Array.Clear(carsTouching);
+        Array.Clear(objectiveTouching);
+        random = RandomSeed;
+        fixedSteps = 0;
+        steps = 0;
+        stepTimeCounter = 0f;
+        entered = 0;
+        checks = 0;
+        lost = false;
+        loseCar = loseOtherCar = -1;
+        losePoint = default;
+        playing = true;
+        for (int i = 0; i < cars.Length; i++)
+        {
+            cars[i].Place(layout.cars[i]);
+            cars[i].BeginRoute(Route(i));
+            cars[i].objectivesLeft = 0;
+        }
+        foreach (RoundLayout.Objective o in layout.objectives)
+        {
+            int car = layout.carOfSlot[o.slot];
+            if (car >= 0) cars[car].objectivesLeft++;
+        }
+    }
+
+    /// <summary>Plays the round to its end, or to <paramref name="stepLimit"/> steps of the step clock.</summary>
+    public RoundResult Run(IReadOnlyList<IReadOnlyList<Cell>?> routesBySlot, int stepLimit = StepLimit)
+    {
+        Begin(routesBySlot);
+        int limit = FixedStepLimit(stepLimit);
+        while (playing && fixedSteps < limit) Step();
+        return Result();
+    }
+
+    /// <summary>Fixed steps in <paramref name="stepLimit"/> steps of the step clock and one more.</summary>
+    public static int FixedStepLimit(int stepLimit) => (int)MathF.Ceiling((stepLimit + 1) * RoundLayout.StepDuration / RoundLayout.FixedStep);
+
+    /// <summary>One fixed step; false once the round is decided.</summary>
+    public bool Step()
+    {
+        if (!playing) return false;
+        fixedSteps++;
+        for (int i = 0; i < lights.Length; i++) lights[i].Walk(fixedSteps);
+        Clock();
+        // A car that ends the round stops the cars after it in this fixed step.
+        for (int i = 0; i < cars.Length && playing; i++)
+        {
+            if (cars[i].onBoard && !cars[i].held) Drive(i);
+        }
+        Touches();
+        Entries();
+        // A round with no car at all has nothing left to do.
+        if (cars.Length == 0) playing = false;
+        return playing;
+    }
+
+    /// <summary>What the round came to so far: undecided while it plays.</summary>
+    public RoundResult Result()
+    {
+        if (playing) return new RoundResult(RoundOutcome.Undecided, steps, default, -1, -1, default);
+        if (AllAccepted()) return new RoundResult(RoundOutcome.Won, steps, default, -1, -1, default);
+        var cell = new Cell((int)MathF.Round(losePoint.X), -(int)MathF.Round(losePoint.Y));
+        return new RoundResult(RoundOutcome.Lost, steps, loseReason, SlotOf(loseCar), SlotOf(loseOtherCar), cell);
+    }
+
+    private int SlotOf(int car) => car < 0 ? -1 : layout.cars[car].slot;
+
+    /// <summary>Copies every changing part of another round of the same layout, for a timeline of states.</summary>
+    public void CopyFrom(Round other)
+    {
+        if (other.layout != layout) throw new ArgumentException("the rounds are of different layouts");
+        other.cars.CopyTo(cars, 0);
+        other.lights.CopyTo(lights, 0);
+        other.collected.CopyTo(collected, 0);
+        for (int i = 0; i < cars.Length; i++)
+        {
+            if (routes[i].Length < other.routeLength[i]) routes[i] = new Cell[other.routes[i].Length];
+            other.Route(i).CopyTo(routes[i]);
+            routeLength[i] = other.routeLength[i];
+        }
+        other.entryOrder.CopyTo(entryOrder, 0);
+        entered = other.entered;
+        Array.Copy(other.carsTouching, carsTouching, carsTouching.Length);
+        other.objectiveTouching.CopyTo(objectiveTouching, 0);
+        random = other.random;
+        fixedSteps = other.fixedSteps;
+        steps = other.steps;
+        stepTimeCounter = other.stepTimeCounter;
+        playing = other.playing;
+        checks = other.checks;
+        lost = other.lost;
+        loseReason = other.loseReason;
+        loseCar = other.loseCar;
+        loseOtherCar = other.loseOtherCar;
+        losePoint = other.losePoint;
+    }
+
+    /// <summary>A hash of the state that decides the round, to compare two runs step by step.</summary>
+    public int StateHash()
+    {
+        var hash = new HashCode();
+        hash.Add(fixedSteps);
+        hash.Add(steps);
+        foreach (CarState c in cars)
+        {
+            hash.Add(c.position.X);
+            hash.Add(c.position.Y);
+            hash.Add(c.rotation);
+            hash.Add(c.leg);
+            hash.Add(c.objectivesLeft);
+            hash.Add(c.onBoard);
+            hash.Add(c.accepted);
+            hash.Add(c.held);
+        }
+        foreach (LightState l in lights)
+        {
+            hash.Add(l.green);
+            hash.Add(l.stepTime);
+        }
+        return hash.ToHashCode();
+    }
+
+    private void Lay(int car, IReadOnlyList<Cell>? route)
+    {
+        RoundLayout.Car placed = layout.cars[car];
+        var start = new Cell(placed.x, placed.y);
+        int length = route == null || route.Count == 0 ? 1 : route.Count;
+        if (routes[car].Length < length) routes[car] = new Cell[Math.Max(length, 2 * routes[car].Length)];
+        Cell[] into = routes[car];
+        into[0] = start;
+        routeLength[car] = length;
+        if (route == null || route.Count == 0) return;
+        if (route[0] != start) throw new ArgumentException("car " + placed.slot + "'s route does not begin at the car");
+        for (int i = 1; i < route.Count; i++)
+        {
+            Cell c = route[i];
+            if (!layout.Passable(c)) throw new ArgumentException("car " + placed.slot + "'s route leaves the road at " + c);
+            if (c.Manhattan(route[i - 1]) != 1) throw new ArgumentException("car " + placed.slot + "'s route jumps from " + route[i - 1] + " to " + c);
+            into[i] = c;
+        }
+    }
+
+    /// <summary>The step clock: on each of its steps, the lights, then the cars on the board in the order they entered.</summary>
+    private void Clock()
+    {
+        if (!playing) return;
+        stepTimeCounter += RoundLayout.FixedStep;
+        if (stepTimeCounter < RoundLayout.StepDuration) return;
+        // The surplus is dropped: the clock's period is the step length rounded up to whole fixed steps.
+        stepTimeCounter = 0f;
+        for (int i = 0; i < lights.Length; i++) lights[i].Step(layout.lights[i], ref random, fixedSteps);
+        steps++;
+        for (int k = 0; k < entered; k++)
+        {
+            int i = entryOrder[k];
+            if (cars[i].onBoard) CarStep(i);
+        }
+    }
+
+    /// <summary>A step of the step clock for one car: the cell it stands on acts on it; a car stuck at its end loses.</summary>
+    private void CarStep(int i)
+    {
+        ref CarState car = ref cars[i];
+        int length = routeLength[i];
+        if (car.leg >= length - 1)
+        {
+            if (length >= 2 && car.leg == length - 1 && !car.accepted && playing)
+            {
+                car.stuck = true;
+                CheckRound();
+            }
+            return;
+        }
+        CellActs(i, routes[i][car.leg]);
+    }
+
+    /// <summary>A light on the cell holds a car it governs while it is not green; a car near its centre clears the crossing.</summary>
+    private void CellActs(int i, Cell cell)
+    {
+        int light = layout.lightAt[cell.x, cell.y];
+        if (light < 0) return;
+        ref CarState car = ref cars[i];
+        if (Vector3.Distance(car.position, RoundLayout.Centre(cell.x, cell.y)) < LightState.ClearsCrossing) lights[light].ClearCrossing();
+        if (LightState.Governs(car.heading, lightHeadings[light])) car.held = !lights[light].green;
+    }
+
+    private void Drive(int i)
+    {
+        ref CarState car = ref cars[i];
+        ReadOnlySpan<Cell> route = Route(i);
+        // A car coming from a direction the light does not stop clears the crossing on its way.
+        if (car.leg + 1 < route.Length)
+        {
+            Cell next = route[car.leg + 1];
+            int light = layout.lightAt[next.x, next.y];
+            if (light >= 0 && !LightState.Governs(car.heading, lightHeadings[light])) lights[light].ClearCrossing();
+        }
+        int advanced = car.Drive(route, layout.cars[i].speed);
+        if (advanced == CarState.ReachedEnd) CheckRound();
+        else if (advanced >= 0) CellActs(i, route[advanced]);
+    }
+
+    /// <summary>
+    /// New touches, found for every pair before any is answered, then answered in order: each car with the cars
+    /// after it, then with its own objectives. A crash ends the round; a pick-up counts down once; the destination
+    /// accepts its car once only the destination is left, and the car leaves the board.
+    /// </summary>
+    private void Touches()
+    {
+        int n = cars.Length;
+        Array.Clear(occupancy);
+        for (int i = 0; i < n; i++)
+        {
+            if (cars[i].onBoard) occupancy[CellIndex(cars[i].position)] |= 1 << i;
+        }
+        Span<bool> beginning = stackalloc bool[n * n];
+        Span<Vector2> points = stackalloc Vector2[n * n];
+        Span<bool> objectiveBeginning = stackalloc bool[collected.Length];
+        for (int i = 0; i < n; i++)
+        {
+            if (!cars[i].onBoard)
+            {
+                for (int j = 0; j < n; j++) carsTouching[i, j] = carsTouching[j, i] = false;
+                continue;
+            }
+            int near = Neighbours(cars[i].position);
+            var a = new Vector2(cars[i].position.X, cars[i].position.Y);
+            for (int j = i + 1; j < n; j++)
+            {
+                if (!cars[j].onBoard) continue;
+                bool touching = (near & (1 << j)) != 0
+                    && Touch.Cars(a, cars[i].rotation, new Vector2(cars[j].position.X, cars[j].position.Y), cars[j].rotation, out points[i * n + j]);
+                beginning[i * n + j] = touching && !carsTouching[i, j];
+                if (!touching) carsTouching[i, j] = false;
+            }
+        }
+        for (int k = 0; k < collected.Length; k++)
+        {
+            int car = layout.carOfSlot[layout.objectives[k].slot];
+            if (car < 0 || !cars[car].onBoard)
+            {
+                objectiveTouching[k] = false;
+                continue;
+            }
+            var at = new Vector2(cars[car].position.X, cars[car].position.Y);
+            bool touching = Touch.CarAndObjective(at, cars[car].rotation, objectiveCentres[k]);
+            objectiveBeginning[k] = touching && !objectiveTouching[k];
+            if (!touching) objectiveTouching[k] = false;
+        }
+        for (int i = 0; i < n; i++)
+        {
+            for (int j = i + 1; j < n; j++)
+            {
+                if (!beginning[i * n + j] || !cars[i].onBoard || !cars[j].onBoard) continue;
+                carsTouching[i, j] = true;
+                if (playing) Lose(LoseReason.Crash, i, j, points[i * n + j]);
+            }
+            for (int k = 0; k < collected.Length; k++)
+            {
+                if (!objectiveBeginning[k] || layout.carOfSlot[layout.objectives[k].slot] != i || !cars[i].onBoard) continue;
+                objectiveTouching[k] = true;
+                Reach(i, k);
+            }
+        }
+    }
+
+    private void Reach(int i, int objective)
+    {
+        ref CarState car = ref cars[i];
+        bool destination = layout.objectives[objective].isDestination;
+        // The destination turns away a car with pick-ups outstanding; it drives on.
+        if (destination && car.objectivesLeft > 1) return;
+        if (!destination)
+        {
+            if (collected[objective]) return;
+            collected[objective] = true;
+        }
+        car.objectivesLeft--;
+        if (!destination || car.objectivesLeft != 0) return;
+        car.accepted = true;
+        CheckRound();
+        LeaveBoard(i);
+    }
+
+    /// <summary>Cars whose starting time has come enter, in the order they were sent to wait.</summary>
+    private void Entries()
+    {
+        for (int i = 0; i < cars.Length; i++)
+        {
+            ref CarState car = ref cars[i];
+            if (car.enteredAtFixedStep > 0) continue;
+            car.entryWaited += RoundLayout.FixedStep;
+            if (car.entryWaited < RoundLayout.StepDuration * layout.cars[i].startingTime - WaitTolerance) continue;
+            car.onBoard = true;
+            car.enteredAtFixedStep = fixedSteps;
+            entryOrder[entered++] = i;
+        }
+    }
+
+    private void LeaveBoard(int i)
+    {
+        cars[i].onBoard = false;
+        for (int j = 0; j < cars.Length; j++) carsTouching[i, j] = carsTouching[j, i] = false;
+    }
+
+    /// <summary>Won once every car is accepted; lost when a car is stuck at its end with objectives left.</summary>
+    private void CheckRound()
+    {
+        checks++;
+        bool won = true;
+        int loser = -1;
+        for (int i = 0; i < cars.Length; i++)
+        {
+            if (!cars[i].accepted || cars[i].objectivesLeft > 0) won = false;
+            if (cars[i].stuck && cars[i].objectivesLeft >= 1 && loser < 0) loser = i;
+        }
+        if (won)
+        {
+            playing = false;
+        }
+        else if (loser >= 0 && playing)
+        {
+            Vector3 at = cars[loser].position;
+            Lose(LoseReason.MissedPickUp, loser, -1, new Vector2(at.X, at.Y));
+        }
+    }
+
+    private void Lose(LoseReason reason, int car, int other, Vector2 point)
+    {
+        lost = true;
+        loseReason = reason;
+        loseCar = car;
+        loseOtherCar = other;
+        losePoint = point;
+        playing = false;
+    }
+
+    private bool AllAccepted()
+    {
+        foreach (CarState c in cars)
+        {
+            if (!c.accepted) return false;
+        }
+        return true;
+    }
+
+    private int CellIndex(Vector3 p)
+    {
+        int x = Math.Clamp((int)MathF.Round(p.X), 0, layout.columns - 1);
+        int y = Math.Clamp(-(int)MathF.Round(p.Y), 0, layout.rows - 1);
+        return y * layout.columns + x;
+    }
+
+    /// <summary>Cars whose centres round to the cell of <paramref name="p"/> or one of its eight neighbours: only they can touch a car there.</summary>
+    private int Neighbours(Vector3 p)
+    {
+        int cx = Math.Clamp((int)MathF.Round(p.X), 0, layout.columns - 1);
+        int cy = Math.Clamp(-(int)MathF.Round(p.Y), 0, layout.rows - 1);
+        int mask = 0;
+        for (int y = Math.Max(cy - 1, 0); y <= Math.Min(cy + 1, layout.rows - 1); y++)
+        {
+            for (int x = Math.Max(cx - 1, 0); x <= Math.Min(cx + 1, layout.columns - 1); x++) mask |= occupancy[y * layout.columns + x];
+        }
+        return mask;
+    }
+
+    private static Vector3 Heading(float degrees)
+    {
+        if (degrees == 0f) return Vector3.UnitX;
+        Vector2 r = Touch.Rotate(Vector2.UnitX, degrees);
+        return new Vector3(r, 0f);
+    }
+}
