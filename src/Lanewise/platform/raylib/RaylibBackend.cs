@@ -9,7 +9,7 @@ namespace Lanewise.Platform.Raylib;
 
 /// <summary>
 /// The desktop backend: a resizable window drawn with raylib (software GL is fine), mouse and keyboard input,
-/// system fonts and audio when the machine has a playback device. F11 toggles borderless fullscreen.
+/// text in the shipped fonts, and audio when the machine has a playback device. F11 toggles borderless fullscreen.
 /// </summary>
 public sealed class RaylibBackend : IBackend
 {
