@@ -31,7 +31,7 @@ public static class Program
         // and the log opened.
         if (options.Command == Command.Play && !options.Headless) _ = Platform.Raylib.RaylibBackend.LoadLibraryAhead();
         StartupCache cache = StartupCache.ForUser();
-        Task<IBackend>? backendMade = options.Command == Command.Play ? Task.Run(() => MakeBackend(options, cache)) : null;
+        Task<IBackend>? backendMade = options.Command == Command.Play ? Task.Run(() => MakeBackend(options)) : null;
         // Only a playing game writes the data folder; verify, solve and bench may run beside it.
         DataFolderLock? claim = null;
         if (options.Command == Command.Play)
@@ -100,8 +100,8 @@ public static class Program
         Scenes.SolutionControls.designer = options.Designer;
     }
 
-    private static IBackend MakeBackend(Options options, StartupCache cache) =>
-        options.Headless ? new HeadlessBackend() : new Platform.Raylib.RaylibBackend { cache = cache, unthrottled = options.Measure != null };
+    private static IBackend MakeBackend(Options options) =>
+        options.Headless ? new HeadlessBackend() : new Platform.Raylib.RaylibBackend { unthrottled = options.Measure != null };
 
     private static int Play(World world, Options options, Task prepared, StartupCache cache, Task<IBackend> backendMade)
     {

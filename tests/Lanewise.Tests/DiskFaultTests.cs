@@ -7,6 +7,7 @@ namespace Lanewise.Tests;
 /// <summary>The log and the data folder's files on a disk that fills up or holds planted links.</summary>
 public sealed class DiskFaultTests : IDisposable
 {
+    private readonly HeadlessBackend backend = Frames.Reset();
     private readonly TempFolder folder = new();
     private readonly Func<string, Stream> defaultDisk = SafeFile.CreateNew;
 

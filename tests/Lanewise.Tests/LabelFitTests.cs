@@ -23,7 +23,7 @@ public sealed class LabelFitTests : IDisposable
         folder.Dispose();
     }
 
-    /// <summary>Language names whose game table ships with the game.</summary>
+    /// <summary>Language names whose game table ships with the game, and those only the privacy question speaks (the game shows English beside it).</summary>
     public static TheoryData<string> ShippedLanguages()
     {
         var data = new TheoryData<string>();
@@ -33,6 +33,7 @@ public sealed class LabelFitTests : IDisposable
         {
             if (tag.Length == 0 ? language == "English" : Resources.Exists(LanguageManager.BasePath + tag)) data.Add(language);
         }
+        foreach (string language in new[] { "Arabic", "Romanian", "Norwegian" }) data.Add(language);
         return data;
     }
 

@@ -20,6 +20,7 @@ public sealed class StaticStateTests
         ["Lanewise.Platform.Log.file"] = "the process's one log file, written under the log's lock",
         ["Lanewise.Platform.Log.fileFailing"] = "the log file's state, under the log's lock",
         ["Lanewise.Platform.Log.Gate"] = "the log's lock",
+        ["Lanewise.Platform.FontFile.Loaded"] = "the shipped font files by name, read once, under its own lock",
         ["Lanewise.Platform.Hooks.known"] = "hooks by component type, a concurrent cache of code facts",
         ["Lanewise.Art.GameArt.pixels"] = "drawn pictures by name, the same for every world, under the art's lock",
         ["Lanewise.Art.GameArt.byKey"] = "pictures by name, filled when the class is made",
@@ -36,7 +37,6 @@ public sealed class StaticStateTests
         ["Lanewise.Platform.Raylib.PointerHook.installed"] = "the window's hook, one window per process",
         ["Lanewise.Platform.Raylib.AlsaErrors.silenced"] = "the sound library's error handler, set once per process",
         ["Lanewise.GameHost.stopAsked"] = "the system's request to stop, written by a signal handler with Volatile",
-        ["Lanewise.Core.CarCollision.delay"] = "the round's timing, moving into the round's rules",
     };
 
     private static readonly Type[] MutableCollections =
