@@ -13,9 +13,41 @@ public static class PuzzleMeasure
 {
     /// <summary>Routes measured per car.</summary>
     public const int RoutesPerCar = 20;
+    /// <summary>Routes per car of the wider family.</summary>
+    public const int WideRoutesPerCar = 32;
+    /// <summary>The bounded family: routes at most this many steps over a car's shortest, and at most this many of them.</summary>
+    public const int BoundedSlack = 8;
+    public const int BoundedCap = 1500;
 
-    public static PuzzleFigures Measure(LevelSerializer.Level level, SolutionSolver.Solution? shipped, int routesPerCar = RoutesPerCar) =>
-        Measure(level, shipped, Explore(level, shipped, routesPerCar));
+    public static PuzzleFigures Measure(LevelSerializer.Level level, SolutionSolver.Solution? shipped, int routesPerCar = RoutesPerCar)
+    {
+        PuzzleFigures figures = Measure(level, shipped, Explore(level, shipped, routesPerCar));
+        MeasureWider(level, shipped, figures);
+        return figures;
+    }
+
+    /// <summary>Adds the figures of the wider family and of the bounded one, and what the shipped plan asks of the player.</summary>
+    public static void MeasureWider(LevelSerializer.Level level, SolutionSolver.Solution? shipped, PuzzleFigures figures)
+    {
+        List<int> slots = Slots(level);
+        RouteSet[] wide = slots.Select(s => RouteSet.ExploreWide(level, s, Walk(shipped, s), WideRoutesPerCar)).ToArray();
+        var wideSpace = new PlanSpace(wide);
+        figures.wideWins = wideSpace.CountWins(false);
+        figures.wideTotal = wideSpace.total;
+        RouteSet[] bounded = slots.Select(s => RouteSet.ExploreBounded(level, s, Walk(shipped, s), BoundedSlack, BoundedCap)).ToArray();
+        var plans = new BoundedPlans(bounded);
+        figures.boundedRoutes = bounded.Sum(b => b.walks.Count);
+        figures.boundedComplete = plans.complete;
+        figures.boundedTotal = plans.total;
+        figures.exactNearest = plans.NearestWin();
+        (figures.boundedWins, figures.boundedExact) = figures.exactNearest < 0 ? (0, true) : plans.CountWins();
+        foreach (RouteSet car in bounded)
+        {
+            if (car.shipped == null) continue;
+            figures.shippedVisits = Math.Max(figures.shippedVisits, RouteSet.MostVisits(car.shipped));
+            figures.shippedOver = Math.Max(figures.shippedOver, car.shipped.Length - 1 - car.shortest);
+        }
+    }
 
     /// <summary>Each car's measured routes, in slot order.</summary>
     public static RouteSet[] Explore(LevelSerializer.Level level, SolutionSolver.Solution? shipped, int routesPerCar = RoutesPerCar) =>

@@ -12,6 +12,52 @@ public static class PuzzleRules
     /// <summary>The two hardest packs: their nearest wins lie two cars or more away from the shortest routes.</summary>
     public static readonly int[] HardPacks = { 3, 4 };
     public const int HardLevelsWithThree = 5;
+    /// <summary>The last levels of a hard pack: few winning plans among the bounded ones, at most this share.</summary>
+    public const int HardFinale = 5;
+    public const double HardFinaleShare = 0.01;
+
+    /// <summary>
+    /// Whether the rules of the teaching order (<see cref="Teaching"/>, <see cref="TeachingPack"/>) fail the report.
+    /// Off until every shipped level has been rebuilt to that order; until then they are printed, not counted.
+    /// </summary>
+    public static readonly bool TeachingEnforced;
+
+    /// <summary>The rules of the teaching order one level breaks; <paramref name="count"/> is the number of levels in its pack.</summary>
+    public static List<string> Teaching(int pack, int number, int count, PuzzleFigures f)
+    {
+        var broken = new List<string>();
+        if (!TeachingOrder.Taught(pack, number, TeachingOrder.LoopLesson))
+        {
+            if (f.shippedVisits > 1) broken.Add("the shipped plan drives a cell twice before the loop's lesson");
+            if (f.shippedOver > TeachingOrder.DetourBeforeLoops)
+                broken.Add("a shipped route is " + f.shippedOver + " steps over its shortest before the loop's lesson");
+        }
+        foreach (PuzzleFigures.LightEffect light in f.lightEffects)
+        {
+            if (!light.shippedLoses) broken.Add("the shipped plan still wins with the light at " + light.cell + " as plain road");
+        }
+        if (!f.boundedWinExists)
+            broken.Add("no plan wins with every car within " + PuzzleMeasure.BoundedSlack + " steps of its shortest route" + (f.boundedComplete ? "" : " (among the routes searched)"));
+        bool hard = Array.IndexOf(HardPacks, pack) >= 0;
+        if (hard && number >= FirstPuzzle && f.exactNearest is >= 0 and < 2) broken.Add("the exact nearest win needs fewer than two cars off their shortest route");
+        if (hard && number > count - HardFinale && f.boundedWinExists && f.boundedShare > HardFinaleShare)
+            broken.Add("more than " + (HardFinaleShare * 100).ToString(CultureInfo.InvariantCulture) + " % of the bounded plans win");
+        return broken;
+    }
+
+    /// <summary>The rules of the teaching order a whole pack breaks, given the wider family's median of the pack before it.</summary>
+    public static List<string> TeachingPack(int pack, IReadOnlyList<PuzzleFigures> levels, double? previousWideMedian)
+    {
+        var broken = new List<string>();
+        double rho = RankCorrelation(levels.Select(l => l.wideDifficulty).ToList());
+        if (rho < LeastRankCorrelation) broken.Add("rank correlation on the wider family " + rho.ToString("0.00", CultureInfo.InvariantCulture) + " is below " + LeastRankCorrelation.ToString(CultureInfo.InvariantCulture));
+        if (previousWideMedian is double before && WideMedian(levels) <= before) broken.Add("the median difficulty on the wider family is not above the pack before it");
+        if (Array.IndexOf(HardPacks, pack) >= 0 && levels.Count(l => l.exactNearest >= 3) < HardLevelsWithThree)
+            broken.Add("fewer than " + HardLevelsWithThree + " levels need three cars off their shortest route (exact)");
+        return broken;
+    }
+
+    public static double WideMedian(IReadOnlyList<PuzzleFigures> levels) => Median(levels.Select(l => l.wideDifficulty));
 
     /// <summary>The rules one level breaks; empty when it keeps them all.</summary>
     public static List<string> Level(int pack, int number, PuzzleFigures f)
@@ -43,10 +89,12 @@ public static class PuzzleRules
         return broken;
     }
 
-    public static double Median(IReadOnlyList<PuzzleFigures> levels)
+    public static double Median(IReadOnlyList<PuzzleFigures> levels) => Median(levels.Select(l => l.difficulty));
+
+    private static double Median(IEnumerable<double> values)
     {
-        if (levels.Count == 0) return 0;
-        List<double> d = levels.Select(l => l.difficulty).OrderBy(x => x).ToList();
+        List<double> d = values.OrderBy(x => x).ToList();
+        if (d.Count == 0) return 0;
         return d.Count % 2 == 1 ? d[d.Count / 2] : (d[d.Count / 2 - 1] + d[d.Count / 2]) / 2;
     }
 

@@ -44,23 +44,76 @@ public sealed class RouteSet
     public bool IsShortest(int candidate) => walks[candidate].Length - 1 == shortest;
 
     /// <summary>Builds the car's board, finds its <paramref name="count"/> shortest drawable routes and drives each alone.</summary>
-    public static RouteSet Explore(LevelSerializer.Level level, int slot, Cell[]? shipped, int count)
+    public static RouteSet Explore(LevelSerializer.Level level, int slot, Cell[]? shipped, int count) =>
+        Build(level, slot, shipped, count, (grid, request) => CandidateRoutes.Shortest(grid, request, MaxSlack, count * 4));
+
+    /// <summary>
+    /// A wider family: up to <paramref name="count"/> drawable routes shared out over detours of up to
+    /// <see cref="MaxSlack"/> extra steps, none driving a cell more than twice.
+    /// </summary>
+    public static RouteSet ExploreWide(LevelSerializer.Level level, int slot, Cell[]? shipped, int count) =>
+        Build(level, slot, shipped, count, (grid, request) =>
+            CandidateRoutes.Generate(grid, request, MaxSlack, count * 8).Where(w => MostVisits(w) <= 2).ToList());
+
+    /// <summary>
+    /// The bounded family: every drawable route at most <paramref name="slack"/> steps over the shortest that drives
+    /// no cell more than twice, up to <paramref name="cap"/> of them; <see cref="complete"/> tells whether the cap left any out.
+    /// </summary>
+    public static RouteSet ExploreBounded(LevelSerializer.Level level, int slot, Cell[]? shipped, int slack, int cap)
+    {
+        bool cut = false;
+        RouteSet set = Build(level, slot, shipped, cap + 1, (grid, request) =>
+        {
+            List<Cell[]> all = CandidateRoutes.Shortest(grid, request, slack, cap * 4 + 1);
+            cut = all.Count > cap * 4;
+            return all.Where(w => MostVisits(w) <= 2).ToList();
+        });
+        set.complete = !cut && set.walks.Count <= cap;
+        if (set.walks.Count > cap)
+        {
+            set.walks.RemoveRange(cap, set.walks.Count - cap);
+            set.ways.RemoveRange(cap, set.ways.Count - cap);
+        }
+        return set;
+    }
+
+    /// <summary>False when the family was cut short of every route it stands for.</summary>
+    public bool complete { get; private set; } = true;
+
+    /// <summary>The most times the walk drives one cell.</summary>
+    public static int MostVisits(IReadOnlyList<Cell> walk)
+    {
+        int most = 0;
+        for (int i = 0; i < walk.Count; i++)
+        {
+            int n = 0;
+            for (int j = 0; j < walk.Count; j++)
+            {
+                if (walk[j] == walk[i]) n++;
+            }
+            most = Math.Max(most, n);
+        }
+        return most;
+    }
+
+    private static RouteSet Build(LevelSerializer.Level level, int slot, Cell[]? shipped, int count, Func<RouteGrid, CandidateRoutes.Request, List<Cell[]>> candidates)
     {
         var solo = new SoloDrive(level, slot);
         var request = new CandidateRoutes.Request(solo.start, solo.behind, solo.destination, solo.pickUps, solo.trimWindow);
         var walks = new List<Cell[]>();
         var ways = new List<Trajectory?>();
-        foreach (Cell[] walk in CandidateRoutes.Shortest(solo.grid, request, MaxSlack, count * 4))
+        foreach (Cell[] walk in candidates(solo.grid, request))
         {
             if (walks.Count >= count) break;
             if (!solo.Draw(walk)) continue;
             walks.Add(walk);
             ways.Add(solo.Drive(StepLimit));
         }
+        int shortest = walks.Count > 0 ? walks.Min(w => w.Length) - 1 : 0;
         Cell[]? naive = NaiveRoute(solo, request);
         Trajectory? naiveWay = naive != null && solo.Draw(naive) ? solo.Drive(StepLimit) : null;
         Trajectory? shippedWay = shipped != null && solo.Draw(shipped) ? solo.Drive(StepLimit) : null;
-        var set = new RouteSet(slot, solo.body, walks.Count > 0 ? walks[0].Length - 1 : 0, naive, naiveWay, shipped, shippedWay);
+        var set = new RouteSet(slot, solo.body, shortest, naive, naiveWay, shipped, shippedWay);
         set.walks.AddRange(walks);
         set.ways.AddRange(ways);
         return set;
@@ -77,7 +130,7 @@ public sealed class RouteSet
         var solo = new SoloDrive(plain, slot);
         Trajectory? Again(Cell[]? walk, Trajectory? way) =>
             !Through(walk) ? way : solo.Draw(walk!) ? solo.Drive(StepLimit) : null;
-        var set = new RouteSet(slot, body, shortest, naive, Again(naive, naiveWay), shipped, Again(shipped, shippedWay));
+        var set = new RouteSet(slot, body, shortest, naive, Again(naive, naiveWay), shipped, Again(shipped, shippedWay)) { complete = complete };
         for (int i = 0; i < walks.Count; i++)
         {
             set.walks.Add(walks[i]);
