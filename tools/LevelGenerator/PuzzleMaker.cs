@@ -74,6 +74,9 @@ public sealed class PuzzleMaker
         if (solution == null) return Reject("no confirmed plan");
         PuzzleFigures shipped = PuzzleMeasure.Measure(level, solution);
         if (!shipped.shippedWins || Misfit(pack, n, tier, shipped) != null) return Reject("shipped plan misfits");
+        // The shipped plan may lean only on ideas taught before this level, and must be reachable by reasoning.
+        List<string> untaught = PuzzleRules.Teaching(pack, n, PackPlan.LevelsPerPack, shipped);
+        if (untaught.Count > 0) return Reject(untaught[0]);
         rejected.Clear();
         return new Made(level, solution, shipped, attempt);
     }
