@@ -33,11 +33,11 @@ public static class PackPlan
         Tier puzzle = rank switch
         {
             1 => new Tier { cars = Grow(2, 3), maxStartingTime = 2, rows = 3, columns = 4, gap = 3 },
-            2 => new Tier { cars = Grow(2, 4), pickUps = Grow(1, 2), maxStartingTime = 2, speeds = true, rows = 3, columns = 4, gap = 3 },
-            3 => new Tier { cars = Grow(3, 4), lights = Grow(1, 2), pickUps = Grow(0, 2), maxStartingTime = 2, speeds = true, rows = 3, columns = 5, gap = 2, dropped = 2 },
+            2 => new Tier { cars = Grow(2, 4), pickUps = Grow(1, 2), maxStartingTime = 2, speeds = true, rows = 2, columns = 5, gap = 2, dropped = 0, stubs = 4 },
+            3 => new Tier { cars = Grow(3, 4), lights = Grow(1, 2), pickUps = Grow(0, 2), maxStartingTime = 2, speeds = true, rows = 4, columns = 3, gap = 2, dropped = 2, needsLight = true },
             4 => new Tier { cars = 4, lights = Grow(1, 2), pickUps = Grow(1, 3), maxStartingTime = 2, speeds = true, rows = 4, columns = 5, gap = 2, dropped = 3 },
-            5 => new Tier { cars = Grow(5, 6), lights = Grow(1, 2), pickUps = Grow(1, 2), maxStartingTime = 3, speeds = true, rows = 4, columns = 5, gap = 2, dropped = 3, nearest = n >= 14 ? 3 : 2, needsLight = true },
-            _ => new Tier { cars = Grow(5, 6), lights = Grow(2, 3), pickUps = Grow(2, 3), maxStartingTime = 3, speeds = true, rows = 4, columns = 5, gap = 2, dropped = 3, nearest = n >= 14 ? 3 : 2 },
+            5 => new Tier { cars = Grow(4, 5), lights = Grow(1, 2), pickUps = Grow(1, 2), maxStartingTime = 3, speeds = true, rows = 3, columns = 6, gap = 2, dropped = 3, nearest = n >= 14 ? 3 : 2, needsLight = true, finale = n >= 14 },
+            _ => new Tier { cars = Grow(5, 6), lights = Grow(2, 3), pickUps = Grow(2, 3), maxStartingTime = 3, speeds = true, rows = 4, columns = 6, gap = 2, dropped = 1, nearest = n >= 14 ? 3 : 2, finale = n >= 14 },
         };
         if (n >= 4) return puzzle with { floor = Floors[rank], ceiling = Floors[rank + 1] };
         return Teaching(rank, n, puzzle);
@@ -56,7 +56,7 @@ public static class PackPlan
             // A light as a gate.
             3 => gentle with { cars = 2, lights = 1, pickUps = 0, needsLight = true },
             // A loop round a block as a delay: the shortest routes must lose.
-            4 => gentle with { cars = 2 + (n == 3 ? 1 : 0), lights = 0, pickUps = n == 3 ? 1 : 0, shortestMustLose = true },
+            4 => gentle with { cars = 2 + (n == 3 ? 1 : 0), lights = 0, pickUps = n == 3 ? 1 : 0, shortestMustLose = true, needsLoop = true },
             // A light caught on its second cycle.
             5 => gentle with { cars = 2 + (n == 3 ? 1 : 0), lights = 1, pickUps = 0, needsLight = true, shortestMustLose = true },
             _ => gentle with { cars = 3 + n / 2, lights = 2, pickUps = 1, shortestMustLose = true },

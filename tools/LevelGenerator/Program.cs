@@ -22,6 +22,11 @@ public static class Program
             Console.Error.WriteLine("usage: LevelGenerator RESOURCES tutorial | solutions PACK | dress PACK | fill PACK [--minutes M] | places PACK FROM TO | packs [FIRST LAST] [--seed N] [--minutes M]");
             return 2;
         }
+        return CommandWorld.Run(() => Run(args));
+    }
+
+    private static int Run(string[] args)
+    {
         Resources.Root = Path.GetFullPath(args[0]);
         Log.EchoToStandardError = false;
         Log.SuppressInfo = true;
@@ -235,7 +240,7 @@ public static class Program
     private static void Write(int pack, List<PuzzleMaker.Made> made)
     {
         int teaching = Math.Min(3, made.Count);
-        List<PuzzleMaker.Made> ordered = made.Take(teaching).Concat(made.Skip(teaching).OrderBy(m => m.figures.difficulty)).ToList();
+        List<PuzzleMaker.Made> ordered = made.Take(teaching).Concat(made.Skip(teaching).OrderBy(m => m.figures.difficulty + m.figures.wideDifficulty)).ToList();
         for (int i = 0; i < ordered.Count; i++)
         {
             string name = "Level" + pack + "_" + (i + 1);

@@ -70,15 +70,53 @@ public sealed class PuzzleMaker
         }
         string? misfit = Misfit(pack, n, tier, f);
         if (misfit != null) return Reject(misfit);
-        SolutionSolver.Solution? solution = Pick(level, sets);
-        if (solution == null) return Reject("no confirmed plan");
-        PuzzleFigures shipped = PuzzleMeasure.Measure(level, solution);
-        if (!shipped.shippedWins || Misfit(pack, n, tier, shipped) != null) return Reject("shipped plan misfits");
-        // The shipped plan may lean only on ideas taught before this level, and must be reachable by reasoning.
-        List<string> untaught = PuzzleRules.Teaching(pack, n, PackPlan.LevelsPerPack, shipped);
-        if (untaught.Count > 0) return Reject(untaught[0]);
-        rejected.Clear();
-        return new Made(level, solution, shipped, attempt);
+        for (int round = 0; round < 3; round++)
+        {
+            if (tier.needsLoop && Taught(level, false, false) != null) return Reject("wins without a loop");
+            SolutionSolver.Solution? solution = Taught(level, TeachingOrder.Taught(pack, n, TeachingOrder.LoopLesson), tier.needsLoop);
+            if (solution == null) return Reject("no confirmed plan within what is taught");
+            PuzzleFigures shipped = PuzzleMeasure.Measure(level, solution);
+            if (!shipped.shippedWins || Misfit(pack, n, tier, shipped) != null) return Reject("shipped plan misfits");
+            // A light the shipped plan does not need is an obstacle, not a tool: it becomes plain road and the plan is chosen again.
+            List<Cell> idle = shipped.lightEffects.Where(e => !e.shippedLoses).Select(e => e.cell).ToList();
+            if (idle.Count > 0)
+            {
+                foreach (Cell c in idle) level = PuzzleMeasure.WithoutLight(level, level.tiles.First(t => t.x == c.x && t.y == c.y));
+                if (tier.needsLight && !level.tiles.Any(t => t.tileId == Templates.Light)) return Reject("no light is a tool");
+                continue;
+            }
+            List<string> untaught = PuzzleRules.Teaching(pack, n, PackPlan.LevelsPerPack, shipped);
+            if (untaught.Count > 0) return Reject(untaught[0]);
+            if (tier.finale && (shipped.exactNearest < 2 || shipped.boundedShare > PuzzleRules.HardFinaleShare)) return Reject("the finale is not hard by its idea");
+            rejected.Clear();
+            return new Made(level, solution, shipped, attempt);
+        }
+        return Reject("lights keep changing the plan");
+    }
+
+    /// <summary>
+    /// A winning plan from the bounded routes that uses only what is taught by this level (without <paramref name="loops"/>
+    /// no cell twice and short detours only; with <paramref name="loopOnly"/> a plan with a loop), confirmed by full
+    /// rounds at every frame rate.
+    /// </summary>
+    private static SolutionSolver.Solution? Taught(LevelSerializer.Level level, bool loops, bool loopOnly)
+    {
+        RouteSet[] sets = PuzzleMeasure.Slots(level)
+            .Select(s => RouteSet.ExploreBounded(level, s, null, PuzzleMeasure.BoundedSlack, PuzzleMeasure.BoundedCap))
+            .Select(set => loops ? set : set.Keeping(w => RouteSet.MostVisits(w) == 1 && w.Length - 1 - set.shortest <= TeachingOrder.DetourBeforeLoops))
+            .ToArray();
+        List<int> slots = sets.Select(s => s.slot).ToList();
+        SolutionSolver.Solution? confirmed = null;
+        int tries = 0;
+        new BoundedPlans(sets).EachWin(picked =>
+        {
+            Cell[][] walks = picked.Select((c, i) => sets[i].walks[c]).ToArray();
+            if (loopOnly && walks.All(w => RouteSet.MostVisits(w) == 1)) return false;
+            SolutionSolver.Solution solution = RouteSolver.ToSolution(slots, walks);
+            if (SolutionCheck.AllRates(level, solution).won) confirmed = solution;
+            return confirmed != null || ++tries >= 8;
+        });
+        return confirmed;
     }
 
     /// <summary>The first way the figures miss the tier, or null when they fit.</summary>
@@ -91,31 +129,6 @@ public sealed class PuzzleMaker
         if (f.difficulty >= tier.ceiling) return "too hard";
         if (tier.shortestMustLose && f.shortestWins) return "the shortest routes win";
         if (tier.needsLight && f.lights == 0) return "no light";
-        return null;
-    }
-
-    /// <summary>A winning plan with room to spare, confirmed by full rounds at every frame rate.</summary>
-    private static SolutionSolver.Solution? Pick(LevelSerializer.Level level, RouteSet[] sets)
-    {
-        var space = new PlanSpace(sets);
-        ConflictSearch search = space.Search();
-        List<int> slots = sets.Select(s => s.slot).ToList();
-        int tries = 0;
-        foreach (float threshold in RouteSolver.Thresholds)
-        {
-            SolutionSolver.Solution? confirmed = null;
-            search.Find(threshold, picked =>
-            {
-                if (tries++ >= 8) return false;
-                if (picked.Select((c, i) => sets[i].ways[c]).Any(w => w == null)) return false;
-                SolutionSolver.Solution solution = RouteSolver.ToSolution(slots, picked.Select((c, i) => sets[i].walks[c]).ToArray());
-                if (!SolutionCheck.AllRates(level, solution).won) return false;
-                confirmed = solution;
-                return true;
-            }, 200000);
-            if (confirmed != null) return confirmed;
-            if (tries >= 8) break;
-        }
         return null;
     }
 

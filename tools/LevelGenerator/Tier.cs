@@ -27,6 +27,10 @@ public sealed record Tier
     /// <summary>The idea the level must show: the shortest routes lose, or its light decides.</summary>
     public bool shortestMustLose { get; init; }
     public bool needsLight { get; init; }
+    /// <summary>The loop's lesson: no plan wins without a loop or a long detour, and the shipped plan drives a loop.</summary>
+    public bool needsLoop { get; init; }
+    /// <summary>Among a hard pack's hardest: few of the bounded plans win, and the nearest win (exact) is far.</summary>
+    public bool finale { get; init; }
     /// <summary>Each car's destination at least this many cells from its start.</summary>
     public int distance { get; init; } = 6;
 }

@@ -7,8 +7,8 @@ namespace Lanewise.Bench;
 /// <summary>The shipped level a bench plays, chosen through the settings keys the level list sets.</summary>
 public readonly record struct BenchLevel(int pack, int level)
 {
-    /// <summary>The last level of the last pack: the fullest board, with all six cars.</summary>
-    public static BenchLevel Hardest => new(LevelCatalogue.PackCount, LevelCatalogue.ShippedCount(LevelCatalogue.PackCount));
+    /// <summary>The last level of the hardest pack: the fullest board the packs build up to.</summary>
+    public static BenchLevel Hardest => new(LevelCatalogue.PacksByDifficulty[^1], LevelCatalogue.ShippedCount(LevelCatalogue.PacksByDifficulty[^1]));
 
     public string name => LevelBuilder.LevelName(pack, level);
 

@@ -90,6 +90,30 @@ public sealed class BoundedPlans
         return Search(0, Order(), Start(), plan, 0, ref best, true) ? plan : null;
     }
 
+    /// <summary>Offers winning plans one after another, nearest to the shortest routes first by search order, until <paramref name="take"/> says true.</summary>
+    public void EachWin(Func<int[], bool> take) => Each(0, Order(), Start(), new int[cars.Length], take);
+
+    private bool Each(int depth, int[] order, ulong[][] domains, int[] plan, Func<int[], bool> take)
+    {
+        if (depth == order.Length) return take((int[])plan.Clone());
+        int car = order[depth];
+        foreach (ulong[] part in new[] { shortest[car], shortest[car].Select(w => ~w).ToArray() })
+        {
+            for (int w = 0; w < domains[car].Length; w++)
+            {
+                for (ulong left = domains[car][w] & part[w]; left != 0; left &= left - 1)
+                {
+                    int a = w * 64 + BitOperations.TrailingZeroCount(left);
+                    ulong[][]? next = Narrow(depth, order, domains, car, a);
+                    if (next == null) continue;
+                    plan[car] = a;
+                    if (Each(depth + 1, order, next, plan, take)) return true;
+                }
+            }
+        }
+        return false;
+    }
+
     /// <summary>The fewest cars off their shortest route in a winning plan, or -1 when no plan wins: exact over the family.</summary>
     public int NearestWin()
     {

@@ -52,8 +52,6 @@ public static class PuzzleRules
         double rho = RankCorrelation(levels.Select(l => l.wideDifficulty).ToList());
         if (rho < LeastRankCorrelation) broken.Add("rank correlation on the wider family " + rho.ToString("0.00", CultureInfo.InvariantCulture) + " is below " + LeastRankCorrelation.ToString(CultureInfo.InvariantCulture));
         if (previousWideMedian is double before && WideMedian(levels) <= before) broken.Add("the median difficulty on the wider family is not above the pack before it");
-        if (Array.IndexOf(HardPacks, pack) >= 0 && levels.Count(l => l.exactNearest >= 3) < HardLevelsWithThree)
-            broken.Add("fewer than " + HardLevelsWithThree + " levels need three cars off their shortest route (exact)");
         return broken;
     }
 

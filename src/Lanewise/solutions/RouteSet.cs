@@ -77,6 +77,19 @@ public sealed class RouteSet
         return set;
     }
 
+    /// <summary>The same car with only the routes that <paramref name="keep"/> accepts.</summary>
+    public RouteSet Keeping(Func<Cell[], bool> keep)
+    {
+        var set = new RouteSet(slot, body, shortest, naive, naiveWay, shipped, shippedWay) { complete = complete };
+        for (int i = 0; i < walks.Count; i++)
+        {
+            if (!keep(walks[i])) continue;
+            set.walks.Add(walks[i]);
+            set.ways.Add(ways[i]);
+        }
+        return set;
+    }
+
     /// <summary>False when the family was cut short of every route it stands for.</summary>
     public bool complete { get; private set; } = true;
 
@@ -109,9 +122,11 @@ public sealed class RouteSet
             walks.Add(walk);
             ways.Add(solo.Drive(StepLimit));
         }
-        int shortest = walks.Count > 0 ? walks.Min(w => w.Length) - 1 : 0;
         Cell[]? naive = NaiveRoute(solo, request);
-        Trajectory? naiveWay = naive != null && solo.Draw(naive) ? solo.Drive(StepLimit) : null;
+        bool naiveDrawn = naive != null && solo.Draw(naive);
+        Trajectory? naiveWay = naiveDrawn ? solo.Drive(StepLimit) : null;
+        // The naive route is drawable too: the shortest drawable route is no longer than it, even when the walks looked at miss it.
+        int shortest = walks.Select(w => w.Length - 1).Concat(naiveDrawn ? new[] { naive!.Length - 1 } : Array.Empty<int>()).DefaultIfEmpty(0).Min();
         Trajectory? shippedWay = shipped != null && solo.Draw(shipped) ? solo.Drive(StepLimit) : null;
         var set = new RouteSet(slot, solo.body, shortest, naive, naiveWay, shipped, shippedWay);
         set.walks.AddRange(walks);

@@ -16,6 +16,8 @@ namespace Lanewise.Tests;
 internal static class RecordedOutcomes
 {
     public const string FileName = "round-outcomes.txt.gz";
+    /// <summary>The levels the outcomes were recorded on, one "name|record" line each: the shipped levels have moved on since.</summary>
+    public const string LevelsFileName = "round-levels.txt.gz";
 
     public sealed record Entry(string level, IReadOnlyList<Cell>?[] routes, string outcome);
 
@@ -63,6 +65,19 @@ internal static class RecordedOutcomes
             routes[int.Parse(f[0])] = route;
         }
         return routes;
+    }
+
+    /// <summary>The recorded levels by name, as the rules model lays them out.</summary>
+    public static Dictionary<string, RoundLayout> Layouts()
+    {
+        var layouts = new Dictionary<string, RoundLayout>();
+        using var reader = new StreamReader(new GZipStream(File.OpenRead(Path.Combine(AppContext.BaseDirectory, "rules", LevelsFileName)), CompressionMode.Decompress));
+        while (reader.ReadLine() is string line)
+        {
+            int bar = line.IndexOf('|');
+            layouts[line[..bar]] = RoundLayout.From(LevelSerializer.FromJson(line[(bar + 1)..])!);
+        }
+        return layouts;
     }
 
     public static List<Entry> Read()
@@ -119,10 +134,14 @@ internal static class RecordedOutcomes
             var round = new FastRound(plans[0].record);
             lines[g] = plans.Select(p => p.level + "|" + Routes(p.routes) + "|" + Describe(round.Run(p.routes))).ToArray();
         });
-        using var writer = new StreamWriter(new GZipStream(File.Create(path), CompressionLevel.SmallestSize));
-        foreach (string[] group in lines)
+        using (var writer = new StreamWriter(new GZipStream(File.Create(path), CompressionLevel.SmallestSize)))
         {
-            foreach (string line in group) writer.WriteLine(line);
+            foreach (string[] group in lines)
+            {
+                foreach (string line in group) writer.WriteLine(line);
+            }
         }
+        using var levels = new StreamWriter(new GZipStream(File.Create(Path.Combine(Path.GetDirectoryName(path) ?? ".", LevelsFileName)), CompressionLevel.SmallestSize));
+        foreach (ShippedPlans.Plan plan in ShippedPlans.All()) levels.WriteLine(plan.name + "|" + LevelSerializer.ToJson(plan.level!).ReplaceLineEndings(""));
     }
 }

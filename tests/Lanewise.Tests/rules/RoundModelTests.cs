@@ -16,7 +16,7 @@ public sealed class RoundModelTests
     {
         bool full = Environment.GetEnvironmentVariable("LANEWISE_FULL_OUTCOMES") == "1";
         List<RecordedOutcomes.Entry> entries = RecordedOutcomes.Read();
-        var levels = ShippedPlans.All().ToDictionary(static p => p.name, static p => RoundLayout.From(p.level!));
+        Dictionary<string, RoundLayout> levels = RecordedOutcomes.Layouts();
         var differences = new System.Collections.Concurrent.ConcurrentBag<string>();
         var groups = entries.Select((e, i) => (e, i)).Where(x => full || x.i % 10 == 0 || x.e.level != entries[x.i - 1].level)
             .GroupBy(static x => x.e.level).ToList();

@@ -207,7 +207,7 @@ public sealed class RoundRulesTests
     public void RoundsOnEightThreadsWithNoWorldGiveWhatEachGivesAlone()
     {
         List<RecordedOutcomes.Entry> entries = RecordedOutcomes.Read().Where((_, i) => i % 40 == 0).ToList();
-        var layouts = Lanewise.Solutions.ShippedPlans.All().ToDictionary(static p => p.name, static p => RoundLayout.From(p.level!));
+        Dictionary<string, RoundLayout> layouts = RecordedOutcomes.Layouts();
         string[] alone = entries.Select(e => RecordedOutcomes.Describe(new Round(layouts[e.level]).Run(e.routes))).ToArray();
         var together = new string[8][];
         using var gate = new Barrier(8);
