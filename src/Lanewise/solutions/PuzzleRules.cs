@@ -16,12 +16,6 @@ public static class PuzzleRules
     public const int HardFinale = 5;
     public const double HardFinaleShare = 0.01;
 
-    /// <summary>
-    /// Whether the rules of the teaching order (<see cref="Teaching"/>, <see cref="TeachingPack"/>) fail the report.
-    /// Off until every shipped level has been rebuilt to that order; until then they are printed, not counted.
-    /// </summary>
-    public static readonly bool TeachingEnforced;
-
     /// <summary>The rules of the teaching order one level breaks; <paramref name="count"/> is the number of levels in its pack.</summary>
     public static List<string> Teaching(int pack, int number, int count, PuzzleFigures f)
     {

@@ -40,14 +40,13 @@ public static class ReportCommand
             int count = LevelCatalogue.ShippedCount(pack);
             for (int n = 1; n <= count; n++) names.Add((pack, n, count));
         }
-        var lines = new (PuzzleFigures? figures, string line, List<string> pending)[names.Count];
+        var lines = new (PuzzleFigures? figures, string line)[names.Count];
         Parallel.For(0, names.Count, new ParallelOptions { MaxDegreeOfParallelism = Workers }, i => lines[i] = MeasureOne(names[i].pack, names[i].n, names[i].count));
         var figures = new Dictionary<int, List<PuzzleFigures>>();
         for (int pack = 1; pack <= LevelCatalogue.PackCount; pack++) figures[pack] = new List<PuzzleFigures>();
         for (int i = 0; i < names.Count; i++)
         {
             output.WriteLine(lines[i].line);
-            foreach (string pending in lines[i].pending) output.WriteLine("rule not yet enforced: " + LevelBuilder.LevelName(names[i].pack, names[i].n) + ": " + pending);
             if (lines[i].figures is PuzzleFigures f) figures[names[i].pack].Add(f);
             if (lines[i].figures == null || lines[i].line.Contains(" BROKEN: ", StringComparison.Ordinal)) broken++;
         }
@@ -57,8 +56,7 @@ public static class ReportCommand
             double? previous = before > 0 && figures[before].Count > 0 ? PuzzleRules.Median(figures[before]) : null;
             double? previousWide = before > 0 && figures[before].Count > 0 ? PuzzleRules.WideMedian(figures[before]) : null;
             List<string> rules = PuzzleRules.Pack(pack, figures[pack], previous);
-            List<string> teaching = PuzzleRules.TeachingPack(pack, figures[pack], previousWide);
-            if (PuzzleRules.TeachingEnforced) rules.AddRange(teaching);
+            rules.AddRange(PuzzleRules.TeachingPack(pack, figures[pack], previousWide));
             var c = CultureInfo.InvariantCulture;
             output.WriteLine("pack " + pack + ": " + figures[pack].Count + " levels, rank correlation "
                 + PuzzleRules.RankCorrelation(figures[pack].Select(l => l.difficulty).ToList()).ToString("0.00", c)
@@ -66,23 +64,19 @@ public static class ReportCommand
                 + "; on the wider family " + PuzzleRules.RankCorrelation(figures[pack].Select(l => l.wideDifficulty).ToList()).ToString("0.00", c)
                 + ", median " + PuzzleRules.WideMedian(figures[pack]).ToString("0.00", c)
                 + (rules.Count == 0 ? "" : " BROKEN: " + string.Join("; ", rules)));
-            if (!PuzzleRules.TeachingEnforced)
-            {
-                foreach (string pending in teaching) output.WriteLine("rule not yet enforced: pack " + pack + ": " + pending);
-            }
             if (rules.Count > 0) broken++;
         }
         output.WriteLine("report: " + (broken == 0 ? "every rule holds" : broken + " rule failures") + " (" + clock.ElapsedMilliseconds / 1000.0 + " s)");
         return broken == 0 ? 0 : 1;
     }
 
-    /// <summary>One level's line, its figures when it could be measured, and the rules it breaks that are not yet enforced.</summary>
-    private static (PuzzleFigures? figures, string line, List<string> pending) MeasureOne(int pack, int n, int count)
+    /// <summary>One level's line, and its figures when it could be measured.</summary>
+    private static (PuzzleFigures? figures, string line) MeasureOne(int pack, int n, int count)
     {
         string name = "Level" + pack + "_" + n;
         LevelSerializer.Level? level = LevelSerializer.FromJson(Resources.LoadText("Levels/" + pack + "/" + name) ?? "");
         SolutionSolver.Solution? solution = SolutionSolver.Parse(Resources.LoadText(SolutionSolver.ResourcePath(pack, SolutionSolver.SolutionName(pack, n))));
-        if (level == null || level.cars.Count == 0) return (null, name + ": does not read as a level", new List<string>());
+        if (level == null || level.cars.Count == 0) return (null, name + ": does not read as a level");
         PuzzleFigures f;
         try
         {
@@ -90,13 +84,10 @@ public static class ReportCommand
         }
         catch (Exception e) when (e is InvalidDataException or InvalidOperationException)
         {
-            return (null, name + ": cannot be measured: " + e.Message, new List<string>());
+            return (null, name + ": cannot be measured: " + e.Message);
         }
         List<string> rules = PuzzleRules.Level(pack, n, f);
-        List<string> teaching = PuzzleRules.Teaching(pack, n, count, f);
-        List<string> pending = new();
-        if (PuzzleRules.TeachingEnforced) rules.AddRange(teaching);
-        else pending = teaching;
-        return (f, name + ": " + f + (rules.Count == 0 ? "" : " BROKEN: " + string.Join("; ", rules)), pending);
+        rules.AddRange(PuzzleRules.Teaching(pack, n, count, f));
+        return (f, name + ": " + f + (rules.Count == 0 ? "" : " BROKEN: " + string.Join("; ", rules)));
     }
 }
