@@ -99,6 +99,7 @@ public static class Engine
         world.input.ClearEdges();
         b.PollInput(world.input);
         world.input.TakePointerFrame();
+        world.input.keys.TakeFrame(world.input);
         Interface.DispatchPointer();
 
         Runtime.StartPass();

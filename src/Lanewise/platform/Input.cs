@@ -22,6 +22,8 @@ public static class Input
 
     public static bool GetKey(KeyCode key) => State.keysHeld[(int)key];
 
+    public static bool GetKeyUp(KeyCode key) => State.keysReleased[(int)key];
+
     public static bool ControlHeld => GetKey(KeyCode.LeftControl) || GetKey(KeyCode.RightControl);
 
     public static bool ShiftHeld => GetKey(KeyCode.LeftShift) || GetKey(KeyCode.RightShift);

@@ -6,10 +6,11 @@ namespace Lanewise.Platform;
 /// What a backend reports of the pointer and keys for one frame. Screen positions have their origin at the bottom left.
 /// The pointer's presses and releases arrive as a queue, so none is lost when several fall between two frames: each
 /// frame takes at most one press and one release from it, in their order, and leaves the rest for the next frame.
+/// Keys arrive the same way, through <see cref="keys"/>.
 /// </summary>
 public sealed class InputState
 {
-    public const int KeyCount = (int)KeyCode.Alpha9 + 1;
+    public const int KeyCount = (int)KeyCode.RightAlt + 1;
     public const int PointerQueueCapacity = 64;
 
     /// <summary>Where the pointer is; in a frame that took a press or a release, where the last of them happened.</summary>
@@ -25,6 +26,9 @@ public sealed class InputState
     public float wheel;
     public readonly bool[] keysHeld = new bool[KeyCount];
     public readonly bool[] keysPressed = new bool[KeyCount];
+    public readonly bool[] keysReleased = new bool[KeyCount];
+    /// <summary>Key presses and releases as they arrived; the engine takes each frame's share after polling.</summary>
+    public readonly KeyQueue keys = new();
 
     private readonly PointerEvent[] queue = new PointerEvent[PointerQueueCapacity];
     private int head;
@@ -40,6 +44,7 @@ public sealed class InputState
         secondaryPressed = false;
         wheel = 0;
         Array.Clear(keysPressed);
+        Array.Clear(keysReleased);
     }
 
     /// <summary>

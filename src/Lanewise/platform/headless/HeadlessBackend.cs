@@ -10,8 +10,7 @@ public sealed class HeadlessBackend(int width = 1280, int height = 720, float fr
 {
     public bool DrawsFrames => drawsFrames;
 
-    private readonly HashSet<KeyCode> keysHeld = new();
-    private readonly HashSet<KeyCode> keysToPress = new();
+    private readonly List<KeyEvent> keyEvents = new();
     private readonly Dictionary<int, VoiceState> voices = new();
     /// <summary>Texts count as drawn from one more texture, as a font's glyphs are.</summary>
     private const int TextTexture = -2;
@@ -50,14 +49,22 @@ public sealed class HeadlessBackend(int width = 1280, int height = 720, float fr
         SetPointer(screenPosition, false);
     }
 
-    /// <summary>The key goes down in the next polled frame and up in the one after.</summary>
-    public void TapKey(KeyCode key) => keysToPress.Add(key);
-
-    public void HoldKey(KeyCode key, bool held)
+    /// <summary>A press and its release, both before the next frame, as a quick tap does.</summary>
+    public void TapKey(KeyCode key)
     {
-        if (held) keysHeld.Add(key);
-        else keysHeld.Remove(key);
+        HoldKey(key, true);
+        HoldKey(key, false);
     }
+
+    /// <summary>A tap of <paramref name="key"/> with <paramref name="modifiers"/> held around it, all before the next frame.</summary>
+    public void Chord(KeyCode key, params KeyCode[] modifiers)
+    {
+        foreach (KeyCode m in modifiers) HoldKey(m, true);
+        TapKey(key);
+        foreach (KeyCode m in modifiers) HoldKey(m, false);
+    }
+
+    public void HoldKey(KeyCode key, bool held) => keyEvents.Add(new KeyEvent(key, held));
 
     public void Open(WindowSettings settings)
     {
@@ -76,14 +83,8 @@ public sealed class HeadlessBackend(int width = 1280, int height = 720, float fr
         state.pointerPosition = pointer;
         foreach (PointerEvent e in pointerEvents) state.QueuePointer(e.down, e.position);
         pointerEvents.Clear();
-        Array.Clear(state.keysHeld);
-        foreach (KeyCode k in keysHeld) state.keysHeld[(int)k] = true;
-        foreach (KeyCode k in keysToPress)
-        {
-            state.keysPressed[(int)k] = true;
-            state.keysHeld[(int)k] = true;
-        }
-        keysToPress.Clear();
+        foreach (KeyEvent e in keyEvents) state.keys.Queue(e.key, e.down);
+        keyEvents.Clear();
     }
 
     public void BeginDraw(Color clear)
