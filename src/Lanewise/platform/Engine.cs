@@ -101,6 +101,7 @@ public static class Engine
         world.input.TakePointerFrame();
         world.input.keys.TakeFrame(world.input);
         Interface.DispatchPointer();
+        Focus.Navigate();
 
         Runtime.StartPass();
 

@@ -12,6 +12,7 @@ public sealed class InputState
 {
     public const int KeyCount = (int)KeyCode.RightAlt + 1;
     public const int PointerQueueCapacity = 64;
+    public const int GamepadButtonCount = (int)GamepadButton.Select + 1;
 
     /// <summary>Where the pointer is; in a frame that took a press or a release, where the last of them happened.</summary>
     public Vector2 pointerPosition;
@@ -27,6 +28,9 @@ public sealed class InputState
     public readonly bool[] keysHeld = new bool[KeyCount];
     public readonly bool[] keysPressed = new bool[KeyCount];
     public readonly bool[] keysReleased = new bool[KeyCount];
+    /// <summary>The first gamepad's buttons: held now, and gone down this frame.</summary>
+    public readonly bool[] buttonsHeld = new bool[GamepadButtonCount];
+    public readonly bool[] buttonsPressed = new bool[GamepadButtonCount];
     /// <summary>Key presses and releases as they arrived; the engine takes each frame's share after polling.</summary>
     public readonly KeyQueue keys = new();
 
@@ -45,6 +49,7 @@ public sealed class InputState
         wheel = 0;
         Array.Clear(keysPressed);
         Array.Clear(keysReleased);
+        Array.Clear(buttonsPressed);
     }
 
     /// <summary>

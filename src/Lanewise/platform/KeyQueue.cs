@@ -47,7 +47,7 @@ public sealed class KeyQueue
         {
             KeyEvent e = queue[head];
             int k = (int)e.key;
-            bool modifier = IsModifier(e.key);
+            bool modifier = KeyChord.IsModifier(e.key);
             if (e.down && state.keysPressed[k]) break;
             if (modifier && pressedUnderModifiers) break;
             if (e.down)
@@ -64,7 +64,4 @@ public sealed class KeyQueue
             count--;
         }
     }
-
-    private static bool IsModifier(KeyCode key) => key is KeyCode.LeftShift or KeyCode.RightShift or KeyCode.LeftControl
-        or KeyCode.RightControl or KeyCode.LeftAlt or KeyCode.RightAlt;
 }
