@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Lanewise.Platform;
 
 /// <summary>
-/// Runs the game with no window: a fixed frame time, scripted pointer and keys, drawing that only counts
+/// Runs the game with no window: a fixed frame time, scripted pointer, keys and gamepad, drawing that only counts
 /// its calls, and voices that only remember how they were last set. Tests and command-line tools use it.
 /// </summary>
 public sealed class HeadlessBackend(int width = 1280, int height = 720, float frameTime = 1f / 60f, bool drawsFrames = true) : IBackend
@@ -11,6 +11,8 @@ public sealed class HeadlessBackend(int width = 1280, int height = 720, float fr
     public bool DrawsFrames => drawsFrames;
 
     private readonly List<KeyEvent> keyEvents = new();
+    private readonly List<GamepadButton> buttonsToPress = new();
+    private readonly HashSet<GamepadButton> buttonsHeld = new();
     private readonly Dictionary<int, VoiceState> voices = new();
     /// <summary>Texts count as drawn from one more texture, as a font's glyphs are.</summary>
     private const int TextTexture = -2;
@@ -66,6 +68,9 @@ public sealed class HeadlessBackend(int width = 1280, int height = 720, float fr
 
     public void HoldKey(KeyCode key, bool held) => keyEvents.Add(new KeyEvent(key, held));
 
+    /// <summary>The gamepad's button goes down in the next polled frame and up in the one after.</summary>
+    public void PressButton(GamepadButton button) => buttonsToPress.Add(button);
+
     public void Open(WindowSettings settings)
     {
         Width = settings.Width;
@@ -85,6 +90,15 @@ public sealed class HeadlessBackend(int width = 1280, int height = 720, float fr
         pointerEvents.Clear();
         foreach (KeyEvent e in keyEvents) state.keys.Queue(e.key, e.down);
         keyEvents.Clear();
+        foreach (GamepadButton b in buttonsHeld) state.buttonsHeld[(int)b] = false;
+        buttonsHeld.Clear();
+        foreach (GamepadButton b in buttonsToPress)
+        {
+            state.buttonsPressed[(int)b] = true;
+            state.buttonsHeld[(int)b] = true;
+            buttonsHeld.Add(b);
+        }
+        buttonsToPress.Clear();
     }
 
     public void BeginDraw(Color clear)

@@ -9,7 +9,7 @@ namespace Lanewise.Platform.Raylib;
 
 /// <summary>
 /// The desktop backend: a resizable window drawn with raylib (software GL is fine), mouse and keyboard input,
-/// system fonts and audio when the machine has a playback device. F11 toggles borderless fullscreen.
+/// a gamepad, system fonts and audio when the machine has a playback device. F11 toggles borderless fullscreen.
 /// </summary>
 public sealed class RaylibBackend : IBackend
 {
@@ -26,6 +26,7 @@ public sealed class RaylibBackend : IBackend
     private readonly DeferredText heldText;
     private readonly RaylibAudio audio = new();
     private readonly Shapes shapes;
+    private readonly GamepadMap gamepad = new();
     private readonly Rect[] clips = new Rect[MaximumClipDepth];
     private int clipDepth;
     private bool open;
@@ -157,6 +158,7 @@ public sealed class RaylibBackend : IBackend
         KeyboardKey[] table = KeyMap.Table;
         for (int i = 1; i < table.Length; i++) keys.Queue((KeyCode)i, RL.IsKeyDown(table[i]));
         if (fullscreenPresses % 2 == 1) ToggleFullscreen();
+        gamepad.Poll(state);
     }
 
     public void BeginDraw(Platform.Color clear)
