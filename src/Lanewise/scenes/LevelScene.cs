@@ -117,6 +117,7 @@ public static class LevelScene
         ui.losePanel.AddComponent(new LosePanelPlacement { panel = ui.losePanelRect });
         ui.lightHint.transform.parent!.gameObject.AddComponent(new LightHint { hint = ui.lightHint });
         drawing.AddComponent<RouteLanes>();
+        drawing.AddComponent<RouteNumbers>();
         AddHints(ui);
         ui.levelNumber.gameObject.AddComponent(new SetLevelNumber { text = ui.levelNumber });
         WireWayOut(ui);
