@@ -6,14 +6,14 @@ using Lanewise.Platform;
 namespace Lanewise.Planning;
 
 /// <summary>
-/// Puts each car's number along its route, on every few markers and on the last, so a route is told by its
+/// Puts each car's number along its route, on every few markers (the circle at its end shows it too), so a route is told by its
 /// number as well as its colour. The numbers follow the markers as they move into lanes; dimmed with them while a
 /// round plays. Its pictures are made as routes grow and reused after, so steady frames allocate nothing.
 /// </summary>
 public sealed class RouteNumbers : Behaviour
 {
     /// <summary>A number sits on every this many markers, counting from the car.</summary>
-    public int every = 4;
+    public int every = 3;
     /// <summary>Width of a number, in cells.</summary>
     public float size = 0.34f;
     /// <summary>Nearer the viewer than the markers, by this much.</summary>
@@ -34,9 +34,8 @@ public sealed class RouteNumbers : Behaviour
             if (car != null)
             {
                 int n = car.checkPointDraw.Count;
-                for (int i = 1; i < n; i++)
+                for (int i = every; i < n - 1; i += every)
                 {
-                    if (i % every != 0 && i != n - 1) continue;
                     GameObject marker = car.checkPointDraw[i];
                     if (marker == null || !marker.exists) continue;
                     SpriteRenderer number = used < shown.Count ? shown[used] : Make(slot, shown);

@@ -18,6 +18,8 @@ public static class Focus
         public Selectable? current;
         public bool keyboardInUse;
         public bool worldTakesKeys;
+        public bool capturing;
+        public KeyChord? captured;
         public readonly List<Scope> scopes = new();
         public readonly List<int> candidates = new();
     }
@@ -26,9 +28,10 @@ public static class Focus
 
     private static readonly Color RingOuter = new(0.08f, 0.09f, 0.16f, 0.95f);
     private static readonly Color RingInner = new(1f, 0.84f, 0.1f);
-    private const float RingGap = 6f;
-    private const float OuterThickness = 10f;
-    private const float InnerThickness = 5f;
+    private const float RingGap = 0f;
+    private const float FrameGap = 4f;
+    private const float OuterThickness = 11f;
+    private const float InnerThickness = 7f;
 
     private static State S => World.current.ui.focus;
 
@@ -46,6 +49,25 @@ public static class Focus
     {
         S.current = widget;
         S.keyboardInUse = true;
+    }
+
+    /// <summary>The next key pressed, with its modifiers, is kept for <see cref="TakeCaptured"/> instead of doing anything (a key being chosen).</summary>
+    public static void CaptureNextKey()
+    {
+        S.capturing = true;
+        S.captured = null;
+    }
+
+    /// <summary>Stops waiting for a key.</summary>
+    public static void StopCapture() => S.capturing = false;
+
+    /// <summary>The key caught since <see cref="CaptureNextKey"/>, once; Escape among them.</summary>
+    public static bool TakeCaptured(out KeyChord chord)
+    {
+        chord = S.captured ?? default;
+        if (S.captured == null) return false;
+        S.captured = null;
+        return true;
     }
 
     internal static void EnterScope(Behaviour owner, Selectable? preferred)
@@ -78,6 +100,11 @@ public static class Focus
     internal static void Navigate()
     {
         State s = S;
+        if (s.capturing)
+        {
+            Capture(s);
+            return;
+        }
         FindCandidates(s);
         Scope? scope = TopScope(s);
         bool worldHasKeys = s.worldTakesKeys && scope == null;
@@ -131,21 +158,44 @@ public static class Focus
         else if (submit) s.current.Submit();
     }
 
-    internal static void DrawRing(IBackend backend)
+    private static void Capture(State s)
     {
-        State s = S;
-        if (!s.keyboardInUse || s.current == null) return;
-        int i = IndexOf(s.current);
-        if (i < 0) return;
-        Rect r = World.current.ui.selectableRects[i];
-        Frame(backend, r, RingGap + OuterThickness, OuterThickness, RingOuter);
-        Frame(backend, r, RingGap + OuterThickness * 0.5f + InnerThickness * 0.5f, InnerThickness, RingInner);
+        bool[] pressed = Input.State.keysPressed;
+        for (int i = 1; i < pressed.Length; i++)
+        {
+            var key = (KeyCode)i;
+            if (!pressed[i] || KeyChord.IsModifier(key)) continue;
+            s.captured = new KeyChord(key, Input.ControlHeld, Input.ShiftHeld);
+            s.capturing = false;
+            Array.Clear(pressed);
+            return;
+        }
     }
+
+    /// <summary>
+    /// The ring round the focused widget, drawn just before it: two rounded layers a little larger than its face (dark,
+    /// then bright), which the face then covers but for a rim. A widget with a see-through face gets a square frame.
+    /// </summary>
+    internal static void DrawHalo(IBackend backend, Rect r, Selectable widget, float scale)
+    {
+        Graphic? face = widget.targetGraphic ?? widget.GetComponent<Graphic>();
+        if (face is Image image && image.color.a >= 0.5f && image.cornerRadius > 0f)
+        {
+            float radius = image.cornerRadius * scale;
+            backend.DrawRoundedRectangle(Grow(r, RingGap + OuterThickness), radius + RingGap + OuterThickness, RingOuter);
+            backend.DrawRoundedRectangle(Grow(r, RingGap + InnerThickness), radius + RingGap + InnerThickness, RingInner);
+            return;
+        }
+        Frame(backend, r, FrameGap + OuterThickness, OuterThickness - InnerThickness, RingOuter);
+        Frame(backend, r, FrameGap + InnerThickness, InnerThickness, RingInner);
+    }
+
+    private static Rect Grow(Rect r, float by) => new(r.x - by, r.y - by, r.width + 2 * by, r.height + 2 * by);
 
     /// <summary>A rectangular frame <paramref name="thickness"/> wide whose outer edge lies <paramref name="outset"/> outside <paramref name="r"/>.</summary>
     private static void Frame(IBackend backend, Rect r, float outset, float thickness, Color color)
     {
-        var o = new Rect(r.x - outset, r.y - outset, r.width + 2 * outset, r.height + 2 * outset);
+        Rect o = Grow(r, outset);
         backend.DrawRectangle(new Rect(o.x, o.y, o.width, thickness), color);
         backend.DrawRectangle(new Rect(o.x, o.yMax - thickness, o.width, thickness), color);
         backend.DrawRectangle(new Rect(o.x, o.y + thickness, thickness, o.height - 2 * thickness), color);

@@ -121,7 +121,6 @@ public static class Interface
             var frame = new Frame(backend, scale, c.rect.height, Color.white, 1f, true, 1f, Vector2.Zero);
             DrawTree(c.gameObject, frame);
         }
-        Focus.DrawRing(backend);
     }
 
     private readonly record struct Frame(IBackend backend, float scale, float canvasHeight, Color tint, float alpha, bool raycasts, float pop, Vector2 popCentre);
@@ -148,6 +147,7 @@ public static class Interface
                 Rect own = Graphic.RectOf(obj);
                 f = f with { pop = f.pop * sel.StateScale, popCentre = ToScreen(own, f).center };
             }
+            if (Focus.ringShown && Focus.current == sel) Focus.DrawHalo(f.backend, Pop(S.selectableRects[^1], f), sel, f.scale * f.pop);
         }
         IReadOnlyList<Behaviour> list = obj.Components;
         for (int i = 0; i < list.Count; i++)
