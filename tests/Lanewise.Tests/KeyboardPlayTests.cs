@@ -235,28 +235,3 @@ public sealed class KeyboardPlayTests : IDisposable
         Assert.Equal(SceneNames.LevelScene, SceneManager.activeScene);
     }
 }
-public sealed class FocusDebug
-{
-    [Fact]
-    public void Debug()
-    {
-        var backend = Frames.Reset(1f / 60f);
-        SettingsStore.OpenInMemory();
-        SettingsStore.SetInt("Difficulty", 1);
-        SettingsStore.SetInt("Level", 3);
-        SettingsStore.SetInt(GDPR.GDPRConsentPanel.prefStorageKey, 0);
-        Device.Reset();
-        SceneManager.ClearRegistry();
-        SceneRegistry.RegisterAll();
-        SceneManager.LoadImmediately(SceneNames.LevelScene);
-        Frames.Run(200, 1f / 60f);
-        var seen = new List<string>();
-        foreach (var k in new[] { KeyCode.RightArrow, KeyCode.F6, KeyCode.Tab, KeyCode.Tab, KeyCode.Tab })
-        {
-            backend.TapKey(k);
-            Frames.Run(15, 1f / 60f);
-            seen.Add(Focus.current?.name ?? "-");
-        }
-        Assert.Fail(string.Join(",", seen));
-    }
-}
