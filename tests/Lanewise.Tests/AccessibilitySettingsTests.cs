@@ -217,4 +217,18 @@ public sealed class AccessibilitySettingsTests : IDisposable
         Frames.Run(2);
         Assert.Single(Runtime.Objects, o => o.name == "RouteNumber3" && o.activeInHierarchy);
     }
+
+    [Fact]
+    public void TheKeyReminderNamesTheKeysThePlayerChose()
+    {
+        PlanningBoard board = PlanningBoard.Create(new[] { "......" }, new PlanningBoard.Car(0, 1, 0));
+        Text hint = board.parts.ui.keysHint;
+        Frames.Run(2);
+        Assert.Equal("Tab: next car\nArrows: draw\nEnter: start\nCtrl+Z: undo", hint.text);
+        var keys = new PlanningKeys();
+        Assert.True(keys.TryAssign(PlanningAction.Undo, new KeyChord(KeyCode.U), out _));
+        Assert.True(keys.TryAssign(PlanningAction.DrawUp, new KeyChord(KeyCode.W), out _));
+        Frames.Run(1);
+        Assert.Equal("Tab: next car\nW/Down/Left/Right: draw\nEnter: start\nU: Undo", hint.text);
+    }
 }

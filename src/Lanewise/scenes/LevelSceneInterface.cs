@@ -202,6 +202,7 @@ public sealed class LevelSceneInterface
 
         keysHint = Key("keys_hint", UiKit.Label("KeysHint", obj.transform, "Tab: next car\nArrows: draw\nEnter: start\nCtrl+Z: undo", 24f, UiKit.Bottom, new Vector2(0f, 120f), new Vector2(0f, 0f), UiPalette.TextOnAccent));
         StretchWide(keysHint.GetComponent<RectTransform>()!, ColumnInset + 8f);
+        keysHint.gameObject.AddComponent(new KeysHint { text = keysHint });
     }
 
     /// <summary>A light button across the left column, <paramref name="y"/> below the column's top.</summary>
