@@ -8,7 +8,6 @@ using Lanewise.Sound;
 namespace Lanewise.Tests;
 
 /// <summary>The settings screen by keys alone, the player's own keys, reduced motion and the numbers along routes.</summary>
-[Collection("Runtime")]
 public sealed class AccessibilitySettingsTests : IDisposable
 {
     private const float Frame = 1f / 60f;

@@ -8,7 +8,6 @@ using Lanewise.Scenes;
 namespace Lanewise.Tests;
 
 /// <summary>Every screen played without the pointer: its widgets reached by the focus and pressed, by keyboard and by gamepad.</summary>
-[Collection("Runtime")]
 public sealed class KeyboardPlayTests : IDisposable
 {
     private const float Frame = 1f / 60f;
@@ -91,6 +90,7 @@ public sealed class KeyboardPlayTests : IDisposable
     [InlineData(SceneNames.Achievements)]
     [InlineData(SceneNames.CustomLevels)]
     [InlineData(SceneNames.SolveScene)]
+    [InlineData(SceneNames.Editor)]
     public void TabReachesEveryWidgetThePointerCanPress(string scene)
     {
         SceneManager.LoadImmediately(scene);
@@ -100,7 +100,8 @@ public sealed class KeyboardPlayTests : IDisposable
         // On the board the keys draw; F6 moves the focus onto the buttons.
         if (scene == SceneNames.LevelScene) Tap(KeyCode.F6);
         List<Selectable> tabbed = TabRound();
-        Assert.Equal(reachable.Select(s => s.name).Order(), tabbed.Select(s => s.name).Distinct().Order());
+        string[] missed = reachable.Except(tabbed).Select(s => s.name).ToArray(), extra = tabbed.Except(reachable).Select(s => s.name).ToArray();
+        Assert.True(missed.Length == 0 && extra.Length == 0, "not reached: " + string.Join(", ", missed) + "; reached beyond the pointer: " + string.Join(", ", extra));
         Assert.True(Focus.ringShown);
     }
 

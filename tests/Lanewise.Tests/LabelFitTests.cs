@@ -11,7 +11,6 @@ namespace Lanewise.Tests;
 /// choose and at a 16:9, a 4:3 and an ultra-wide window: none runs out of its rectangle, and none is drawn below
 /// 80 % of its size at the normal text size (a larger text size never makes a label smaller than that).
 /// </summary>
-[Collection("Runtime")]
 public sealed class LabelFitTests : IDisposable
 {
     private const float LeastScale = 0.8f;
@@ -27,7 +26,10 @@ public sealed class LabelFitTests : IDisposable
         folder.Dispose();
     }
 
-    /// <summary>Language names whose game table ships with the game, each with every text size.</summary>
+    /// <summary>
+    /// Language names whose game table ships with the game, and those only the privacy question speaks (the game
+    /// shows English beside it), each with every text size.
+    /// </summary>
     public static TheoryData<string, int> ShippedLanguages()
     {
         var data = new TheoryData<string, int>();
@@ -36,6 +38,10 @@ public sealed class LabelFitTests : IDisposable
         foreach ((string language, string tag) in names.languageTags)
         {
             if (!(tag.Length == 0 ? language == "English" : Resources.Exists(LanguageManager.BasePath + tag))) continue;
+            foreach (int size in Preferences.TextSizes) data.Add(language, size);
+        }
+        foreach (string language in new[] { "Arabic", "Romanian", "Norwegian" })
+        {
             foreach (int size in Preferences.TextSizes) data.Add(language, size);
         }
         return data;
