@@ -195,8 +195,13 @@ public sealed class AccessibilitySettingsTests : IDisposable
         int moved = before.Count(p => p.Key.anchoredPosition != p.Value);
         Assert.Equal(reduced, moved == 0);
 
-        PlanningBoard board = PlanningBoard.Create(new[] { "......" }, new PlanningBoard.Car(0, 1, 0));
+        PlanningBoard board = PlanningBoard.Create(new[] { "......" }, new PlanningBoard.Car(0, 1, 0, destX: 4, destY: 0));
         Preferences.reducedMotion = reduced;
+        // The selected car's circle and its destination's arrow pulse only with motion on.
+        Frames.Run(2);
+        Dictionary<Transform, Vector3> scales = Runtime.Objects.ToDictionary(o => o.transform, o => o.transform.localScale);
+        Frames.Run(20);
+        Assert.Equal(reduced, scales.All(p => p.Key.localScale == p.Value));
         float size = board.parts.camera.orthographicSize;
         Vector3 at = board.parts.camera.transform.position;
         board.parts.cameraScript.Lerp(new Vector3(5, -5, 0));
