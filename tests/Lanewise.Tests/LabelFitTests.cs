@@ -54,6 +54,7 @@ public sealed class LabelFitTests : IDisposable
         ("SkipUsed", new[] { "skip_used" }),
         ("QuestionText", new[] { "editor_overwrite" }),
         ("StartReason", new[] { "start_waiting" }),
+        ("KeyMessage", new[] { "key_taken" }),
         ("EditorMessage", new[] { "editor_saved", "editor_save_failed", "editor_loaded", "editor_load_failed", "editor_no_car",
             "editor_no_destination", "editor_car_off_road", "editor_car_needs_road" }),
     };

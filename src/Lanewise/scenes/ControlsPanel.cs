@@ -9,7 +9,7 @@ namespace Lanewise.Scenes;
 public static class ControlsPanel
 {
     private static readonly Vector2 CardSize = new(1560f, 860f);
-    private static readonly Vector2 KeySize = new(250f, 76f);
+    private static readonly Vector2 KeySize = new(300f, 76f);
     private const float ColumnWidth = 700f;
     private const int RowsPerColumn = 6;
 
