@@ -12,9 +12,17 @@ public static class ToolRuntime
     private const string Marker = "LANEWISE_TOOL_RUNTIME";
 
     public static bool Wants(Command command) =>
-        command is Command.Verify or Command.Solve or Command.Par or Command.Report or Command.Hint or Command.Code
+        command is Command.Verify or Command.Solve or Command.Par or Command.Report or Command.Hint or Command.Code or Command.Bench
         && Environment.GetEnvironmentVariable(Marker) == null
         && Environment.GetEnvironmentVariable("DOTNET_TieredPGO") == null;
+
+    /// <summary>Takes the tool settings out of a child's environment, so a game a tool starts runs as a player's would.</summary>
+    public static void Unset(IDictionary<string, string?> environment)
+    {
+        if (Environment.GetEnvironmentVariable(Marker) == null) return;
+        environment.Remove(Marker);
+        environment.Remove("DOTNET_TieredPGO");
+    }
 
     /// <summary>Runs this program again with the tool settings; its exit code, or null when it could not be started.</summary>
     public static int? Relaunch(string[] args)

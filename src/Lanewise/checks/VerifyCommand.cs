@@ -64,7 +64,7 @@ public static class VerifyCommand
     /// Every shipped level's solution, then the tutorial: watched at every frame rate (or the one given) and
     /// through the fast round, all on one worker per core.
     /// </summary>
-    public static int Shipped(int? fps, TextWriter output)
+    public static int Shipped(int? fps, TextWriter output, int workers = 0)
     {
         var clock = Stopwatch.StartNew();
         List<Case> cases = Cases();
@@ -77,7 +77,7 @@ public static class VerifyCommand
         {
             for (int k = -1; k < clocks.Length; k++) jobs.Add((c, k));
         }
-        Parallel.ForEach(jobs, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, job =>
+        Parallel.ForEach(jobs, new ParallelOptions { MaxDegreeOfParallelism = workers > 0 ? workers : Environment.ProcessorCount }, job =>
         {
             Case one = cases[job.c];
             // The workers' scenes log into the command's session, so its quiet holds for them too.
