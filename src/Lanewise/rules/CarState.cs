@@ -92,6 +92,8 @@ public struct CarState
     /// <summary>The leg's turn: from the heading now toward the next cell, by 90 degrees times its sideways offset.</summary>
     private void BeginTurn()
     {
+        float scale = 1f / MathF.Sqrt(halfSine * halfSine + halfCosine * halfCosine);
+        (halfSine, halfCosine) = (halfSine * scale, halfCosine * scale);
         (fromSine, fromCosine) = (halfSine, halfCosine);
         float turn = legTo == legFrom ? 0f : TurnToward(legTo);
         // A straight leg's sideways offset is rounding alone: the car keeps its heading.
@@ -153,11 +155,12 @@ public struct CarState
         float s = toSine, c = toCosine;
         if (fromSine * s + fromCosine * c < 0f) (s, c) = (-s, -c);
         float z = fromSine * (1f - t) + s * t, w = fromCosine * (1f - t) + c * t;
-        float scale = 1f / MathF.Sqrt(z * z + w * w);
-        halfSine = z * scale;
-        halfCosine = w * scale;
-        cosine = halfCosine * halfCosine - halfSine * halfSine;
-        sine = 2f * halfSine * halfCosine;
+        // The pair stays unscaled until a turn begins from it: the angle and the double-angle rule need only its direction.
+        halfSine = z;
+        halfCosine = w;
+        float scale = 1f / (z * z + w * w);
+        cosine = (w * w - z * z) * scale;
+        sine = 2f * z * w * scale;
     }
 
     private static (float sine, float cosine) Half(float degrees)

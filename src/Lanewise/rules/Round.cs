@@ -154,12 +154,8 @@ public sealed class Round
         {
             cars[i].Place(layout.cars[i]);
             cars[i].BeginRoute(Route(i));
-            cars[i].objectivesLeft = 0;
-        }
-        foreach (RoundLayout.Objective o in layout.objectives)
-        {
-            int car = layout.carOfSlot[o.slot];
-            if (car >= 0) cars[car].objectivesLeft++;
+            // Every pick-up and destination of the car counts, the destination last.
+            cars[i].objectivesLeft = ownObjectives[i].Length;
         }
     }
 
@@ -350,6 +346,7 @@ public sealed class Round
         int n = cars.Length, found = 0;
         for (int i = 0; i < n; i++)
         {
+            if (!cars[i].onBoard) continue;
             carColumns[i] = (int)MathF.Round(cars[i].position.X);
             carRows[i] = -(int)MathF.Round(cars[i].position.Y);
         }
@@ -415,6 +412,7 @@ public sealed class Round
     /// <summary>Cars whose starting time has come enter, in the order they were sent to wait.</summary>
     private void Entries()
     {
+        if (entered == cars.Length) return;
         for (int i = 0; i < cars.Length; i++)
         {
             ref CarState car = ref cars[i];
