@@ -106,6 +106,7 @@ public sealed class AccessibilitySettingsTests : IDisposable
         Run(3);
         Time.timeScale = 2f;
         Tap(KeyCode.F6);
+        Assert.Equal("BackButton", Focus.current?.name);
         TabTo("SettingsButton");
         Tap(KeyCode.Enter);
         Run(1);

@@ -9,7 +9,7 @@ namespace Lanewise.Platform;
 /// and the D-pad move to the nearest widget that way (left and right change a focused slider), Enter, Space and A
 /// press; a ring shows the focused widget once a key or button has been used, until the pointer presses. In a scene
 /// whose world takes the keys (the board of a level), the focus rests on the world until F6 or Select moves it onto the
-/// widgets, and F6, Select, Escape or B hand it back.
+/// widgets (the top-left one first), and F6, Select, Escape or B hand it back.
 /// </summary>
 public static class Focus
 {
@@ -129,7 +129,7 @@ public static class Focus
             if (s.current == null)
             {
                 if (!pane) return;
-                s.current = First(s, null);
+                s.current = TopLeft(s);
                 ConsumeAll();
                 return;
             }
@@ -244,6 +244,22 @@ public static class Focus
     {
         if (scope?.preferred is Selectable p && s.candidates.IndexOf(IndexOf(p)) >= 0) return p;
         return s.candidates.Count > 0 ? Widget(s.candidates[0]) : null;
+    }
+
+    /// <summary>The widget a reader meets first: the highest, and of those level with it the leftmost.</summary>
+    private static Selectable? TopLeft(State s)
+    {
+        List<Rect> rects = World.current.ui.selectableRects;
+        int best = -1;
+        foreach (int i in s.candidates)
+        {
+            if (best < 0) best = i;
+            Rect r = rects[i], b = rects[best];
+            bool higher = r.y < b.y - b.height * 0.5f;
+            bool level = MathF.Abs(r.y - b.y) <= b.height * 0.5f;
+            if (higher || level && r.x < b.x) best = i;
+        }
+        return best < 0 ? null : Widget(best);
     }
 
     private static Selectable? Last(State s) => s.candidates.Count > 0 ? Widget(s.candidates[^1]) : null;
