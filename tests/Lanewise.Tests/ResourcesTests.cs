@@ -23,6 +23,8 @@ public sealed class ResourcesTests : IDisposable
     public void Dispose()
     {
         Resources.Root = null!;
+        // Addresses read while the folder pointed here would be empty ones.
+        Services.GameAddresses.Forget();
         Log.StopCapture();
         folder.Dispose();
     }
