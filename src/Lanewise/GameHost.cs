@@ -17,7 +17,9 @@ public static class GameHost
         Task<Atlas> pictures = Task.Run(() => Art.GameArt.LoadAtlas(cache, writeAside: true));
         // The world and its scene list are made on a worker meanwhile too: opening the window is most of the wait.
         Task<World> made = Task.Run(() => MakeWorld(backend, settingsOpened));
+        Task<byte[]> icon = Task.Run(Art.AppIcon.WindowRgba);
         backend.Open(window);
+        backend.SetIcon(Art.AppIcon.WindowSize, icon.Result);
         long windowOpen = Stopwatch.GetTimestamp();
         World world = made.Result;
         Engine.Adopt(world);

@@ -18,6 +18,14 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine(BuildInfo.Line);
+            return 0;
+        }
+        if (options.Command == Command.Icons) return Art.AppIcon.WriteAll(options.IconsFolder!);
+        // A game being played keeps its log to the file, unless asked; the tools' lines belong on the terminal.
+        Log.EchoToStandardError = options.Command != Command.Play || options.Verbose;
         if (options.DataDirectory != null) Application.dataPath = options.DataDirectory;
         // Playing loads the window's libraries and makes its backend on workers while the data folder is claimed
         // and the log opened.

@@ -35,6 +35,9 @@ public sealed class CommandLineTests
         { "--measure round --frames 720", new Options { Measure = "round", Frames = 720 } },
         { "report --data /tmp/x", new Options { Command = Command.Report, DataDirectory = "/tmp/x" } },
         { "--help", new Options { Help = true } },
+        { "--version", new Options { Version = true } },
+        { "--verbose --frames 3", new Options { Verbose = true, Frames = 3 } },
+        { "icons out/icons", new Options { Command = Command.Icons, IconsFolder = "out/icons" } },
     };
 
     [Theory]
@@ -73,6 +76,7 @@ public sealed class CommandLineTests
     [InlineData("--measure fast", "--measure takes frames or round, not fast")]
     [InlineData("--headless --measure frames", "--measure belongs to playing in a window")]
     [InlineData("report extra", "unexpected argument extra")]
+    [InlineData("icons", "icons takes one folder")]
     public void RejectedLinesExplainAndShowTheUsage(string line, string problem)
     {
         Assert.False(CommandLine.TryParse(Split(line), out _, out string error));

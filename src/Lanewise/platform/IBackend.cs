@@ -18,6 +18,8 @@ public interface IBackend : IDisposable
 
     void Open(WindowSettings settings);
     void SetTargetFrameRate(int fps);
+    /// <summary>Gives the open window its icon: <paramref name="size"/> by <paramref name="size"/> RGBA pixels.</summary>
+    void SetIcon(int size, byte[] rgba) { }
     void ToggleFullscreen();
 
     /// <summary>Real seconds since the previous frame began.</summary>

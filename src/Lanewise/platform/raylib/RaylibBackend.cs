@@ -104,6 +104,16 @@ public sealed class RaylibBackend : IBackend
         if (open) RL.SetTargetFPS(fps > 0 && !unthrottled ? fps : 0);
     }
 
+    public unsafe void SetIcon(int size, byte[] rgba)
+    {
+        if (!open || size <= 0 || rgba.Length != size * size * 4) return;
+        // The window system copies the pixels, so they need to stay put only for the call.
+        fixed (byte* pixels = rgba)
+        {
+            RL.SetWindowIcon(new RImage { Data = pixels, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        }
+    }
+
     public void ToggleFullscreen()
     {
         if (open) RL.ToggleBorderlessWindowed();
