@@ -89,6 +89,23 @@ public static class Program
         IBackend backend = backendMade?.Result ?? MakeBackend(options, cache);
         var window = new WindowSettings(Application.productName, options.WindowWidth ?? 1280, options.WindowHeight ?? 720, options.Fullscreen);
         Bench.WindowProbe? probe = options.Measure == null ? null : new Bench.WindowProbe(options.Frames ?? 0, options.Measure == "round");
-        return GameHost.Run(backend, window, options.Scene ?? Scenes.SceneRegistry.FirstScene, options.Frames ?? 0, options.Screenshot, cache, probe, prepared);
+        try
+        {
+            return GameHost.Run(backend, window, options.Scene ?? Scenes.SceneRegistry.FirstScene, options.Frames ?? 0, options.Screenshot, cache, probe, prepared);
+        }
+        catch (Exception e) when (e is WindowUnavailableException or DllNotFoundException)
+        {
+            string problem = e is DllNotFoundException ? "cannot load the window and OpenGL libraries: " + FirstLine(e.Message) : e.Message;
+            Log.Error(problem);
+            // Told on the terminal even in a quiet run: the player sees no window and needs the reason.
+            if (!Log.EchoToStandardError) Console.Error.WriteLine("lanewise: " + problem);
+            return 1;
+        }
+    }
+
+    private static string FirstLine(string text)
+    {
+        int end = text.IndexOfAny(new[] { '\r', '\n' });
+        return end < 0 ? text : text[..end];
     }
 }

@@ -10,6 +10,14 @@ public sealed class CommandLineTests
 
     private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
 
+    [Theory]
+    [InlineData("1.2.3+0cd7552", "1.2.3", "0cd7552")]
+    [InlineData("1.2.3", "1.2.3", BuildInfo.UnknownCommit)]
+    [InlineData("1.2.3+", "1.2.3", BuildInfo.UnknownCommit)]
+    [InlineData("", BuildInfo.UnknownCommit, BuildInfo.UnknownCommit)]
+    public void TheVersionLineSplitsTheBuildsStampAndABuildOutsideARepositoryHasAnUnknownCommit(string stamp, string version, string commit) =>
+        Assert.Equal((version, commit), BuildInfo.Split(stamp));
+
     [Fact]
     public void NothingMeansPlayWithNothingSet() => Assert.Equal(new Options(), Parse(""));
 

@@ -1,8 +1,9 @@
 namespace Lanewise.Platform;
 
 /// <summary>
-/// The game's log: plain lines and error lines, written to standard error and to a log file,
-/// and kept in memory while a capture is on (tests read it).
+/// The game's log: plain lines and error lines, written to a log file and, when asked, to standard error,
+/// and kept in memory while a capture is on (tests read it). The file keeps about <see cref="FileLimit"/>
+/// bytes: beyond that it becomes the one previous file (its name and ".1") and a new one begins.
 /// </summary>
 public static class Log
 {
@@ -10,7 +11,15 @@ public static class Log
     private static TextWriter? file;
     private static List<string>? capture;
     private static bool fileFailing;
+    private static string? filePath;
+    private static long fileBytes;
 
+    public const long FileLimit = 1L << 20;
+
+    /// <summary>The previous log file's name beside <paramref name="path"/>.</summary>
+    public static string PreviousFile(string path) => path + ".1";
+
+    /// <summary>Whether lines go to standard error too; a game being played keeps them to the file unless asked.</summary>
     public static bool EchoToStandardError { get; set; } = true;
 
     /// <summary>Drops plain lines but keeps errors, while tools run thousands of rounds.</summary>
@@ -32,13 +41,45 @@ public static class Log
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                file = new StreamWriter(SafeFile.OpenAppend(path)) { AutoFlush = true };
+                var existing = new FileInfo(path);
+                if (existing.Exists && existing.LinkTarget == null && existing.Length >= FileLimit) MoveAside(path);
+                Append(path);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 TryEcho("ERROR: cannot open log file " + path + ": " + e.Message);
             }
         }
+    }
+
+    private static void Append(string path)
+    {
+        FileStream stream = SafeFile.OpenAppend(path);
+        fileBytes = stream.Length;
+        file = new StreamWriter(stream) { AutoFlush = true };
+        filePath = path;
+    }
+
+    /// <summary>The full file becomes the previous one (replacing an older previous one); a new file begins.</summary>
+    private static void Rotate()
+    {
+        string path = filePath!;
+        DropFile();
+        try
+        {
+            MoveAside(path);
+            Append(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryEcho("ERROR: cannot begin a new log file " + path + ": " + e.Message);
+        }
+    }
+
+    private static void MoveAside(string path)
+    {
+        // A rename replaces whatever holds the previous name, a planted link included, and never writes through it.
+        File.Move(path, PreviousFile(path), overwrite: true);
     }
 
     /// <summary>Sends the log to <paramref name="writer"/> in the file's place (tests hand in a failing disk).</summary>
@@ -60,6 +101,7 @@ public static class Log
     private static void DropFile()
     {
         fileFailing = false;
+        filePath = null;
         try
         {
             file?.Dispose();
@@ -104,6 +146,8 @@ public static class Log
             {
                 file.WriteLine(line);
                 fileFailing = false;
+                fileBytes += System.Text.Encoding.UTF8.GetByteCount(line) + Environment.NewLine.Length;
+                if (fileBytes >= FileLimit && filePath != null) Rotate();
             }
             catch (Exception e) when (e is IOException or ObjectDisposedException or NotSupportedException or UnauthorizedAccessException)
             {

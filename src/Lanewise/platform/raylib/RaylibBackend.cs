@@ -62,6 +62,9 @@ public sealed class RaylibBackend : IBackend
             Width = windowSettings.Width > 0 ? Math.Max(windowSettings.Width, MinimumWidth) : Defaults.Width,
             Height = windowSettings.Height > 0 ? Math.Max(windowSettings.Height, MinimumHeight) : Defaults.Height,
         };
+        string? noDisplay = DisplayProbe.Problem();
+        if (noDisplay != null) throw new WindowUnavailableException(noDisplay);
+        RaylibLog.Route();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         text.Prepare(cache);
         // The sound device is probed on a worker while the window opens; the two share nothing but raylib's log
@@ -74,8 +77,7 @@ public sealed class RaylibBackend : IBackend
         if (!RL.IsWindowReady())
         {
             audioOpened.Wait();
-            Log.Error("cannot open a window");
-            throw new InvalidOperationException("cannot open a window");
+            throw new WindowUnavailableException("cannot open a window (the window system or OpenGL refused it; the log says more)");
         }
         open = true;
         // Escape belongs to the game (it goes back), not to raylib's quit key.

@@ -1,0 +1,38 @@
+using System.Runtime.InteropServices;
+
+namespace Lanewise.Platform.Raylib;
+
+/// <summary>
+/// Asks, before raylib tries, whether there is a display to open a window on: raylib cannot recover from a
+/// window system that fails to start, so the game says so itself and stops.
+/// </summary>
+internal static unsafe class DisplayProbe
+{
+    /// <summary>Why no window can open, or null when a display answers (or the probe cannot tell).</summary>
+    public static string? Problem()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        string? x = Environment.GetEnvironmentVariable("DISPLAY");
+        string? wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        if (string.IsNullOrEmpty(x))
+            return string.IsNullOrEmpty(wayland) ? "no display to open a window on (neither DISPLAY nor WAYLAND_DISPLAY is set)" : null;
+        // The libraries stay loaded: the window needs them next, and closing the display calls back into OpenGL's.
+        if (!NativeLibrary.TryLoad("libX11.so.6", out nint library)) return null;
+        if (!NativeLibrary.TryGetExport(library, "XOpenDisplay", out nint open) || !NativeLibrary.TryGetExport(library, "XCloseDisplay", out nint close)) return null;
+        nint display = ((delegate* unmanaged[Cdecl]<byte*, nint>)open)(null);
+        if (display == 0) return "cannot open the display " + x;
+        string? noOpenGl = OpenGlProblem(display, x);
+        ((delegate* unmanaged[Cdecl]<nint, int>)close)(display);
+        return noOpenGl;
+    }
+
+    /// <summary>Whether the X display offers OpenGL windows (the GLX extension), with the OpenGL library present.</summary>
+    private static string? OpenGlProblem(nint display, string name)
+    {
+        if (!NativeLibrary.TryLoad("libGL.so.1", out nint gl)) return "no OpenGL: the library libGL.so.1 is missing";
+        if (!NativeLibrary.TryGetExport(gl, "glXQueryExtension", out nint query)) return null;
+        int error, eventBase;
+        int present = ((delegate* unmanaged[Cdecl]<nint, int*, int*, int>)query)(display, &error, &eventBase);
+        return present != 0 ? null : "no OpenGL on the display " + name + " (it lacks the GLX extension)";
+    }
+}
