@@ -69,6 +69,7 @@ public static class GameHost
         }
         Engine.drawn -= SaveOnDraw;
         probe?.Print();
+        if (backend.Placement is { } placement) WindowMemory.Write(placement);
         Quit();
         backend.Dispose();
         // A game closed early still fills the start-up cache with its sounds for the next start.

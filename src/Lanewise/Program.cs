@@ -87,7 +87,11 @@ public static class Program
     {
         Scenes.SolutionControls.designer = options.Designer;
         IBackend backend = backendMade?.Result ?? MakeBackend(options, cache);
-        var window = new WindowSettings(Application.productName, options.WindowWidth ?? 1280, options.WindowHeight ?? 720, options.Fullscreen);
+        var window = new WindowSettings(Application.productName, options.WindowWidth ?? 0, options.WindowHeight ?? 0, options.Fullscreen, () =>
+        {
+            prepared.Wait();
+            return WindowMemory.Read();
+        });
         Bench.WindowProbe? probe = options.Measure == null ? null : new Bench.WindowProbe(options.Frames ?? 0, options.Measure == "round");
         try
         {

@@ -21,6 +21,8 @@ public interface IBackend : IDisposable
     /// <summary>Gives the open window its icon: <paramref name="size"/> by <paramref name="size"/> RGBA pixels.</summary>
     void SetIcon(int size, byte[] rgba) { }
     void ToggleFullscreen();
+    /// <summary>The window's place and size as the next run should open it; null without a window.</summary>
+    WindowPlacement? Placement => null;
 
     /// <summary>Real seconds since the previous frame began.</summary>
     float BeginFrame();

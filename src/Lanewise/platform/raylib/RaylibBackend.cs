@@ -13,9 +13,9 @@ namespace Lanewise.Platform.Raylib;
 /// </summary>
 public sealed class RaylibBackend : IBackend
 {
-    public static readonly WindowSettings Defaults = new("Lanewise", 1280, 720, false);
-    private const int MinimumWidth = 640;
-    private const int MinimumHeight = 360;
+    public static readonly WindowSettings Defaults = new("Lanewise", WindowFit.PreferredWidth, WindowFit.PreferredHeight, false);
+    private const int MinimumWidth = WindowFit.MinimumWidth;
+    private const int MinimumHeight = WindowFit.MinimumHeight;
     private const int MipmapMinimumSize = 16;
     private const int MaximumClipDepth = 16;
     private const int DefaultFrameRate = 60;
@@ -31,6 +31,7 @@ public sealed class RaylibBackend : IBackend
     private bool open;
     private int framesBegun;
     private WindowSettings settings = Defaults;
+    private WindowPlacement windowed;
 
     public RaylibBackend()
     {
@@ -56,12 +57,7 @@ public sealed class RaylibBackend : IBackend
     public void Open(WindowSettings windowSettings)
     {
         if (open) return;
-        settings = windowSettings with
-        {
-            Title = string.IsNullOrWhiteSpace(windowSettings.Title) ? Defaults.Title : windowSettings.Title,
-            Width = windowSettings.Width > 0 ? Math.Max(windowSettings.Width, MinimumWidth) : Defaults.Width,
-            Height = windowSettings.Height > 0 ? Math.Max(windowSettings.Height, MinimumHeight) : Defaults.Height,
-        };
+        settings = windowSettings with { Title = string.IsNullOrWhiteSpace(windowSettings.Title) ? Defaults.Title : windowSettings.Title };
         string? noDisplay = DisplayProbe.Problem();
         if (noDisplay != null) throw new WindowUnavailableException(noDisplay);
         RaylibLog.Route();
@@ -72,25 +68,28 @@ public sealed class RaylibBackend : IBackend
         Task audioOpened = Task.Run(audio.Open);
         // Frames are paced by the target frame rate, not by vertical sync. No multisampling: every edge is
         // already smooth in the pictures and the shape disc, and a software renderer pays dearly for it.
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
-        RL.InitWindow(settings.Width, settings.Height, settings.Title);
+        // Hidden until it has its size and place, which need the monitor, which needs the window system started.
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        RL.InitWindow(Defaults.Width, Defaults.Height, settings.Title);
         if (!RL.IsWindowReady())
         {
             audioOpened.Wait();
             throw new WindowUnavailableException("cannot open a window (the window system or OpenGL refused it; the log says more)");
         }
         open = true;
+        WindowPlacement placed = WindowFit.Choose(MonitorArea(), settings.Remembered?.Invoke(), settings.Width, settings.Height, settings.Fullscreen);
+        RL.SetWindowSize(placed.Width, placed.Height);
+        RL.SetWindowPosition(placed.X, placed.Y);
+        RL.ClearWindowState(ConfigFlags.HiddenWindow);
+        windowed = placed with { Fullscreen = false };
         // Escape belongs to the game (it goes back), not to raylib's quit key.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(MinimumWidth, MinimumHeight);
         // The window may open before the game's world exists; the game's usual rate serves until then.
         SetTargetFrameRate(World.isBound ? Time.targetFrameRate : DefaultFrameRate);
-        if (settings.Fullscreen)
-        {
-            RL.ToggleBorderlessWindowed();
-            // Takes in the resize now, so the first frame already knows the full size.
-            RL.PollInputEvents();
-        }
+        if (placed.Fullscreen) ToggleFullscreen();
+        // Takes in the new size now, so the first frame already knows it.
+        RL.PollInputEvents();
         audioOpened.Wait();
         text.Open();
     }
@@ -99,7 +98,10 @@ public sealed class RaylibBackend : IBackend
     /// Loads raylib and what it links (the window system's and OpenGL's libraries) on a worker, so the first call
     /// into it on the window's thread does not wait for that; where it cannot be found, that first call says so.
     /// </summary>
-    public static Task LoadLibraryAhead() => Task.Run(() => NativeLibrary.TryLoad(RL.NativeLibName, typeof(RL).Assembly, null, out _));
+    public static Task LoadLibraryAhead() => Task.Run(() =>
+    {
+        if (NativeLibrary.TryLoad(RL.NativeLibName, typeof(RL).Assembly, null, out _)) RaylibSymbols.Read();
+    });
 
     public void SetTargetFrameRate(int fps)
     {
@@ -118,7 +120,36 @@ public sealed class RaylibBackend : IBackend
 
     public void ToggleFullscreen()
     {
-        if (open) RL.ToggleBorderlessWindowed();
+        if (!open) return;
+        // The windowed place is what a full-screen window returns to, and what the next run opens at.
+        if (!Fullscreen) windowed = Windowed();
+        RL.ToggleBorderlessWindowed();
+    }
+
+    public WindowPlacement? Placement => open ? (Fullscreen ? windowed with { Fullscreen = true } : Windowed()) : null;
+
+    private static bool Fullscreen => RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    private static WindowPlacement Windowed()
+    {
+        Vector2 at = RL.GetWindowPosition();
+        return new WindowPlacement((int)at.X, (int)at.Y, RL.GetScreenWidth(), RL.GetScreenHeight(), false);
+    }
+
+    /// <summary>The primary monitor's work area; the whole monitor where the window library's own call is missing.</summary>
+    private static unsafe WorkArea MonitorArea()
+    {
+        nint primary = RaylibSymbols.Get("glfwGetPrimaryMonitor"), workArea = RaylibSymbols.Get("glfwGetMonitorWorkarea");
+        if (primary != 0 && workArea != 0)
+        {
+            nint monitor = ((delegate* unmanaged[Cdecl]<nint>)primary)();
+            int x = 0, y = 0, width = 0, height = 0;
+            if (monitor != 0) ((delegate* unmanaged[Cdecl]<nint, int*, int*, int*, int*, void>)workArea)(monitor, &x, &y, &width, &height);
+            if (width > 0 && height > 0) return new WorkArea(x, y, width, height);
+        }
+        int current = RL.GetCurrentMonitor();
+        Vector2 origin = RL.GetMonitorPosition(current);
+        return new WorkArea((int)origin.X, (int)origin.Y, RL.GetMonitorWidth(current), RL.GetMonitorHeight(current));
     }
 
     public float BeginFrame()
