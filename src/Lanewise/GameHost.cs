@@ -44,6 +44,7 @@ public static class GameHost
         int frame = 0;
         while (!backend.CloseRequested && !Engine.quitting && Volatile.Read(ref stopAsked) == 0)
         {
+            if (backend.Dormant()) continue;
             probe?.BeginFrame();
             float dt = backend.BeginFrame();
             bool last = frames > 0 && frame + 1 >= frames;

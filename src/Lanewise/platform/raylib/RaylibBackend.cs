@@ -19,6 +19,9 @@ public sealed class RaylibBackend : IBackend
     private const int MipmapMinimumSize = 16;
     private const int MaximumClipDepth = 16;
     private const int DefaultFrameRate = 60;
+    /// <summary>Frames a second while another window has the focus: the board still moves, at a glance's pace.</summary>
+    public const int BackgroundFrameRate = 4;
+    private const int DormantWaitMilliseconds = 100;
 
     private readonly List<LevelStrip> textures = new();
     private readonly DrawCounter counter = new();
@@ -32,6 +35,10 @@ public sealed class RaylibBackend : IBackend
     private int framesBegun;
     private WindowSettings settings = Defaults;
     private WindowPlacement windowed;
+    private int askedFrameRate = DefaultFrameRate;
+    private bool hadFocus;
+    private bool background;
+    private bool dormant;
 
     public RaylibBackend()
     {
@@ -105,7 +112,45 @@ public sealed class RaylibBackend : IBackend
 
     public void SetTargetFrameRate(int fps)
     {
-        if (open) RL.SetTargetFPS(fps > 0 && !unthrottled ? fps : 0);
+        askedFrameRate = fps;
+        if (open) RL.SetTargetFPS(Paced(fps));
+    }
+
+    /// <summary>The rate frames are paced at: the game's, or a few a second once the window has lost the focus it had.</summary>
+    private int Paced(int fps) => unthrottled ? 0 : !background ? Math.Max(fps, 0) : fps > 0 ? Math.Min(fps, BackgroundFrameRate) : BackgroundFrameRate;
+
+    public bool Dormant()
+    {
+        if (!open) return false;
+        if (!RL.IsWindowMinimized())
+        {
+            if (!dormant) return false;
+            dormant = false;
+            audio.Resume();
+            return false;
+        }
+        if (!dormant)
+        {
+            dormant = true;
+            audio.PauseAll();
+        }
+        Thread.Sleep(DormantWaitMilliseconds);
+        RL.PollInputEvents();
+        return true;
+    }
+
+    /// <summary>
+    /// Slows the frames while another window has the focus. Without a window manager (a virtual screen) the window
+    /// may never get the focus at all; it then runs at the full rate, so only a focus that was had and lost counts.
+    /// </summary>
+    private void FollowFocus()
+    {
+        bool focused = RL.IsWindowFocused();
+        hadFocus |= focused;
+        bool away = hadFocus && !focused;
+        if (away == background) return;
+        background = away;
+        RL.SetTargetFPS(Paced(askedFrameRate));
     }
 
     public unsafe void SetIcon(int size, byte[] rgba)
@@ -158,6 +203,7 @@ public sealed class RaylibBackend : IBackend
         // The mouse listener goes in once the first frame is up: nobody clicks a window still blank, and
         // finding the window library's functions takes a few milliseconds.
         if (framesBegun < 2 && ++framesBegun == 2) PointerHook.Install();
+        FollowFocus();
         audio.Update();
         return RL.GetFrameTime();
     }
