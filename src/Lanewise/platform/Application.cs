@@ -19,6 +19,12 @@ public static class Application
         set => dataFolder = value == null ? null : Path.GetFullPath(value);
     }
 
+    /// <summary>
+    /// The game's own assembly file, for starting another copy of the game through the dotnet host. It sits beside
+    /// the program (a single-file release has none, and is started as itself).
+    /// </summary>
+    public static string assemblyFile => Path.Combine(AppContext.BaseDirectory, typeof(Application).Assembly.GetName().Name + ".dll");
+
     /// <summary>The program that opens addresses; tests replace it.</summary>
     internal static string opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
 
