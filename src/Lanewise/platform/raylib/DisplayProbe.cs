@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Lanewise.Platform.Raylib;
@@ -25,6 +26,24 @@ internal static unsafe class DisplayProbe
         ((delegate* unmanaged[Cdecl]<nint, int>)close)(display);
         return noOpenGl;
     }
+
+    /// <summary>
+    /// Starts raylib's window library ahead of raylib, which does not survive its failing to start (a display that
+    /// went away since <see cref="Problem"/>, one that refuses the connection). Once started, raylib's own start finds
+    /// it so and goes on. True where the library's functions cannot be found: raylib then tries alone.
+    /// </summary>
+    public static bool WindowSystemStarts()
+    {
+        nint init = RaylibSymbols.Get("glfwInit"), onError = RaylibSymbols.Get("glfwSetErrorCallback");
+        if (init == 0 || onError == 0) return true;
+        ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<int, sbyte*, void>, nint>)onError)(&Said);
+        return ((delegate* unmanaged[Cdecl]<int>)init)() != 0;
+    }
+
+    /// <summary>The window library's errors while it starts, into the log (raylib puts its own listener in their place later).</summary>
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void Said(int code, sbyte* description) =>
+        Log.Error("window system: " + code + " " + (description == null ? "" : new string(description)));
 
     /// <summary>Whether the X display offers OpenGL windows (the GLX extension), with the OpenGL library present.</summary>
     private static string? OpenGlProblem(nint display, string name)

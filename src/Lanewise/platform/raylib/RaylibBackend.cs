@@ -67,6 +67,7 @@ public sealed class RaylibBackend : IBackend
         settings = windowSettings with { Title = string.IsNullOrWhiteSpace(windowSettings.Title) ? Defaults.Title : windowSettings.Title };
         string? noDisplay = DisplayProbe.Problem();
         if (noDisplay != null) throw new WindowUnavailableException(noDisplay);
+        if (!DisplayProbe.WindowSystemStarts()) throw new WindowUnavailableException("the window system would not start (the log says why)");
         RaylibLog.Route();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         text.Prepare(cache);
