@@ -5,14 +5,12 @@ using Lanewise.Scenes;
 namespace Lanewise.Tests;
 
 /// <summary>The about screen: reached from the main menu, it shows the version and every font and library with its licence.</summary>
-[Collection("Runtime")]
 public sealed class AboutTests : IDisposable
 {
     public AboutTests()
     {
         Frames.Reset();
         SettingsStore.OpenInMemory();
-        Log.StartCapture();
     }
 
     public void Dispose()

@@ -5,10 +5,9 @@ using Lanewise.Services;
 namespace Lanewise.Tests;
 
 /// <summary>The addresses the game opens or shares: all from one resource, each checked, none written in the code.</summary>
-[Collection("Runtime")]
 public sealed class AddressTests : IDisposable
 {
-    public AddressTests() => Log.StartCapture();
+    public AddressTests() => Frames.Reset();
 
     public void Dispose() => Log.StopCapture();
 
@@ -55,7 +54,10 @@ public sealed class AddressTests : IDisposable
         Assert.Contains("ERROR: GameAddresses: no addresses; the game opens none", Log.Captured);
     }
 
-    /// <summary>Every file of the game's sources and resources but the addresses' own resource holds no web or mail address.</summary>
+    /// <summary>
+    /// Every file of the game's sources and resources but the addresses' own resource holds no web or mail address.
+    /// The fonts' licences and credits are the font makers' texts, quoted as they are, addresses and all.
+    /// </summary>
     [Fact]
     public void NoCodeOrOtherResourceHoldsAnAddressOfItsOwn()
     {
@@ -65,7 +67,8 @@ public sealed class AddressTests : IDisposable
         foreach (string file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
         {
             string relative = Path.GetRelativePath(source, file).Replace('\\', '/');
-            if (relative.Contains("/bin/") || relative.Contains("/obj/") || relative == "Lanewise/resources/" + GameAddresses.ResourceName + ".json") continue;
+            if (relative.Contains("/bin/") || relative.Contains("/obj/") || relative.StartsWith("Lanewise/resources/Fonts/", StringComparison.Ordinal)
+                || relative == "Lanewise/resources/" + GameAddresses.ResourceName + ".json") continue;
             if (!IsText(file)) continue;
             foreach (Match m in address.Matches(File.ReadAllText(file))) found.Add(relative + ": " + m.Value);
         }

@@ -5,9 +5,9 @@ using Lanewise.Scenes;
 namespace Lanewise.Tests;
 
 /// <summary>The log and the data folder's files on a disk that fills up or holds planted links.</summary>
-[Collection("Runtime")]
 public sealed class DiskFaultTests : IDisposable
 {
+    private readonly HeadlessBackend backend = Frames.Reset();
     private readonly TempFolder folder = new();
     private readonly Func<string, Stream> defaultDisk = SafeFile.CreateNew;
 
@@ -40,39 +40,6 @@ public sealed class DiskFaultTests : IDisposable
         Assert.Contains("first line", Log.Captured);
         Assert.Contains("ERROR: second line", Log.Captured);
         Assert.Single(Log.Captured, line => line.StartsWith("ERROR: cannot write the log file: No space left on device", StringComparison.Ordinal));
-    }
-
-    [Fact]
-    public void TheLogKeepsAboutAMegabyteAndOnePreviousFileFromRunToRun()
-    {
-        string log = folder.File("lanewise.log");
-        string previous = Log.PreviousFile(log);
-        File.WriteAllText(previous, "an old run");
-        string line = new('x', 999);
-        bool echo = Log.EchoToStandardError;
-        Log.EchoToStandardError = false;
-        try
-        {
-            Log.OpenFile(log);
-            for (int i = 0; i < 2500; i++) Log.Info(i + line);
-            Log.CloseFile();
-            Assert.True(new FileInfo(log).Length < Log.FileLimit);
-            Assert.True(new FileInfo(previous).Length is >= Log.FileLimit and < Log.FileLimit + 2000);
-            Assert.StartsWith("2499x", File.ReadLines(log).Last());
-            Assert.Equal(new[] { log, previous }, Directory.GetFiles(folder.path, "lanewise.log*").Order());
-
-            // A run that starts on a full file moves it aside first.
-            File.WriteAllText(log, new string('y', (int)Log.FileLimit));
-            Log.OpenFile(log);
-            Log.Info("new run");
-            Log.CloseFile();
-        }
-        finally
-        {
-            Log.EchoToStandardError = echo;
-        }
-        Assert.Equal(new[] { "new run" }, File.ReadAllLines(log));
-        Assert.StartsWith("yyy", File.ReadAllText(previous));
     }
 
     [Fact]

@@ -2,13 +2,13 @@ using Lanewise.Platform;
 
 namespace Lanewise.Tests;
 
-[Collection("Runtime")]
 public sealed class ResourcesTests : IDisposable
 {
     private readonly TempFolder folder = new();
 
     public ResourcesTests()
     {
+        Frames.Reset();
         Resources.Root = Path.Combine(folder.path, "resources");
         Write("Levels/1/Level1_1.json", "json");
         Write("Levels/1/Level1_2.json", "two");
@@ -23,8 +23,6 @@ public sealed class ResourcesTests : IDisposable
     public void Dispose()
     {
         Resources.Root = null!;
-        // Addresses read while the folder pointed here would be empty ones.
-        Services.GameAddresses.Forget();
         Log.StopCapture();
         folder.Dispose();
     }

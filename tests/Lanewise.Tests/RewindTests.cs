@@ -5,11 +5,11 @@ using Lanewise.Planning;
 using Lanewise.Platform;
 using Lanewise.Scenes;
 using Lanewise.Solutions;
+using Lanewise.Rules;
 
 namespace Lanewise.Tests;
 
 /// <summary>The lost round's timeline: every step as a fresh round stopped there shows it, and closing returns to planning.</summary>
-[Collection("Runtime")]
 public sealed class RewindTests : IDisposable
 {
     private static readonly (int x, int y)[] Along = SolverFixtures.Run((1, 6), (12, 6));
@@ -65,7 +65,7 @@ public sealed class RewindTests : IDisposable
         var round = new FastRound(Level());
         round.Begin(Plan());
         while (round.running && (round.steps < step || step == lastStep) && round.Step()) { }
-        return State(round.logic);
+        return round.round.cars.Select(static c => (c.onBoard, c.position, c.rotation)).ToArray();
     }
 
     private static (bool on, Vector3 at, float turn)[] State(GameLogic logic) =>
@@ -102,7 +102,7 @@ public sealed class RewindTests : IDisposable
             var round = new FastRound(Level());
             round.Begin(Plan());
             while (round.running && (round.steps < s || s == last) && round.Step()) { }
-            Assert.Equal(Lights(round.map), Lights(parts.map));
+            Assert.Equal(round.round.lights.Select(static l => l.green).ToArray(), Lights(parts.map));
         }
         timeline.OnSlider(3);
         GameObject.Find("StepForward")!.GetComponent<Button>()!.Press();

@@ -61,6 +61,7 @@ public sealed class WindowFitTests
     [Fact]
     public void ThePlacementIsKeptInTheSettingsFromOneRunToTheNext()
     {
+        Frames.Reset();
         SettingsStore.OpenInMemory();
         Assert.Null(WindowMemory.Read());
         var placement = new WindowPlacement(-1200, 40, 1000, 560, true);

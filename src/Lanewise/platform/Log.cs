@@ -1,36 +1,78 @@
 namespace Lanewise.Platform;
 
 /// <summary>
-/// The game's log: plain lines and error lines, written to a log file and, when asked, to standard error,
-/// and kept in memory while a capture is on (tests read it). The file keeps about <see cref="FileLimit"/>
-/// bytes: beyond that it becomes the one previous file (its name and ".1") and a new one begins.
+/// The game's log: plain lines and error lines, written to the process's log file and, unless the process is
+/// <see cref="Quiet"/>, to standard error, and kept in memory while the session of the calling thread's world
+/// captures them (tests read it). A thread with no world (a worker drawing pictures) logs to the file and standard
+/// error alone. The file keeps about <see cref="FileLimit"/> bytes: beyond that it becomes the one previous file
+/// (its name and ".1") and a new one begins.
 /// </summary>
 public static class Log
 {
+    /// <summary>One session's side of the log: its capture and whether its plain lines are told.</summary>
+    internal sealed class State
+    {
+        public List<string>? capture;
+        public bool suppressInfo;
+        public bool echo = true;
+    }
+
+    // The file is the process's one log, written under the gate by every thread.
     private static readonly object Gate = new();
     private static TextWriter? file;
-    private static List<string>? capture;
     private static bool fileFailing;
     private static string? filePath;
     private static long fileBytes;
+    private static volatile bool quiet;
 
     public const long FileLimit = 1L << 20;
 
     /// <summary>The previous log file's name beside <paramref name="path"/>.</summary>
     public static string PreviousFile(string path) => path + ".1";
 
-    /// <summary>Whether lines go to standard error too; a game being played keeps them to the file unless asked.</summary>
-    public static bool EchoToStandardError { get; set; } = true;
+    /// <summary>Keeps every thread's lines off the terminal: a game being played logs to its file alone unless asked.</summary>
+    public static bool Quiet
+    {
+        get => quiet;
+        set => quiet = value;
+    }
 
-    /// <summary>Drops plain lines but keeps errors, while tools run thousands of rounds.</summary>
-    public static bool SuppressInfo { get; set; }
+    private static State? S => World.boundOrNull?.session.log;
 
-    /// <summary>Lines logged since <see cref="StartCapture"/>; errors start with "ERROR: ".</summary>
-    public static IReadOnlyList<string> Captured => capture ?? (IReadOnlyList<string>)Array.Empty<string>();
+    /// <summary>Whether this session's lines also go to standard error (tests turn it off).</summary>
+    public static bool EchoToStandardError
+    {
+        get => S?.echo ?? true;
+        set => Session.current.log.echo = value;
+    }
 
-    public static void StartCapture() { lock (Gate) capture = new List<string>(); }
+    /// <summary>Drops this session's plain lines but keeps errors, while tools run thousands of rounds.</summary>
+    public static bool SuppressInfo
+    {
+        get => S?.suppressInfo ?? false;
+        set => Session.current.log.suppressInfo = value;
+    }
 
-    public static void StopCapture() { lock (Gate) capture = null; }
+    /// <summary>Lines this session logged since <see cref="StartCapture"/>; errors start with "ERROR: ".</summary>
+    public static IReadOnlyList<string> Captured
+    {
+        get
+        {
+            lock (Gate) return S?.capture?.ToArray() ?? Array.Empty<string>();
+        }
+    }
+
+    public static void StartCapture()
+    {
+        State s = Session.current.log;
+        lock (Gate) s.capture = new List<string>();
+    }
+
+    public static void StopCapture()
+    {
+        State s = Session.current.log;
+        lock (Gate) s.capture = null;
+    }
 
     /// <summary>Sends the log to a file (appending); a file that cannot be opened leaves the log on standard error alone.</summary>
     public static void OpenFile(string path)
@@ -115,7 +157,7 @@ public static class Log
 
     public static void Info(string line)
     {
-        if (!SuppressInfo) Write(line);
+        if (S is not { suppressInfo: true }) Write(line);
     }
 
     public static void Error(string line) => Write("ERROR: " + line);
@@ -125,9 +167,10 @@ public static class Log
     /// <summary>True when a captured line equals <paramref name="line"/>.</summary>
     public static bool Contains(string line)
     {
+        State? s = S;
         lock (Gate)
         {
-            return capture != null && capture.Contains(line);
+            return s?.capture != null && s.capture.Contains(line);
         }
     }
 
@@ -137,10 +180,12 @@ public static class Log
     /// </summary>
     private static void Write(string line)
     {
+        State? s = S;
+        List<string>? capture = s?.capture;
         lock (Gate)
         {
             capture?.Add(line);
-            if (EchoToStandardError) TryEcho(line);
+            if (!quiet && (s?.echo ?? true)) TryEcho(line);
             if (file == null) return;
             try
             {
@@ -165,7 +210,7 @@ public static class Log
     /// <summary>Makes the terminal's writer ahead (a worker does it at start-up), so the first line told does not wait for it.</summary>
     public static void PrepareEcho()
     {
-        if (!EchoToStandardError) return;
+        if (quiet || !EchoToStandardError) return;
         try
         {
             Console.Error.Flush();

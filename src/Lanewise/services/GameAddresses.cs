@@ -28,22 +28,16 @@ public sealed class GameAddresses
     /// <summary>What the share button copies; <see cref="GamePageMark"/> becomes the game's page.</summary>
     public string shareText = "";
 
-    private static GameAddresses? current;
+    /// <summary>The shipped addresses, read once a run.</summary>
+    public static GameAddresses Current => Session.current.Part<Shipped>().Get();
 
-    /// <summary>The shipped addresses, read once.</summary>
-    public static GameAddresses Current
+    /// <summary>A run's addresses, read from the resource at their first use.</summary>
+    internal sealed class Shipped
     {
-        get
-        {
-            GameAddresses? read = Volatile.Read(ref current);
-            if (read != null) return read;
-            Interlocked.CompareExchange(ref current, Read(Resources.LoadText(ResourceName)), null);
-            return current!;
-        }
-    }
+        private GameAddresses? read;
 
-    /// <summary>Reads the resource again at the next use (tests change the resources folder).</summary>
-    internal static void Forget() => Volatile.Write(ref current, null);
+        public GameAddresses Get() => read ??= Read(Resources.LoadText(ResourceName));
+    }
 
     /// <summary>The share text with the game's page in place.</summary>
     public string ShareText => shareText.Replace(GamePageMark, gamePage, StringComparison.Ordinal);
