@@ -21,7 +21,17 @@ public static class GameHost
         // The world and its scene list are made on a worker meanwhile too: opening the window is most of the wait.
         Task made = Task.Run(() => RegisterScenes(world, settingsOpened));
         Task<byte[]> icon = Task.Run(Art.AppIcon.WindowRgba);
-        backend.Open(window with { Remembered = () => Remembered(world, made) });
+        try
+        {
+            backend.Open(window with { Remembered = () => Remembered(world, made) });
+        }
+        catch
+        {
+            // A window that cannot open ends the run: the scene registry's worker lets go of the world first, so the
+            // caller can bind it to save the settings.
+            made.Wait();
+            throw;
+        }
         backend.SetIcon(Art.AppIcon.WindowSize, icon.Result);
         long windowOpen = Stopwatch.GetTimestamp();
         made.Wait();

@@ -23,6 +23,7 @@ public sealed class StaticStateTests
         ["Lanewise.Platform.Log.filePath"] = "the log file's name, for starting a new file once it is full, under the log's lock",
         ["Lanewise.Platform.Log.fileBytes"] = "the log file's size so far, under the log's lock",
         ["Lanewise.Platform.Log.quiet"] = "volatile: whether the process keeps its log off the terminal, set once at start",
+        ["Lanewise.Platform.Raylib.DisplayProbe.closeDisplay"] = "the X library's close call, found once per process",
         ["Lanewise.Platform.Raylib.RaylibLog.routed"] = "raylib's log handler, set once per process",
         ["Lanewise.Platform.Raylib.RaylibLog.vsnprintf"] = "the C library's formatter raylib's handler uses, found once per process",
         ["Lanewise.Platform.FontFile.Loaded"] = "the shipped font files by name, read once, under its own lock",

@@ -9,9 +9,16 @@ namespace Lanewise.Platform.Raylib;
 /// </summary>
 internal static unsafe class DisplayProbe
 {
-    /// <summary>Why no window can open, or null when a display answers (or the probe cannot tell).</summary>
-    public static string? Problem()
+    private static nint closeDisplay;
+
+    /// <summary>
+    /// Why no window can open, or null when a display answers (or the probe cannot tell). The probe's connection to
+    /// the display is handed back in <paramref name="connection"/> to be let go by <see cref="Close"/> once the window
+    /// is open: an X server left without clients starts itself afresh, and refuses the window's connection meanwhile.
+    /// </summary>
+    public static string? Problem(out nint connection)
     {
+        connection = 0;
         if (!OperatingSystem.IsLinux()) return null;
         string? x = Environment.GetEnvironmentVariable("DISPLAY");
         string? wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
@@ -19,12 +26,23 @@ internal static unsafe class DisplayProbe
             return string.IsNullOrEmpty(wayland) ? "no display to open a window on (neither DISPLAY nor WAYLAND_DISPLAY is set)" : null;
         // The libraries stay loaded: the window needs them next, and closing the display calls back into OpenGL's.
         if (!NativeLibrary.TryLoad("libX11.so.6", out nint library)) return null;
-        if (!NativeLibrary.TryGetExport(library, "XOpenDisplay", out nint open) || !NativeLibrary.TryGetExport(library, "XCloseDisplay", out nint close)) return null;
+        if (!NativeLibrary.TryGetExport(library, "XOpenDisplay", out nint open) || !NativeLibrary.TryGetExport(library, "XCloseDisplay", out closeDisplay)
+            || !NativeLibrary.TryGetExport(library, "XInitThreads", out nint threads)) return null;
+        // The window library makes the X library thread-safe when it starts, which has to come before any other
+        // call into it: done here first, the window library's own call finds it done.
+        ((delegate* unmanaged[Cdecl]<int>)threads)();
         nint display = ((delegate* unmanaged[Cdecl]<byte*, nint>)open)(null);
         if (display == 0) return "cannot open the display " + x;
         string? noOpenGl = OpenGlProblem(display, x);
-        ((delegate* unmanaged[Cdecl]<nint, int>)close)(display);
+        if (noOpenGl != null) Close(display);
+        else connection = display;
         return noOpenGl;
+    }
+
+    /// <summary>Lets go of the probe's connection (0 for none).</summary>
+    public static void Close(nint connection)
+    {
+        if (connection != 0 && closeDisplay != 0) ((delegate* unmanaged[Cdecl]<nint, int>)closeDisplay)(connection);
     }
 
     /// <summary>

@@ -62,9 +62,11 @@ public sealed class RaylibBackend : IBackend
     {
         if (open) return;
         settings = windowSettings with { Title = string.IsNullOrWhiteSpace(windowSettings.Title) ? Defaults.Title : windowSettings.Title };
-        string? noDisplay = DisplayProbe.Problem();
+        string? noDisplay = DisplayProbe.Problem(out nint probe);
         if (noDisplay != null) throw new WindowUnavailableException(noDisplay);
-        if (!DisplayProbe.WindowSystemStarts()) throw new WindowUnavailableException("the window system would not start (the log says why)");
+        bool started = DisplayProbe.WindowSystemStarts();
+        DisplayProbe.Close(probe);
+        if (!started) throw new WindowUnavailableException("the window system would not start (the log says why)");
         RaylibLog.Route();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         text.Prepare();
