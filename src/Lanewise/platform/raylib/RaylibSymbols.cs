@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using RL = Raylib_cs.Raylib;
 
 namespace Lanewise.Platform.Raylib;
 
@@ -25,7 +26,9 @@ internal static class RaylibSymbols
 
     private static Dictionary<string, nint>? Find()
     {
-        string? path = OperatingSystem.IsLinux() ? LoadedPath("libraylib") : null;
+        // Whoever asks first, raylib is loaded by then (a load already made or under way elsewhere is shared).
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad(RL.NativeLibName, typeof(RL).Assembly, null, out _)) return null;
+        string? path = LoadedPath("libraylib");
         Dictionary<string, ulong>? symbols = path == null ? null : ElfSymbols.Find(path, Names);
         if (path == null || symbols == null) return null;
         nint library = NativeLibrary.Load(path);
