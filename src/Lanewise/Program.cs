@@ -24,6 +24,7 @@ public static class Program
             return 0;
         }
         if (options.Command == Command.Icons) return Art.AppIcon.WriteAll(options.IconsFolder!);
+        if (ToolRuntime.Wants(options.Command) && ToolRuntime.Relaunch(args) is int exit) return exit;
         // The game's world is made here and bound by one thread at a time: the settings reader, the scene registry,
         // then the window's thread for good. A command binds it to this thread for the command's run.
         World world = Engine.Create(null);

@@ -11,7 +11,7 @@ namespace Lanewise.Tests;
 /// </summary>
 public sealed class TextShapingTests
 {
-    public TextShapingTests() => Frames.Reset();
+    private readonly HeadlessBackend backend = Frames.Reset();
 
     [Fact]
     public void AnArabicWordIsShapedIntoItsJoinedFormsFromRightToLeft()

@@ -10,7 +10,7 @@ namespace Lanewise.Platform.Raylib;
 /// latest state, so a click whose press and release arrive between two frames (a quick click, a touchpad tap) never
 /// shows there; this listener sits in front of raylib's own, hands each event on to it unchanged and keeps a copy.
 /// It needs raylib's window library functions, which the Linux build carries in its symbol table; where they cannot
-/// be found the backend falls back to raylib's button states.
+/// be found the backend falls back to raylib's button states. The key listener goes in beside it.
 /// </summary>
 internal static unsafe class PointerHook
 {
@@ -31,7 +31,8 @@ internal static unsafe class PointerHook
     {
         if (installed) return true;
         nint current = RaylibSymbols.Get("glfwGetCurrentContext"), setter = RaylibSymbols.Get("glfwSetMouseButtonCallback");
-        if (current == 0 || setter == 0)
+        nint keySetter = RaylibSymbols.Get("glfwSetKeyCallback");
+        if (current == 0 || setter == 0 || keySetter == 0)
         {
             Log.Info("mouse buttons are read once a frame: a press and release between two frames may be missed");
             return false;
@@ -46,6 +47,7 @@ internal static unsafe class PointerHook
         }
         raylibHandler = setHandler(window, &OnButton);
         installed = true;
+        KeyHook.Install(window, keySetter);
         return true;
     }
 

@@ -5,15 +5,15 @@ namespace Lanewise.Platform.Raylib;
 
 /// <summary>
 /// The window library functions raylib carries inside it but does not offer (starting the window system, the mouse
-/// button listener, the monitor's work area). The Linux build lists them in its symbol table; elsewhere, or where the table cannot be
+/// button and key listeners, the monitor's work area). The Linux build lists them in its symbol table; elsewhere, or where the table cannot be
 /// read, they are missing and their callers fall back on raylib's own calls. The table is read once.
 /// </summary>
 internal static class RaylibSymbols
 {
     private static readonly string[] Names =
     {
-        "InitWindow", "glfwInit", "glfwSetErrorCallback", "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwGetPrimaryMonitor",
-        "glfwGetMonitorWorkarea",
+        "InitWindow", "glfwInit", "glfwSetErrorCallback", "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetKeyCallback",
+        "glfwGetPrimaryMonitor", "glfwGetMonitorWorkarea",
     };
 
     private static readonly Lazy<Dictionary<string, nint>?> found = new(Find, LazyThreadSafetyMode.ExecutionAndPublication);
