@@ -28,4 +28,5 @@ public enum IconKind
     Close,
     Apps,
     Globe,
+    Info,
 }
