@@ -8,6 +8,9 @@ namespace Lanewise.Tests;
 /// <summary>Route drawing driven through the pointer, as a mouse drives it.</summary>
 public sealed class RouteDrawingTests
 {
+    // A fresh world and session of this test's own, so nothing a test before it on this thread chose reaches it.
+    private readonly HeadlessBackend backend = Frames.Reset();
+
     private static readonly string[] Open =
     {
         "..........",

@@ -7,6 +7,9 @@ namespace Lanewise.Tests;
 /// <summary>The start button's readiness check and the camera's centring, layout, crash zoom and reset.</summary>
 public sealed class StartAndCameraTests
 {
+    // A fresh world and session of this test's own, so nothing a test before it on this thread chose reaches it.
+    private readonly HeadlessBackend backend = Frames.Reset();
+
     private static readonly string[] Rows = { "......", "......", "......" };
 
     [Fact]
