@@ -28,4 +28,7 @@ public enum IconKind
     Close,
     Apps,
     Globe,
+    Stop,
+    StepForward,
+    StepBack,
 }

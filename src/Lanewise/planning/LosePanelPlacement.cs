@@ -5,8 +5,8 @@ using Lanewise.Platform;
 namespace Lanewise.Planning;
 
 /// <summary>
-/// Keeps the lose panel off the crash: after a crash it stands at one side of the screen and the camera
-/// glides so that the crash sits in the middle of the other side. A loss without a crash keeps it centred.
+/// The lose panel has one place, at the foot of the board's area; after a crash the camera glides so that the
+/// crash sits in the middle of the board's area above the panel.
 /// </summary>
 public sealed class LosePanelPlacement : Behaviour
 {
@@ -21,31 +21,26 @@ public sealed class LosePanelPlacement : Behaviour
 
     protected internal override void OnEnable()
     {
-        Centre();
+        Place();
         GameLogic? logic = GameLogic.instance;
         Camera? camera = Camera.main;
-        if (panel == null || camera == null || logic == null || logic.loseReason != LoseReason.Crash) return;
+        CameraScript? view = CameraScript.instance;
+        MapHolder? map = MapHolder.instance;
+        if (panel?.canvas == null || camera == null || logic == null || logic.loseReason != LoseReason.Crash) return;
         // Where the cars touched, not the camera's zoom target, which stays clear of the board's edges.
         Vector2 crash = logic.losePoint;
-
-        float canvasWidth = panel.canvas!.rect.width;
-        float width = panel.rect.width;
-        float room = canvasWidth - width - 2f * margin;
-        if (room <= 0f) return;
-        // The panel goes to the side away from the crash's half of the board, so the camera moves the least.
-        MapHolder? map = MapHolder.instance;
-        float middle = map != null ? (map.sizeX - 1) * 0.5f : crash.X;
-        bool panelRight = crash.X <= middle;
-        float side = panelRight ? 1f : 0f;
-        panel.anchorMin = panel.anchorMax = new Vector2(side, 0.5f);
-        panel.pivot = new Vector2(side, 0.5f);
-        panel.anchoredPosition = new Vector2(panelRight ? -margin : margin, 0f);
-
-        // Where the crash should appear, as a share of the screen's width.
-        float share = (panelRight ? room * 0.5f : canvasWidth - room * 0.5f) / canvasWidth;
-        float halfWidth = camera.orthographicSize * Screen.width / Math.Max(1, Screen.height);
+        Rect canvas = panel.canvas.rect;
+        Rect board = view != null && map != null ? BoardFrame.HomeRect(view, map, canvas) : new Rect(0f, 0f, canvas.width, canvas.height);
+        float panelTop = margin + panel.rect.height;
+        float boardTop = board.y + board.height;
+        if (boardTop <= panelTop || canvas.height <= 0f || canvas.width <= 0f) return;
+        // Where the crash should appear, as shares of the screen: the middle of the board's area above the panel.
+        float shareX = (board.x + board.width * 0.5f) / canvas.width;
+        float shareY = (panelTop + boardTop) * 0.5f / canvas.height;
+        float halfHeight = camera.orthographicSize;
+        float halfWidth = halfHeight * Screen.width / Math.Max(1, Screen.height);
         from = camera.transform.position;
-        to = new Vector3(crash.X + (0.5f - share) * 2f * halfWidth, from.Y, from.Z);
+        to = new Vector3(crash.X + (0.5f - shareX) * 2f * halfWidth, crash.Y + (0.5f - shareY) * 2f * halfHeight, from.Z);
         elapsed = 0f;
         gliding = true;
     }
@@ -53,7 +48,7 @@ public sealed class LosePanelPlacement : Behaviour
     protected internal override void OnDisable()
     {
         gliding = false;
-        Centre();
+        Place();
     }
 
     protected internal override void Update()
@@ -67,10 +62,10 @@ public sealed class LosePanelPlacement : Behaviour
         if (elapsed >= glideSeconds) gliding = false;
     }
 
-    private void Centre()
+    private void Place()
     {
         if (panel == null) return;
-        panel.anchorMin = panel.anchorMax = panel.pivot = new Vector2(0.5f, 0.5f);
-        panel.anchoredPosition = Vector2.Zero;
+        panel.anchorMin = panel.anchorMax = panel.pivot = new Vector2(0.5f, 0f);
+        panel.anchoredPosition = new Vector2(0f, margin);
     }
 }

@@ -16,6 +16,7 @@ public sealed class LevelSceneInterface
     private const float ColumnInset = 16f;
     private const float EndButtonFont = 34f;
     private static readonly Vector2 EndButtonSize = new(270f, 100f);
+    private const float WinPanelHeight = 660f;
 
     public RectTransform root = null!;
     public RectTransform leftMenu = null!;
@@ -26,6 +27,11 @@ public sealed class LevelSceneInterface
     public Button hintButton = null!;
     public Button loseRewind = null!;
     public Button fastForwardButton = null!;
+    public GameObject roundButtons = null!;
+    public Button pauseButton = null!;
+    public Image pauseIcon = null!;
+    public Button stepButton = null!;
+    public Button winRewind = null!;
     public Text fastForwardLabel = null!;
     public Button resetButton = null!;
     public Button resetChoiceButton = null!;
@@ -145,6 +151,17 @@ public sealed class LevelSceneInterface
         fastForwardLabel = fastForwardButton.transform.Find("Label")!.gameObject.GetComponent<Text>()!;
         StretchWide(fastForwardButton.GetComponent<RectTransform>()!, ColumnInset);
         fastForwardButton.gameObject.SetActive(false);
+
+        // Over the fast forward while the round runs: pause (or go on) and one clock step.
+        RectTransform row = UiKit.Rect("RoundButtons", obj.transform, UiKit.Bottom, new Vector2(0f, 90f), new Vector2(0f, 252f));
+        StretchWide(row, ColumnInset);
+        pauseButton = UiKit.IconButton("PauseButton", row.transform, IconKind.Pause, new Vector2(0.27f, 0.5f), 88f, default, UiPalette.PanelAlt, UiPalette.Text);
+        pauseButton.GetComponent<RectTransform>()!.pivot = UiKit.Centre;
+        pauseIcon = pauseButton.transform.Find("Icon")!.gameObject.GetComponent<Image>()!;
+        stepButton = UiKit.IconButton("StepButton", row.transform, IconKind.StepForward, new Vector2(0.73f, 0.5f), 88f, default, UiPalette.PanelAlt, UiPalette.Text);
+        stepButton.GetComponent<RectTransform>()!.pivot = UiKit.Centre;
+        roundButtons = row.gameObject;
+        roundButtons.SetActive(false);
 
         // Where the fast-forward button shows in a round, the reason the start button waits shows while planning.
         Image reasonPanel = UiKit.Panel("StartReasonPanel", obj.transform, UiKit.Bottom, new Vector2(0f, 170f), new Vector2(0f, 136f), UiPalette.Panel, 24f);
@@ -274,6 +291,11 @@ public sealed class LevelSceneInterface
         winList = SecondaryButton("LevelList", winButtons.transform, "level_list", "Level list", new Vector2(0.5f, 0.5f), IconKind.List);
         winNext = UiKit.TextButton("NextLevel", winButtons.transform, "Next level", new Vector2(1f, 0.5f), EndButtonSize, default, IconKind.Next, UiPalette.Good, EndButtonFont);
         Key("next_level", winNext.transform.Find("Label")!.gameObject.GetComponent<Text>()!);
+        // The won round's timeline, between the steps line and the buttons.
+        RectTransform winFace = winPanel.transform.Find("Panel")!.gameObject.GetComponent<RectTransform>()!;
+        winFace.sizeDelta = new Vector2(winFace.sizeDelta.X, WinPanelHeight);
+        winRewind = UiKit.LightButton("WinRewind", winFace.transform, "Rewind", UiKit.Top, new Vector2(300f, 84f), new Vector2(0f, -366f), IconKind.Undo, EndButtonFont);
+        Key("rewind", winRewind.transform.Find("Label")!.gameObject.GetComponent<Text>()!);
 
         losePanel = EndPanel(canvas.transform, "LosePanel", "lose_title", "Round lost", UiPalette.Bad, IconKind.Close, out loseButtons, out loseReason);
         loseSkip = SecondaryButton("Skip", loseButtons.transform, "skip_level", "Skip level", new Vector2(0.2f, 0.5f), IconKind.Skip);

@@ -5,7 +5,7 @@ namespace Lanewise.Solutions;
 
 /// <summary>
 /// Puts the visible board into the state of another board of the same level, cars by slot and lights by cell:
-/// where each car stands and whether it is on the board, each light's colour and count, each pedestrian's walk.
+/// where each car stands (a car still waiting to enter on its start cell) and whether it is still on the board, each light's colour and count, each pedestrian's walk.
 /// </summary>
 public static class BoardMirror
 {
@@ -15,7 +15,8 @@ public static class BoardMirror
         {
             CarScript? source = from.cars[slot], target = to.cars[slot];
             if (source == null || target == null) continue;
-            target.gameObject.SetActive(source.gameObject.activeSelf && !source.destinationReached);
+            // A car waiting for its starting time stands on its start cell; only an accepted one has left the board.
+            target.gameObject.SetActive(!source.destinationReached);
             target.transform.position = source.transform.position;
             target.transform.rotation = source.transform.rotation;
         }
