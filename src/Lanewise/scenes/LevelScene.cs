@@ -141,6 +141,7 @@ public static class LevelScene
             drawing.AddComponent(new LevelLoadNotice { notice = ui.notice });
             SolutionControls.AddTo(ui);
             HintBanner.AddTo(ui.root.transform);
+            GuidedStart.AddTo(ui);
         }
         UiKit.SceneFade();
         return parts;
