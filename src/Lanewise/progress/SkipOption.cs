@@ -18,8 +18,15 @@ public sealed class SkipOption : ClickHandler
         if (SettingsStore.GetString(ProgressRecord.LastSkipDateKey) != ProgressRecord.TodayText()) return;
         gameObject.SetActive(false);
         usedNote?.SetActive(true);
-        if (rewind != null) rewind.anchorMin = rewind.anchorMax = new System.Numerics.Vector2(0.3f, rewind.anchorMin.Y);
-        if (retry != null) retry.anchorMin = retry.anchorMax = new System.Numerics.Vector2(0.7f, retry.anchorMin.Y);
+        Share(rewind, 0.3f);
+        Share(retry, 0.7f);
+    }
+
+    private static void Share(RectTransform? button, float across)
+    {
+        if (button == null) return;
+        button.anchorMin = button.anchorMax = new System.Numerics.Vector2(across, button.anchorMin.Y);
+        button.pivot = new System.Numerics.Vector2(0.5f, button.pivot.Y);
     }
 
     public override void OnClick()

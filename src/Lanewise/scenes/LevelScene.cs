@@ -69,8 +69,11 @@ public static class LevelScene
         parts.logic.winPanel = ui.winPanel;
         parts.logic.losePanel = ui.losePanel;
         SoundPlayers.Effect(ui.winPanel, SoundClips.Win, SoundPlayers.EndVolume, playOnAwake: true);
-        Text steps = UiKit.Label("Steps", ui.winPanel.transform.Find("Panel")!, "", 36f, UiKit.Top, new Vector2(860f, 56f), new Vector2(0f, -292f), UiPalette.Text);
+        Transform winFace = ui.winPanel.transform.Find("Panel")!;
+        Text steps = UiKit.Label("Steps", winFace, "", 36f, UiKit.Top, new Vector2(1020f, 52f), new Vector2(0f, -292f), UiPalette.Text);
         steps.gameObject.AddComponent(new WinSteps { text = steps, atParColor = UiPalette.Good, otherColor = UiPalette.Text });
+        // What a step is, since it is no count of cells.
+        MenuTexts.Translate(UiKit.Label("StepsMeaning", winFace, "", 26f, UiKit.Top, new Vector2(860f, 64f), new Vector2(0f, -344f), UiPalette.TextMuted), WinSteps.Meaning);
         SoundPlayers.Effect(ui.losePanel, SoundClips.Lose, SoundPlayers.EndVolume, playOnAwake: true);
         // Below the car panel, right of the board, clear of the start controls beneath.
         SoundControls.Switch(ui.padMenu.transform, UiKit.TopRight, 84f, new Vector2(-16f, -8f));
