@@ -126,6 +126,7 @@ public static class LevelScene
         AddBoardFrame(parts.camera.backgroundColor);
         ui.lightHint.transform.parent!.gameObject.AddComponent(new LightHint { hint = ui.lightHint });
         drawing.AddComponent<RouteLanes>();
+        drawing.AddComponent<WaitingCars>();
         AddDragFeedback(drawing);
         AddHints(ui);
         ui.levelNumber.gameObject.AddComponent(new SetLevelNumber { text = ui.levelNumber });
