@@ -142,7 +142,7 @@ public sealed class FeedbackTests : IDisposable
         Assert.Equal(used, ui.loseSkipUsed.activeSelf);
         Assert.Equal("You have already skipped a level today.\nCome back tomorrow!", ui.loseSkipUsed.GetComponent<Text>()!.text);
         Assert.True(ui.loseRewind.gameObject.activeInHierarchy);
-        Assert.Equal(used ? 0.7f : 0.8f, ui.loseRetry.GetComponent<RectTransform>()!.anchorMin.X);
+        Assert.Equal(used ? 0.7f : 1f, ui.loseRetry.GetComponent<RectTransform>()!.anchorMin.X);
         Assert.Equal(used ? 0.3f : 0.5f, ui.loseRewind.GetComponent<RectTransform>()!.anchorMin.X);
     }
 }

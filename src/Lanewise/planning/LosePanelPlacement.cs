@@ -31,7 +31,7 @@ public sealed class LosePanelPlacement : Behaviour
         Vector2 crash = logic.losePoint;
         Rect canvas = panel.canvas.rect;
         Rect board = view != null && map != null ? BoardFrame.HomeRect(view, map, canvas) : new Rect(0f, 0f, canvas.width, canvas.height);
-        float panelTop = margin + panel.rect.height;
+        float panelTop = panel.anchoredPosition.Y + panel.rect.height;
         float boardTop = board.y + board.height;
         if (boardTop <= panelTop || canvas.height <= 0f || canvas.width <= 0f) return;
         // Where the crash should appear, as shares of the screen: the middle of the board's area above the panel.
@@ -62,10 +62,21 @@ public sealed class LosePanelPlacement : Behaviour
         if (elapsed >= glideSeconds) gliding = false;
     }
 
+    /// <summary>At the foot of the board's area, across its middle.</summary>
     private void Place()
     {
         if (panel == null) return;
         panel.anchorMin = panel.anchorMax = panel.pivot = new Vector2(0.5f, 0f);
-        panel.anchoredPosition = new Vector2(0f, margin);
+        CameraScript? view = CameraScript.instance;
+        MapHolder? map = MapHolder.instance;
+        Canvas? canvas = panel.canvas;
+        if (view == null || map == null || canvas == null)
+        {
+            panel.anchoredPosition = new Vector2(0f, margin);
+            return;
+        }
+        Rect c = canvas.rect;
+        Rect board = BoardFrame.HomeRect(view, map, c);
+        panel.anchoredPosition = new Vector2(board.x + board.width * 0.5f - c.width * 0.5f, Math.Max(0f, board.y) + margin);
     }
 }

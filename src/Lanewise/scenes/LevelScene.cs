@@ -70,7 +70,7 @@ public static class LevelScene
         parts.logic.losePanel = ui.losePanel;
         SoundPlayers.Effect(ui.winPanel, SoundClips.Win, SoundPlayers.EndVolume, playOnAwake: true);
         Transform winFace = ui.winPanel.transform.Find("Panel")!;
-        Text steps = UiKit.Label("Steps", winFace, "", 36f, UiKit.Top, new Vector2(1020f, 52f), new Vector2(0f, -292f), UiPalette.Text);
+        Text steps = UiKit.Label("Steps", winFace, "", 36f, UiKit.Top, new Vector2(920f, 52f), new Vector2(0f, -292f), UiPalette.Text);
         steps.gameObject.AddComponent(new WinSteps { text = steps, atParColor = UiPalette.Good, otherColor = UiPalette.Text });
         // What a step is, since it is no count of cells.
         MenuTexts.Translate(UiKit.Label("StepsMeaning", winFace, "", 26f, UiKit.Top, new Vector2(860f, 64f), new Vector2(0f, -344f), UiPalette.TextMuted), WinSteps.Meaning);

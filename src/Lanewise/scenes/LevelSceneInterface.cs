@@ -14,10 +14,10 @@ public sealed class LevelSceneInterface
 {
     private const float Margin = 24f;
     private const float ColumnInset = 16f;
-    private const float EndButtonFont = 32f;
-    // Wide enough for a label such as "Next level" on one line beside its icon.
-    private static readonly Vector2 EndButtonSize = new(330f, 100f);
-    private const float EndPanelWidth = 1100f;
+    private const float EndButtonFont = 30f;
+    // Wide enough for a label such as "Next level" on one line beside its icon; the panel fits a 4:3 board.
+    private static readonly Vector2 EndButtonSize = new(310f, 100f);
+    private const float EndPanelWidth = 1000f;
     private const float WinPanelHeight = 660f;
 
     public RectTransform root = null!;
@@ -331,7 +331,7 @@ public sealed class LevelSceneInterface
         UiKit.Picture("Icon", badge.transform, GameArt.Icon(icon), UiKit.Centre, new Vector2(78f, 78f), default, Color.white);
         Key(titleKey, UiKit.Label("Title", panel.transform, title, 68f, UiKit.Top, new Vector2(EndPanelWidth - 80f, 90f), new Vector2(0f, -95f), accent));
         reason = UiKit.Label("Reason", panel.transform, "", 36f, UiKit.Top, new Vector2(EndPanelWidth - 80f, 110f), new Vector2(0f, -190f), UiPalette.TextMuted);
-        buttons = UiKit.Rect("Buttons", panel.transform, UiKit.Bottom, new Vector2(EndPanelWidth - 60f, 120f), new Vector2(0f, 36f));
+        buttons = UiKit.Rect("Buttons", panel.transform, UiKit.Bottom, new Vector2(EndPanelWidth - 40f, 120f), new Vector2(0f, 36f));
         veil.gameObject.SetActive(false);
         return veil.gameObject;
     }
