@@ -13,36 +13,16 @@ public sealed class LosePanelPlacement : Behaviour
     public RectTransform? panel;
     public float margin = 30f;
     public float glideSeconds = 0.35f;
+    /// <summary>How far the panel's badge reaches above it, in interface units.</summary>
+    public float badgeRoom = 70f;
 
-    private Vector3 from;
-    private Vector3 to;
-    private float elapsed;
     private bool gliding;
 
     protected internal override void OnEnable()
     {
         Place();
         GameLogic? logic = GameLogic.instance;
-        Camera? camera = Camera.main;
-        CameraScript? view = CameraScript.instance;
-        MapHolder? map = MapHolder.instance;
-        if (panel?.canvas == null || camera == null || logic == null || logic.loseReason != LoseReason.Crash) return;
-        // Where the cars touched, not the camera's zoom target, which stays clear of the board's edges.
-        Vector2 crash = logic.losePoint;
-        Rect canvas = panel.canvas.rect;
-        Rect board = view != null && map != null ? BoardFrame.HomeRect(view, map, canvas) : new Rect(0f, 0f, canvas.width, canvas.height);
-        float panelTop = panel.anchoredPosition.Y + panel.rect.height;
-        float boardTop = board.y + board.height;
-        if (boardTop <= panelTop || canvas.height <= 0f || canvas.width <= 0f) return;
-        // Where the crash should appear, as shares of the screen: the middle of the board's area above the panel.
-        float shareX = (board.x + board.width * 0.5f) / canvas.width;
-        float shareY = (panelTop + boardTop) * 0.5f / canvas.height;
-        float halfHeight = camera.orthographicSize;
-        float halfWidth = halfHeight * Screen.width / Math.Max(1, Screen.height);
-        from = camera.transform.position;
-        to = new Vector3(crash.X + (0.5f - shareX) * 2f * halfWidth, crash.Y + (0.5f - shareY) * 2f * halfHeight, from.Z);
-        elapsed = 0f;
-        gliding = true;
+        gliding = panel?.canvas != null && logic != null && logic.loseReason == LoseReason.Crash;
     }
 
     protected internal override void OnDisable()
@@ -51,15 +31,40 @@ public sealed class LosePanelPlacement : Behaviour
         Place();
     }
 
+    /// <summary>
+    /// Eases the camera toward the place that puts the crash above the panel, worked out again each frame from
+    /// the view's size, so a zoom still finishing does not leave the crash under the panel.
+    /// </summary>
     protected internal override void Update()
     {
         Camera? camera = Camera.main;
-        if (!gliding || camera == null) return;
-        elapsed += Time.unscaledDeltaTime;
-        float f = Mathf.Clamp01(elapsed / glideSeconds);
-        f = f * f * (3f - 2f * f);
-        camera.transform.position = Vector3.Lerp(from, to, f);
-        if (elapsed >= glideSeconds) gliding = false;
+        if (!gliding || camera == null || !Target(camera, out Vector3 to)) return;
+        float k = 1f - MathF.Exp(-Time.unscaledDeltaTime / Math.Max(0.01f, glideSeconds) * 3f);
+        camera.transform.position = Vector3.Lerp(camera.transform.position, to, k);
+    }
+
+    /// <summary>Where the camera puts the crash in the middle of the board's area above the panel.</summary>
+    private bool Target(Camera camera, out Vector3 to)
+    {
+        to = camera.transform.position;
+        GameLogic? logic = GameLogic.instance;
+        CameraScript? view = CameraScript.instance;
+        MapHolder? map = MapHolder.instance;
+        if (panel?.canvas == null || logic == null) return false;
+        // Where the cars touched, not the camera's zoom target, which stays clear of the board's edges.
+        Vector2 crash = logic.losePoint;
+        Rect canvas = panel.canvas.rect;
+        Rect board = view != null && map != null ? BoardFrame.HomeRect(view, map, canvas) : new Rect(0f, 0f, canvas.width, canvas.height);
+        // The panel's badge stands above its top edge.
+        float panelTop = panel.anchoredPosition.Y + panel.rect.height + badgeRoom;
+        float boardTop = board.y + board.height;
+        if (boardTop <= panelTop || canvas.height <= 0f || canvas.width <= 0f) return false;
+        float shareX = (board.x + board.width * 0.5f) / canvas.width;
+        float shareY = (panelTop + boardTop) * 0.5f / canvas.height;
+        float halfHeight = camera.orthographicSize;
+        float halfWidth = halfHeight * Screen.width / Math.Max(1, Screen.height);
+        to = new Vector3(crash.X + (0.5f - shareX) * 2f * halfWidth, crash.Y + (0.5f - shareY) * 2f * halfHeight, to.Z);
+        return true;
     }
 
     /// <summary>At the foot of the board's area, across its middle.</summary>

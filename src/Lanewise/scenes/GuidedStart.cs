@@ -15,7 +15,7 @@ public static class GuidedStart
     /// <summary>Width of each side column with its margin, in reference units.</summary>
     private const float SideColumns = 300f + 24f;
 
-    public static GuidedLevel? AddTo(LevelSceneInterface ui)
+    public static GuidedLevel? AddTo(LevelSceneInterface ui, RoundTimeline timeline)
     {
         int pack = ProgressRecord.CurrentPack, level = ProgressRecord.CurrentLevel;
         if (!GuidedLevel.Applies(pack, level)) return null;
@@ -46,6 +46,7 @@ public static class GuidedStart
             banner = panel.gameObject,
             text = text,
             ring = ring,
+            timeline = timeline,
             startMark = Demonstration.HandOn(ui.startButton.transform, 120f, new Vector2(-30f, 25f)),
         });
     }

@@ -145,7 +145,7 @@ public static class LevelScene
             drawing.AddComponent(new LevelLoadNotice { notice = ui.notice });
             SolutionControls.AddTo(ui);
             HintBanner.AddTo(ui.root.transform);
-            GuidedStart.AddTo(ui);
+            GuidedStart.AddTo(ui, parts.timeline);
         }
         UiKit.SceneFade();
         return parts;

@@ -26,6 +26,8 @@ public sealed class GuidedLevel : Behaviour
     public GameObject? banner;
     public Text? text;
     public GameObject? ring;
+    /// <summary>The round's timeline: while it is open the guide keeps quiet.</summary>
+    public RoundTimeline? timeline;
     /// <summary>The pointing hand on the start button once the route is done.</summary>
     public GameObject? startMark;
 
@@ -48,7 +50,7 @@ public sealed class GuidedLevel : Behaviour
         GameLogic? logic = GameLogic.instance;
         CarScript? car = logic != null && slot >= 0 && slot < logic.cars.Length ? logic.cars[slot] : null;
         if (logic == null || car == null || way.Count == 0) return;
-        bool round = logic.playing || GamePlayStartButton.instance?.started == true;
+        bool round = logic.playing || GamePlayStartButton.instance?.started == true || timeline?.open == true;
         if (banner != null && banner.activeSelf == round) banner.SetActive(!round);
         if (round)
         {
