@@ -1,12 +1,14 @@
 using System.Numerics;
 using Lanewise.Level;
 using Lanewise.Platform;
+using Lanewise.Solutions;
 
 namespace Lanewise.Scenes;
 
 /// <summary>
-/// A one-line hint across the top of the board, on the level where an idea is first met. It spans the
-/// room between the left column and the car panel, so it clears both at every window shape.
+/// A one-line hint across the top of the board, on the level where an idea is first met, with rings on the
+/// board round what the idea is about. It spans the room between the left column and the car panel, so it
+/// clears both at every window shape.
 /// </summary>
 public static class HintBanner
 {
@@ -30,5 +32,6 @@ public static class HintBanner
         t.anchorMax = Vector2.One;
         t.sizeDelta = new Vector2(-32f, -8f);
         MenuTexts.Translate(text, hint.Value);
+        new GameObject("IdeaMarks").AddComponent(new IdeaMarks { idea = hint.Value.key, ringColor = UiPalette.Accent });
     }
 }
