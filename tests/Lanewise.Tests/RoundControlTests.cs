@@ -13,9 +13,11 @@ namespace Lanewise.Tests;
 [Collection("Runtime")]
 public sealed class RoundControlTests : IDisposable
 {
+    private readonly HeadlessBackend backend;
+
     public RoundControlTests()
     {
-        Frames.Reset();
+        backend = Frames.Reset();
         SettingsStore.OpenInMemory();
         Device.OverrideLanguage("English");
     }
@@ -52,6 +54,13 @@ public sealed class RoundControlTests : IDisposable
         return new Board(parts);
     }
 
+    /// <summary>Presses and releases a key on the next frame.</summary>
+    private void Key(KeyCode key)
+    {
+        backend.TapKey(key);
+        Engine.Frame(Frames.Step);
+    }
+
     private static int Steps(Board board) => board.logic.GetComponent<RoundSteps>()!.steps;
 
     private static Text TimelineLabel() => GameObject.Find("TimelineStep")!.GetComponent<Text>()!;
@@ -84,7 +93,7 @@ public sealed class RoundControlTests : IDisposable
     {
         Board board = Started();
         Frames.Run(30);
-        board.parts.ui.pauseButton.Press();
+        Key(KeyCode.P);
         int at = Steps(board);
         Vector3 where = board.car.transform.position;
         float counter = board.logic.stepTimeCounter;
@@ -96,23 +105,25 @@ public sealed class RoundControlTests : IDisposable
         Assert.True(board.parts.timeline.followsLive);
         Assert.Equal("Paused at step " + at, TimelineLabel().text);
 
-        // One clock step, through the button and then the timeline's own step: each beat once, then held again.
-        board.parts.ui.stepButton.Press();
+        // One clock step, by the key, the step button and the timeline's own step: each beat once, then held again.
+        Key(KeyCode.RightArrow);
         Frames.Run(200);
         Assert.Equal(at + 1, Steps(board));
         Assert.Equal(0f, board.logic.stepTimeCounter);
         Assert.Equal(0f, Time.timeScale);
         Assert.Equal("Paused at step " + (at + 1), TimelineLabel().text);
+        board.parts.ui.stepButton.Press();
+        Frames.Run(200);
         GameObject.Find("StepForward")!.GetComponent<Button>()!.Press();
         Frames.Run(200);
-        Assert.Equal(at + 2, Steps(board));
+        Assert.Equal(at + 3, Steps(board));
         Assert.True(board.logic.playing);
 
         board.parts.ui.pauseButton.Press();
         Assert.False(board.parts.pause.paused);
         Assert.False(board.parts.timeline.open);
         Frames.Run(30);
-        Assert.Equal(at + 3, Steps(board));
+        Assert.Equal(at + 4, Steps(board));
     }
 
     [Fact]
