@@ -1,4 +1,5 @@
 using Lanewise.Core;
+using Lanewise.Level;
 using Lanewise.Platform;
 using Lanewise.Progress;
 using Lanewise.Scenes;
@@ -7,7 +8,6 @@ using Lanewise.Services.Achievements;
 namespace Lanewise.Tests;
 
 /// <summary>Pack achievements: awarded by the win that completes a pack, kept in the data folder, shown on their screen.</summary>
-[Collection("Runtime")]
 public sealed class AchievementsTests : IDisposable
 {
     private readonly TempFolder data = new();
@@ -36,10 +36,10 @@ public sealed class AchievementsTests : IDisposable
     /// <summary>Wins the current level through the step clock, as a round does.</summary>
     private static void Win()
     {
-        GameLogic logic = Frames.Build(() => new GameObject("GameLogic").AddComponent<GameLogic>());
+        GameLogic logic = Frames.Build(() => new GameObject("GameLogic").AddComponent(new GameLogic { level = new LevelSerializer.Level() }));
         Frames.Run(1);
         logic.StartPlaying();
-        logic.CheckGameState();
+        Frames.Run(1);
     }
 
     private static void Store(string pairs)

@@ -5,6 +5,7 @@ using Lanewise.Platform;
 using Lanewise.Progress;
 using Lanewise.Scenes;
 using Lanewise.Solutions;
+using Lanewise.Rules;
 
 namespace Lanewise.Tests;
 
@@ -13,7 +14,7 @@ namespace Lanewise.Tests;
 /// allocate only when something happens once, such as a route edit, a car entering or leaving the board, or a car
 /// stopping or driving off (its engine note starts a glide).
 /// </summary>
-[Collection("Runtime")]
+[Collection("Alone")]
 public sealed class FrameAllocationTests : IDisposable
 {
     private const float Frame60 = 1f / 60f;
@@ -79,7 +80,7 @@ public sealed class FrameAllocationTests : IDisposable
             if (started && !playing) break;
             started |= playing;
         }
-        Assert.True(GameLogic.instance!.cars.All(c => c == null || c.DestinationReached));
+        Assert.True(GameLogic.instance!.cars.All(c => c == null || c.destinationReached));
         Assert.True(drivingFrames > 500 && quietFrames > 2000, drivingFrames + " driving, " + quietFrames + " quiet frames");
         Assert.Equal(0, quietBytes);
         Assert.Empty(Log.Captured);

@@ -3,15 +3,16 @@ using Lanewise.Level;
 using Lanewise.Platform;
 using Lanewise.Progress;
 using Lanewise.Solutions;
+using Lanewise.Rules;
 
 namespace Lanewise.Tests;
 
 /// <summary>Par: the solver's fewest steps, the shipped par files, and the win panel and level list that show it.</summary>
-[Collection("Runtime")]
 public sealed class ParTests : IDisposable
 {
     public ParTests()
     {
+        Frames.Reset();
         Log.EchoToStandardError = false;
         SettingsStore.OpenInMemory();
     }
@@ -81,7 +82,6 @@ public sealed class ParTests : IDisposable
 }
 
 /// <summary>The win panel's steps and par, the best kept beside the progress record, and the level list's star.</summary>
-[Collection("Runtime")]
 public sealed class WinStepsTests : IDisposable
 {
     public WinStepsTests()
@@ -111,11 +111,11 @@ public sealed class WinStepsTests : IDisposable
         GameLogic logic = GameLogic.instance!;
         SolutionSolver.Solution solution = SolutionSolver.Parse(Resources.LoadText(SolutionSolver.ResourcePath(1, SolutionSolver.SolutionName(1, 1))))!;
         BaseTile?[,] map = MapHolder.instance!.map;
+        foreach (LevelSerializer.CarInfo info in logic.level!.cars) info.startingTime += late;
         for (int slot = 0; slot < 6; slot++)
         {
             CarScript? car = logic.cars[slot];
             if (car == null) continue;
-            car.startingTime += late;
             foreach (SolutionSolver.CheckPointInfo c in solution.checkpoints[slot].Skip(1)) car.AddTile(map[c.x, -c.y]!);
         }
         logic.StartPlaying();

@@ -5,11 +5,11 @@ using Lanewise.Planning;
 using Lanewise.Platform;
 using Lanewise.Scenes;
 using Lanewise.Solutions;
+using Lanewise.Rules;
 
 namespace Lanewise.Tests;
 
 /// <summary>The lost round's timeline: every step as a fresh round stopped there shows it, and closing returns to planning.</summary>
-[Collection("Runtime")]
 public sealed class RewindTests : IDisposable
 {
     private static readonly (int x, int y)[] Along = SolverFixtures.Run((1, 6), (12, 6));
@@ -65,12 +65,9 @@ public sealed class RewindTests : IDisposable
         var round = new FastRound(Level());
         round.Begin(Plan());
         while (round.running && (round.steps < step || step == lastStep) && round.Step()) { }
-        return State(round.logic);
+        // A car waiting for its starting time stands on its start cell: only an accepted car has left the board.
+        return round.round.cars.Select(static c => (!c.accepted, new Vector3(c.position, 0f), c.rotation)).ToArray();
     }
-
-    // A car waiting for its starting time stands on its start cell: only an accepted car has left the board.
-    private static (bool on, Vector3 at, float turn)[] State(GameLogic logic) =>
-        logic.cars.Where(c => c != null).Select(c => (!c!.destinationReached, c.transform.position, c.transform.rotation)).ToArray();
 
     private static (bool on, Vector3 at, float turn)[] Shown(GameLogic logic) =>
         logic.cars.Where(c => c != null).Select(c => (c!.gameObject.activeSelf, c.transform.position, c.transform.rotation)).ToArray();
@@ -106,7 +103,7 @@ public sealed class RewindTests : IDisposable
             var round = new FastRound(Level());
             round.Begin(Plan());
             while (round.running && (round.steps < s || s == last) && round.Step()) { }
-            Assert.Equal(Lights(round.map), Lights(parts.map));
+            Assert.Equal(round.round.lights.Select(static l => l.green).ToArray(), Lights(parts.map));
         }
         // Step 0: every car on its start cell (car 0 waits five steps to enter), the routes drawn, each car's cell marked.
         timeline.OnSlider(0);

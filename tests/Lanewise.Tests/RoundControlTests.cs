@@ -144,7 +144,7 @@ public sealed class RoundControlTests : IDisposable
         var replay = new FastRound(LevelBuilder.instance!.built!);
         replay.Begin(FastRound.RoutesOf(SolverFixtures.Solution((0, SolverFixtures.Run((0, 0), (11, 0))))));
         while (replay.running && replay.steps < at - 1 && replay.Step()) { }
-        Assert.Equal(replay.logic.cars[0]!.transform.position, board.car.transform.position);
+        Assert.Equal(new Vector3(replay.round.cars[0].position, 0f), board.car.transform.position);
 
         GameObject.Find("CloseTimeline")!.GetComponent<Button>()!.Press();
         Assert.False(timeline.open);

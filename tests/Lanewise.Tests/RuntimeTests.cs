@@ -4,7 +4,6 @@ using Lanewise.Platform;
 
 namespace Lanewise.Tests;
 
-[Collection("Runtime")]
 public class RuntimeTests
 {
     [Fact]
@@ -237,6 +236,37 @@ public class RuntimeTests
         Assert.DoesNotContain(log.Calls, c => c.Contains("Contact"));
         Assert.Equal(new[] { "C0", "C1", "C2" }, Physics2D.OverlapPointAll(Vector2.Zero).Select(c => c.gameObject.name));
         Assert.Equal("C1", Physics2D.OverlapPoint(Vector2.Zero, 1 << 3)!.gameObject.name);
+    }
+
+    /// <summary>A layer of static boxes is queried through its grid: the same first box as a scan in creation order, also after one goes.</summary>
+    [Fact]
+    public void PointQueriesOnAStaticLayerFindWhatAScanFinds()
+    {
+        Frames.Reset();
+        var boxes = Frames.Build(() =>
+        {
+            var made = new List<GameObject>();
+            for (int i = 0; i < 30; i++)
+            {
+                var box = new GameObject("B" + i) { layer = 3 };
+                box.transform.position = new Vector3(i % 6, -(i / 6), 0);
+                box.transform.rotation = 90f * (i % 4);
+                box.AddComponent(new BoxCollider2D { size = i % 5 == 0 ? new Vector2(2.2f, 1f) : Vector2.One, isStatic = true });
+                made.Add(box);
+            }
+            return made;
+        });
+        var random = new Random(3);
+        string Scan(Vector2 p) => boxes.FirstOrDefault(b => b.activeInHierarchy && b.GetComponent<BoxCollider2D>()!.OverlapPoint(p))?.name ?? "-";
+        for (int round = 0; round < 2; round++)
+        {
+            for (int i = 0; i < 2000; i++)
+            {
+                var p = new Vector2((float)random.NextDouble() * 7 - 1, -(float)random.NextDouble() * 6 + 0.5f);
+                Assert.Equal(Scan(p), Physics2D.OverlapPoint(p, 1 << 3)?.gameObject.name ?? "-");
+            }
+            boxes[7].SetActive(false);
+        }
     }
 
     [Fact]
@@ -482,6 +512,31 @@ public class RuntimeTests
         Assert.Equal(0f, top.Y, 4);
         Vector3 v = cam.WorldToViewportPoint(new Vector3(6.5f, 0, 0));
         Assert.Equal(1f, v.Y, 4);
+    }
+
+    [Fact]
+    public void AThreadWithoutAWorldIsRefusedAndAWorldRunsOnOneThreadAtATime()
+    {
+        Frames.Reset();
+        World mine = World.current;
+        World spare = Engine.Create(new HeadlessBackend());
+        Exception? unbound = null, taken = null;
+        GameObject? built = null;
+        var worker = new Thread(() =>
+        {
+            unbound = Record.Exception(() => new GameObject("Stray"));
+            taken = Record.Exception(() => mine.Bind());
+            using (spare.Bind()) built = new GameObject("Own");
+        });
+        worker.Start();
+        worker.Join();
+        Assert.IsType<InvalidOperationException>(unbound);
+        Assert.Contains("no world is bound", unbound!.Message);
+        Assert.IsType<InvalidOperationException>(taken);
+        Assert.Same(spare, built!.world);
+        Assert.DoesNotContain(Runtime.Objects, o => o.name is "Stray" or "Own");
+        // Let go by the worker, the spare world may be bound here.
+        using (spare.Bind()) Assert.Same(spare, World.current);
     }
 
     [Fact]

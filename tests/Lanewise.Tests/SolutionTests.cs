@@ -5,11 +5,11 @@ using Lanewise.Platform;
 using Lanewise.Progress;
 using Lanewise.Scenes;
 using Lanewise.Solutions;
+using Lanewise.Rules;
 
 namespace Lanewise.Tests;
 
 /// <summary>The solution file, its recorder, the playback in the solution scene, and the tutorial.</summary>
-[Collection("Runtime")]
 public sealed class SolutionTests : IDisposable
 {
     private const float Frame60 = 1f / 60f;
@@ -187,7 +187,7 @@ public sealed class SolutionTests : IDisposable
         GameLogic logic = GameLogic.instance!;
         logic.StepDuration = 2f;
         Assert.True(RunUntil(() => !logic.playing, 2000) > 0);
-        Assert.All(logic.cars.Where(c => c != null), c => Assert.True(c!.DestinationReached));
+        Assert.All(logic.cars.Where(c => c != null), c => Assert.True(c!.destinationReached));
         Assert.Equal(1f, Time.timeScale);
         Assert.False(logic.winPanel!.activeSelf);
         Assert.Equal(0, SettingsStore.GetInt(ProgressRecord.Completed(1, 1)));
@@ -236,7 +236,7 @@ public sealed class SolutionTests : IDisposable
         }
         logic.StepDuration = 2f;
         Assert.True(RunUntil(() => !logic.playing, 2000) > 0);
-        Assert.All(logic.cars.Where(c => c != null), c => Assert.True(c!.DestinationReached));
+        Assert.All(logic.cars.Where(c => c != null), c => Assert.True(c!.destinationReached));
         Assert.Equal(1f, Time.timeScale);
         Assert.False(logic.winPanel!.activeSelf);
 

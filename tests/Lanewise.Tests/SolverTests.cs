@@ -3,6 +3,7 @@ using Lanewise.Checks;
 using Lanewise.Level;
 using Lanewise.Platform;
 using Lanewise.Solutions;
+using Lanewise.Rules;
 
 namespace Lanewise.Tests;
 
@@ -10,7 +11,6 @@ namespace Lanewise.Tests;
 /// The solver: drawable walks, outline gaps, trajectory margins and the conflict search, then whole levels
 /// solved on the real simulation, and the solve and verify commands.
 /// </summary>
-[Collection("Runtime")]
 public sealed class SolverTests : IDisposable
 {
     private readonly TempFolder folder = new();

@@ -5,6 +5,7 @@ using Lanewise.Planning;
 using Lanewise.Platform;
 using Lanewise.Progress;
 using Lanewise.Sound;
+using Lanewise.Rules;
 
 namespace Lanewise.Level;
 
@@ -23,44 +24,44 @@ public static class Templates
     public const float ObjectiveDepth = -16f;
 
     /// <summary>Car body, length along the heading: a car on its destination's tile always touches it, cars a cell apart never.</summary>
-    public static readonly Vector2 CarBody = new(0.7f, 0.4f);
-    public const float ObjectiveRadius = 0.3f;
+    public static readonly Vector2 CarBody = RoundLayout.CarBody;
+    public const float ObjectiveRadius = RoundLayout.ObjectiveRadius;
 
     // Large enough to read at 1280 by 720, where a cell is about 60 pixels.
     private const float HousingWidth = 0.24f, HousingLength = 0.56f;
 
-    private static readonly float[] CarSpeeds = { 1f, 1f, 1f, 1f, 0.7f, 1.4f };
 
-    private static List<Template>? tiles;
-    private static List<Template>? cars;
-    private static List<Template>? objectives;
-    private static Template?[]? straightMarkers;
-    private static Template?[]? curvedMarkers;
-    private static Template? explosion;
+    // The lists are factories, the same for every world (each world builds its own prototypes from them).
+    private static readonly Lazy<List<Template>> Tiles = new(BuildTiles);
+    private static readonly Lazy<List<Template>> Cars = new(BuildCars);
+    private static readonly Lazy<List<Template>> Objectives = new(BuildObjectives);
+    private static readonly Template[] StraightMarkers = Markers("MarkerStraight", () => GameArt.MarkerStraight);
+    private static readonly Template[] CurvedMarkers = Markers("MarkerCurved", () => GameArt.MarkerCurve);
 
     /// <summary>0 straight road, 1 corner, 2 T-junction, 3 crossing, 4 dead end, 5 light, 6 grass, then scenery.</summary>
-    public static IReadOnlyList<Template> tileTemplates => tiles ??= BuildTiles();
+    public static IReadOnlyList<Template> tileTemplates => Tiles.Value;
 
     /// <summary>Car slots 0 to 5.</summary>
-    public static IReadOnlyList<Template> carTemplates => cars ??= BuildCars();
+    public static IReadOnlyList<Template> carTemplates => Cars.Value;
 
     /// <summary>2k: car k's destination look; 2k + 1: its pick-up look.</summary>
-    public static IReadOnlyList<Template> objectiveTemplates => objectives ??= BuildObjectives();
+    public static IReadOnlyList<Template> objectiveTemplates => Objectives.Value;
 
-    public static Template Explosion => explosion ??= new Template("Explosion", BuildExplosion);
+    public static readonly Template Explosion = new("Explosion", BuildExplosion);
 
-    public static Template MarkerStraight(int slot)
+    public static Template MarkerStraight(int slot) => StraightMarkers[Slot(slot)];
+
+    public static Template MarkerCurved(int slot) => CurvedMarkers[Slot(slot)];
+
+    private static Template[] Markers(string name, Func<Sprite> picture)
     {
-        straightMarkers ??= new Template?[GameLogic.CarSlots];
-        int k = Slot(slot);
-        return straightMarkers[k] ??= new Template("MarkerStraight" + k, () => BuildMarker("MarkerStraight" + k, GameArt.MarkerStraight, k));
-    }
-
-    public static Template MarkerCurved(int slot)
-    {
-        curvedMarkers ??= new Template?[GameLogic.CarSlots];
-        int k = Slot(slot);
-        return curvedMarkers[k] ??= new Template("MarkerCurved" + k, () => BuildMarker("MarkerCurved" + k, GameArt.MarkerCurve, k));
+        var markers = new Template[GameLogic.CarSlots];
+        for (int k = 0; k < markers.Length; k++)
+        {
+            int slot = k;
+            markers[k] = new Template(name + slot, () => BuildMarker(name + slot, picture(), slot));
+        }
+        return markers;
     }
 
     /// <summary>Every template name in list order, for checks of the naming rules.</summary>
@@ -118,7 +119,7 @@ public static class Templates
     {
         var tile = new GameObject(name) { layer = Layers.Tile };
         tile.AddComponent(new SpriteRenderer { sprite = picture, size = Vector2.One });
-        tile.AddComponent(new BoxCollider2D { size = Vector2.One });
+        tile.AddComponent(new BoxCollider2D { size = Vector2.One, isStatic = true });
         return tile;
     }
 
@@ -212,7 +213,6 @@ public static class Templates
         outline.SetActive(false);
         car.AddComponent(new CarHighlight { slot = slot, outline = rim, selectedColor = Color.white, waitingColor = Color.FromHex(0xFF5A3C) });
         car.AddComponent(new BoxCollider2D { size = CarBody });
-        car.AddComponent<Rigidbody2D>();
 
         Color tint = GameArt.CarTint(slot);
         var circle = new GameObject("Circle", car.transform);
@@ -236,7 +236,7 @@ public static class Templates
             completedSprite = GameArt.CircleFace(1),
             incompleteSprite = GameArt.CircleFace(2),
             neutralSprite = GameArt.CircleFace(0),
-            speed = CarSpeeds[slot],
+            speed = RoundLayout.CarSpeeds[slot],
             layer = Layers.TileMask,
         };
         car.AddComponent(script);

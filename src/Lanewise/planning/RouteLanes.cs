@@ -9,7 +9,8 @@ namespace Lanewise.Planning;
 /// Routes that share a cell are drawn as parallel lanes: each car of such a group keeps to the right of its way
 /// at its own distance from the road's middle, all along its route, as one stroke with round joins where it turns.
 /// The lane replaces the car's own markers (which keep their hit areas); a car whose route shares nothing shows its
-/// markers along the middle. Worked out again each frame from the routes; nothing is allocated once the pieces exist.
+/// markers along the middle. Laid out again only when a route, its markers or their opacity change; nothing is
+/// allocated once the pieces exist.
 /// </summary>
 public sealed class RouteLanes : Behaviour
 {
@@ -28,6 +29,8 @@ public sealed class RouteLanes : Behaviour
     private int rows;
     private readonly List<SpriteRenderer>[] segments = NewPools();
     private readonly List<SpriteRenderer>[] joints = NewPools();
+    // What the lanes were last laid out for: per car its route's length, its markers' count, its last marker and their opacity.
+    private readonly (int tiles, int markers, GameObject? last, float alpha)[] laidOut = new (int, int, GameObject?, float)[GameLogic.CarSlots];
 
     /// <summary>How far right of its way each car's lane lies (0: the car shares no cell and shows its markers).</summary>
     public readonly float[] offsets = new float[GameLogic.CarSlots];
@@ -43,6 +46,7 @@ public sealed class RouteLanes : Behaviour
             rows = map.sizeY;
             cars = new int[columns * rows];
         }
+        if (!Changed(logic)) return;
         Array.Clear(cars);
         for (int slot = 0; slot < logic.cars.Length; slot++)
         {
@@ -81,6 +85,25 @@ public sealed class RouteLanes : Behaviour
             Draw(slot, car, offsets[slot]);
         }
     }
+
+    /// <summary>Whether a route, its markers or their opacity changed since the lanes were last laid out.</summary>
+    private bool Changed(GameLogic logic)
+    {
+        bool changed = false;
+        for (int slot = 0; slot < logic.cars.Length && slot < laidOut.Length; slot++)
+        {
+            CarScript? car = logic.cars[slot];
+            var now = car == null ? default : (car.checkPoints.Count, car.checkPointDraw.Count, car.checkPointDraw.Count > 0 ? car.checkPointDraw[^1] : null, MarkerAlpha(car));
+            if (now == laidOut[slot]) continue;
+            laidOut[slot] = now;
+            changed = true;
+        }
+        return changed;
+    }
+
+    private static float MarkerAlpha(CarScript car) =>
+        car.checkPointDraw.Count > 0 && car.checkPointDraw[0] is { exists: true } first && first.GetComponent<SpriteRenderer>() is { } picture
+            ? picture.color.a : CarScript.PlanningMarkerAlpha;
 
     /// <summary>The car's markers along the middle of their cells, shown or left to the lane.</summary>
     private static void ShowMarkers(CarScript car, bool shown)
@@ -148,8 +171,7 @@ public sealed class RouteLanes : Behaviour
     /// <summary>What the car's translucent marker shows over the road, as an opaque colour.</summary>
     private Color LaneColour(CarScript car)
     {
-        float a = CarScript.PlanningMarkerAlpha;
-        if (car.checkPointDraw.Count > 0 && car.checkPointDraw[0] is { exists: true } first && first.GetComponent<SpriteRenderer>() is { } picture) a = picture.color.a;
+        float a = MarkerAlpha(car);
         Color c = car.carColor;
         return new Color(ground.r + (c.r - ground.r) * a, ground.g + (c.g - ground.g) * a, ground.b + (c.b - ground.b) * a, 1f);
     }

@@ -1,3 +1,5 @@
+using Lanewise.Platform;
+
 namespace Lanewise.Level;
 
 /// <summary>
@@ -6,38 +8,52 @@ namespace Lanewise.Level;
 /// </summary>
 public static class EditorSession
 {
-    public static int pack { get; private set; } = 1;
-    public static int levelNumber { get; private set; } = 1;
+    /// <summary>The run's record of it, kept in the session.</summary>
+    private sealed class State
+    {
+        public int pack = 1;
+        public int levelNumber = 1;
+        public bool returning;
+        public string tried = "";
+        public string won = "";
+    }
+
+    private static State S => Session.current.Part<State>();
+
+    public static int pack => S.pack;
+    public static int levelNumber => S.levelNumber;
 
     /// <summary>True from a try's start until the editor has taken the name back.</summary>
-    public static bool returning { get; private set; }
+    public static bool returning => S.returning;
 
     public static string levelName => LevelBuilder.LevelName(pack, levelNumber);
 
     /// <summary>The layout under try, as level text.</summary>
-    public static string tried { get; private set; } = "";
+    public static string tried => S.tried;
 
     /// <summary>The last layout its author won in a try, as level text: only that one may be shared as a code.</summary>
-    public static string won { get; private set; } = "";
+    public static string won => S.won;
 
-    public static void Trying(LevelSerializer.Level level) => tried = LevelSerializer.ToJson(level);
+    public static void Trying(LevelSerializer.Level level) => S.tried = LevelSerializer.ToJson(level);
 
     /// <summary>The try was won.</summary>
-    public static void MarkWon() => won = tried;
+    public static void MarkWon() => S.won = S.tried;
 
     /// <summary>The editor leaves for a try of the saved level of this name.</summary>
     public static void Leave(int leftPack, int leftLevel)
     {
-        pack = leftPack;
-        levelNumber = leftLevel;
-        returning = true;
+        State s = S;
+        s.pack = leftPack;
+        s.levelNumber = leftLevel;
+        s.returning = true;
     }
 
     /// <summary>The editor's start: true (once) when it comes back from a try and should re-open the level.</summary>
     public static bool TakeReturn()
     {
-        bool back = returning;
-        returning = false;
+        State s = S;
+        bool back = s.returning;
+        s.returning = false;
         return back;
     }
 }

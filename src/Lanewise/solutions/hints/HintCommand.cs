@@ -1,6 +1,7 @@
 using System.Globalization;
 using Lanewise.Level;
 using Lanewise.Platform;
+using Lanewise.Rules;
 
 namespace Lanewise.Solutions;
 
@@ -29,14 +30,10 @@ public static class HintCommand
     {
         LevelSerializer.Level? level = ReadLevel(levelFile, notes);
         if (level == null) return 1;
-        string? text = null;
-        try
+        string? text = SafeFile.ReadText(solutionFile, SolutionSolver.FileSizeLimit, out string problem);
+        if (text == null)
         {
-            text = File.ReadAllText(solutionFile);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            notes.WriteLine("hint: cannot read " + solutionFile + ": " + e.Message);
+            notes.WriteLine("hint: cannot read " + solutionFile + ": " + problem);
             return 1;
         }
         SolutionSolver.Solution? plan = SolutionSolver.Parse(text);

@@ -6,6 +6,7 @@ using Lanewise.Level;
 using Lanewise.Planning;
 using Lanewise.Platform;
 using Lanewise.Progress;
+using Lanewise.Rules;
 
 namespace Lanewise.Solutions;
 
@@ -96,8 +97,7 @@ public sealed class RoundTimeline : Behaviour
             return;
         }
         GameLogic? logic = GameLogic.instance;
-        MapHolder? map = MapHolder.instance;
-        if (round == null || logic == null || map == null || panel == null) return;
+        if (round == null || logic == null || panel == null) return;
         at = Math.Clamp(at, 0, result.steps);
         // Forward from the step shown when the replay stands there, else from the start.
         if (at < step || !round.running || step < 0)
@@ -106,7 +106,8 @@ public sealed class RoundTimeline : Behaviour
             round.Begin(routes);
         }
         while (round.running && (round.steps < at || at == result.steps) && round.Step()) { }
-        BoardMirror.Copy(round.logic, round.map, logic, map);
+        logic.Show(round.round);
+        ShowWaiting(logic, round.round);
         step = at;
         slider?.SetValueWithoutNotify(at);
         bool end = at == result.steps;
@@ -114,7 +115,7 @@ public sealed class RoundTimeline : Behaviour
         bool won = end && result.outcome == RoundOutcome.Won;
         SetLabel(lost ? LostHere : won ? WonHere : StepOf, at, result.steps, lost);
         MarkLoss(lost);
-        MarkCells(round.logic);
+        MarkCells(round.round);
     }
 
     public void Back() => Show(step - 1);
@@ -220,25 +221,38 @@ public sealed class RoundTimeline : Behaviour
     }
 
     /// <summary>A ring in its colour on the cell of every car on the board at the step shown, a car still waiting to enter on its start cell.</summary>
-    private void MarkCells(GameLogic replay)
+    private void MarkCells(Round replay)
     {
+        RoundLayout layout = replay.layout;
         for (int slot = 0; slot < GameLogic.CarSlots; slot++)
         {
-            CarScript? car = replay.cars[slot];
-            bool driving = car != null && !car.destinationReached;
+            int index = layout.carOfSlot[slot];
+            bool shown = index >= 0 && !replay.cars[index].accepted;
             GameObject? mark = cellMarks[slot];
-            if (driving && mark == null)
+            if (shown && mark == null)
             {
                 mark = cellMarks[slot] = new GameObject("StepCell" + slot);
                 mark.AddComponent(new SpriteRenderer { sprite = GameArt.Circle, color = GameArt.CarTint(slot), size = new Vector2(1.05f, 1.05f), sortingOrder = 11 });
             }
             if (mark == null) continue;
-            if (driving)
+            if (shown)
             {
-                Cell cell = Board.CellAt(car!.transform.position);
+                Cell cell = replay.cars[index].cell;
                 mark.transform.position = new Vector3(cell.x, -cell.y, -60f);
             }
-            if (mark.activeSelf != driving) mark.SetActive(driving);
+            if (mark.activeSelf != shown) mark.SetActive(shown);
+        }
+    }
+
+    /// <summary>A car still waiting to enter stands on its start cell, where the board shows it; only an accepted car has left.</summary>
+    private static void ShowWaiting(GameLogic logic, Round replay)
+    {
+        RoundLayout layout = replay.layout;
+        for (int i = 0; i < layout.cars.Count && i < replay.cars.Length; i++)
+        {
+            CarScript? car = logic.cars[layout.cars[i].slot];
+            if (car == null || replay.cars[i].onBoard || replay.cars[i].accepted) continue;
+            car.gameObject.SetActive(true);
         }
     }
 
