@@ -16,6 +16,8 @@ public sealed class LosePanelPlacement : Behaviour
     public float glideSeconds = 0.35f;
     /// <summary>How far the panel's badge reaches above it, in interface units.</summary>
     public float badgeRoom = 70f;
+    /// <summary>How much of the board's top a banner covers, in interface units; the crash comes to rest below it.</summary>
+    public float topCovered;
 
     private bool gliding;
 
@@ -58,7 +60,7 @@ public sealed class LosePanelPlacement : Behaviour
         Rect board = view != null && map != null ? BoardFrame.HomeRect(view, map, canvas) : new Rect(0f, 0f, canvas.width, canvas.height);
         // The panel's badge stands above its top edge.
         float panelTop = panel.anchoredPosition.Y + panel.rect.height + badgeRoom;
-        float boardTop = board.y + board.height;
+        float boardTop = board.y + board.height - topCovered;
         if (boardTop <= panelTop || canvas.height <= 0f || canvas.width <= 0f) return false;
         float shareX = (board.x + board.width * 0.5f) / canvas.width;
         float shareY = (panelTop + boardTop) * 0.5f / canvas.height;

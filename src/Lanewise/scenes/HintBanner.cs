@@ -15,10 +15,14 @@ public static class HintBanner
     /// <summary>Width of each side column with its margin, in reference units.</summary>
     private const float SideColumns = 300f + 24f;
 
-    public static void AddTo(Transform canvas)
+    /// <summary>Height the banner takes over the board's top, in reference units.</summary>
+    public const float Height = 62f;
+
+    /// <summary>Adds the banner when the current level brings a hint; true when it did.</summary>
+    public static bool AddTo(Transform canvas)
     {
         (string key, string english)? hint = LevelHints.For(SettingsStore.GetInt("Difficulty"), SettingsStore.GetInt("Level"));
-        if (hint == null) return;
+        if (hint == null) return false;
         Image panel = UiKit.Panel("HintBanner", canvas, UiKit.Top, new Vector2(0f, 58f), new Vector2(0f, -4f));
         panel.raycastTarget = false;
         panel.color = UiPalette.Panel.WithAlpha(0.92f);
@@ -33,5 +37,6 @@ public static class HintBanner
         t.sizeDelta = new Vector2(-32f, -8f);
         MenuTexts.Translate(text, hint.Value);
         new GameObject("IdeaMarks").AddComponent(new IdeaMarks { idea = hint.Value.key, ringColor = UiPalette.Accent });
+        return true;
     }
 }

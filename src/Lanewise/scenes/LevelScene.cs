@@ -122,7 +122,7 @@ public static class LevelScene
         ui.pickerClose.onClick += ui.picker.Close;
         ui.pickerBackdrop.onClick += ui.picker.Close;
         ui.loseReason.gameObject.AddComponent(new LoseReasonText { text = ui.loseReason });
-        ui.losePanel.AddComponent(new LosePanelPlacement { panel = ui.losePanelRect });
+        LosePanelPlacement losePlace = ui.losePanel.AddComponent(new LosePanelPlacement { panel = ui.losePanelRect });
         AddBoardFrame(parts.camera.backgroundColor);
         ui.lightHint.transform.parent!.gameObject.AddComponent(new LightHint { hint = ui.lightHint });
         drawing.AddComponent<RouteLanes>();
@@ -144,7 +144,7 @@ public static class LevelScene
             parts.builder = board.AddBuilder();
             drawing.AddComponent(new LevelLoadNotice { notice = ui.notice });
             SolutionControls.AddTo(ui);
-            HintBanner.AddTo(ui.root.transform);
+            if (HintBanner.AddTo(ui.root.transform)) losePlace.topCovered = HintBanner.Height;
             GuidedStart.AddTo(ui, parts.timeline);
         }
         UiKit.SceneFade();
