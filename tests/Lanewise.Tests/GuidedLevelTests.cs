@@ -98,6 +98,11 @@ public sealed class GuidedLevelTests : IDisposable
         Assert.True(GameLogic.instance.winPanel!.activeSelf);
         Assert.Equal(way, car.checkPoints.Select(t => new Cell(t.x, t.y)).ToArray());
         Assert.Equal(1, SettingsStore.GetInt(ProgressRecord.Completed(1, 1)));
+        // Back to planning after the win, the guide has left.
+        GameLogic.instance.Reset();
+        Frames.Run(2);
+        Assert.False(GameObject.Find("GuideBanner")?.activeSelf ?? false);
+        Assert.False(guide.enabled);
 
         // Won once, the level is a level like any other.
         Assert.Null(Load());

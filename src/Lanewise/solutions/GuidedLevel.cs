@@ -51,6 +51,15 @@ public sealed class GuidedLevel : Behaviour
         GameLogic? logic = GameLogic.instance;
         CarScript? car = logic != null && slot >= 0 && slot < logic.cars.Length ? logic.cars[slot] : null;
         if (logic == null || car == null || way.Count == 0) return;
+        if (SettingsStore.GetInt(ProgressRecord.Completed(1, 1)) != 0)
+        {
+            // Won: the level is the player's now, and the guide leaves.
+            Show(banner, false);
+            Show(ring, false);
+            Show(startMark, false);
+            enabled = false;
+            return;
+        }
         bool round = logic.playing || GamePlayStartButton.instance?.started == true || timeline?.open == true;
         if (banner != null && banner.activeSelf == round) banner.SetActive(!round);
         if (round)
