@@ -45,7 +45,7 @@ public static class LevelSelectScene
     /// <summary>What the marks on the tiles mean, under the card: the tick of a won level and the red number of a skipped one.</summary>
     private static void Legend(Transform root)
     {
-        Image strip = UiKit.Panel("Legend", root, UiKit.Bottom, new Vector2(760f, 64f), new Vector2(0f, 18f), UiPalette.Panel.WithAlpha(0.9f), 32f, false);
+        Image strip = UiKit.Panel("Legend", root, UiKit.Bottom, new Vector2(760f, 64f), new Vector2(0f, 18f), UiPalette.PanelAlt, 32f, false);
         strip.raycastTarget = false;
         Image badge = UiKit.Panel("DoneSample", strip.transform, new Vector2(0.08f, 0.5f), new Vector2(44f, 44f), default, UiPalette.Good, 22f, false);
         badge.GetComponent<RectTransform>()!.pivot = UiKit.Centre;
@@ -53,8 +53,10 @@ public static class LevelSelectScene
         Text won = UiKit.Label("DoneName", strip.transform, "", 32f, new Vector2(0.14f, 0.5f), new Vector2(260f, 50f), default, UiPalette.Text, TextAnchor.MiddleLeft);
         won.GetComponent<RectTransform>()!.pivot = new Vector2(0f, 0.5f);
         MenuTexts.Translate(won, Completed);
-        Text sample = UiKit.Label("SkippedSample", strip.transform, "7", 40f, new Vector2(0.56f, 0.5f), new Vector2(50f, 50f), default, LevelButton.SkippedColour);
-        sample.GetComponent<RectTransform>()!.pivot = UiKit.Centre;
+        // A small level tile with its number in red, as a skipped level shows.
+        Image tile = UiKit.Panel("SkippedSample", strip.transform, new Vector2(0.56f, 0.5f), new Vector2(48f, 48f), default, Color.white, 12f, false);
+        tile.GetComponent<RectTransform>()!.pivot = UiKit.Centre;
+        UiKit.Label("Number", tile.transform, "5", 34f, UiKit.Centre, new Vector2(48f, 48f), default, LevelButton.SkippedColour);
         Text skipped = UiKit.Label("SkippedName", strip.transform, "", 32f, new Vector2(0.62f, 0.5f), new Vector2(260f, 50f), default, UiPalette.Text, TextAnchor.MiddleLeft);
         skipped.GetComponent<RectTransform>()!.pivot = new Vector2(0f, 0.5f);
         MenuTexts.Translate(skipped, Skipped);
