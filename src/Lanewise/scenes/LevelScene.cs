@@ -77,6 +77,7 @@ public static class LevelScene
         SoundPlayers.Effect(ui.losePanel, SoundClips.Lose, SoundPlayers.EndVolume, playOnAwake: true);
         // Below the car panel, right of the board, clear of the start controls beneath.
         SoundControls.Switch(ui.padMenu.transform, UiKit.TopRight, 84f, new Vector2(-16f, -8f));
+        SettingsPanel.AddWithButton(ui.padMenu.transform, UiKit.TopRight, 84f, new Vector2(-16f - 84f - 16f, -8f), pausesTime: true);
 
         parts.cameraScript = cameraObject.AddComponent(new CameraScript
         {
@@ -126,6 +127,7 @@ public static class LevelScene
         AddBoardFrame(parts.camera.backgroundColor);
         ui.lightHint.transform.parent!.gameObject.AddComponent(new LightHint { hint = ui.lightHint });
         drawing.AddComponent<RouteLanes>();
+        drawing.AddComponent<RouteNumbers>();
         drawing.AddComponent<WaitingCars>();
         AddDragFeedback(drawing);
         AddHints(ui);

@@ -9,8 +9,8 @@ namespace Lanewise.Solutions;
 /// <summary>
 /// Pause and step for the round being played. Pausing stops game time and shows the timeline at the live
 /// step; a step runs the clock at normal speed until its next beat, then holds again. A step back over the
-/// paused round leaves it for the timeline's replay. Keys while the round runs: P pauses or goes on, the
-/// right arrow steps forward, the left arrow steps back.
+/// paused round leaves it for the timeline's replay. Keys while the round runs and the board has the focus: P
+/// pauses or goes on; the player's keys for drawing right and left (the arrows) step forward and back.
 /// </summary>
 public sealed class RoundPause : Behaviour
 {
@@ -20,6 +20,7 @@ public sealed class RoundPause : Behaviour
     /// <summary>The level's own controls, whose fast forward acts while the round runs.</summary>
     public PlanningControls? controls;
 
+    private readonly PlanningKeys keys = new();
     private GameLogic? logic;
     private bool stepping;
     private float resumeScale = 1f;
@@ -52,8 +53,8 @@ public sealed class RoundPause : Behaviour
         if (paused && timeline != null && timeline.followsLive && steps != null && steps.steps != timeline.step) timeline.Follow(steps.steps);
         if (!playing || ModalPanel.anyOpen) return;
         if (Input.GetKeyDown(KeyCode.P)) TogglePause();
-        if (Input.GetKeyDown(KeyCode.RightArrow)) Step();
-        if (Input.GetKeyDown(KeyCode.LeftArrow) && paused) timeline?.Back();
+        if (keys.Down(PlanningAction.DrawRight)) Step();
+        if (keys.Down(PlanningAction.DrawLeft) && paused) timeline?.Back();
     }
 
     public void TogglePause()
