@@ -28,6 +28,7 @@ public enum IconKind
     Close,
     Apps,
     Globe,
+    Info,
     Stop,
     StepForward,
     StepBack,
