@@ -29,4 +29,7 @@ public enum IconKind
     Apps,
     Globe,
     Info,
+    Stop,
+    StepForward,
+    StepBack,
 }
