@@ -54,6 +54,19 @@ public sealed class GuidedLevelTests : IDisposable
 
     private static Vector3 Ring() => GameObject.Find("GuideRing")!.transform.position;
 
+    /// <summary>A road cell beside way[i] that is neither the cell before it nor the one after it, or null.</summary>
+    private static Cell? OffTheWay(IReadOnlyList<Cell> way, int i)
+    {
+        foreach (Cell step in Cell.Steps)
+        {
+            Cell c = way[i] + step;
+            if (c == way[i - 1] || c == way[i + 1]) continue;
+            BaseTile? tile = c.x >= 0 && c.y >= 0 && c.x < MapHolder.instance!.sizeX && c.y < MapHolder.instance.sizeY ? MapHolder.instance.map[c.x, c.y] : null;
+            if (tile != null && tile.Passable) return c;
+        }
+        return null;
+    }
+
     private static Vector3 At(Cell c) => new(c.x, -c.y, -70f);
 
     [Fact]
@@ -75,17 +88,18 @@ public sealed class GuidedLevelTests : IDisposable
         Assert.Equal("Keep going: drag on to the next marked cell", Banner());
         Assert.Equal(At(way[3]), Ring());
 
-        // A drag off the marked way is answered, then taken back by the player.
-        // The level's way turns down at its sixth cell; the road goes on to the left.
-        Drag(way[2], way[3], way[4], way[5]);
-        Cell off = way[5] with { x = way[5].x - 1 };
-        Drag(way[5], off);
+        // A drag off the marked way is answered, then taken back by the player: at the first cell from the fourth on
+        // where the road also goes somewhere the way does not.
+        int at = Enumerable.Range(3, way.Count - 4).First(i => OffTheWay(way, i) != null);
+        Cell off = OffTheWay(way, at)!.Value;
+        Drag(way.Skip(2).Take(at - 1).ToArray());
+        Drag(way[at], off);
         Assert.True(guide.strayed);
         Assert.Equal("Not that way: follow the marked cells", Banner());
-        Drag(off, way[5]);
+        Drag(off, way[at]);
         Assert.False(guide.strayed);
 
-        Drag(way.Skip(5).ToArray());
+        Drag(way.Skip(at).ToArray());
         Assert.Equal(way.Count, guide.reached);
         Assert.Equal("The route is done: press Start!", Banner());
         Assert.True(guide.startMark!.activeSelf);
