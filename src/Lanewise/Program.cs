@@ -1,3 +1,4 @@
+using Lanewise.Level;
 using Lanewise.Platform;
 
 namespace Lanewise;
@@ -11,12 +12,20 @@ public static class Program
         if (!CommandLine.TryParse(args, out Options options, out string error))
         {
             Console.Error.WriteLine(error);
-            return 2;
+            return ExitCode.BadInput;
         }
         if (options.Help)
         {
-            Console.WriteLine(CommandLine.Usage);
-            return 0;
+            Console.WriteLine(CommandHelp.Text(options.Command));
+            return ExitCode.Ok;
+        }
+        string? firstScene = options.Scene;
+        if (options.Command == Command.Play && options.Level != null)
+        {
+            // A level file to play is read, and held to the limits, before any window opens.
+            LevelSerializer.Level? level = LevelFile.Read(options.Level, Templates.tileTemplates, Templates.carTemplates, Templates.objectiveTemplates, out string problem);
+            if (level == null) return CommandOutput.Console(options).BadInput(options.Level + ": " + problem);
+            firstScene ??= OpenFile(level, options.Designer);
         }
         if (options.DataDirectory != null) Application.dataPath = options.DataDirectory;
         // Playing loads the window's libraries and makes its backend on workers while the data folder is claimed
@@ -53,7 +62,7 @@ public static class Program
                 Command.Par => Solutions.ParCommand.Run(options),
                 Command.Hint => Solutions.HintCommand.Run(options),
                 Command.Report => Solutions.ReportCommand.Run(options),
-                _ => Play(options, prepared, cache, backendMade),
+                _ => Play(options, firstScene, prepared, cache, backendMade),
             };
         }
         finally
@@ -75,12 +84,24 @@ public static class Program
     private static IBackend MakeBackend(Options options, StartupCache cache) =>
         options.Headless ? new HeadlessBackend() : new Platform.Raylib.RaylibBackend { cache = cache, unthrottled = options.Measure != null };
 
-    private static int Play(Options options, Task prepared, StartupCache cache, Task<IBackend>? backendMade)
+    /// <summary>Where a level file opens: the level scene, or with the designer's flag the editor; the scene's name.</summary>
+    private static string OpenFile(LevelSerializer.Level level, bool designer)
+    {
+        if (!designer)
+        {
+            Scenes.FileLevelScene.opened = level;
+            return Progress.SceneNames.FileLevel;
+        }
+        EditorSession.Open(level);
+        return Progress.SceneNames.Editor;
+    }
+
+    private static int Play(Options options, string? firstScene, Task prepared, StartupCache cache, Task<IBackend>? backendMade)
     {
         Scenes.SolutionControls.designer = options.Designer;
         IBackend backend = backendMade?.Result ?? MakeBackend(options, cache);
         var window = new WindowSettings(Application.productName, options.WindowWidth ?? 1280, options.WindowHeight ?? 720, options.Fullscreen);
         Bench.WindowProbe? probe = options.Measure == null ? null : new Bench.WindowProbe(options.Frames ?? 0, options.Measure == "round");
-        return GameHost.Run(backend, window, options.Scene ?? Scenes.SceneRegistry.FirstScene, options.Frames ?? 0, options.Screenshot, cache, probe, prepared);
+        return GameHost.Run(backend, window, firstScene ?? Scenes.SceneRegistry.FirstScene, options.Frames ?? 0, options.Screenshot, cache, probe, prepared);
     }
 }

@@ -12,7 +12,7 @@ public static class SolveBench
     {
         string file = Path.Combine(Resources.Root, LevelBuilder.ResourcePath(level.pack, level.name) + ".json");
         var clock = Stopwatch.StartNew();
-        int exit = SolveCommand.Solve(file, null, TextWriter.Null, TextWriter.Null);
+        int exit = SolveCommand.Solve(file, null, CommandOutput.Silent("solve"));
         BenchReport.Print("solve time (" + level.name + (exit == 0 ? "" : ", unsolved") + ")", clock.Elapsed.TotalSeconds, "s");
     }
 }

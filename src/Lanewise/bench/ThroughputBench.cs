@@ -108,7 +108,7 @@ public static class ThroughputBench
     private static void Verify(int? fps)
     {
         var clock = Stopwatch.StartNew();
-        int exit = VerifyCommand.Shipped(fps, TextWriter.Null);
+        int exit = VerifyCommand.Shipped(fps, CommandOutput.Silent("verify"));
         string clocks = fps is int one ? one + " fps and the fast round" : "60, 30, 144 fps, jittered and the fast round";
         BenchReport.Print("verify wall time (all shipped solutions, " + clocks + ", " + Environment.ProcessorCount + " workers" + (exit == 0 ? "" : ", some do not win") + ")", clock.Elapsed.TotalSeconds, "s");
     }

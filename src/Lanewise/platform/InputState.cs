@@ -11,6 +11,8 @@ public sealed class InputState
 {
     public const int KeyCount = (int)KeyCode.Alpha9 + 1;
     public const int PointerQueueCapacity = 64;
+    /// <summary>Most characters one frame takes from typing; more wait in the backend's queue.</summary>
+    public const int TypedCapacity = 32;
 
     /// <summary>Where the pointer is; in a frame that took a press or a release, where the last of them happened.</summary>
     public Vector2 pointerPosition;
@@ -25,6 +27,9 @@ public sealed class InputState
     public float wheel;
     public readonly bool[] keysHeld = new bool[KeyCount];
     public readonly bool[] keysPressed = new bool[KeyCount];
+    /// <summary>The characters typed this frame (Unicode code points), in order: the first <see cref="typedCount"/>.</summary>
+    public readonly int[] typed = new int[TypedCapacity];
+    public int typedCount;
 
     private readonly PointerEvent[] queue = new PointerEvent[PointerQueueCapacity];
     private int head;
@@ -40,6 +45,15 @@ public sealed class InputState
         secondaryPressed = false;
         wheel = 0;
         Array.Clear(keysPressed);
+        typedCount = 0;
+    }
+
+    /// <summary>A backend reports a typed character; beyond this frame's room it is dropped and false is returned.</summary>
+    public bool Type(int codePoint)
+    {
+        if (typedCount == typed.Length) return false;
+        typed[typedCount++] = codePoint;
+        return true;
     }
 
     /// <summary>

@@ -1,16 +1,16 @@
 namespace Lanewise.Level;
 
 /// <summary>
-/// What outlives the editor's scene while a layout is tried: the level name the editor was left with,
-/// and whether the editor, on its next start, is to re-open that level's saved file.
+/// What outlives the editor's scene: the level name a try plays, the work the editor was left with (reopened
+/// on its next start), and the last layout won in a try.
 /// </summary>
 public static class EditorSession
 {
     public static int pack { get; private set; } = 1;
     public static int levelNumber { get; private set; } = 1;
 
-    /// <summary>True from a try's start until the editor has taken the name back.</summary>
-    public static bool returning { get; private set; }
+    /// <summary>The work the editor was left with, reopened on its next start; null when there is none.</summary>
+    public static EditorDraft? draft { get; private set; }
 
     public static string levelName => LevelBuilder.LevelName(pack, levelNumber);
 
@@ -30,14 +30,11 @@ public static class EditorSession
     {
         pack = leftPack;
         levelNumber = leftLevel;
-        returning = true;
     }
 
-    /// <summary>The editor's start: true (once) when it comes back from a try and should re-open the level.</summary>
-    public static bool TakeReturn()
-    {
-        bool back = returning;
-        returning = false;
-        return back;
-    }
+    /// <summary>The editor is left with this work, which a later start reopens; null: the next start is a new layout.</summary>
+    public static void Keep(EditorDraft? work) => draft = work;
+
+    /// <summary>The editor's next start opens <paramref name="level"/> as a new layout, not yet saved.</summary>
+    public static void Open(LevelSerializer.Level level) => draft = new EditorDraft(LevelSerializer.ToJson(level), "", null, 0, 0);
 }

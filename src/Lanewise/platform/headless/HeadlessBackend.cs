@@ -12,6 +12,7 @@ public sealed class HeadlessBackend(int width = 1280, int height = 720, float fr
 
     private readonly HashSet<KeyCode> keysHeld = new();
     private readonly HashSet<KeyCode> keysToPress = new();
+    private readonly System.Text.StringBuilder typing = new();
     private readonly Dictionary<int, VoiceState> voices = new();
     /// <summary>Texts count as drawn from one more texture, as a font's glyphs are.</summary>
     private const int TextTexture = -2;
@@ -53,6 +54,9 @@ public sealed class HeadlessBackend(int width = 1280, int height = 720, float fr
     /// <summary>The key goes down in the next polled frame and up in the one after.</summary>
     public void TapKey(KeyCode key) => keysToPress.Add(key);
 
+    /// <summary>Types <paramref name="text"/> in the next frame, as a keyboard's characters.</summary>
+    public void TypeText(string text) => typing.Append(text);
+
     public void HoldKey(KeyCode key, bool held)
     {
         if (held) keysHeld.Add(key);
@@ -84,6 +88,16 @@ public sealed class HeadlessBackend(int width = 1280, int height = 720, float fr
             state.keysHeld[(int)k] = true;
         }
         keysToPress.Clear();
+        // What does not fit this frame waits for the next, as a keyboard's queue would keep it.
+        string pending = typing.ToString();
+        typing.Clear();
+        int taken = 0;
+        foreach (System.Text.Rune r in pending.EnumerateRunes())
+        {
+            if (!state.Type(r.Value)) break;
+            taken += r.Utf16SequenceLength;
+        }
+        typing.Append(pending, taken, pending.Length - taken);
     }
 
     public void BeginDraw(Color clear)

@@ -154,6 +154,10 @@ public sealed class RaylibBackend : IBackend
             if (code == KeyCode.F11) fullscreenPresses++;
         }
         if (fullscreenPresses % 2 == 1) ToggleFullscreen();
+        for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
+        {
+            if (!state.Type(c)) break;
+        }
     }
 
     public void BeginDraw(Platform.Color clear)

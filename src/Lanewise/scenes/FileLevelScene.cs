@@ -1,0 +1,26 @@
+using Lanewise.Level;
+using Lanewise.Platform;
+using Lanewise.Progress;
+
+namespace Lanewise.Scenes;
+
+/// <summary>
+/// A level file named on the command line ("play LEVEL.json"), played in the level scene like a custom level:
+/// its ways out lead to the main menu, and a win records nothing.
+/// </summary>
+public static class FileLevelScene
+{
+    public static readonly (string key, string english) BackLabel = ("menu", "Menu");
+
+    /// <summary>The level read from the file, checked against the limits before the game started.</summary>
+    public static LevelSerializer.Level? opened;
+
+    public static void Register() => SceneManager.Register(SceneNames.FileLevel, () => Create());
+
+    public static LevelScene.Parts Create()
+    {
+        LevelScene.Parts parts = StandaloneLevel.Create(SceneNames.MainMenu, BackLabel, 1);
+        Demonstration.Builder(parts, opened ?? new LevelSerializer.Level()).refuseUnplayable = true;
+        return parts;
+    }
+}
