@@ -67,7 +67,7 @@ public sealed class CustomLevelImport : Behaviour
             return;
         }
         Show(CustomLevelTexts.Added, true);
-        list?.Fill();
+        list?.Fill(toLast: true);
     }
 
     private void Show((string key, string english) entry, bool good)

@@ -38,6 +38,25 @@ public static class CustomLevels
 
     public static bool Contains(string name) => File.Exists(FileOf(name));
 
+    /// <summary>Takes the level and its win away; false with an error line when its file cannot be removed.</summary>
+    public static bool Delete(string name)
+    {
+        if (!name.StartsWith(NamePrefix, StringComparison.Ordinal) || !LevelSerializer.IsPlainName(name)) return false;
+        try
+        {
+            File.Delete(FileOf(name));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("CustomLevels: cannot delete " + name + ": " + e.Message);
+            return false;
+        }
+        SettingsStore.DeleteKey(WonKey(name));
+        SettingsStore.Save();
+        Log.Info("CustomLevels: deleted " + name);
+        return true;
+    }
+
     /// <summary>Writes the level under its name; the name, or null with an error line when it cannot be written.</summary>
     public static string? Store(LevelSerializer.Level level)
     {
