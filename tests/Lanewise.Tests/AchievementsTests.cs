@@ -1,4 +1,5 @@
 using Lanewise.Core;
+using Lanewise.Level;
 using Lanewise.Platform;
 using Lanewise.Progress;
 using Lanewise.Scenes;
@@ -36,10 +37,10 @@ public sealed class AchievementsTests : IDisposable
     /// <summary>Wins the current level through the step clock, as a round does.</summary>
     private static void Win()
     {
-        GameLogic logic = Frames.Build(() => new GameObject("GameLogic").AddComponent<GameLogic>());
+        GameLogic logic = Frames.Build(() => new GameObject("GameLogic").AddComponent(new GameLogic { level = new LevelSerializer.Level() }));
         Frames.Run(1);
         logic.StartPlaying();
-        logic.CheckGameState();
+        Frames.Run(1);
     }
 
     private static void Store(string pairs)

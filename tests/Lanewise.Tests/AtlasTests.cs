@@ -1,6 +1,7 @@
 using Lanewise.Art;
 using Lanewise.Platform;
 using Lanewise.Scenes;
+using Lanewise.Rules;
 
 namespace Lanewise.Tests;
 

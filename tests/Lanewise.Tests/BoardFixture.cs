@@ -17,10 +17,12 @@ internal sealed class Board
     public readonly MapHolder holder;
     public readonly GameObject losePanel = new("LosePanel");
     public readonly GameObject winPanel = new("WinPanel");
+    /// <summary>The level the board's pieces make up, as the round's rules read it.</summary>
+    public readonly LevelSerializer.Level level = new();
 
     private Board(int sizeX, int sizeY)
     {
-        logic = new GameObject("GameLogic").AddComponent(new GameLogic { losePanel = losePanel, winPanel = winPanel });
+        logic = new GameObject("GameLogic").AddComponent(new GameLogic { losePanel = losePanel, winPanel = winPanel, level = level });
         holder = new GameObject("MapHolder").AddComponent(new MapHolder { sizeX = sizeX, sizeY = sizeY });
         losePanel.SetActive(false);
         winPanel.SetActive(false);
@@ -58,6 +60,7 @@ internal sealed class Board
     public BaseTile Tile(int id, int x, int y, float rotation = 0)
     {
         GameObject copy = Templates.tileTemplates[id].Instantiate(new Vector3(x, -y, 0), rotation);
+        level.tiles.Add(new LevelSerializer.TileInfo { tileId = id, x = x, y = y, rotation = (int)rotation });
         return copy.GetComponent<BaseTile>()!;
     }
 
@@ -70,6 +73,9 @@ internal sealed class Board
         light.Green = green;
         light.startingStepTime = startingStepTime;
         light.StartingColorSettings();
+        LevelSerializer.TileInfo info = level.tiles[^1];
+        (info.greenTime, info.redTime, info.green, info.startingStepTime) = (greenTime, redTime, green, startingStepTime);
+        logic.lights.Add(light);
         return light;
     }
 
@@ -82,6 +88,7 @@ internal sealed class Board
         logic.cars[slot] = car;
         car.startingTime = startingTime;
         copy.SetActive(true);
+        level.cars.Add(new LevelSerializer.CarInfo { carId = slot, startingX = x, startingY = y, startingRotation = (int)rotation, startingTime = startingTime });
         return car;
     }
 
@@ -91,6 +98,8 @@ internal sealed class Board
         GameObject copy = Templates.objectiveTemplates[id].Instantiate(new Vector3(x, -y, Templates.ObjectiveDepth));
         Objective objective = copy.GetComponent<Objective>()!;
         objective.isDestination = destination;
+        level.objectives.Add(new LevelSerializer.ObjectiveInfo { objectiveId = id, isDestination = destination, x = x, y = y });
+        logic.objectiveList.Add(objective);
         return objective;
     }
 

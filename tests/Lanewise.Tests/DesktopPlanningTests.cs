@@ -1,5 +1,6 @@
 using Lanewise.Planning;
 using Lanewise.Platform;
+using Lanewise.Rules;
 
 namespace Lanewise.Tests;
 
@@ -134,7 +135,7 @@ public sealed class DesktopPlanningTests
         Assert.True(board.logic.playing);
         for (int i = 0; i < 600 && !board.parts.ui.losePanel.activeSelf; i++) Frames.Run(1);
         Assert.True(board.parts.ui.losePanel.activeSelf);
-        Assert.Equal(Lanewise.Core.LoseReason.Crash, board.logic.loseReason);
+        Assert.Equal(Lanewise.Rules.LoseReason.Crash, board.logic.loseReason);
         Frames.Run(30);
         Click(board, board.parts.ui.loseRetry);
         Frames.Run(2);

@@ -5,6 +5,7 @@ using Lanewise.Planning;
 using Lanewise.Platform;
 using Lanewise.Progress;
 using Lanewise.Scenes;
+using Lanewise.Rules;
 
 namespace Lanewise.Tests;
 
@@ -63,7 +64,7 @@ public sealed class FeedbackTests : IDisposable
     public void ACollectedPickUpDimsAndShowsATickWithItsSoundUntilTheReset()
     {
         PlanningBoard board = PlanningBoard.Create(Rows, new PlanningBoard.Car(0, 0, 0, destX: 5, destY: 0));
-        GameObject pickUp = Frames.Build(() => Templates.objectiveTemplates[1].Instantiate(new Vector3(2, 0, Templates.ObjectiveDepth)));
+        GameObject pickUp = Frames.Build(() => PlanningBoard.AddObjective(board.logic, 0, false, 2, 0));
         Frames.Run(1);
         GameObject tick = pickUp.transform.Find("Tick")!.gameObject;
         SpriteRenderer token = pickUp.GetComponent<SpriteRenderer>()!;

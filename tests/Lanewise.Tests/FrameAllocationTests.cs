@@ -5,6 +5,7 @@ using Lanewise.Platform;
 using Lanewise.Progress;
 using Lanewise.Scenes;
 using Lanewise.Solutions;
+using Lanewise.Rules;
 
 namespace Lanewise.Tests;
 
@@ -79,7 +80,7 @@ public sealed class FrameAllocationTests : IDisposable
             if (started && !playing) break;
             started |= playing;
         }
-        Assert.True(GameLogic.instance!.cars.All(c => c == null || c.DestinationReached));
+        Assert.True(GameLogic.instance!.cars.All(c => c == null || c.destinationReached));
         Assert.True(drivingFrames > 500 && quietFrames > 2000, drivingFrames + " driving, " + quietFrames + " quiet frames");
         Assert.Equal(0, quietBytes);
         Assert.Empty(Log.Captured);

@@ -3,71 +3,13 @@ using Lanewise.Core;
 using Lanewise.Level;
 using Lanewise.Platform;
 using Lanewise.Scenes;
+using Lanewise.Rules;
 
 namespace Lanewise.Tests;
 
 [Collection("Runtime")]
 public class ObjectiveTests
 {
-    private static void Touch(Objective objective, CarScript car) =>
-        objective.OnContactBegin(new Contact2D(car.GetComponent<Collider2D>()!, objective.GetComponent<Collider2D>()!, Vector2.Zero));
-
-    /// <summary>Touches in order ('1', '2' pick-ups, 'D' destination) and the car's count after each.</summary>
-    [Theory]
-    [InlineData("12D", new[] { 2, 1, 0 })]
-    [InlineData("D1D2D", new[] { 3, 2, 2, 1, 0 })]
-    [InlineData("11D2D", new[] { 2, 2, 2, 1, 0 })]
-    public void PickUpsCountOnceAndTheDestinationAcceptsOnlyWhenTheyAreDone(string touches, int[] counts)
-    {
-        Board board = Board.Create();
-        board.Lay("------");
-        CarScript car = board.Car(0, 0, 0);
-        CarScript other = board.Car(1, 5, 0);
-        Objective destination = board.Objective(0, true, 3, 2);
-        Objective first = board.Objective(0, false, 1, 2);
-        Objective second = board.Objective(0, false, 2, 2);
-        Objective othersPickUp = board.Objective(1, false, 4, 2);
-        Objective othersDestination = board.Objective(1, true, 5, 2);
-        board.Run(1);
-        Assert.Same(destination, board.logic.objectives[0]);
-        board.logic.StartPlaying();
-        Assert.Equal((3, 2), (car.remainingObjectives, other.remainingObjectives));
-
-        Touch(othersPickUp, car);
-        Assert.Equal((3, 2), (car.remainingObjectives, other.remainingObjectives));
-        for (int i = 0; i < touches.Length; i++)
-        {
-            Objective target = touches[i] switch { '1' => first, '2' => second, _ => destination };
-            Touch(target, car);
-            Assert.Equal(counts[i], car.remainingObjectives);
-        }
-        Assert.True(car.DestinationReached);
-        Assert.False(car.gameObject.activeSelf);
-        Assert.True(board.logic.playing);
-
-        // A new round counts every pick-up again.
-        board.logic.Reset();
-        board.logic.StartPlaying();
-        Touch(first, car);
-        Assert.Equal(2, car.remainingObjectives);
-        Touch(othersDestination, other);
-        Assert.Equal(2, other.remainingObjectives);
-    }
-
-    [Fact]
-    public void OnlyItsOwnCarsBodyCounts()
-    {
-        Board board = Board.Create();
-        board.Lay("------");
-        CarScript car = board.Car(0, 0, 0);
-        Objective destination = board.Objective(0, true, 3, 2);
-        board.Run(1);
-        board.logic.StartPlaying();
-        car.gameObject.tag = "Untagged";
-        Touch(destination, car);
-        Assert.Equal(1, car.remainingObjectives);
-    }
-
     [Fact]
     public void DrivingOverThePickUpIntoTheDestinationWinsInThatFixedStep()
     {
@@ -80,13 +22,14 @@ public class ObjectiveTests
         board.Route(car, (1, 0), (2, 0), (3, 0), (4, 0));
         board.logic.StartPlaying();
 
-        Assert.True(board.RunUntil(() => car.remainingObjectives == 1) > 0);
+        Assert.True(board.RunUntil(() => board.logic.objectiveList[0].collected) > 0);
+        Assert.True(board.logic.playing);
         int frame = board.RunUntil(() => !car.gameObject.activeSelf);
         Assert.True(frame > 0);
-        Assert.Equal(0, car.remainingObjectives);
+        Assert.True(car.destinationReached);
         Assert.False(board.logic.playing);
         Assert.True(board.winPanel.activeSelf);
-        Assert.Equal("FINISHED", Log.Captured.Last(l => l is "FINISHED" or "GameStateCheck" or "LOSING"));
+        Assert.Equal("FINISHED", Log.Captured.Last(l => l is "FINISHED" or "LOSING"));
     }
 
     private static (Board board, CarScript left, CarScript right) HeadOn()

@@ -3,6 +3,7 @@ using Lanewise.Level;
 using Lanewise.Platform;
 using Lanewise.Progress;
 using Lanewise.Solutions;
+using Lanewise.Rules;
 
 namespace Lanewise.Tests;
 
@@ -111,11 +112,11 @@ public sealed class WinStepsTests : IDisposable
         GameLogic logic = GameLogic.instance!;
         SolutionSolver.Solution solution = SolutionSolver.Parse(Resources.LoadText(SolutionSolver.ResourcePath(1, SolutionSolver.SolutionName(1, 1))))!;
         BaseTile?[,] map = MapHolder.instance!.map;
+        foreach (LevelSerializer.CarInfo info in logic.level!.cars) info.startingTime += late;
         for (int slot = 0; slot < 6; slot++)
         {
             CarScript? car = logic.cars[slot];
             if (car == null) continue;
-            car.startingTime += late;
             foreach (SolutionSolver.CheckPointInfo c in solution.checkpoints[slot].Skip(1)) car.AddTile(map[c.x, -c.y]!);
         }
         logic.StartPlaying();

@@ -40,12 +40,17 @@ internal sealed class PlanningBoard
         backend.Height = height;
         Engine.Reset(backend);
         LevelScene.Parts parts = Frames.Build(() => LevelScene.Create(false, columns, gridRows));
+        // The board's pieces make up a level record, which the round's rules read.
+        var level = new LevelSerializer.Level();
+        parts.logic.level = level;
         for (int y = 0; y < rows.Length; y++)
         {
             for (int x = 0; x < rows[y].Length; x++)
             {
                 int id = rows[y][x] switch { '.' => Templates.Straight, '#' => Templates.Grass, _ => -1 };
-                if (id >= 0) Templates.tileTemplates[id].Instantiate(new Vector3(x, -y, 0));
+                if (id < 0) continue;
+                Templates.tileTemplates[id].Instantiate(new Vector3(x, -y, 0));
+                level.tiles.Add(new LevelSerializer.TileInfo { tileId = id, x = x, y = y });
             }
         }
         foreach (Car c in cars)
@@ -55,14 +60,25 @@ internal sealed class PlanningBoard
             script.startingTime = c.startingTime;
             parts.logic.cars[c.slot] = script;
             car.SetActive(true);
-            if (c.destX < 0) continue;
-            GameObject goal = Templates.objectiveTemplates[2 * c.slot].Instantiate(new Vector3(c.destX, -c.destY, Templates.ObjectiveDepth));
-            goal.GetComponent<Objective>()!.isDestination = true;
+            level.cars.Add(new LevelSerializer.CarInfo { carId = c.slot, startingX = c.x, startingY = c.y, startingRotation = c.heading, startingTime = c.startingTime });
+            if (c.destX >= 0) AddObjective(parts.logic, c.slot, true, c.destX, c.destY);
         }
         Frames.Run(1);
         parts.drawer.SelectionPhase = true;
         Frames.Run(1);
         return new PlanningBoard(backend, parts);
+    }
+
+    /// <summary>A pick-up or destination on the board and in its level record.</summary>
+    public static GameObject AddObjective(GameLogic logic, int slot, bool destination, int x, int y)
+    {
+        int id = 2 * slot + (destination ? 0 : 1);
+        GameObject copy = Templates.objectiveTemplates[id].Instantiate(new Vector3(x, -y, Templates.ObjectiveDepth));
+        Objective objective = copy.GetComponent<Objective>()!;
+        objective.isDestination = destination;
+        logic.level!.objectives.Add(new LevelSerializer.ObjectiveInfo { objectiveId = id, isDestination = destination, x = x, y = y });
+        logic.objectiveList.Add(objective);
+        return copy;
     }
 
     public CarScript CarIn(int slot) => logic.cars[slot]!;

@@ -1,4 +1,5 @@
 using Lanewise.Core;
+using Lanewise.Level;
 using Lanewise.Platform;
 using Lanewise.Progress;
 using Lanewise.Scenes;
@@ -91,12 +92,12 @@ public sealed class ProgressTests
         {
             var panel = new GameObject("WinPanel");
             panel.SetActive(false);
-            return new GameObject("GameLogic").AddComponent(new GameLogic { winPanel = panel, usedInHelpScreen = tutorial });
+            return new GameObject("GameLogic").AddComponent(new GameLogic { winPanel = panel, usedInHelpScreen = tutorial, level = new LevelSerializer.Level() });
         });
         Frames.Run(1);
         Time.timeScale = 2f;
         logic.StartPlaying();
-        logic.CheckGameState();
+        Frames.Run(1);
 
         Assert.Equal(!tutorial, logic.winPanel!.activeSelf);
         Expect(tutorial ? "1Completed2=-;1maxCompleted=-" : "1Completed2=1;1maxCompleted=2");

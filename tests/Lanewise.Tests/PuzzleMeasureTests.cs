@@ -1,6 +1,7 @@
 using Lanewise.Level;
 using Lanewise.Platform;
 using Lanewise.Solutions;
+using Lanewise.Rules;
 
 namespace Lanewise.Tests;
 

@@ -56,7 +56,7 @@ public sealed class ReplayControlsTests : IDisposable
         car.checkPoints.Select(t => ((int)MathF.Round(t.transform.position.X), -(int)MathF.Round(t.transform.position.Y))).ToArray();
 
     /// <summary>A watched round shows no win panel: it is won when every car was accepted.</summary>
-    private static bool Won(GameLogic logic) => logic.cars.All(c => c == null || c.DestinationReached);
+    private static bool Won(GameLogic logic) => logic.cars.All(c => c == null || c.destinationReached);
 
     /// <summary>Frames until the hand has started the round, and whether the round is then won.</summary>
     private static (int handFrames, bool won) Finish(SolveMenu menu)

@@ -5,6 +5,7 @@ using Lanewise.Planning;
 using Lanewise.Platform;
 using Lanewise.Scenes;
 using Lanewise.Solutions;
+using Lanewise.Rules;
 
 namespace Lanewise.Tests;
 
@@ -65,7 +66,7 @@ public sealed class RewindTests : IDisposable
         var round = new FastRound(Level());
         round.Begin(Plan());
         while (round.running && (round.steps < step || step == lastStep) && round.Step()) { }
-        return State(round.logic);
+        return round.round.cars.Select(static c => (c.onBoard, c.position, c.rotation)).ToArray();
     }
 
     private static (bool on, Vector3 at, float turn)[] State(GameLogic logic) =>
@@ -102,7 +103,7 @@ public sealed class RewindTests : IDisposable
             var round = new FastRound(Level());
             round.Begin(Plan());
             while (round.running && (round.steps < s || s == last) && round.Step()) { }
-            Assert.Equal(Lights(round.map), Lights(parts.map));
+            Assert.Equal(round.round.lights.Select(static l => l.green).ToArray(), Lights(parts.map));
         }
         timeline.OnSlider(3);
         GameObject.Find("StepForward")!.GetComponent<Button>()!.Press();

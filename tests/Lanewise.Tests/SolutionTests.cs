@@ -5,6 +5,7 @@ using Lanewise.Platform;
 using Lanewise.Progress;
 using Lanewise.Scenes;
 using Lanewise.Solutions;
+using Lanewise.Rules;
 
 namespace Lanewise.Tests;
 
@@ -187,7 +188,7 @@ public sealed class SolutionTests : IDisposable
         GameLogic logic = GameLogic.instance!;
         logic.StepDuration = 2f;
         Assert.True(RunUntil(() => !logic.playing, 2000) > 0);
-        Assert.All(logic.cars.Where(c => c != null), c => Assert.True(c!.DestinationReached));
+        Assert.All(logic.cars.Where(c => c != null), c => Assert.True(c!.destinationReached));
         Assert.Equal(1f, Time.timeScale);
         Assert.False(logic.winPanel!.activeSelf);
         Assert.Equal(0, SettingsStore.GetInt(ProgressRecord.Completed(1, 1)));
@@ -236,7 +237,7 @@ public sealed class SolutionTests : IDisposable
         }
         logic.StepDuration = 2f;
         Assert.True(RunUntil(() => !logic.playing, 2000) > 0);
-        Assert.All(logic.cars.Where(c => c != null), c => Assert.True(c!.DestinationReached));
+        Assert.All(logic.cars.Where(c => c != null), c => Assert.True(c!.destinationReached));
         Assert.Equal(1f, Time.timeScale);
         Assert.False(logic.winPanel!.activeSelf);
 

@@ -3,6 +3,7 @@ using Lanewise.Checks;
 using Lanewise.Level;
 using Lanewise.Platform;
 using Lanewise.Solutions;
+using Lanewise.Rules;
 
 namespace Lanewise.Tests;
 

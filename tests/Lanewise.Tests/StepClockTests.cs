@@ -1,5 +1,6 @@
 using Lanewise.Core;
 using Lanewise.Platform;
+using Lanewise.Rules;
 
 namespace Lanewise.Tests;
 
@@ -10,34 +11,40 @@ public class StepClockTests
 
     private void CountStep() => steps++;
 
-    [Theory]
-    [InlineData(0.5f, 25)]
-    [InlineData(0.05f, 3)]
-    [InlineData(0.03f, 2)]
-    public void StepsComeEveryStepLengthRoundedUpToWholeFixedSteps(float stepDuration, int period)
+    /// <summary>A board whose one car has nowhere to go and no destination: its round plays on until it is stopped.</summary>
+    private static Board Playing()
     {
         Board board = Board.Create();
-        board.logic.stepDuration = stepDuration;
+        board.Lay("------");
+        board.Car(0, 0, 0);
+        board.Run(1);
+        return board;
+    }
+
+    [Fact]
+    public void StepsComeEvery25FixedStepsOnceTheRoundStarts()
+    {
+        Board board = Playing();
         board.logic.stepEvent += CountStep;
-        board.Run(3 * period);
+        board.Run(75);
         Assert.Equal(0, steps);
 
         board.logic.StartPlaying();
         var firedAt = new List<int>();
-        for (int i = 1; i <= 3 * period; i++)
+        for (int i = 1; i <= 75; i++)
         {
             int before = steps;
             board.Run(1);
             Assert.InRange(steps - before, 0, 1);
             if (steps > before) firedAt.Add(i);
         }
-        Assert.Equal(new[] { period, 2 * period, 3 * period }, firedAt);
+        Assert.Equal(new[] { 25, 50, 75 }, firedAt);
     }
 
     [Fact]
     public void AFaultyStepHandlerDoesNotMakeTheClockFireEveryFixedStep()
     {
-        Board board = Board.Create();
+        Board board = Playing();
         board.logic.stepEvent += CountStep;
         board.logic.stepEvent += static () => throw new InvalidOperationException("faulty step handler");
         board.logic.StartPlaying();
@@ -53,7 +60,7 @@ public class StepClockTests
     [Fact]
     public void StartingAgainRestartsTheCountAndRaisesTheStartEventAgain()
     {
-        Board board = Board.Create();
+        Board board = Playing();
         board.logic.stepEvent += CountStep;
         board.logic.startGameEvent += CountStep;
         board.logic.StartPlaying();
@@ -70,7 +77,7 @@ public class StepClockTests
     [Fact]
     public void FastForwardScalesTimeButKeepsTheStepLength()
     {
-        Board board = Board.Create();
+        Board board = Playing();
         board.logic.StepDuration = 2f;
         Assert.Equal(2f, Time.timeScale);
         Assert.Equal(0.5f, board.logic.StepDuration);
@@ -83,7 +90,7 @@ public class StepClockTests
     [Fact]
     public void ALostRoundStopsAtOnceAtNormalSpeedAndShowsThePanelLater()
     {
-        Board board = Board.Create();
+        Board board = Playing();
         board.logic.StartPlaying();
         Time.timeScale = 2f;
         board.logic.GameLost(0.5f);
@@ -99,19 +106,30 @@ public class StepClockTests
         Assert.False(board.logic.playing);
     }
 
-    [Fact]
-    public void RoundIsWonWhenEveryFilledSlotIsAccepted()
+    /// <summary>Cars that start on their destinations: each is accepted as it enters, car 2 two steps after car 0.</summary>
+    private static (Board board, CarScript first, CarScript third) TwoParkedAtHome()
     {
         Board board = Board.Create();
         board.Lay("------");
         CarScript first = board.Car(0, 0, 0);
-        CarScript third = board.Car(2, 2, 0);
+        CarScript third = board.Car(2, 2, 0, startingTime: 2);
+        board.Objective(0, true, 0, 0);
+        board.Objective(2, true, 2, 0);
         board.Run(1);
+        return (board, first, third);
+    }
+
+    [Fact]
+    public void RoundIsWonWhenEveryFilledSlotIsAccepted()
+    {
+        (Board board, CarScript first, CarScript third) = TwoParkedAtHome();
         board.logic.StartPlaying();
-        first.DestinationReached = true;
+        board.Run(2);
+        Assert.True(first.destinationReached);
+        Assert.False(first.gameObject.activeSelf);
         Assert.True(board.logic.playing);
-        third.DestinationReached = true;
-        Assert.False(board.logic.playing);
+        Assert.True(board.RunUntil(() => !board.logic.playing) > 0);
+        Assert.True(third.destinationReached);
         Assert.Contains("FINISHED", Log.Captured);
         Assert.True(board.winPanel.activeSelf);
         board.logic.Reset();
@@ -122,14 +140,11 @@ public class StepClockTests
     [Fact]
     public void AWinInTheTutorialRaisesTheWinEventWithoutTheWinPanel()
     {
-        Board board = Board.Create();
+        (Board board, _, _) = TwoParkedAtHome();
         board.logic.usedInHelpScreen = true;
         board.logic.winGameEvent += CountStep;
-        board.Lay("------");
-        CarScript car = board.Car(0, 0, 0);
-        board.Run(1);
         board.logic.StartPlaying();
-        car.DestinationReached = true;
+        board.RunUntil(() => !board.logic.playing);
         Assert.Equal(1, steps);
         Assert.False(board.winPanel.activeSelf);
     }

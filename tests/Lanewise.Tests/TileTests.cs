@@ -56,108 +56,11 @@ public class TileTests
     }
 
     /// <summary>Lamps before the first step, then after each step: G green, Y yellow, R red.</summary>
-    [Theory]
-    [InlineData(true, 1, 2, 0, "GYRGYR")]
-    [InlineData(true, 2, 3, 0, "GGYRRGG")]
-    [InlineData(false, 2, 2, 0, "YRGGYR")]
-    [InlineData(false, 2, 2, 1, "RGGYRG")]
-    [InlineData(false, 2, 3, 3, "RGGYRR")]
-    [InlineData(true, 2, 2, 2, "GYRGGY")]
-    public void LightCyclesThroughItsPhasesFromItsStartingState(bool green, int greenTime, int redTime, int startingStepTime, string expected)
-    {
-        Board board = Board.Create();
-        RoadLightTile light = board.Light(0, 0, green: green, greenTime: greenTime, redTime: redTime, startingStepTime: startingStepTime);
-        board.Run(1);
-        var shown = new System.Text.StringBuilder();
-        shown.Append(Lamp(light));
-        for (int i = 1; i < expected.Length; i++)
-        {
-            light.TimeStep();
-            shown.Append(Lamp(light));
-        }
-        Assert.Equal(expected, shown.ToString());
-    }
-
     internal static char Lamp(RoadLightTile light)
     {
         bool g = light.greenSprite!.activeSelf, y = light.yellowSprite!.activeSelf, r = light.redSprite!.activeSelf;
         Assert.Equal(1, (g ? 1 : 0) + (y ? 1 : 0) + (r ? 1 : 0));
         return g ? 'G' : y ? 'Y' : 'R';
-    }
-
-    /// <summary>Steps (from green) at which pedestrians may start: the turn to yellow and red steps up to redTime - 2.</summary>
-    [Theory]
-    [InlineData(4, new[] { true, true, true, false, false, true })]
-    [InlineData(2, new[] { true, false, false, true })]
-    public void PedestriansMayStartAtTheTurnToYellowAndEarlyRedSteps(int redTime, bool[] attemptAtStep)
-    {
-        Board board = Board.Create();
-        RoadLightTile light = board.Light(0, 0, green: true, greenTime: 1, redTime: redTime);
-        board.Run(1);
-        const int seed = 11;
-        Device.Seed(seed);
-        var replica = new Random(seed);
-        int started = 0;
-        for (int step = 0; step < attemptAtStep.Length; step++)
-        {
-            foreach (GameObject person in light.people) person.SetActive(false);
-            light.TimeStep();
-            for (int p = 0; p < light.people.Length; p++)
-            {
-                bool expected = attemptAtStep[step] && replica.Next(0, 100) >= 50;
-                Assert.Equal(expected, light.people[p].activeSelf);
-                if (expected) started++;
-            }
-        }
-        Assert.True(started > 0);
-    }
-
-    [Theory]
-    [InlineData(0f, true)]
-    [InlineData(45f, true)]
-    [InlineData(-45f, true)]
-    [InlineData(46f, false)]
-    [InlineData(90f, false)]
-    [InlineData(180f, false)]
-    public void ALightGovernsOnlyCarsHeadingWithinItsCone(float heading, bool governed)
-    {
-        Board board = Board.Create();
-        board.Lay("L-");
-        CarScript car = board.Car(0, 1, 0, heading);
-        board.Run(1);
-        RoadLightTile light = board.LightAt(0, 0);
-        car.wait = false;
-        light.TileEffect(car);
-        Assert.Equal(governed, car.wait);
-        light.Green = true;
-        light.TileEffect(car);
-        Assert.False(car.wait);
-    }
-
-    [Fact]
-    public void CarsClearTheCrossingFromUngovernedDirectionsOrOnTheTile()
-    {
-        Board board = Board.Create();
-        board.Lay("L-");
-        CarScript car = board.Car(0, 1, 0);
-        board.Run(1);
-        RoadLightTile light = board.LightAt(0, 0);
-        GameObject person = light.people[0];
-
-        person.SetActive(true);
-        light.TileUpdate(car);
-        Assert.True(person.activeSelf);
-        car.transform.rotation = 90f;
-        light.TileUpdate(car);
-        Assert.False(person.activeSelf);
-
-        person.SetActive(true);
-        car.transform.rotation = 0f;
-        light.TileEffect(car);
-        Assert.True(person.activeSelf);
-        car.transform.position = light.transform.position + new Vector3(0.29f, 0, 0);
-        light.TileEffect(car);
-        Assert.False(person.activeSelf);
     }
 
     [Fact]
@@ -206,6 +109,9 @@ public class TileTests
     {
         Board board = Board.Create();
         RoadLightTile light = board.Light(0, 0, green: true, greenTime: 1, redTime: 4, startingStepTime: 0);
+        // A parked car keeps the round going.
+        board.Tile(Templates.Straight, 1, 0);
+        board.Car(0, 1, 0);
         board.Run(1);
         board.logic.StartPlaying();
         board.Run(50);

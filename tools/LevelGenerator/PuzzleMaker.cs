@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Lanewise.Level;
 using Lanewise.Scenes;
 using Lanewise.Solutions;
+using Lanewise.Rules;
 
 namespace Lanewise.Tools;
 

@@ -1,6 +1,7 @@
 using Lanewise.Level;
 using Lanewise.Scenes;
 using Lanewise.Solutions;
+using Lanewise.Rules;
 
 namespace Lanewise.Tools;
 

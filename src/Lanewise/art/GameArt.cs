@@ -1,4 +1,5 @@
 using Lanewise.Platform;
+using Lanewise.Rules;
 
 namespace Lanewise.Art;
 

@@ -4,6 +4,7 @@ using Lanewise.Core;
 using Lanewise.Platform;
 using Lanewise.Scenes;
 using Lanewise.Solutions;
+using Lanewise.Rules;
 
 namespace Lanewise.Bench;
 
@@ -27,27 +28,19 @@ public static class ThroughputBench
         FastRounds(new List<ShippedPlans.Plan> { busiest }, busiestName);
         WatchedRounds(pack, "pack " + RoundsPack);
         WatchedRounds(new List<ShippedPlans.Plan> { busiest }, busiestName);
-        Phases(busiest, busiestName);
         Verify(fps);
     }
 
-    /// <summary>Boards built once, then rounds replayed on them for about a second.</summary>
+    /// <summary>Rounds through the rules model, each level's layout read once, at steady state.</summary>
     private static void FastRounds(List<ShippedPlans.Plan> plans, string what)
     {
         var boards = plans.Select(static p => (round: new FastRound(p.level!), routes: FastRound.RoutesOf(p.solution!))).ToList();
-        foreach (var (round, routes) in boards) round.Run(routes);
-        int rounds = 0;
-        var clock = Stopwatch.StartNew();
-        while (rounds == 0 || clock.Elapsed.TotalSeconds < Seconds)
+        double rate = SteadyRate.Measure(() =>
         {
-            foreach (var (round, routes) in boards)
-            {
-                round.Run(routes);
-                rounds++;
-            }
-        }
-        double elapsed = clock.Elapsed.TotalSeconds;
-        BenchReport.Print("fast rounds per second, one core (" + what + ")", rounds / elapsed, "rounds/s");
+            foreach (var (round, routes) in boards) round.Run(routes);
+            return boards.Count;
+        });
+        BenchReport.Print("fast rounds per second, one core (" + what + ", " + SteadyRate.JitSettings() + ")", rate, "rounds/s");
         BenchReport.Print("managed bytes per fixed step while fast rounds run (" + what + ")", StepAllocation(boards), "B");
     }
 
@@ -80,28 +73,6 @@ public static class ThroughputBench
             }
         }
         BenchReport.Print("watched rounds per second, one core (" + what + ", solution scene at " + VerifyCommand.DefaultFps + " fps)", rounds / clock.Elapsed.TotalSeconds, "rounds/s");
-    }
-
-    /// <summary>A fixed step of a round, phase by phase, and the hooks by component.</summary>
-    private static void Phases(ShippedPlans.Plan plan, string what)
-    {
-        var round = new FastRound(plan.level!);
-        IReadOnlyList<IReadOnlyList<Cell>?> routes = FastRound.RoutesOf(plan.solution!);
-        round.Run(routes);
-        var profile = new StepProfile();
-        using (round.World.Bind()) Engine.Profile(profile);
-        for (int i = 0; i < 200; i++) round.Run(routes);
-        using (round.World.Bind()) Engine.Profile(null);
-        double per(long ticks) => StepProfile.Microseconds(ticks) / Math.Max(1, profile.steps);
-        BenchReport.Print("fixed step, hooks (" + what + ")", per(profile.hookTicks), "us");
-        foreach (KeyValuePair<Type, long> hook in profile.hookTicksByType.OrderByDescending(static h => h.Value))
-        {
-            string label = hook.Key == typeof(GameLogic) ? "step clock" : hook.Key.Name;
-            BenchReport.Print("fixed step, hooks of " + label + " (" + what + ")", per(hook.Value), "us");
-        }
-        BenchReport.Print("fixed step, contact pass (" + what + ")", per(profile.contactTicks), "us");
-        BenchReport.Print("fixed step, coroutines (" + what + ")", per(profile.coroutineTicks), "us");
-        BenchReport.Print("fixed step, starts (" + what + ")", per(profile.startTicks), "us");
     }
 
     /// <summary>The verify command over every shipped solution: all its clocks (or the one given) and the fast round, on every core.</summary>

@@ -5,6 +5,7 @@ using Lanewise.Level;
 using Lanewise.Platform;
 using Lanewise.Scenes;
 using Lanewise.Solutions;
+using Lanewise.Rules;
 
 namespace Lanewise.Checks;
 

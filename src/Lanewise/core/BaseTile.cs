@@ -3,16 +3,11 @@ using Lanewise.Platform;
 
 namespace Lanewise.Core;
 
-/// <summary>
-/// One cell of the board. It registers itself in the tile matrix when it starts, says whether a route may
-/// enter it, and takes part in the step clock.
-/// </summary>
+/// <summary>One cell of the board. It registers itself in the tile matrix when it starts and says whether a route may enter it.</summary>
 public abstract class BaseTile : Behaviour
 {
     public bool passable;
     public int rotation;
-
-    private GameLogic? clock;
 
     public bool Passable
     {
@@ -67,31 +62,5 @@ public abstract class BaseTile : Behaviour
             Log.Info(name + " replaces " + occupant.name + " at (" + x + ", " + y + ")");
             map[x, y] = this;
         }
-    }
-
-    /// <summary>One step of the step clock.</summary>
-    public abstract void TimeStep();
-
-    /// <summary>The effect of this tile on a car standing on it.</summary>
-    public abstract void TileEffect(CarScript car);
-
-    /// <summary>A moving car reports that this tile is the next one on its route.</summary>
-    public abstract void TileUpdate(CarScript car);
-
-    protected internal override void OnEnable()
-    {
-        clock = GameLogic.instance;
-        if (clock == null)
-        {
-            Log.Error(name + " found no step clock");
-            return;
-        }
-        clock.stepEvent += TimeStep;
-    }
-
-    protected internal override void OnDisable()
-    {
-        if (clock != null) clock.stepEvent -= TimeStep;
-        clock = null;
     }
 }

@@ -8,10 +8,4 @@ public sealed class BuildingTile : BaseTile
         base.Start();
         passable = false;
     }
-
-    public override void TimeStep() { }
-
-    public override void TileEffect(CarScript car) { }
-
-    public override void TileUpdate(CarScript car) { }
 }

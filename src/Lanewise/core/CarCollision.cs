@@ -1,10 +1,11 @@
 using System.Numerics;
 using Lanewise.Planning;
 using Lanewise.Platform;
+using Lanewise.Rules;
 
 namespace Lanewise.Core;
 
-/// <summary>The crash sensor of a car: two cars that touch during a round explode and lose it.</summary>
+/// <summary>A car's crash as the board shows it: the explosion where the cars touched, and the camera's move to it.</summary>
 public sealed class CarCollision : Behaviour
 {
     /// <summary>Added after the camera's wobble and zoom before the lose panel shows.</summary>
@@ -31,20 +32,16 @@ public sealed class CarCollision : Behaviour
         clock = null;
     }
 
-    protected internal override void OnContactBegin(Contact2D contact)
+    /// <summary>Shows the crash at <paramref name="point"/>; returns the game seconds until the lose panel may show.</summary>
+    public float Crash(Vector2 point)
     {
-        GameLogic? logic = GameLogic.instance;
-        // The other car's sensor gets the same contact after this one; by then the round has stopped.
-        if (logic == null || !logic.playing) return;
-        if (contact.gameObject.tag != gameObject.tag) return;
-        Vector2 point = contact.point;
         if (explosion != null) explosionCopy = explosion.Instantiate(new Vector3(point, 0));
         CameraScript? camera = CameraScript.instance;
         float lerp = camera?.LerpDuration ?? 1f;
         camera?.Lerp(new Vector3(point, -100f));
         float d = 2f * lerp + delay;
-        logic.GameLost(d, LoseReason.Crash, logic.SlotOf(gameObject), logic.SlotOf(contact.gameObject), point);
         if (explosionCopy != null) Destroy(explosionCopy, d);
+        return d;
     }
 
     /// <summary>A reset during the crash's wait takes the explosion away at once.</summary>

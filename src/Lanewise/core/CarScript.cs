@@ -1,12 +1,13 @@
 using System.Numerics;
 using Lanewise.Planning;
 using Lanewise.Platform;
+using Lanewise.Rules;
 
 namespace Lanewise.Core;
 
 /// <summary>
-/// One car: its route (tiles from the one under it to its destination) with the markers that show it, the
-/// end-of-route circle, and its drive along the route during a round, leg by leg at its own pace.
+/// One car on the board: its route (tiles from the one under it to its destination) with the markers that show
+/// it and the end-of-route circle while the player plans; during a round it shows where the rules model has the car.
 /// </summary>
 public sealed class CarScript : Behaviour
 {
@@ -26,70 +27,31 @@ public sealed class CarScript : Behaviour
     public Sprite? completedSprite;
     public Sprite? incompleteSprite;
     public Sprite? neutralSprite;
-    public int currentCheckPoint = -1;
-    public int remainingObjectives;
     public float speed = 1f;
     public int startingTime = 1;
-    public bool destinationReached;
-    public float percentToNextTile = 0.7f;
-    public float currentStepTime;
-    public Vector3 targetPosition;
-    public Vector3 targetRotation;
-    public Vector3 startingCheckpointPosition;
-    public float startingCheckpointRotation;
     public Vector3 startingPosition;
     public float startingRotation;
     public int layer = Layers.TileMask;
-    public bool debug;
+    /// <summary>Standing still: planning, or held at a light in the round under way.</summary>
     public bool wait;
+    /// <summary>Accepted at its destination in the round under way (or the one just ended).</summary>
+    public bool destinationReached;
+    /// <summary>The route cell the car last advanced onto in the round, -1 while it plans.</summary>
+    public int currentCheckPoint = -1;
     public Color carColor = Color.white;
-    /// <summary>
-    /// The car advanced onto its end tile and was still not accepted at the next step: it can no longer win
-    /// the round. It stays shown, unlike an accepted car.
-    /// </summary>
-    public bool arrivedWithObjectivesLeft;
     /// <summary>The look of the route's first marker: it starts under the car, so nothing shows behind it.</summary>
     public Sprite? startMarkerSprite;
 
     private GameLogic? clock;
     // Made once: the car subscribes each time it enters the board, and a method group would allocate every time.
-    private readonly GameLogic.StepEvent onStep;
     private readonly GameLogic.StartGameEvent onStart;
     private readonly GameLogic.ResetGameEvent onReset;
 
     public CarScript()
     {
-        onStep = TimeStep;
         onStart = OnGameplayStart;
         onReset = Reset;
     }
-
-    /// <summary>Accepted at the destination. Setting it true checks the round and takes the car off the board.</summary>
-    public bool DestinationReached
-    {
-        get => destinationReached;
-        set
-        {
-            destinationReached = value;
-            if (value)
-            {
-                GameLogic.instance?.CheckGameState();
-                gameObject.SetActive(false);
-            }
-            else
-            {
-                gameObject.SetActive(true);
-            }
-        }
-    }
-
-    public float GetTimeStep => currentStepTime;
-
-    /// <summary>Seconds of one leg.</summary>
-    private float LegDuration => (GameLogic.instance?.StepDuration ?? 0.5f) / speed;
-
-    /// <summary>Advanced onto the last tile of a route that has somewhere to go.</summary>
-    private bool AtEndTile => !debug && checkPoints.Count >= 2 && currentCheckPoint == checkPoints.Count - 1;
 
     protected internal override void Awake()
     {
@@ -105,7 +67,6 @@ public sealed class CarScript : Behaviour
             Log.Error(name + " found no step clock");
             return;
         }
-        clock.stepEvent += onStep;
         clock.startGameEvent += onStart;
         clock.resetGameEvent += onReset;
     }
@@ -114,7 +75,6 @@ public sealed class CarScript : Behaviour
     {
         if (clock != null)
         {
-            clock.stepEvent -= onStep;
             clock.startGameEvent -= onStart;
             clock.resetGameEvent -= onReset;
         }
@@ -228,108 +188,36 @@ public sealed class CarScript : Behaviour
     /// <summary>The turn toward a tile: 90 times its sideways offset in the car's own frame (left positive).</summary>
     public float CalculateRotationAngle(BaseTile tile) => 90f * transform.InverseTransformPoint(tile.transform.position).Y;
 
-    /// <summary>Round start: markers stay on the board, the car waits for its starting time, the first leg is prepared.</summary>
+    /// <summary>Round start: markers stay on the board at round strength, the circle goes.</summary>
     public void OnGameplayStart()
     {
         foreach (GameObject marker in checkPointDraw) marker.transform.SetParent(null, true);
-        currentCheckPoint = 0;
-        wait = false;
-        arrivedWithObjectivesLeft = false;
-        GameLogic.instance?.CarWait(startingTime, gameObject);
-        if (checkPoints.Count == 0) return;
-        startingCheckpointPosition = checkPoints[0].transform.position;
-        startingCheckpointRotation = transform.rotation;
-        if (checkPoints.Count < 2)
-        {
-            targetPosition = startingCheckpointPosition;
-            targetRotation = new Vector3(0, 0, startingCheckpointRotation);
-            return;
-        }
-        targetRotation = new Vector3(0, 0, transform.rotation + CalculateRotationAngle(checkPoints[1]));
-        targetPosition = checkPoints[1].transform.position;
-        wait = false;
-        currentStepTime = 0f;
+        if (checkPoints.Count < 2) return;
         circle?.SetActive(false);
         SetMarkerAlpha(PlayingMarkerAlpha);
     }
 
-    protected internal override void FixedUpdate()
+    /// <summary>
+    /// Shows the car as the model has it: on the board while it drives or stands stuck at its end, off it while it
+    /// waits to enter and once accepted.
+    /// </summary>
+    public void Show(in CarState state)
     {
-        if (circle != null) circle.transform.rotation = 0f;
-        GameLogic? logic = GameLogic.instance;
-        if (logic == null || !logic.playing || wait) return;
-        if (currentCheckPoint + 1 < checkPoints.Count) checkPoints[currentCheckPoint + 1].TileUpdate(this);
-        currentStepTime += Time.fixedDeltaTime;
-        float legTime = LegDuration;
-        bool atEnd = AtEndTile;
-        if (!destinationReached)
-        {
-            float t = currentStepTime / legTime;
-            // On the end tile the car finishes its last leg to the centre and holds there.
-            if (atEnd) t = Mathf.Clamp01(t);
-            transform.rotation = InterpolateRotation(startingCheckpointRotation, targetRotation.Z, Mathf.Clamp01(t));
-            transform.position = startingCheckpointPosition + (targetPosition - startingCheckpointPosition) * t;
-        }
-        if (!atEnd && currentStepTime >= legTime * percentToNextTile) NextAction();
-    }
-
-    /// <summary>The advance onto the next route tile, at 70 % of a leg.</summary>
-    private void NextAction()
-    {
-        float advance = LegDuration * percentToNextTile;
-        GameLogic? logic = GameLogic.instance;
-        if (logic == null || !logic.playing || destinationReached || wait || checkPoints.Count < 2)
-        {
-            currentStepTime -= advance;
-            return;
-        }
-        currentCheckPoint++;
-        if (currentCheckPoint == checkPoints.Count - 1)
-        {
-            if (!debug)
-            {
-                // The end tile: the leg in progress runs on to the centre, so no time carries over.
-                logic.CheckGameState();
-                return;
-            }
-            currentCheckPoint = 0;
-            transform.position = checkPoints[0].transform.position;
-            transform.rotation = CalculateRotationAngle(checkPoints[0]);
-        }
-        // The surplus carries into the next leg, so legs do not drift against game time.
-        currentStepTime -= advance;
-        BaseTile next = checkPoints[currentCheckPoint + 1];
-        targetRotation = new Vector3(0, 0, transform.rotation + CalculateRotationAngle(next));
-        targetPosition = next.transform.position;
-        startingCheckpointPosition = transform.position;
-        startingCheckpointRotation = transform.rotation;
-        checkPoints[currentCheckPoint].TileEffect(this);
-    }
-
-    /// <summary>Step event: the tile the car stands on acts on it; a car stuck at its end loses the round.</summary>
-    public void TimeStep()
-    {
-        if (currentCheckPoint < 0) return;
-        if (currentCheckPoint >= checkPoints.Count - 1)
-        {
-            GameLogic? logic = GameLogic.instance;
-            if (AtEndTile && !destinationReached && logic != null && logic.playing)
-            {
-                arrivedWithObjectivesLeft = true;
-                logic.CheckGameState();
-            }
-            return;
-        }
-        checkPoints[currentCheckPoint].TileEffect(this);
+        wait = state.held;
+        destinationReached = state.accepted;
+        currentCheckPoint = state.leg;
+        if (gameObject.activeSelf != state.onBoard) gameObject.SetActive(state.onBoard);
+        transform.position = state.position;
+        transform.rotation = state.rotation;
     }
 
     /// <summary>Back to the placement with the route kept; markers rejoin the car.</summary>
     public void Reset()
     {
-        remainingObjectives = 0;
         wait = true;
-        arrivedWithObjectivesLeft = false;
-        DestinationReached = false;
+        destinationReached = false;
+        currentCheckPoint = -1;
+        gameObject.SetActive(true);
         transform.position = startingPosition;
         transform.rotation = startingRotation;
         foreach (GameObject marker in checkPointDraw) marker.transform.SetParent(transform, true);

@@ -1,16 +1,19 @@
 using System.Collections;
 using System.Numerics;
+using Lanewise.Level;
 using Lanewise.Platform;
 using Lanewise.Progress;
 using Lanewise.Services.Achievements;
 using Lanewise.Services.Ads;
 using Quorvane_Rate;
+using Lanewise.Rules;
 
 namespace Lanewise.Core;
 
 /// <summary>
-/// The step clock of a level: owns the round (planning, playing, won, lost), beats the simulation
-/// every <see cref="stepDuration"/> seconds of game time while playing, and raises the round's events.
+/// The step clock of a level in the scene: it owns the round (planning, playing, won, lost), plays it through the
+/// rules model one fixed step at a time, shows the model's state on the board's cars, lights and objectives, and
+/// raises the round's events for everything that reacts to it (sounds, the camera, panels, bookkeeping).
 /// </summary>
 public sealed class GameLogic : SharedBehaviour<GameLogic>
 {
@@ -20,7 +23,6 @@ public sealed class GameLogic : SharedBehaviour<GameLogic>
     public delegate void ResetGameEvent();
 
     public const int CarSlots = 6;
-    public const int RoundSeed = 1;
 
     public GameObject? winPanel;
     public GameObject? losePanel;
@@ -38,13 +40,23 @@ public sealed class GameLogic : SharedBehaviour<GameLogic>
     public float stepTimeCounter;
     public CarScript?[] cars = new CarScript?[CarSlots];
     public Objective?[] objectives = new Objective?[CarSlots];
+    /// <summary>The level the board shows, set by whoever lays the board out; the round's rules read it.</summary>
+    public LevelSerializer.Level? level;
+    /// <summary>The board's lights and objectives in the level record's order, as the rules model counts them.</summary>
+    public readonly List<RoadLightTile> lights = new();
+    public readonly List<Objective> objectiveList = new();
     public bool usedInHelpScreen;
 
     /// <summary>Off for a designer's try of a level: the win panel shows, but no progress, achievement, advert or rating count follows.</summary>
     public bool recordsWins = true;
 
-    private readonly List<Coroutine> entryWaits = new();
     private Coroutine? loseRoutine;
+    private RoundLayout? layout;
+    private Round? model;
+    private readonly List<Cell>?[] routeBuffers = new List<Cell>?[CarSlots];
+
+    /// <summary>The round under way or last played, as the rules see it; null before the first start.</summary>
+    public Round? round => model;
 
     /// <summary>True while a round is playing.</summary>
     public bool playing { get; private set; }
@@ -79,59 +91,105 @@ public sealed class GameLogic : SharedBehaviour<GameLogic>
 
     protected internal override void FixedUpdate()
     {
-        if (!playing) return;
-        stepTimeCounter += Time.fixedDeltaTime;
-        if (stepTimeCounter < stepDuration) return;
-        try
-        {
-            stepHandlers.Raise(static h => h());
-        }
-        finally
-        {
-            // The surplus is dropped: the clock's period is the step length rounded up to whole fixed steps.
-            stepTimeCounter = 0f;
-        }
+        if (!playing || model == null) return;
+        int before = model.steps, checks = model.checks;
+        model.Step();
+        for (int i = checks; i < model.checks; i++) Log.Info("GameStateCheck");
+        stepTimeCounter = model.stepTimeCounter;
+        Show();
+        if (model.steps != before) stepHandlers.Raise(static h => h());
+        if (!model.playing) Decided();
     }
 
     public void StartPlaying()
     {
         stepTimeCounter = 0f;
         loseCar = loseOtherCar = -1;
-        // Every round draws the same random numbers (the pedestrians), so a replay of a round sees the same crossings.
-        Device.Seed(RoundSeed);
+        if (!Prepare())
+        {
+            Log.Error("GameLogic: the board has no level to play");
+            return;
+        }
         playing = true;
         Log.Info("GAME LOGIC ON GAMEPLAY START");
         startHandlers.Raise(static h => h());
+        Show();
     }
 
-    /// <summary>Wins the round once every car is accepted; loses it when a car sits at its end with pick-ups left.</summary>
-    public void CheckGameState()
+    /// <summary>The model's round begun on the cars' routes; false when the board has no level or a route cannot be driven.</summary>
+    private bool Prepare()
     {
-        Log.Info("GameStateCheck");
-        bool won = true;
-        bool losing = false;
-        CarScript? loser = null;
-        foreach (CarScript? car in cars)
+        if (level == null) return false;
+        try
         {
-            if (car == null) continue;
-            if (!car.DestinationReached || car.remainingObjectives > 0) won = false;
-            if (car.arrivedWithObjectivesLeft && car.remainingObjectives >= 1)
-            {
-                Log.Info("LOSING");
-                losing = true;
-                loser ??= car;
-            }
+            // Read at every start: a designer's board may have changed since the last round.
+            layout = RoundLayout.From(level);
         }
-        if (won)
+        catch (ArgumentException e)
+        {
+            Log.Error("GameLogic: " + e.Message);
+            return false;
+        }
+        model = new Round(layout);
+        for (int slot = 0; slot < CarSlots; slot++)
+        {
+            CarScript? car = cars[slot];
+            if (car == null)
+            {
+                routeBuffers[slot] = null;
+                continue;
+            }
+            List<Cell> route = routeBuffers[slot] ??= new List<Cell>();
+            route.Clear();
+            foreach (BaseTile tile in car.checkPoints) route.Add(new Cell(tile.x, tile.y));
+        }
+        try
+        {
+            model!.Begin(routeBuffers);
+            return true;
+        }
+        catch (ArgumentException e)
+        {
+            Log.Error("GameLogic: " + e.Message);
+            return false;
+        }
+    }
+
+    private void Show()
+    {
+        if (model != null) Show(model);
+    }
+
+    /// <summary>The board as a round of its level stands: cars, lights, pick-ups (the rewind shows its own replay so).</summary>
+    public void Show(Round state)
+    {
+        RoundLayout shown = state.layout;
+        for (int i = 0; i < shown.cars.Count; i++) cars[shown.cars[i].slot]?.Show(state.cars[i]);
+        for (int i = 0; i < lights.Count && i < state.lights.Length; i++) lights[i].Show(state.lights[i]);
+        for (int i = 0; i < objectiveList.Count && i < state.collected.Length; i++) objectiveList[i].Show(state.collected[i]);
+    }
+
+    /// <summary>The model decided the round: the win, or the loss with the crash's reaction first.</summary>
+    private void Decided()
+    {
+        if (model!.Result().won)
         {
             playing = false;
             Log.Info("FINISHED");
             Win();
+            return;
         }
-        else if (losing && playing)
+        int car = layout!.cars[model.loseCar].slot;
+        int other = model.loseOtherCar >= 0 ? layout.cars[model.loseOtherCar].slot : -1;
+        if (model.loseReason == LoseReason.Crash)
         {
-            Vector3 at = loser!.transform.position;
-            GameLost(1f, LoseReason.MissedPickUp, SlotOf(loser.gameObject), -1, new Vector2(at.X, at.Y));
+            float delay = cars[car]?.GetComponent<CarCollision>()?.Crash(model.losePoint) ?? 0f;
+            GameLost(delay, LoseReason.Crash, car, other, model.losePoint);
+        }
+        else
+        {
+            Log.Info("LOSING");
+            GameLost(1f, LoseReason.MissedPickUp, car, -1, model.losePoint);
         }
     }
 
@@ -158,19 +216,10 @@ public sealed class GameLogic : SharedBehaviour<GameLogic>
         return -1;
     }
 
-    /// <summary>Keeps a car out of play for <paramref name="steps"/> steps; the routine is the clock's, so it outlives the car's own.</summary>
-    public void CarWait(int steps, GameObject car)
-    {
-        entryWaits.RemoveAll(static c => c.isDone);
-        entryWaits.Add(StartCoroutine(EntryWait(steps, car)));
-    }
-
     /// <summary>Back to planning: cars, lights and controls return to their state from before the round.</summary>
     public void Reset()
     {
         // A reset may come at any moment: nothing the round left pending may act in the next one.
-        foreach (Coroutine wait in entryWaits) wait.Stop();
-        entryWaits.Clear();
         StopCoroutine(loseRoutine);
         loseRoutine = null;
         playing = false;
@@ -216,14 +265,6 @@ public sealed class GameLogic : SharedBehaviour<GameLogic>
         losePanel?.SetActive(true);
         AdsHub.RoundEnded();
         loseRoutine = null;
-    }
-
-    /// <summary>Counted in fixed steps: the car enters in the same fixed step of the round at every frame rate.</summary>
-    private IEnumerator EntryWait(int steps, GameObject car)
-    {
-        car.SetActive(false);
-        yield return new WaitForFixedTime(stepDuration * steps);
-        car.SetActive(true);
     }
 
     private static IEnumerator LerpDuration(float scale)

@@ -6,8 +6,8 @@ using Lanewise.Progress;
 namespace Lanewise.Core;
 
 /// <summary>
-/// A pick-up or the destination of one car. Each adds one to its car's count at the round start; a touch of a
-/// pick-up counts one down; the destination accepts the car once only the destination is left.
+/// A pick-up or the destination of one car on the board: its look, its arrow that pulses while its car is
+/// selected, and during a round whether the rules model has counted it, with a sound when it is.
 /// </summary>
 public sealed class Objective : Behaviour
 {
@@ -25,12 +25,8 @@ public sealed class Objective : Behaviour
     /// <summary>Played when a pick-up is collected.</summary>
     public AudioSource? pickUpSound;
 
-    /// <summary>A pick-up counts once per round, however often its car touches it.</summary>
-    private bool countedThisRound;
-
     /// <summary>This pick-up has been counted in the round under way (or the one just ended).</summary>
-    public bool collected => !isDestination && countedThisRound;
-    private GameLogic? clock;
+    public bool collected { get; private set; }
 
     protected internal override void Start()
     {
@@ -48,44 +44,12 @@ public sealed class Objective : Behaviour
         if (arrow != null) arrowScale = arrow.transform.localScale;
     }
 
-    protected internal override void OnEnable()
+    /// <summary>Whether the model has counted this pick-up; the sound plays as it is counted.</summary>
+    public void Show(bool counted)
     {
-        clock = GameLogic.instance;
-        if (clock != null) clock.startGameEvent += UpdateObjectives;
-    }
-
-    protected internal override void OnDisable()
-    {
-        if (clock != null) clock.startGameEvent -= UpdateObjectives;
-        clock = null;
-    }
-
-    public void UpdateObjectives()
-    {
-        CarScript? car = Car();
-        if (car == null)
-        {
-            Log.Error(name + " belongs to no car in slot " + targetCar);
-            return;
-        }
-        countedThisRound = false;
-        car.remainingObjectives += 1;
-    }
-
-    protected internal override void OnContactBegin(Contact2D contact)
-    {
-        CarScript? car = Car();
-        if (car == null || contact.gameObject != car.gameObject || contact.tag != CarTag) return;
-        // The destination declines a car with pick-ups outstanding; it drives on.
-        if (isDestination && car.remainingObjectives > 1) return;
-        if (!isDestination)
-        {
-            if (countedThisRound) return;
-            countedThisRound = true;
-            pickUpSound?.Play();
-        }
-        car.remainingObjectives -= 1;
-        if (isDestination && car.remainingObjectives == 0) car.DestinationReached = true;
+        if (isDestination || counted == collected) return;
+        collected = counted;
+        if (counted) pickUpSound?.Play();
     }
 
     /// <summary>The arrow pulses while the player plans with this objective's car selected.</summary>
@@ -110,11 +74,5 @@ public sealed class Objective : Behaviour
             currentTime = 0f;
             increasing = !increasing;
         }
-    }
-
-    private CarScript? Car()
-    {
-        CarScript?[]? cars = GameLogic.instance?.cars;
-        return cars != null && targetCar >= 0 && targetCar < cars.Length ? cars[targetCar] : null;
     }
 }

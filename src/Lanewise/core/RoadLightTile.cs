@@ -1,24 +1,20 @@
 using System.Numerics;
 using Lanewise.Art;
 using Lanewise.Platform;
+using Lanewise.Rules;
 
 namespace Lanewise.Core;
 
 /// <summary>
-/// A straight road with a traffic light and a zebra crossing. The light counts steps through green and red
-/// (whose first step shows yellow), holds cars heading along its right axis while not green, and sends
-/// pedestrians across while cars have red.
+/// A straight road with a traffic light and a zebra crossing: its timings as the level sets them, and during a
+/// round its lamp and its pedestrians as the rules model has them.
 /// </summary>
 public sealed class RoadLightTile : BaseTile
 {
-    /// <summary>Cars heading within about 45.6 degrees of the light's right axis are governed.</summary>
-    public const float GovernedDot = 0.7f;
-
     public int greenTime = 2;
     public int redTime = 2;
     public int stepTime;
     public int startingStepTime;
-    public float carOnTileThreshold = 0.3f;
     public GameObject? greenSprite;
     public GameObject? yellowSprite;
     public GameObject? redSprite;
@@ -27,6 +23,8 @@ public sealed class RoadLightTile : BaseTile
     public bool green;
 
     private GameLogic? resetClock;
+    // The fixed step each pedestrian's shown crossing began at, so a crossing is started once.
+    private readonly int[] shownWalks = { -1, -1 };
 
     public int GreenTime
     {
@@ -81,51 +79,42 @@ public sealed class RoadLightTile : BaseTile
         else ShowLamp(LampColour.Yellow);
     }
 
-    public override void TimeStep()
+    /// <summary>The lamp and the pedestrians as the model has them.</summary>
+    public void Show(in LightState state)
     {
-        stepTime++;
-        if (green)
-        {
-            if (stepTime < greenTime) return;
-            SpawnAttempt();
-            green = false;
-            ShowLamp(LampColour.Yellow);
-            stepTime = 0;
-            return;
-        }
-        // No pedestrian starts in the last red step: a walk lasts two steps and must end by green.
-        if (redTime - stepTime > 1) SpawnAttempt();
-        if (stepTime == 1)
-        {
-            ShowLamp(LampColour.Red);
-        }
-        else if (stepTime >= redTime)
-        {
-            green = true;
-            stepTime = 0;
-            ShowLamp(LampColour.Green);
-        }
+        green = state.green;
+        stepTime = state.stepTime;
+        ShowLamp(state.lamp switch { LightState.Lamp.Green => LampColour.Green, LightState.Lamp.Yellow => LampColour.Yellow, _ => LampColour.Red });
+        ShowWalker(0, state.walker0);
+        ShowWalker(1, state.walker1);
     }
 
-    public override void TileEffect(CarScript car)
+    private void ShowWalker(int index, int since)
     {
-        if (Vector3.Distance(car.transform.position, transform.position) < carOnTileThreshold) HidePeople();
-        if (!Governs(car)) return;
-        car.wait = !green;
+        if (index >= people.Length) return;
+        GameObject person = people[index];
+        if (since < 0)
+        {
+            if (person.activeSelf) person.SetActive(false);
+        }
+        else if (shownWalks[index] != since)
+        {
+            // A new crossing: the pedestrian sets off from the kerb again.
+            if (person.activeSelf) person.SetActive(false);
+            person.SetActive(true);
+        }
+        shownWalks[index] = since;
     }
-
-    public override void TileUpdate(CarScript car)
-    {
-        // A car coming from a direction the light does not stop clears the crossing on its way.
-        if (!Governs(car)) HidePeople();
-    }
-
-    private bool Governs(CarScript car) => Vector3.Dot(car.transform.right, transform.right) >= GovernedDot;
 
     private void ResetLight()
     {
         green = startingGreen;
         StartingColorSettings();
+        for (int i = 0; i < people.Length; i++)
+        {
+            if (people[i].activeSelf) people[i].SetActive(false);
+            if (i < shownWalks.Length) shownWalks[i] = -1;
+        }
     }
 
     private void ShowLamp(LampColour lamp)
@@ -133,22 +122,5 @@ public sealed class RoadLightTile : BaseTile
         greenSprite?.SetActive(lamp == LampColour.Green);
         yellowSprite?.SetActive(lamp == LampColour.Yellow);
         redSprite?.SetActive(lamp == LampColour.Red);
-    }
-
-    /// <summary>Each hidden pedestrian starts walking with probability one half.</summary>
-    private void SpawnAttempt()
-    {
-        foreach (GameObject person in people)
-        {
-            if (Device.RandomRange(0, 100) >= 50) person.SetActive(true);
-        }
-    }
-
-    private void HidePeople()
-    {
-        foreach (GameObject person in people)
-        {
-            if (person.activeSelf) person.SetActive(false);
-        }
     }
 }

@@ -1,6 +1,6 @@
 namespace Lanewise.Core;
 
-/// <summary>A road: passable, with no effect on cars.</summary>
+/// <summary>A road: passable.</summary>
 public sealed class RoadTile : BaseTile
 {
     protected internal override void Start()
@@ -8,10 +8,4 @@ public sealed class RoadTile : BaseTile
         base.Start();
         passable = true;
     }
-
-    public override void TimeStep() { }
-
-    public override void TileEffect(CarScript car) { }
-
-    public override void TileUpdate(CarScript car) { }
 }

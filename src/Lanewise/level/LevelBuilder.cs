@@ -86,6 +86,12 @@ public sealed class LevelBuilder : SharedBehaviour<LevelBuilder>
             return;
         }
 
+        if (!usedInEditor)
+        {
+            logic!.level = level;
+            logic.lights.Clear();
+            logic.objectiveList.Clear();
+        }
         foreach (LevelSerializer.TileInfo info in level.tiles)
         {
             if (!InRange(info.tileId, tiles, "tileId")) return;
@@ -103,6 +109,7 @@ public sealed class LevelBuilder : SharedBehaviour<LevelBuilder>
                 light.Green = info.green;
                 light.startingStepTime = info.startingStepTime;
                 light.StartingColorSettings();
+                logic!.lights.Add(light);
             }
         }
 
@@ -145,6 +152,7 @@ public sealed class LevelBuilder : SharedBehaviour<LevelBuilder>
                     return;
                 }
                 objective.isDestination = info.isDestination;
+                logic!.objectiveList.Add(objective);
             }
         }
 

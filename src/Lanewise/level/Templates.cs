@@ -5,6 +5,7 @@ using Lanewise.Planning;
 using Lanewise.Platform;
 using Lanewise.Progress;
 using Lanewise.Sound;
+using Lanewise.Rules;
 
 namespace Lanewise.Level;
 
@@ -23,13 +24,12 @@ public static class Templates
     public const float ObjectiveDepth = -16f;
 
     /// <summary>Car body, length along the heading: a car on its destination's tile always touches it, cars a cell apart never.</summary>
-    public static readonly Vector2 CarBody = new(0.7f, 0.4f);
-    public const float ObjectiveRadius = 0.3f;
+    public static readonly Vector2 CarBody = RoundLayout.CarBody;
+    public const float ObjectiveRadius = RoundLayout.ObjectiveRadius;
 
     // Large enough to read at 1280 by 720, where a cell is about 60 pixels.
     private const float HousingWidth = 0.24f, HousingLength = 0.56f;
 
-    private static readonly float[] CarSpeeds = { 1f, 1f, 1f, 1f, 0.7f, 1.4f };
 
     private static List<Template>? tiles;
     private static List<Template>? cars;
@@ -212,7 +212,6 @@ public static class Templates
         outline.SetActive(false);
         car.AddComponent(new CarHighlight { slot = slot, outline = rim, selectedColor = Color.white, waitingColor = Color.FromHex(0xFF5A3C) });
         car.AddComponent(new BoxCollider2D { size = CarBody });
-        car.AddComponent<Rigidbody2D>();
 
         Color tint = GameArt.CarTint(slot);
         var circle = new GameObject("Circle", car.transform);
@@ -236,7 +235,7 @@ public static class Templates
             completedSprite = GameArt.CircleFace(1),
             incompleteSprite = GameArt.CircleFace(2),
             neutralSprite = GameArt.CircleFace(0),
-            speed = CarSpeeds[slot],
+            speed = RoundLayout.CarSpeeds[slot],
             layer = Layers.TileMask,
         };
         car.AddComponent(script);

@@ -1,6 +1,7 @@
 using Lanewise.Core;
 using Lanewise.Localisation;
 using Lanewise.Platform;
+using Lanewise.Rules;
 
 namespace Lanewise.Planning;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanewise.Core;
 using Lanewise.Platform;
+using Lanewise.Rules;
 
 namespace Lanewise.Planning;
 

@@ -39,6 +39,7 @@ public static class DemoScene
 
     public static void Build()
     {
+        var level = new LevelSerializer.Level();
         int columns = Rows[0].Length, rows = Rows.Length;
         // The clock and the matrix wake first: tiles and cars copied below wake at once and hook into them.
         Runtime.Construct(() =>
@@ -53,20 +54,21 @@ public static class DemoScene
 
         for (int y = 0; y < rows; y++)
         {
-            for (int x = 0; x < columns; x++) Tile(Rows[y][x], x, y);
+            for (int x = 0; x < columns; x++) Tile(level, Rows[y][x], x, y);
         }
 
-        Car(0, 0, 1, 0f, 1);
-        Car(1, 4, 0, 270f, 2);
-        Car(2, 0, 4, 0f, 10);
-        Car(3, 4, 5, 90f, 12);
-        Objective(0, false, 6, 2);
-        Objective(0, true, 5, 4);
-        Objective(1, false, 4, 2);
-        Objective(1, true, 4, 3);
-        Objective(2, true, 8, 4);
-        Objective(3, true, 5, 1);
+        Car(level, 0, 0, 1, 0f, 1);
+        Car(level, 1, 4, 0, 270f, 2);
+        Car(level, 2, 0, 4, 0f, 10);
+        Car(level, 3, 4, 5, 90f, 12);
+        Objective(level, 0, false, 6, 2);
+        Objective(level, 0, true, 5, 4);
+        Objective(level, 1, false, 4, 2);
+        Objective(level, 1, true, 4, 3);
+        Objective(level, 2, true, 8, 4);
+        Objective(level, 3, true, 5, 1);
 
+        GameLogic.instance!.level = level;
         new GameObject("DemoRound").AddComponent(new DemoRound
         {
             routes = new[]
@@ -79,7 +81,7 @@ public static class DemoScene
         });
     }
 
-    private static void Tile(char kind, int x, int y)
+    private static void Tile(LevelSerializer.Level level, char kind, int x, int y)
     {
         (int id, float rotation) = kind switch
         {
@@ -97,18 +99,23 @@ public static class DemoScene
             _ => (Templates.FirstScenery + (kind - 'a') % Scenery.Length, 0f),
         };
         GameObject copy = Templates.tileTemplates[id].Instantiate(new Vector3(x, -y, 0), rotation);
+        var info = new LevelSerializer.TileInfo { tileId = id, x = x, y = y, rotation = (int)rotation };
         if (copy.GetComponent<RoadLightTile>() is { } light)
         {
-            light.RedTime = 5;
-            light.GreenTime = 3;
-            light.Green = false;
-            light.startingStepTime = 1;
+            (info.redTime, info.greenTime, info.green, info.startingStepTime) = (5, 3, false, 1);
+            light.RedTime = info.redTime;
+            light.GreenTime = info.greenTime;
+            light.Green = info.green;
+            light.startingStepTime = info.startingStepTime;
             light.StartingColorSettings();
+            GameLogic.instance!.lights.Add(light);
         }
+        level.tiles.Add(info);
     }
 
-    private static void Car(int slot, int x, int y, float rotation, int startingTime)
+    private static void Car(LevelSerializer.Level level, int slot, int x, int y, float rotation, int startingTime)
     {
+        level.cars.Add(new LevelSerializer.CarInfo { carId = slot, startingX = x, startingY = y, startingRotation = (int)rotation, startingTime = startingTime });
         GameObject copy = Templates.carTemplates[slot].Instantiate(new Vector3(x, -y, 0), rotation);
         CarScript car = copy.GetComponent<CarScript>()!;
         GameLogic.instance!.cars[slot] = car;
@@ -116,9 +123,13 @@ public static class DemoScene
         copy.SetActive(true);
     }
 
-    private static void Objective(int slot, bool destination, int x, int y)
+    private static void Objective(LevelSerializer.Level level, int slot, bool destination, int x, int y)
     {
-        GameObject copy = Templates.objectiveTemplates[2 * slot + (destination ? 0 : 1)].Instantiate(new Vector3(x, -y, Templates.ObjectiveDepth));
-        copy.GetComponent<Objective>()!.isDestination = destination;
+        int id = 2 * slot + (destination ? 0 : 1);
+        level.objectives.Add(new LevelSerializer.ObjectiveInfo { objectiveId = id, isDestination = destination, x = x, y = y });
+        GameObject copy = Templates.objectiveTemplates[id].Instantiate(new Vector3(x, -y, Templates.ObjectiveDepth));
+        Objective objective = copy.GetComponent<Objective>()!;
+        objective.isDestination = destination;
+        GameLogic.instance!.objectiveList.Add(objective);
     }
 }

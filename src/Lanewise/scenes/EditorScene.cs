@@ -4,6 +4,7 @@ using Lanewise.Level;
 using Lanewise.Planning;
 using Lanewise.Platform;
 using Lanewise.Progress;
+using Lanewise.Rules;
 
 namespace Lanewise.Scenes;
 

@@ -1,5 +1,6 @@
 using Lanewise.Level;
 using Lanewise.Solutions;
+using Lanewise.Rules;
 
 namespace Lanewise.Scenes;
 

@@ -3,6 +3,7 @@ using Lanewise.Core;
 using Lanewise.Level;
 using Lanewise.Planning;
 using Lanewise.Platform;
+using Lanewise.Rules;
 
 namespace Lanewise.Solutions;
 

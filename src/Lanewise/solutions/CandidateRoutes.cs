@@ -1,3 +1,4 @@
+using Lanewise.Rules;
 namespace Lanewise.Solutions;
 
 /// <summary>

@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Lanewise.Level;
 using Lanewise.Platform;
 using Lanewise.Progress;
+using Lanewise.Rules;
 
 namespace Lanewise.Solutions;
 

@@ -58,5 +58,5 @@ public static class ParSolver
     }
 
     /// <summary>The fixed step the candidate's car leaves the board when it enters on time.</summary>
-    public static int Exit(RouteSolver.Candidate candidate) => candidate.runs[Array.IndexOf(RouteSolver.EntryShifts, 0)].exit;
+    public static int Exit(RouteSolver.Candidate candidate) => candidate.way.exit;
 }

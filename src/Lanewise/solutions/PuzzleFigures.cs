@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lanewise.Rules;
 
 namespace Lanewise.Solutions;
 

@@ -1,5 +1,6 @@
 using Lanewise.Level;
 using Lanewise.Scenes;
+using Lanewise.Rules;
 
 namespace Lanewise.Solutions;
 

@@ -1,3 +1,4 @@
+using Lanewise.Rules;
 namespace Lanewise.Solutions;
 
 /// <summary>Which cells of a board a route may enter, and walking distances over them.</summary>

@@ -2,6 +2,7 @@ using Lanewise.Core;
 using Lanewise.Level;
 using Lanewise.Planning;
 using Lanewise.Platform;
+using Lanewise.Rules;
 
 namespace Lanewise.Solutions;
 
@@ -54,11 +55,11 @@ public sealed class RouteSet
             if (walks.Count >= count) break;
             if (!solo.Draw(walk)) continue;
             walks.Add(walk);
-            ways.Add(solo.Drive(0, StepLimit));
+            ways.Add(solo.Drive(StepLimit));
         }
         Cell[]? naive = NaiveRoute(solo, request);
-        Trajectory? naiveWay = naive != null && solo.Draw(naive) ? solo.Drive(0, StepLimit) : null;
-        Trajectory? shippedWay = shipped != null && solo.Draw(shipped) ? solo.Drive(0, StepLimit) : null;
+        Trajectory? naiveWay = naive != null && solo.Draw(naive) ? solo.Drive(StepLimit) : null;
+        Trajectory? shippedWay = shipped != null && solo.Draw(shipped) ? solo.Drive(StepLimit) : null;
         var set = new RouteSet(slot, solo.body, walks.Count > 0 ? walks[0].Length - 1 : 0, naive, naiveWay, shipped, shippedWay);
         set.walks.AddRange(walks);
         set.ways.AddRange(ways);
@@ -75,7 +76,7 @@ public sealed class RouteSet
         if (!walks.Any(Through) && !Through(shipped) && !Through(naive)) return this;
         var solo = new SoloDrive(plain, slot);
         Trajectory? Again(Cell[]? walk, Trajectory? way) =>
-            !Through(walk) ? way : solo.Draw(walk!) ? solo.Drive(0, StepLimit) : null;
+            !Through(walk) ? way : solo.Draw(walk!) ? solo.Drive(StepLimit) : null;
         var set = new RouteSet(slot, body, shortest, naive, Again(naive, naiveWay), shipped, Again(shipped, shippedWay));
         for (int i = 0; i < walks.Count; i++)
         {

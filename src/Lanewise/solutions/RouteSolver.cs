@@ -1,6 +1,7 @@
 using Lanewise.Core;
 using Lanewise.Level;
 using Lanewise.Platform;
+using Lanewise.Rules;
 
 namespace Lanewise.Solutions;
 
@@ -18,12 +19,6 @@ public static class RouteSolver
     /// <summary>Margins tried in turn, widest first; the last only asks that no two cars touch.</summary>
     public static readonly float[] Thresholds = { 0.4f, 0.3f, 0.2f, 0.12f, 0.06f, 0.02f, 0f };
 
-    /// <summary>
-    /// How much later than on a board whose frames match the fixed steps a car may enter: the frame rate and
-    /// the frames' phase move a car's entry by up to a fixed step earlier and two later.
-    /// </summary>
-    public static readonly int[] EntryShifts = { -1, 0, 1, 2 };
-
     public sealed record Limits
     {
         /// <summary>Steps a walk may be longer than the car's shortest one.</summary>
@@ -39,13 +34,13 @@ public static class RouteSolver
         public int confirmations { get; init; } = 12;
     }
 
-    /// <summary>One drawable route of one car and its way alone at each entry shift.</summary>
-    public sealed record Candidate(Cell[] walk, Trajectory[] runs);
+    /// <summary>One drawable route of one car and its way alone.</summary>
+    public sealed record Candidate(Cell[] walk, Trajectory way);
 
     public sealed class Result
     {
         public SolutionSolver.Solution? solution;
-        /// <summary>The smallest margin between the chosen candidates, over every entry shift.</summary>
+        /// <summary>The smallest margin between the chosen candidates.</summary>
         public float plannedMargin;
         /// <summary>Every car's shortest candidate together already keeps the cars apart.</summary>
         public bool shortestWins;
@@ -104,7 +99,7 @@ public static class RouteSolver
         return result;
     }
 
-    /// <summary>The car's walks that draw as they are and, driven alone, reach the destination at every entry shift.</summary>
+    /// <summary>The car's walks that draw as they are and, driven alone, reach the destination.</summary>
     public static List<Candidate> CandidatesFor(LevelSerializer.Level level, int slot, Limits limits, out BodyShape body)
     {
         var solo = new SoloDrive(level, slot);
@@ -115,38 +110,10 @@ public static class RouteSolver
         {
             if (kept.Count >= limits.candidatesPerCar) break;
             if (!solo.Draw(walk)) continue;
-            Trajectory[]? runs = Runs(solo, walk, limits.stepLimit);
-            if (runs != null) kept.Add(new Candidate(walk, runs));
+            Trajectory? way = solo.Drive(limits.stepLimit);
+            if (way != null) kept.Add(new Candidate(walk, way));
         }
         return kept;
-    }
-
-    private static Trajectory[]? Runs(SoloDrive solo, Cell[] walk, int stepLimit)
-    {
-        var runs = new Trajectory[EntryShifts.Length];
-        if (!ThroughLights(solo, walk))
-        {
-            // Nothing on the way depends on the clock: a later entry is the same way, later.
-            Trajectory? way = solo.Drive(0, stepLimit);
-            if (way == null) return null;
-            for (int k = 0; k < runs.Length; k++) runs[k] = way.Shifted(EntryShifts[k]);
-            return runs;
-        }
-        for (int k = 0; k < runs.Length; k++)
-        {
-            Trajectory? way = solo.Drive(EntryShifts[k], stepLimit);
-            if (way == null) return null;
-            runs[k] = way;
-        }
-        return runs;
-    }
-
-    /// <summary>Whether the walk passes a light of the car's own board (its world, not the caller's).</summary>
-    private static bool ThroughLights(SoloDrive solo, Cell[] walk)
-    {
-        using World.Scope bound = solo.Bind();
-        MapHolder? holder = MapHolder.instance;
-        return holder != null && walk.Any(c => holder.map[c.x, c.y] is RoadLightTile);
     }
 
     /// <summary>For each pair of cars, the margin of every pair of their candidates: the worst over all entry shifts.</summary>
@@ -173,19 +140,7 @@ public static class RouteSolver
         return margins;
     }
 
-    private static float Worst(Candidate a, BodyShape sa, Candidate b, BodyShape sb)
-    {
-        float worst = Cap;
-        foreach (Trajectory ra in a.runs)
-        {
-            foreach (Trajectory rb in b.runs)
-            {
-                worst = MathF.Min(worst, Trajectory.Margin(ra, sa, rb, sb, worst));
-                if (worst <= 0f) return 0f;
-            }
-        }
-        return worst;
-    }
+    private static float Worst(Candidate a, BodyShape sa, Candidate b, BodyShape sb) => Trajectory.Margin(a.way, sa, b.way, sb, Cap);
 
     private static float PlannedMargin(ConflictSearch search, int[] chosen)
     {

@@ -3,26 +3,27 @@ using Lanewise.Core;
 using Lanewise.Level;
 using Lanewise.Planning;
 using Lanewise.Platform;
+using Lanewise.Rules;
 
 namespace Lanewise.Solutions;
 
 /// <summary>
-/// One car of a level on its own board, headless, with the game's own simulation: routes are drawn
-/// through route drawing as the hand draws them, and rounds are driven fixed step by fixed step.
+/// One car of a level alone: routes are drawn on a headless board of its own through route drawing, as the hand
+/// draws them, and driven through the rules model fixed step by fixed step.
 /// Cars never change each other's motion, so a car's way alone is its way in the full round.
 /// </summary>
 public sealed class SoloDrive
 {
     public const float FixedStep = 0.02f;
-    /// <summary>Frame length once the car is on the board: many fixed steps per frame, since only fixed steps move it.</summary>
-    private const float CruiseFrame = 0.2f;
     /// <summary>Calls of route drawing per checkpoint: the first acts, the rest are the finger resting.</summary>
     private const int CallsPerCheckpoint = 3;
 
     private readonly World world;
     private readonly GameLogic logic;
     private readonly WaypointDrawer drawer;
-    private readonly TrajectoryRecorder recorder;
+    private readonly Round round;
+    private readonly List<Pose> poses = new();
+    private readonly IReadOnlyList<Cell>?[] routes = new IReadOnlyList<Cell>?[RoundLayout.CarSlots];
     private readonly int slot;
 
     /// <summary>Builds a board that holds the level's tiles and only the car of <paramref name="slot"/> with its objectives.</summary>
@@ -48,16 +49,8 @@ public sealed class SoloDrive
         destination = Board.CellAt(logic.objectives[slot]?.transform.position ?? p);
         pickUps = level.objectives.Where(o => o.objectiveId / 2 == slot && !o.isDestination).Select(o => new Cell(o.x, o.y)).Distinct().ToList();
         body = Board.Body(car);
-        recorder = Runtime.Construct(() => new GameObject("TrajectoryRecorder").AddComponent(new TrajectoryRecorder { car = car }));
-        foreach (BaseTile? tile in MapHolder.instance!.map)
-        {
-            Collider2D? hit = tile?.GetComponent<Collider2D>();
-            if (hit != null) tileHits.Add(hit);
-        }
+        round = new Round(RoundLayout.From(alone));
     }
-
-    /// <summary>The tiles' hit areas: route drawing needs them, a drive does not (a car's contact with a tile does nothing).</summary>
-    private readonly List<Collider2D> tileHits = new();
 
     public readonly CarScript car;
     public readonly RouteGrid grid;
@@ -86,26 +79,28 @@ public sealed class SoloDrive
     }
 
     /// <summary>
-    /// Drives the drawn route alone, the car entering <paramref name="entryShift"/> fixed steps later than on a
-    /// board whose frames match the fixed steps. Null when the car is not accepted within <paramref name="stepLimit"/> steps.
+    /// Drives the drawn route alone through the rules model: the car's pose at every fixed step it is on the board,
+    /// from its entry on. Null when the car is not accepted within <paramref name="stepLimit"/> fixed steps.
     /// </summary>
-    public Trajectory? Drive(int entryShift, int stepLimit)
+    public Trajectory? Drive(int stepLimit)
     {
-        using World.Scope bound = world.Bind();
-        recorder.Clear();
-        foreach (Collider2D hit in tileHits) hit.enabled = false;
-        Engine.DropPartialFixedStep();
-        logic.StartPlaying();
-        int framesToEntry = Math.Max(1, (int)MathF.Round(logic.stepDuration * car.startingTime / FixedStep));
-        for (int f = 1; f < framesToEntry; f++) Engine.Frame(FixedStep);
-        // The entry frame: a hair short of one fixed step lets the wait end before that step, longer ones after more.
-        Engine.Frame(entryShift < 0 ? FixedStep - 5e-6f : FixedStep * (1 + entryShift));
-        while (logic.playing && recorder.step < stepLimit) Engine.Frame(CruiseFrame);
-        bool accepted = car.destinationReached;
-        Trajectory? way = accepted && recorder.entry >= 0 ? new Trajectory(recorder.entry, recorder.poses.ToArray(), true) : null;
-        logic.Reset();
-        Engine.Frame(FixedStep);
-        foreach (Collider2D hit in tileHits) hit.enabled = true;
-        return way;
+        var drawn = new Cell[car.checkPoints.Count];
+        for (int i = 0; i < drawn.Length; i++) drawn[i] = new Cell(car.checkPoints[i].x, car.checkPoints[i].y);
+        routes[slot] = drawn;
+        round.Begin(routes);
+        poses.Clear();
+        int entry = -1;
+        bool playing = true;
+        while (playing && round.fixedSteps < stepLimit)
+        {
+            bool wasOn = round.cars[0].onBoard;
+            playing = round.Step();
+            ref readonly CarState state = ref round.cars[0];
+            // The step the car is accepted in counts too: it drove in that step before it left the board.
+            if (!state.onBoard && !(wasOn && state.accepted)) continue;
+            if (entry < 0) entry = round.fixedSteps - 1;
+            poses.Add(new Pose(state.position.X, state.position.Y, state.rotation));
+        }
+        return round.cars[0].accepted && entry >= 0 ? new Trajectory(entry, poses.ToArray(), true) : null;
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Lanewise.Level;
+using Lanewise.Rules;
 
 namespace Lanewise.Solutions;
 

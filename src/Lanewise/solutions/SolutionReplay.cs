@@ -1,5 +1,6 @@
 using Lanewise.Core;
 using Lanewise.Platform;
+using Lanewise.Rules;
 
 namespace Lanewise.Solutions;
 
@@ -61,12 +62,5 @@ public static class SolutionReplay
         }
     }
 
-    private static bool Won(GameLogic logic)
-    {
-        foreach (CarScript? car in logic.cars)
-        {
-            if (car != null && !car.DestinationReached) return false;
-        }
-        return true;
-    }
+    private static bool Won(GameLogic logic) => logic.round?.Result().won ?? false;
 }

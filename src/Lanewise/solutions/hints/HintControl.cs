@@ -5,6 +5,7 @@ using Lanewise.Core;
 using Lanewise.Level;
 using Lanewise.Platform;
 using Lanewise.Progress;
+using Lanewise.Rules;
 
 namespace Lanewise.Solutions;
 

@@ -1,4 +1,4 @@
-using Lanewise.Core;
+using Lanewise.Rules;
 
 namespace Lanewise.Solutions;
 
@@ -8,32 +8,33 @@ namespace Lanewise.Solutions;
 /// </summary>
 public sealed class LightHolds
 {
-    private readonly GameLogic logic;
-    private readonly int[] holdFrom = new int[GameLogic.CarSlots];
-    private readonly Cell[] holdLight = new Cell[GameLogic.CarSlots];
-    private readonly (Cell light, int from, int steps)?[] longest = new (Cell, int, int)?[GameLogic.CarSlots];
-    private readonly Cell[] last = new Cell[GameLogic.CarSlots];
+    private readonly Round round;
+    private readonly int[] holdFrom = new int[RoundLayout.CarSlots];
+    private readonly Cell[] holdLight = new Cell[RoundLayout.CarSlots];
+    private readonly (Cell light, int from, int steps)?[] longest = new (Cell, int, int)?[RoundLayout.CarSlots];
+    private readonly Cell[] last = new Cell[RoundLayout.CarSlots];
 
-    public LightHolds(GameLogic logic)
+    public LightHolds(Round round)
     {
-        this.logic = logic;
+        this.round = round;
         Array.Fill(holdFrom, -1);
     }
 
     /// <summary>Looks at every car after a fixed step; <paramref name="step"/> is the step clock's count so far.</summary>
     public void Watch(int step)
     {
-        for (int slot = 0; slot < GameLogic.CarSlots; slot++)
+        for (int i = 0; i < round.cars.Length; i++)
         {
-            CarScript? car = logic.cars[slot];
-            if (car == null || !car.gameObject.activeInHierarchy) continue;
-            last[slot] = Board.CellAt(car.transform.position);
-            BaseTile? tile = car.currentCheckPoint >= 0 && car.currentCheckPoint < car.checkPoints.Count ? car.checkPoints[car.currentCheckPoint] : null;
-            bool held = logic.playing && car.wait && !car.destinationReached && tile is RoadLightTile;
+            ref readonly CarState car = ref round.cars[i];
+            if (!car.onBoard) continue;
+            int slot = round.layout.cars[i].slot;
+            last[slot] = car.cell;
+            Cell on = round.Route(i)[car.leg];
+            bool held = round.playing && car.held && round.layout.lightAt[on.x, on.y] >= 0;
             if (held && holdFrom[slot] < 0)
             {
                 holdFrom[slot] = step;
-                holdLight[slot] = Board.CellAt(tile!.transform.position);
+                holdLight[slot] = on;
             }
             else if (!held) Close(slot, step);
         }
@@ -42,7 +43,7 @@ public sealed class LightHolds
     /// <summary>Ends the holds still under way when the round ends at <paramref name="step"/>.</summary>
     public void Finish(int step)
     {
-        for (int slot = 0; slot < GameLogic.CarSlots; slot++) Close(slot, step);
+        for (int slot = 0; slot < RoundLayout.CarSlots; slot++) Close(slot, step);
     }
 
     private void Close(int slot, int step)

@@ -1,5 +1,5 @@
-using Lanewise.Core;
 using Lanewise.Level;
+using Lanewise.Rules;
 
 namespace Lanewise.Solutions;
 
@@ -22,7 +22,7 @@ public static class PlanDiagnosis
             if (end != destination.Value) return new Diagnosis(HintReason.Unfinished, car.carId, 0, end, -1, 0);
         }
 
-        var holds = new LightHolds(round.logic);
+        var holds = new LightHolds(round.round);
         round.Begin(routes);
         while (round.Step()) holds.Watch(round.steps);
         RoundResult result = round.Result();
@@ -33,7 +33,7 @@ public static class PlanDiagnosis
             case RoundOutcome.Won:
                 return Diagnosis.Won;
             case RoundOutcome.Undecided:
-                int stuck = FirstOnTheWay(round.logic, level);
+                int stuck = FirstOnTheWay(round.round, level);
                 return new Diagnosis(HintReason.NotReached, stuck, result.steps, holds.LastCell(stuck), -1, 0);
         }
         if (result.reason == LoseReason.MissedPickUp)
@@ -72,12 +72,12 @@ public static class PlanDiagnosis
         return first ?? default;
     }
 
-    private static int FirstOnTheWay(GameLogic logic, LevelSerializer.Level level)
+    private static int FirstOnTheWay(Round round, LevelSerializer.Level level)
     {
         foreach (LevelSerializer.CarInfo car in level.cars.OrderBy(c => c.carId))
         {
-            CarScript? script = car.carId < logic.cars.Length ? logic.cars[car.carId] : null;
-            if (script != null && !script.destinationReached) return car.carId;
+            int index = car.carId >= 0 && car.carId < RoundLayout.CarSlots ? round.layout.carOfSlot[car.carId] : -1;
+            if (index >= 0 && !round.cars[index].accepted) return car.carId;
         }
         return -1;
     }

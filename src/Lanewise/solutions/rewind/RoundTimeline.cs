@@ -6,6 +6,7 @@ using Lanewise.Level;
 using Lanewise.Planning;
 using Lanewise.Platform;
 using Lanewise.Progress;
+using Lanewise.Rules;
 
 namespace Lanewise.Solutions;
 
@@ -85,8 +86,7 @@ public sealed class RoundTimeline : Behaviour
     public void Show(int at)
     {
         GameLogic? logic = GameLogic.instance;
-        MapHolder? map = MapHolder.instance;
-        if (round == null || logic == null || map == null || panel == null) return;
+        if (round == null || logic == null || panel == null) return;
         at = Math.Clamp(at, 0, result.steps);
         // Forward from the step shown when the replay stands there, else from the start.
         if (at < step || !round.running || step < 0)
@@ -95,7 +95,7 @@ public sealed class RoundTimeline : Behaviour
             round.Begin(routes);
         }
         while (round.running && (round.steps < at || at == result.steps) && round.Step()) { }
-        BoardMirror.Copy(round.logic, round.map, logic, map);
+        logic.Show(round.round);
         step = at;
         slider?.SetValueWithoutNotify(at);
         bool lost = at == result.steps && result.outcome == RoundOutcome.Lost;

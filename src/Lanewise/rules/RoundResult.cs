@@ -1,6 +1,5 @@
-using Lanewise.Core;
 
-namespace Lanewise.Solutions;
+namespace Lanewise.Rules;
 
 /// <summary>
 /// What a round came to, after how many steps of the step clock; for a lost round, why, the car that lost it

@@ -1,4 +1,4 @@
-namespace Lanewise.Solutions;
+namespace Lanewise.Rules;
 
 /// <summary>A grid cell: column x from the left, row y from the top.</summary>
 public readonly record struct Cell(int x, int y)

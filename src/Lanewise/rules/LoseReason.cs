@@ -1,4 +1,4 @@
-namespace Lanewise.Core;
+namespace Lanewise.Rules;
 
 /// <summary>Why a round was lost, so the lose panel can say so.</summary>
 public enum LoseReason

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Lanewise.Level;
+
+namespace Lanewise.Rules;
+
+/// <summary>
+/// What a round needs of a level, read once from its record: which cells a car may drive on, the lights with
+/// their timings, the cars with their placements, paces and starting times, and each car's pick-ups and
+/// destinations. Immutable, so one layout serves rounds on any number of threads.
+/// </summary>
+public sealed class RoundLayout
+{
+    public const int Columns = 14, Rows = 11;
+    public const int CarSlots = 6;
+    /// <summary>Game seconds of one step of the step clock, and of one fixed step.</summary>
+    public const float StepDuration = 0.5f, FixedStep = 0.02f;
+    /// <summary>Tile kinds by id: 0 to 4 roads, 5 a light, 6 and on grass, scenery and buildings.</summary>
+    public const int LightTile = 5, FirstBuilding = 6;
+    /// <summary>Cell-wide pieces of the board: a car's body and the touch radius of its pick-ups and destinations.</summary>
+    public static readonly Vector2 CarBody = new(0.7f, 0.4f);
+    public const float ObjectiveRadius = 0.3f;
+    /// <summary>A car's pace by slot: legs per step of the step clock.</summary>
+    public static readonly float[] CarSpeeds = { 1f, 1f, 1f, 1f, 0.7f, 1.4f };
+
+    public sealed record Light(int x, int y, float rotation, int greenTime, int redTime, bool startsGreen, int startingStepTime);
+
+    public sealed record Car(int slot, int x, int y, float rotation, float speed, int startingTime);
+
+    /// <summary>A pick-up or a destination of the car in <see cref="slot"/>.</summary>
+    public sealed record Objective(int slot, bool isDestination, int x, int y);
+
+    public readonly int columns, rows;
+    /// <summary>Per cell [x, y]: whether a route may run over it.</summary>
+    public readonly bool[,] passable;
+    /// <summary>Per cell [x, y]: the light that governs it, or -1.</summary>
+    public readonly int[,] lightAt;
+    /// <summary>Every light tile in the record's order; each steps its own cycle, even one hidden under another tile.</summary>
+    public readonly IReadOnlyList<Light> lights;
+    /// <summary>Cars in the record's order, the order in which they move and touch.</summary>
+    public readonly IReadOnlyList<Car> cars;
+    /// <summary>Objectives in the record's order.</summary>
+    public readonly IReadOnlyList<Objective> objectives;
+    /// <summary>Index into <see cref="cars"/> by slot, or -1 for an empty slot.</summary>
+    public readonly int[] carOfSlot = { -1, -1, -1, -1, -1, -1 };
+
+    private RoundLayout(int columns, int rows, List<Light> lights, List<Car> cars, List<Objective> objectives, bool[,] passable, int[,] lightAt)
+    {
+        this.columns = columns;
+        this.rows = rows;
+        this.lights = lights;
+        this.cars = cars;
+        this.objectives = objectives;
+        this.passable = passable;
+        this.lightAt = lightAt;
+        for (int i = 0; i < cars.Count; i++) carOfSlot[cars[i].slot] = i;
+    }
+
+    /// <summary>
+    /// The layout of a level record. A cell keeps the first tile laid on it, unless a later one is a building, which
+    /// always takes its cell. A record outside the board's limits throws <see cref="ArgumentException"/>.
+    /// </summary>
+    public static RoundLayout From(LevelSerializer.Level level, int columns = Columns, int rows = Rows)
+    {
+        var passable = new bool[columns, rows];
+        var lightAt = new int[columns, rows];
+        var taken = new bool[columns, rows];
+        var lights = new List<Light>();
+        foreach (LevelSerializer.TileInfo t in level.tiles)
+        {
+            if (t.tileId < 0) throw new ArgumentException("tile id " + t.tileId + " has no kind");
+            int light = -1;
+            if (t.tileId == LightTile)
+            {
+                light = lights.Count;
+                lights.Add(new Light(t.x, t.y, t.rotation, Math.Max(t.greenTime, 1), Math.Max(t.redTime, 2), t.green, t.startingStepTime));
+            }
+            if (t.x < 0 || t.y < 0 || t.x >= columns || t.y >= rows) continue;
+            bool building = t.tileId >= FirstBuilding;
+            if (taken[t.x, t.y] && !building) continue;
+            taken[t.x, t.y] = true;
+            passable[t.x, t.y] = !building;
+            lightAt[t.x, t.y] = light;
+        }
+        for (int x = 0; x < columns; x++)
+        {
+            for (int y = 0; y < rows; y++)
+            {
+                if (!taken[x, y]) lightAt[x, y] = -1;
+            }
+        }
+        var cars = new List<Car>();
+        foreach (LevelSerializer.CarInfo c in level.cars)
+        {
+            if (c.carId < 0 || c.carId >= CarSlots) throw new ArgumentException("car id " + c.carId + " has no slot");
+            if (cars.Exists(k => k.slot == c.carId)) throw new ArgumentException("two cars in slot " + c.carId);
+            cars.Add(new Car(c.carId, c.startingX, c.startingY, c.startingRotation, CarSpeeds[c.carId], c.startingTime));
+        }
+        var objectives = new List<Objective>();
+        foreach (LevelSerializer.ObjectiveInfo o in level.objectives)
+        {
+            if (o.objectiveId < 0 || o.objectiveId >= 2 * CarSlots) throw new ArgumentException("objective id " + o.objectiveId + " has no car");
+            objectives.Add(new Objective(o.objectiveId / 2, o.isDestination, o.x, o.y));
+        }
+        return new RoundLayout(columns, rows, lights, cars, objectives, passable, lightAt);
+    }
+
+    public bool Inside(Cell c) => c.x >= 0 && c.y >= 0 && c.x < columns && c.y < rows;
+
+    public bool Passable(Cell c) => Inside(c) && passable[c.x, c.y];
+
+    /// <summary>The world position of a cell's centre: one unit a cell, rows running down.</summary>
+    public static Vector3 Centre(int x, int y) => new(x, -y, 0f);
+}
