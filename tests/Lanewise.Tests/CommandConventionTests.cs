@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Lanewise.Level;
+using Lanewise.Platform;
 using Lanewise.Solutions;
 
 namespace Lanewise.Tests;
@@ -91,6 +92,9 @@ public sealed class CommandConventionTests : IDisposable
         { "hint @broken.json @crash.json", 2, false },
         { "bench --scene NoSuchScene", 2, false },
         { "play @missing.json --headless --frames 2", 2, false },
+        { "play @broken.json --headless --frames 2", 2, false },
+        { "play @alone.json --headless --frames 5", 0, false },
+        { "play @alone.json --designer --headless --frames 5", 0, false },
     };
 
     [Theory]
@@ -102,6 +106,33 @@ public sealed class CommandConventionTests : IDisposable
         if (result) Assert.NotEqual("", output.Trim());
         else Assert.Equal("", output);
         if (code == 2) Assert.Contains("error", errors);
+    }
+
+    /// <summary>Car 1 takes the loop, so car 0 passes the crossing first.</summary>
+    private static SolutionSolver.Solution Detour() => SolverFixtures.Solution((0, SolverFixtures.Run((1, 5), (11, 5))),
+        (1, new[] { (6, 1), (7, 1), (8, 1), (8, 2), (8, 3), (7, 3), (6, 3), (6, 4), (6, 5), (6, 6), (6, 7), (6, 8), (6, 9) }));
+
+    [Fact]
+    public void VerifyPlaysAFileOfPlansOneOutcomeALine()
+    {
+        static string Line(SolutionSolver.Solution plan) => Json.Serialize(plan, pretty: false)!;
+        File.WriteAllText(folder.File("plans.txt"), string.Join("\n", Line(Detour()), "", "not a plan", Line(Crash()), Line(Straight())));
+        File.WriteAllText(folder.File("good.txt"), Line(Detour()) + "\n");
+
+        (int code, string output, string errors) = Run("verify @detour.json --plans @plans.txt");
+        Assert.Equal(2, code);
+        string[] lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(4, lines.Length);
+        Assert.Matches("^won [0-9]+$", lines[0]);
+        Assert.Equal("invalid", lines[1]);
+        Assert.Matches("^lost [0-9]+$", lines[2]);
+        Assert.Contains("plans.txt:3: ", errors);
+
+        (code, output, _) = Run("verify @detour.json --plans @good.txt --json");
+        Assert.Equal(0, code);
+        using JsonDocument document = JsonDocument.Parse(output);
+        JsonElement plan = Assert.Single(document.RootElement.GetProperty("plans").EnumerateArray());
+        Assert.Equal(("won", 1), (plan.GetProperty("result").GetString(), plan.GetProperty("line").GetInt32()));
     }
 
     [Theory]

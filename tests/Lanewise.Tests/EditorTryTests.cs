@@ -112,6 +112,21 @@ public sealed class EditorTryTests : IDisposable
         Assert.Equal("", backend.Clipboard);
     }
 
+    [Fact]
+    public void ALevelFileNamedOnTheCommandLineIsPlayedAndItsWayOutLeadsToTheMainMenu()
+    {
+        SettingsStore.SetInt("gdprconsent", 0);
+        FileLevelScene.opened = SolverFixtures.Detour();
+
+        SceneManager.LoadImmediately(SceneNames.FileLevel);
+        Frames.Run(3);
+
+        Assert.Null(LevelBuilder.instance!.buildError);
+        Assert.Equal(new[] { 0, 1 }, GameLogic.instance!.cars.Select((c, slot) => (c, slot)).Where(p => p.c != null).Select(p => p.slot));
+        Press("BackButton");
+        Assert.Equal(SceneNames.MainMenu, SceneManager.activeScene);
+    }
+
     [Theory]
     [InlineData(false, false, false, "Place a car before trying the level.")]
     [InlineData(true, false, false, "Car 2 has no destination yet.")]
