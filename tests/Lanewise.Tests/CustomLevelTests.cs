@@ -85,6 +85,10 @@ public sealed class CustomLevelTests : IDisposable
         Paste(import, code);
         Assert.Equal(CustomLevelTexts.Known.english, Message());
         Assert.Equal(1, checks);
+        // Copying it again passes on the very code it came from.
+        backend.Clipboard = "";
+        Card(0).copyButton!.Press();
+        Assert.Equal(code, backend.Clipboard);
 
         FirstButton().GetComponent<Button>()!.Press();
         Frames.Run(3);
@@ -163,6 +167,8 @@ public sealed class CustomLevelTests : IDisposable
         string named = StoreNamed("Harbour run", 0);
         string unnamed = StoreNamed(null, 1);
         CustomLevels.RecordWin(named);
+        // A kept code that no longer holds its level (changed by hand) is not passed on: a fresh one is.
+        File.WriteAllText(Path.Combine(CustomLevels.Folder, unnamed + CustomLevels.CodeExtension), ShareCode.Encode(SolverFixtures.Light()));
         OpenScreen();
 
         CustomLevelButton first = Card(0), second = Card(1);

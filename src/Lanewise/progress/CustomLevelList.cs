@@ -1,4 +1,3 @@
-using Lanewise.Level;
 using Lanewise.Platform;
 
 namespace Lanewise.Progress;
@@ -67,16 +66,16 @@ public sealed class CustomLevelList : Behaviour
     /// <summary>Every stored level, in the order they were added.</summary>
     public IReadOnlyList<string> levels => stored;
 
-    /// <summary>Puts a level's share code on the clipboard again.</summary>
+    /// <summary>Puts a level's share code on the clipboard again: the very code it was imported from, when that is kept.</summary>
     public void CopyCode(string name)
     {
-        LevelSerializer.Level? level = CustomLevels.Read(name);
-        if (level == null)
+        string? code = CustomLevels.CodeOf(name);
+        if (code == null)
         {
             Show(CustomLevelTexts.CheckFailed, false);
             return;
         }
-        Engine.backend?.SetClipboard(ShareCode.Encode(level));
+        Engine.backend?.SetClipboard(code);
         Show(CustomLevelTexts.CodeCopied, true);
     }
 
