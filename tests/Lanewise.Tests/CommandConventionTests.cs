@@ -84,7 +84,7 @@ public sealed class CommandConventionTests : IDisposable
         { "solve @broken.json", 2, false },
         { "code @alone.json", 0, true },
         { "code @missing.json", 2, false },
-        { "code --check nonsense", 1, false },
+        { "code --check nonsense", 1, true },
         { "par @alone.json", 0, true },
         { "par @broken.json", 2, false },
         { "hint @detour.json @crash.json", 0, true },
@@ -133,6 +133,24 @@ public sealed class CommandConventionTests : IDisposable
         using JsonDocument document = JsonDocument.Parse(output);
         JsonElement plan = Assert.Single(document.RootElement.GetProperty("plans").EnumerateArray());
         Assert.Equal(("won", 1), (plan.GetProperty("result").GetString(), plan.GetProperty("line").GetInt32()));
+    }
+
+    [Fact]
+    public void CodeCheckPrintsItsVerdictAsTheLineTheGamesImportReads()
+    {
+        LevelSerializer.Level alone = LevelSerializer.FromJson(File.ReadAllText(folder.File("alone.json")))!;
+        Assert.Equal((0, "ok"), Verdict(ShareCode.Encode(alone)));
+        // Car 0's destination moved onto grass: the limits hold, but nothing wins.
+        alone.objectives[0].y = 9;
+        (int code, string line) = Verdict(ShareCode.Encode(alone));
+        Assert.Equal(1, code);
+        Assert.StartsWith("error: ", line);
+    }
+
+    private (int code, string line) Verdict(string shareCode)
+    {
+        (int code, string output, _) = Run("code --check " + shareCode);
+        return (code, output.Trim());
     }
 
     [Theory]

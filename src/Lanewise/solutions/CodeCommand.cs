@@ -36,12 +36,14 @@ public static class CodeCommand
         return ExitCode.Ok;
     }
 
-    /// <summary>The verdict on a code: "ok" on the output, or "error: ..." on the error stream and exit code 1.</summary>
+    /// <summary>
+    /// The verdict on a code is the command's result: "ok", or "error: ..." and exit code 1, on the output, where the
+    /// game's import reads it from its child run.
+    /// </summary>
     public static int Check(string code, CommandOutput io)
     {
         ShareCodeCheck.Verdict verdict = ShareCodeCheck.Check(code);
-        if (verdict.ok) io.Line("ok");
-        else io.errors.WriteLine("error: " + verdict.detail);
+        io.Line(verdict.ok ? "ok" : "error: " + verdict.detail);
         var document = new JsonObject { ["ok"] = verdict.ok };
         if (!verdict.ok)
         {
