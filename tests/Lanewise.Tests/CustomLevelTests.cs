@@ -196,7 +196,7 @@ public sealed class CustomLevelTests : IDisposable
 
         Card(1).deleteButton!.Press();
         Frames.Run(1);
-        Assert.Equal("Delete Gone soon?\nIts win goes with it.", GameObject.Find("DeleteQuestion")!.transform.Find("Panel")!.Find("QuestionText")!.gameObject.GetComponent<Text>()!.text);
+        Assert.Equal("Delete Gone soon?\nThis cannot be undone.", GameObject.Find("DeleteQuestion")!.transform.Find("Panel")!.Find("QuestionText")!.gameObject.GetComponent<Text>()!.text);
         GameObject.Find("KeepLevel")!.GetComponent<Button>()!.Press();
         Frames.Run(1);
         Assert.Null(GameObject.Find("DeleteQuestion"));

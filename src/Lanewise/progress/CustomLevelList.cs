@@ -10,7 +10,7 @@ public sealed class CustomLevelList : Behaviour
 {
     public const int PageSize = 8;
 
-    public static readonly (string key, string english) DeleteQuestion = ("custom_delete_question", "Delete {0}?\nIts win goes with it.");
+    public static readonly (string key, string english) DeleteQuestion = ("custom_delete_question", "Delete {0}?\nThis cannot be undone.");
 
     public Template? levelButton;
     public Transform? buttonsHolder;
