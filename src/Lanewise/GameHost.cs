@@ -7,8 +7,11 @@ namespace Lanewise;
 /// <summary>Opens the window (or the headless backend), loads the first scene and runs frames until the player quits.</summary>
 public static class GameHost
 {
-    /// <summary>Runs the game; <paramref name="frames"/> above zero quits after that many frames, saving a screenshot first when asked.</summary>
-    public static int Run(IBackend backend, WindowSettings window, string firstScene, int frames, string? screenshot,
+    /// <summary>
+    /// Runs the game in <paramref name="world"/> (bound to no thread yet: this thread, the window's, adopts it);
+    /// <paramref name="frames"/> above zero quits after that many frames, saving a screenshot first when asked.
+    /// </summary>
+    public static int Run(World world, IBackend backend, WindowSettings window, string firstScene, int frames, string? screenshot,
         StartupCache? cache = null, Bench.WindowProbe? probe = null, Task? settingsOpened = null)
     {
         Task sounds = Art.GameSounds.Prepare(cache);
@@ -16,11 +19,11 @@ public static class GameHost
         // stalls to draw one mid-frame.
         Task<Atlas> pictures = Task.Run(() => Art.GameArt.LoadAtlas(cache, writeAside: true));
         // The world and its scene list are made on a worker meanwhile too: opening the window is most of the wait.
-        Task<World> made = Task.Run(() => MakeWorld(backend, settingsOpened));
+        Task made = Task.Run(() => RegisterScenes(world, settingsOpened));
         backend.Open(window);
         long windowOpen = Stopwatch.GetTimestamp();
-        World world = made.Result;
-        Engine.Adopt(world);
+        made.Wait();
+        Engine.Adopt(world, backend);
         backend.SetTargetFrameRate(Time.targetFrameRate);
         Art.GameArt.Upload(pictures.Result);
         long picturesReady = Stopwatch.GetTimestamp();
@@ -83,13 +86,11 @@ public static class GameHost
         }
     }
 
-    /// <summary>A fresh world on <paramref name="backend"/> with every scene registered, once the settings are read.</summary>
-    private static World MakeWorld(IBackend backend, Task? settingsOpened)
+    /// <summary>Registers every scene of <paramref name="world"/> once its settings are read (on a worker, before the world is adopted).</summary>
+    private static void RegisterScenes(World world, Task? settingsOpened)
     {
         settingsOpened?.Wait();
-        World world = Engine.Create(backend);
         using (world.Bind()) Scenes.SceneRegistry.RegisterAll();
-        return world;
     }
 
     private static readonly TimeSpan CacheWaitAtExit = TimeSpan.FromSeconds(5);

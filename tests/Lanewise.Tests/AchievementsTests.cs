@@ -8,7 +8,6 @@ using Lanewise.Services.Achievements;
 namespace Lanewise.Tests;
 
 /// <summary>Pack achievements: awarded by the win that completes a pack, kept in the data folder, shown on their screen.</summary>
-[Collection("Runtime")]
 public sealed class AchievementsTests : IDisposable
 {
     private readonly TempFolder data = new();

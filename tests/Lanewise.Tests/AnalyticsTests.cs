@@ -5,7 +5,6 @@ using Lanewise.Services.Analytics;
 namespace Lanewise.Tests;
 
 /// <summary>Analytics and push messages: the set-up and its log lines, what messages log, and the events file.</summary>
-[Collection("Runtime")]
 public sealed class AnalyticsTests : IDisposable
 {
     private readonly TempFolder data = new();
@@ -13,7 +12,6 @@ public sealed class AnalyticsTests : IDisposable
     public AnalyticsTests()
     {
         Frames.Reset();
-        MainThreadQueue.Clear();
         Application.dataPath = data.path;
         AnalyticsService.messaging = new MessagingService();
     }
@@ -23,7 +21,6 @@ public sealed class AnalyticsTests : IDisposable
         AnalyticsService.dependencies = DependencyStatus.Available;
         AnalyticsService.messaging = new MessagingService();
         NotificationChannels.systemLevel = NotificationChannels.FirstLevelWithChannels;
-        MainThreadQueue.Clear();
         Application.dataPath = null!;
         Log.StopCapture();
         data.Dispose();

@@ -3,7 +3,6 @@ using Lanewise.Platform;
 
 namespace Lanewise.Tests;
 
-[Collection("Runtime")]
 public class ArtTests
 {
     private static readonly string[] RoadTiles = ["road-straight", "road-corner", "road-junction", "road-crossing", "road-dead-end", "road-zebra"];

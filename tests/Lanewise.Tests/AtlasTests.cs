@@ -72,22 +72,14 @@ public class AtlasTests
 }
 
 /// <summary>With the atlas, a frame of the fullest board switches textures only between pictures and text.</summary>
-[Collection("Runtime")]
-public sealed class AtlasFrameTests : IDisposable
+public sealed class AtlasFrameTests
 {
-    public AtlasFrameTests()
-    {
-        SettingsStore.OpenInMemory();
-        SceneRegistry.RegisterAll();
-    }
-
-    public void Dispose() => SettingsStore.OpenInMemory();
-
     [Fact]
     public void TheFullestBoardSwitchesTexturesAHandfulOfTimes()
     {
         var backend = new HeadlessBackend();
         Engine.Reset(backend);
+        SceneRegistry.RegisterAll();
         GameArt.Preload();
         Bench.BenchLevel level = Bench.BenchLevel.Hardest;
         level.Choose();

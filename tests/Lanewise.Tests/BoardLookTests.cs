@@ -7,12 +7,15 @@ using Lanewise.Platform;
 namespace Lanewise.Tests;
 
 /// <summary>What the board shows while routes are planned: lanes for shared cells, upright numbers, the lights' hint.</summary>
-[Collection("Runtime")]
 public sealed class BoardLookTests : IDisposable
 {
     private static readonly string[] Rows = { "......", "......", "......" };
 
-    public BoardLookTests() => SettingsStore.OpenInMemory();
+    public BoardLookTests()
+    {
+        Frames.Reset();
+        SettingsStore.OpenInMemory();
+    }
 
     public void Dispose()
     {

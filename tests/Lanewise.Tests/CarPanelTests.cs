@@ -4,7 +4,6 @@ using Lanewise.Platform;
 namespace Lanewise.Tests;
 
 /// <summary>The car picker's reset choice and the car panel's values, sizing and retracting.</summary>
-[Collection("Runtime")]
 public sealed class CarPanelTests
 {
     private static readonly string[] Rows = { "..........", "..........", "..........", ".........." };

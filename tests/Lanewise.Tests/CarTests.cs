@@ -6,7 +6,6 @@ using Lanewise.Rules;
 
 namespace Lanewise.Tests;
 
-[Collection("Runtime")]
 public class CarTests
 {
     /// <summary>Route A (start) → B (1, 1) → C on a board of crossings; grid rows grow downwards, so "up" is row - 1.</summary>

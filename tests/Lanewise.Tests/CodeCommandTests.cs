@@ -4,13 +4,13 @@ using Lanewise.Solutions;
 
 namespace Lanewise.Tests;
 
-[Collection("Runtime")]
 public sealed class CodeCommandTests : IDisposable
 {
     private readonly TempFolder folder = new();
 
     public CodeCommandTests()
     {
+        Frames.Reset();
         Log.EchoToStandardError = false;
         SettingsStore.OpenInMemory();
     }

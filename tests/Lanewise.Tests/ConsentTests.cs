@@ -6,7 +6,6 @@ using Lanewise.Scenes;
 namespace Lanewise.Tests;
 
 /// <summary>The privacy question: the stored answer, its listeners, the layouts, and the question on the main menu.</summary>
-[Collection("Runtime")]
 public sealed class ConsentTests : IDisposable
 {
     private readonly CallLog calls = new();

@@ -7,7 +7,6 @@ using Lanewise.Scenes;
 namespace Lanewise.Tests;
 
 /// <summary>Share codes in the game: the editor's export of a won layout, and the custom levels screen that imports and plays them.</summary>
-[Collection("Runtime")]
 public sealed class CustomLevelTests : IDisposable
 {
     private readonly TempFolder folder = new();

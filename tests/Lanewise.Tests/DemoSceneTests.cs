@@ -4,7 +4,6 @@ using Lanewise.Scenes;
 
 namespace Lanewise.Tests;
 
-[Collection("Runtime")]
 public class DemoSceneTests
 {
     [Fact]

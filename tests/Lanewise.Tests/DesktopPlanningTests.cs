@@ -5,7 +5,6 @@ using Lanewise.Rules;
 namespace Lanewise.Tests;
 
 /// <summary>Undo and redo of route edits, and playing with the keyboard.</summary>
-[Collection("Runtime")]
 public sealed class DesktopPlanningTests
 {
     private static readonly string[] Open = { "........", "........", "........", "........", "........" };

@@ -3,10 +3,13 @@ using Lanewise.Platform;
 
 namespace Lanewise.Tests;
 
-[Collection("Runtime")]
 public sealed class DeviceTests : IDisposable
 {
-    public DeviceTests() => Log.StartCapture();
+    public DeviceTests()
+    {
+        Frames.Reset();
+        Log.StartCapture();
+    }
 
     public void Dispose()
     {

@@ -5,9 +5,9 @@ using Lanewise.Scenes;
 namespace Lanewise.Tests;
 
 /// <summary>The log and the data folder's files on a disk that fills up or holds planted links.</summary>
-[Collection("Runtime")]
 public sealed class DiskFaultTests : IDisposable
 {
+    private readonly HeadlessBackend backend = Frames.Reset();
     private readonly TempFolder folder = new();
     private readonly Func<string, Stream> defaultDisk = SafeFile.CreateNew;
 

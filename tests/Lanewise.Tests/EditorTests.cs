@@ -7,7 +7,6 @@ using Lanewise.Scenes;
 
 namespace Lanewise.Tests;
 
-[Collection("Runtime")]
 public sealed class EditorTests : IDisposable
 {
     private readonly TempFolder folder = new();
@@ -165,7 +164,7 @@ public sealed class EditorTests : IDisposable
         string path = board.Save()!;
         Assert.Equal(Path.Combine(EditorScene.SaveFolder, "Level2_9.json"), path.Replace('/', Path.DirectorySeparatorChar));
 
-        Frames.Reset();
+        Frames.Restart();
         TestLevelScene.Build(b => { b.debug = true; b.debugLocation = true; b.levelPath = EditorScene.SaveFolder; b.levelName = "Level2_9"; });
 
         BaseTile?[,] map = MapHolder.instance!.map;

@@ -7,7 +7,6 @@ using Lanewise.Scenes;
 namespace Lanewise.Tests;
 
 /// <summary>A designer's try: the editor saves, the try scene plays the saved file, and the way back re-opens it.</summary>
-[Collection("Runtime")]
 public sealed class EditorTryTests : IDisposable
 {
     private readonly TempFolder folder = new();
@@ -116,7 +115,7 @@ public sealed class EditorTryTests : IDisposable
     public void ALevelFileNamedOnTheCommandLineIsPlayedAndItsWayOutLeadsToTheMainMenu()
     {
         SettingsStore.SetInt("gdprconsent", 0);
-        FileLevelScene.opened = SolverFixtures.Detour();
+        FileLevelScene.Open(SolverFixtures.Detour());
 
         SceneManager.LoadImmediately(SceneNames.FileLevel);
         Frames.Run(3);

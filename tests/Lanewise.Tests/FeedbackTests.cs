@@ -10,13 +10,13 @@ using Lanewise.Rules;
 namespace Lanewise.Tests;
 
 /// <summary>The level scene says why instead of refusing silently: the awaited car, a collected pick-up, the lose panel.</summary>
-[Collection("Runtime")]
 public sealed class FeedbackTests : IDisposable
 {
     private static readonly string[] Rows = { "......", "......", "......" };
 
     public FeedbackTests()
     {
+        Frames.Reset();
         SettingsStore.OpenInMemory();
         Device.OverrideLanguage("English");
         Device.OverrideToday(new DateOnly(2026, 12, 24));

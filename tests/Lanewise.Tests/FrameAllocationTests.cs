@@ -14,7 +14,7 @@ namespace Lanewise.Tests;
 /// allocate only when something happens once, such as a route edit, a car entering or leaving the board, or a car
 /// stopping or driving off (its engine note starts a glide).
 /// </summary>
-[Collection("Runtime")]
+[Collection("Alone")]
 public sealed class FrameAllocationTests : IDisposable
 {
     private const float Frame60 = 1f / 60f;

@@ -34,8 +34,11 @@ internal sealed class FuzzRun
         var done = new BlockingCollection<Exception?>();
         bool echo = Log.EchoToStandardError;
         Log.EchoToStandardError = false;
+        // The worker has a world of its own over the caller's session: the same settings, folders and log capture.
+        Session session = Session.current;
         var worker = new Thread(() =>
         {
+            using World.Scope bound = Engine.Create(new HeadlessBackend(), session).Bind();
             setUp?.Invoke();
             foreach ((byte[] seed, byte[] input) in work.GetConsumingEnumerable())
             {

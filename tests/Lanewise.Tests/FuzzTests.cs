@@ -15,9 +15,9 @@ namespace Lanewise.Tests;
 /// LANEWISE_FUZZ_CASES for more) without an unhandled exception or a hang; the settings store also keeps
 /// every well-formed entry, and the backup's whole content when the file itself is no JSON.
 /// </summary>
-[Collection("Runtime")]
 public sealed class FuzzTests(ITestOutputHelper output) : IDisposable
 {
+    private readonly HeadlessBackend backend = Frames.Reset();
     private readonly TempFolder folder = new();
 
     public void Dispose()

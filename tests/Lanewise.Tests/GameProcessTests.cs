@@ -4,16 +4,13 @@ using Lanewise.Platform;
 namespace Lanewise.Tests;
 
 /// <summary>The game as a separate process: its exit codes, its log file and what it leaves in the settings.</summary>
-[Collection("Runtime")]
 public sealed class GameProcessTests : IDisposable
 {
     private readonly TempFolder folder = new();
 
-    public void Dispose()
-    {
-        SettingsStore.OpenInMemory();
-        folder.Dispose();
-    }
+    public GameProcessTests() => Frames.Reset();
+
+    public void Dispose() => folder.Dispose();
 
     private static (int code, string errors) RunGame(params string[] args)
     {

@@ -6,7 +6,6 @@ using Lanewise.Solutions;
 namespace Lanewise.Tests;
 
 /// <summary>The hint control in the level scene: three levels, marks on the board, a count per level.</summary>
-[Collection("Runtime")]
 public sealed class HintControlTests : IDisposable
 {
     public HintControlTests()

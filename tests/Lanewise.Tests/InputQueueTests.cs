@@ -6,7 +6,6 @@ using Lanewise.Scenes;
 namespace Lanewise.Tests;
 
 /// <summary>Presses and releases that fall between two frames, even slow ones, each reach the game once and in order.</summary>
-[Collection("Runtime")]
 public class InputQueueTests
 {
     private const float SlowFrame = 0.1f;

@@ -3,7 +3,6 @@ using Lanewise.Rules;
 
 namespace Lanewise.Tests;
 
-[Collection("Runtime")]
 public sealed class JsonTests : IDisposable
 {
     public class Base
@@ -28,7 +27,11 @@ public sealed class JsonTests : IDisposable
         public int Settable { get; set; } = 9;
     }
 
-    public JsonTests() => Log.StartCapture();
+    public JsonTests()
+    {
+        Frames.Reset();
+        Log.StartCapture();
+    }
 
     public void Dispose() => Log.StopCapture();
 

@@ -10,7 +10,6 @@ namespace Lanewise.Tests;
 /// Every label of every scene, in every language the game ships a table for and at a 16:9, a 4:3 and an
 /// ultra-wide window: none runs out of its rectangle, and none is drawn below 80 % of its size.
 /// </summary>
-[Collection("Runtime")]
 public sealed class LabelFitTests : IDisposable
 {
     private const float LeastScale = 0.8f;
@@ -24,7 +23,7 @@ public sealed class LabelFitTests : IDisposable
         folder.Dispose();
     }
 
-    /// <summary>Language names whose game table ships with the game.</summary>
+    /// <summary>Language names whose game table ships with the game, and those only the privacy question speaks (the game shows English beside it).</summary>
     public static TheoryData<string> ShippedLanguages()
     {
         var data = new TheoryData<string>();
@@ -34,6 +33,7 @@ public sealed class LabelFitTests : IDisposable
         {
             if (tag.Length == 0 ? language == "English" : Resources.Exists(LanguageManager.BasePath + tag)) data.Add(language);
         }
+        foreach (string language in new[] { "Arabic", "Romanian", "Norwegian" }) data.Add(language);
         return data;
     }
 

@@ -5,7 +5,6 @@ using Lanewise.Platform;
 namespace Lanewise.Tests;
 
 /// <summary>The player's language: its stored choice against the command line and the device, the switch from the list, and the glyphs a table asks for.</summary>
-[Collection("Runtime")]
 public sealed class LanguageChoiceTests : IDisposable
 {
     private readonly HeadlessBackend backend;
@@ -78,7 +77,7 @@ public sealed class LanguageChoiceTests : IDisposable
         Loaders();
 
         Assert.Contains(backend.GlyphRequests, r => r.font == Font.CjkJapanese && r.codepoints.Contains('プ'));
-        Assert.Contains("ERROR: Japanese: no installed font has the character 語 (U+8A9E)", Log.Captured);
+        Assert.Contains("ERROR: Japanese: no shipped font has the character 語 (U+8A9E)", Log.Captured);
         Assert.Single(Log.Captured, l => l.Contains("U+8A9E"));
     }
 

@@ -7,7 +7,6 @@ using Lanewise.Scenes;
 
 namespace Lanewise.Tests;
 
-[Collection("Runtime")]
 public sealed class LevelBuilderTests : IDisposable
 {
     private readonly TempFolder folder = new();

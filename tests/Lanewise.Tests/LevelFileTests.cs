@@ -3,11 +3,11 @@ using Lanewise.Platform;
 
 namespace Lanewise.Tests;
 
-[Collection("Runtime")]
 public sealed class LevelFileTests : IDisposable
 {
     public LevelFileTests()
     {
+        Frames.Reset();
         Log.EchoToStandardError = false;
         Log.StartCapture();
     }

@@ -6,13 +6,13 @@ using Lanewise.Solutions;
 namespace Lanewise.Tests;
 
 /// <summary>Levels beyond the game's own bounds are refused whole, by every reader, before anything is built.</summary>
-[Collection("Runtime")]
 public sealed class LevelLimitsTests : IDisposable
 {
     private readonly TempFolder folder = new();
 
     public LevelLimitsTests()
     {
+        Frames.Reset();
         Log.EchoToStandardError = false;
         Log.StartCapture();
     }

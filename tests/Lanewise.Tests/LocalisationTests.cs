@@ -3,7 +3,6 @@ using Lanewise.Platform;
 
 namespace Lanewise.Tests;
 
-[Collection("Runtime")]
 public sealed class LocalisationTests : IDisposable
 {
     private readonly TempFolder folder = new();

@@ -6,7 +6,6 @@ using Lanewise.Scenes;
 namespace Lanewise.Tests;
 
 /// <summary>The interface motion effects: swing, bob, drifting paths, layout choice, timers and random looks.</summary>
-[Collection("Runtime")]
 public sealed class MotionEffectsTests
 {
     private const float Frame = 0.125f;

@@ -7,7 +7,6 @@ using Lanewise.Rules;
 
 namespace Lanewise.Tests;
 
-[Collection("Runtime")]
 public class ObjectiveTests
 {
     [Fact]

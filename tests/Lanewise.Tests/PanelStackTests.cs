@@ -8,7 +8,6 @@ using Quorvane_Rate;
 namespace Lanewise.Tests;
 
 /// <summary>Open panels form a stack: the back key closes the topmost first, and a panel's dim layer keeps the pointer from what lies beneath.</summary>
-[Collection("Runtime")]
 public sealed class PanelStackTests : IDisposable
 {
     private readonly HeadlessBackend backend;
@@ -110,8 +109,8 @@ public sealed class PanelStackTests : IDisposable
     [InlineData(true)]
     public void EscapeClosesTheCarPickerOrTheClearChoiceAndStaysOnTheLevel(bool clearChoice)
     {
-        SceneManager.Register(SceneNames.LevelSelect, () => _ = new GameObject("stand-in"));
         PlanningBoard board = PlanningBoard.Create(new[] { "...." }, new PlanningBoard.Car(0, 0, 0), new PlanningBoard.Car(1, 2, 0));
+        SceneManager.Register(SceneNames.LevelSelect, () => _ = new GameObject("stand-in"));
         if (clearChoice) board.picker.ShowForReset();
         else board.picker.Show(new[] { 0, 1 });
         Frames.Run(1);

@@ -8,11 +8,11 @@ using Lanewise.Rules;
 namespace Lanewise.Tests;
 
 /// <summary>Par: the solver's fewest steps, the shipped par files, and the win panel and level list that show it.</summary>
-[Collection("Runtime")]
 public sealed class ParTests : IDisposable
 {
     public ParTests()
     {
+        Frames.Reset();
         Log.EchoToStandardError = false;
         SettingsStore.OpenInMemory();
     }
@@ -82,7 +82,6 @@ public sealed class ParTests : IDisposable
 }
 
 /// <summary>The win panel's steps and par, the best kept beside the progress record, and the level list's star.</summary>
-[Collection("Runtime")]
 public sealed class WinStepsTests : IDisposable
 {
     public WinStepsTests()

@@ -4,7 +4,6 @@ using Lanewise.Platform;
 
 namespace Lanewise.Tests;
 
-[Collection("Runtime")]
 public sealed class PathSearchTests : IDisposable
 {
     private static readonly string[] OpenGrid = Enumerable.Repeat(new string('#', 14), 11).ToArray();

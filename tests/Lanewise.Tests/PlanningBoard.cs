@@ -35,10 +35,9 @@ internal sealed class PlanningBoard
 
     public static PlanningBoard Create(string[] rows, int columns, int gridRows, int width, int height, params Car[] cars)
     {
-        HeadlessBackend backend = Frames.Reset();
-        backend.Width = width;
-        backend.Height = height;
-        Engine.Reset(backend);
+        // Over the test's session: what it set before (settings, folders) is the board's.
+        var backend = new HeadlessBackend(width, height, Frames.Step);
+        Frames.Restart(backend);
         LevelScene.Parts parts = Frames.Build(() => LevelScene.Create(false, columns, gridRows));
         // The board's pieces make up a level record, which the round's rules read.
         var level = new LevelSerializer.Level();

@@ -7,7 +7,6 @@ using Lanewise.Scenes;
 namespace Lanewise.Tests;
 
 /// <summary>The progress record: win bookkeeping, the level list's opening rule, next level and the daily skip.</summary>
-[Collection("Runtime")]
 public sealed class ProgressTests
 {
     public ProgressTests()

@@ -6,7 +6,6 @@ using Lanewise.Rules;
 namespace Lanewise.Tests;
 
 /// <summary>The puzzle measures: the plan counts against a full enumeration, the rules a level and a pack must keep, and the rank correlation.</summary>
-[Collection("Runtime")]
 public sealed class PuzzleMeasureTests : IDisposable
 {
     public PuzzleMeasureTests()

@@ -5,7 +5,6 @@ using Quorvane_Rate;
 namespace Lanewise.Tests;
 
 /// <summary>The rating prompt: when wins open it, what its answers open and store, and the win bookkeeping's call.</summary>
-[Collection("Runtime")]
 public sealed class RatingTests : IDisposable
 {
     public RatingTests()
@@ -97,7 +96,7 @@ public sealed class RatingTests : IDisposable
         for (int win = 5; win <= 9; win++) plugin.UpdateRate();
         Assert.True(plugin.rateCanvas!.activeSelf);
 
-        Frames.Reset();
+        Frames.Restart();
         Assert.Empty(OpeningWins(Prompt()));
     }
 
@@ -109,11 +108,12 @@ public sealed class RatingTests : IDisposable
         RatePlugin plugin = Prompt();
         plugin.NormalButtonClick();
         plugin.BadButtonClick();
+        // Two openers run at once: the order of their lines is theirs, not the game's.
         Assert.Equal(new[]
         {
-            "mailto:maker@example.com?subject=Lanewise%20Normal%20rate",
             "mailto:maker@example.com?subject=Lanewise%20Bad%20rate",
-        }, spy.Opened(2));
+            "mailto:maker@example.com?subject=Lanewise%20Normal%20rate",
+        }, spy.Opened(2).Order(StringComparer.Ordinal));
     }
 
     [Theory]

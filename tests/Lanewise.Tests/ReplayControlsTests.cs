@@ -7,7 +7,6 @@ using Lanewise.Solutions;
 namespace Lanewise.Tests;
 
 /// <summary>The solution replay's speeds and its skip of the hand.</summary>
-[Collection("Runtime")]
 public sealed class ReplayControlsTests : IDisposable
 {
     private const float Frame60 = 1f / 60f;

@@ -2,13 +2,13 @@ using Lanewise.Platform;
 
 namespace Lanewise.Tests;
 
-[Collection("Runtime")]
 public sealed class ResourcesTests : IDisposable
 {
     private readonly TempFolder folder = new();
 
     public ResourcesTests()
     {
+        Frames.Reset();
         Resources.Root = Path.Combine(folder.path, "resources");
         Write("Levels/1/Level1_1.json", "json");
         Write("Levels/1/Level1_2.json", "two");

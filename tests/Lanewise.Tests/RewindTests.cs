@@ -10,7 +10,6 @@ using Lanewise.Rules;
 namespace Lanewise.Tests;
 
 /// <summary>The lost round's timeline: every step as a fresh round stopped there shows it, and closing returns to planning.</summary>
-[Collection("Runtime")]
 public sealed class RewindTests : IDisposable
 {
     private static readonly (int x, int y)[] Along = SolverFixtures.Run((1, 6), (12, 6));

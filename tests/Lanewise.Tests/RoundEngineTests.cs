@@ -12,7 +12,6 @@ namespace Lanewise.Tests;
 /// fast round and through the watched solution scene at every frame rate, jittered or fast-forwarded; and worlds
 /// on different threads run side by side as they run alone.
 /// </summary>
-[Collection("Runtime")]
 public sealed class RoundEngineTests : IDisposable
 {
     private static readonly int[] Rates = { 24, 30, 50, 60, 75, 120, 144, 240 };

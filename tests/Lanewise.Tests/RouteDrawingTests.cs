@@ -6,7 +6,6 @@ using Lanewise.Scenes;
 namespace Lanewise.Tests;
 
 /// <summary>Route drawing driven through the pointer, as a mouse drives it.</summary>
-[Collection("Runtime")]
 public sealed class RouteDrawingTests
 {
     private static readonly string[] Open =

@@ -37,10 +37,20 @@ internal static class Frames
 {
     public const float Step = 0.02f;
 
-    public static HeadlessBackend Reset(float frameTime = Step)
+    /// <summary>A fresh world and session for a test, bound to its thread, with the log captured and kept off the terminal.</summary>
+    public static HeadlessBackend Reset(float frameTime = Step) => Begin(new HeadlessBackend(frameTime: frameTime), null);
+
+    /// <summary>
+    /// A fresh world over the thread's session (a fresh one when it has none), as a second start of the game sees it:
+    /// the settings and folders stay.
+    /// </summary>
+    public static HeadlessBackend Restart(float frameTime = Step) => Restart(new HeadlessBackend(frameTime: frameTime));
+
+    public static HeadlessBackend Restart(HeadlessBackend backend) => Begin(backend, World.isBound ? Session.current : null);
+
+    private static HeadlessBackend Begin(HeadlessBackend backend, Session? session)
     {
-        var backend = new HeadlessBackend(frameTime: frameTime);
-        Engine.Reset(backend);
+        Engine.Reset(backend, session);
         Log.EchoToStandardError = false;
         Log.StartCapture();
         return backend;

@@ -4,7 +4,6 @@ using Lanewise.Platform;
 
 namespace Lanewise.Tests;
 
-[Collection("Runtime")]
 public class RuntimeTests
 {
     [Fact]
@@ -482,6 +481,31 @@ public class RuntimeTests
         Assert.Equal(0f, top.Y, 4);
         Vector3 v = cam.WorldToViewportPoint(new Vector3(6.5f, 0, 0));
         Assert.Equal(1f, v.Y, 4);
+    }
+
+    [Fact]
+    public void AThreadWithoutAWorldIsRefusedAndAWorldRunsOnOneThreadAtATime()
+    {
+        Frames.Reset();
+        World mine = World.current;
+        World spare = Engine.Create(new HeadlessBackend());
+        Exception? unbound = null, taken = null;
+        GameObject? built = null;
+        var worker = new Thread(() =>
+        {
+            unbound = Record.Exception(() => new GameObject("Stray"));
+            taken = Record.Exception(() => mine.Bind());
+            using (spare.Bind()) built = new GameObject("Own");
+        });
+        worker.Start();
+        worker.Join();
+        Assert.IsType<InvalidOperationException>(unbound);
+        Assert.Contains("no world is bound", unbound!.Message);
+        Assert.IsType<InvalidOperationException>(taken);
+        Assert.Same(spare, built!.world);
+        Assert.DoesNotContain(Runtime.Objects, o => o.name is "Stray" or "Own");
+        // Let go by the worker, the spare world may be bound here.
+        using (spare.Bind()) Assert.Same(spare, World.current);
     }
 
     [Fact]

@@ -5,7 +5,6 @@ using Lanewise.Scenes;
 namespace Lanewise.Tests;
 
 /// <summary>Scene changes: the loading scene, direct loads, the back key and the menu scenes themselves.</summary>
-[Collection("Runtime")]
 public sealed class SceneFlowTests : IDisposable
 {
     private readonly TempFolder folder = new();

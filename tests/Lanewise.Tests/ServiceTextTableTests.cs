@@ -7,7 +7,6 @@ using Lanewise.Scenes;
 namespace Lanewise.Tests;
 
 /// <summary>The consent and rating packages' own text loaders and labels, and their shipped tables.</summary>
-[Collection("Runtime")]
 public sealed class ServiceTextTableTests : IDisposable
 {
     private readonly TempFolder folder = new();
@@ -195,7 +194,7 @@ public sealed class ServiceTextTableTests : IDisposable
         Assert.Empty(Rating("Indonesian", useDevice: false).fields);
         Assert.Equal("ERROR: Quorvane_Rate.LanguageManager: no rating table for the language Indonesian; nothing is loaded", Log.Captured[^1]);
 
-        Frames.Reset();
+        Frames.Restart();
         Rating();
         Text text = Label(new Quorvane_Rate.TranstatedText { key = "which" }).GetComponent<Text>()!;
         Frames.Run(1);

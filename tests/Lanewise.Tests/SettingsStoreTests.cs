@@ -2,13 +2,13 @@ using Lanewise.Platform;
 
 namespace Lanewise.Tests;
 
-[Collection("Runtime")]
 public sealed class SettingsStoreTests : IDisposable
 {
     private readonly TempFolder folder = new();
 
     public SettingsStoreTests()
     {
+        Frames.Reset();
         SettingsStore.OpenInMemory();
         Log.StartCapture();
     }

@@ -5,7 +5,6 @@ using Lanewise.Solutions;
 
 namespace Lanewise.Tests;
 
-[Collection("Runtime")]
 public sealed class ShareCodeTests
 {
     private static IEnumerable<(string name, LevelSerializer.Level level)> ShippedLevels()

@@ -5,7 +5,6 @@ using Lanewise.Services.Sharing;
 namespace Lanewise.Tests;
 
 /// <summary>Sharing puts the text on the clipboard with a short notice; more games opens the maker's page.</summary>
-[Collection("Runtime")]
 public sealed class SharingTests : IDisposable
 {
     private readonly HeadlessBackend backend;

@@ -10,7 +10,6 @@ using Lanewise.Rules;
 namespace Lanewise.Tests;
 
 /// <summary>The solution file, its recorder, the playback in the solution scene, and the tutorial.</summary>
-[Collection("Runtime")]
 public sealed class SolutionTests : IDisposable
 {
     private const float Frame60 = 1f / 60f;

@@ -11,7 +11,6 @@ namespace Lanewise.Tests;
 /// The solver: drawable walks, outline gaps, trajectory margins and the conflict search, then whole levels
 /// solved on the real simulation, and the solve and verify commands.
 /// </summary>
-[Collection("Runtime")]
 public sealed class SolverTests : IDisposable
 {
     private readonly TempFolder folder = new();

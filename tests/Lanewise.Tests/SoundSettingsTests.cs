@@ -7,7 +7,6 @@ using Lanewise.Sound;
 namespace Lanewise.Tests;
 
 /// <summary>The sound switch and music volume, and the players that follow them: music, effects and engine hums.</summary>
-[Collection("Runtime")]
 public sealed class SoundSettingsTests : IDisposable
 {
     private Board board = null!;

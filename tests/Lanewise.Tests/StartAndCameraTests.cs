@@ -5,7 +5,6 @@ using Lanewise.Platform;
 namespace Lanewise.Tests;
 
 /// <summary>The start button's readiness check and the camera's centring, layout, crash zoom and reset.</summary>
-[Collection("Runtime")]
 public sealed class StartAndCameraTests
 {
     private static readonly string[] Rows = { "......", "......", "......" };

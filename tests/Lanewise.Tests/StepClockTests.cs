@@ -4,7 +4,6 @@ using Lanewise.Rules;
 
 namespace Lanewise.Tests;
 
-[Collection("Runtime")]
 public class StepClockTests
 {
     private int steps;

@@ -1,23 +1,21 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
 using Lanewise.Localisation;
 using Lanewise.Platform;
-using Lanewise.Platform.Raylib;
 using Lanewise.Scenes;
-using Xunit.Abstractions;
 
 namespace Lanewise.Tests;
 
 /// <summary>
 /// The shipped tables of the three loaders: each language the loader knows has its table, and every table says
 /// what the English one says (same keys, once each, nothing empty, the same placeholders and line breaks) in
-/// characters the language's font can draw.
+/// characters the language's shipped font can draw.
 /// </summary>
-[Collection("Runtime")]
-public sealed partial class TextTableContentTests(ITestOutputHelper output)
+public sealed partial class TextTableContentTests
 {
+    private readonly HeadlessBackend backend = Frames.Reset();
+
     /// <summary>Each loader's base path and its tables by tag, with the language whose font draws each.</summary>
     public static TheoryData<string, string[]> Loaders => new()
     {
@@ -35,7 +33,7 @@ public sealed partial class TextTableContentTests(ITestOutputHelper output)
             ConsentPopUp.TablePath,
             ["=English", "_de=German", "_fr=French", "_es=Spanish", "_pt=Portuguese", "_it=Italian", "_nl=Dutch", "_tr=Turkish",
              "_ru=Russian", "_cn_tr=ChineseTraditional", "_zh_cn=ChineseSimplified", "_ja=Japanese", "_kr=Korean", "_ro=Romanian",
-             "_no=Norwegian"]
+             "_no=Norwegian", "_ar=Arabic"]
         },
     };
 
@@ -73,34 +71,37 @@ public sealed partial class TextTableContentTests(ITestOutputHelper output)
         }
     }
 
+    /// <summary>Only the fonts the game ships count: the test holds on a machine with no fonts installed.</summary>
     [Theory]
     [MemberData(nameof(Loaders))]
     public void TheFontOfEachLanguageHasEveryCharacterOfItsTable(string basePath, string[] tables)
     {
         Resources.Root = null!;
-        HashSet<int>? main = Charset(SystemFonts.Latin());
-        if (main == null)
-        {
-            output.WriteLine("skipped: fontconfig finds no main font (DejaVu Sans); install fonts-dejavu-core");
-            return;
-        }
+        using TextShaper main = Shaper(Font.Sans);
         foreach (string table in tables)
         {
             string[] parts = table.Split('=');
             string language = parts[1];
             Font font = LanguageFonts.For(language);
-            HashSet<int>? own = font == Font.Sans ? main : Charset(SystemFonts.For(font.name));
-            if (own == null)
-            {
-                output.WriteLine("skipped " + language + ": fontconfig finds no font for " + font.name + "; install fonts-noto-cjk");
-                continue;
-            }
+            using TextShaper own = Shaper(font);
             string path = basePath + parts[0];
             // A character the language's face lacks is drawn from the main face, as the renderer does.
             var missing = Read(path).Values.SelectMany(v => v.EnumerateRunes()).Select(r => r.Value)
-                .Where(cp => IsVisible(cp) && !own.Contains(cp) && !main.Contains(cp)).Distinct()
+                .Where(cp => IsVisible(cp) && !own.Covers(cp) && !main.Covers(cp)).Distinct()
                 .Select(cp => char.ConvertFromUtf32(cp) + " U+" + cp.ToString("X4")).ToList();
-            Assert.True(missing.Count == 0, path + " (" + language + ", " + font.name + ") has characters no font draws: " + string.Join(", ", missing));
+            Assert.True(missing.Count == 0, path + " (" + language + ", " + font.name + ") has characters no shipped font draws: "
+                + string.Join(", ", missing) + "; run tools/fonts/cut_fonts.py");
+        }
+    }
+
+    [Fact]
+    public void EachLanguageOfTheListIsNamedInItsOwnShippedFace()
+    {
+        Resources.Root = null!;
+        foreach (var (language, ownName) in LanguageChoice.Offered)
+        {
+            using TextShaper own = Shaper(LanguageFonts.For(language));
+            Assert.True(ownName.EnumerateRunes().All(r => !IsVisible(r.Value) || own.Covers(r.Value)), ownName + " lacks characters in its face");
         }
     }
 
@@ -121,22 +122,10 @@ public sealed partial class TextTableContentTests(ITestOutputHelper output)
     private static bool IsVisible(int cp) =>
         cp > ' ' && Rune.GetUnicodeCategory(new Rune(cp)) is not (UnicodeCategory.Control or UnicodeCategory.Format or UnicodeCategory.SpaceSeparator);
 
-    /// <summary>The code points of one installed font, as fontconfig reads its file; null for no font.</summary>
-    private static HashSet<int>? Charset(FontSource? source)
+    private static TextShaper Shaper(Font font)
     {
-        if (source is not FontSource font) return null;
-        var info = new ProcessStartInfo("fc-query") { RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (string arg in new[] { "-i", font.index.ToString(CultureInfo.InvariantCulture), "-f", "%{charset}", font.file }) info.ArgumentList.Add(arg);
-        using Process process = Process.Start(info)!;
-        string ranges = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        var set = new HashSet<int>();
-        foreach (string range in ranges.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-        {
-            string[] ends = range.Split('-');
-            int from = int.Parse(ends[0], NumberStyles.HexNumber), to = int.Parse(ends[^1], NumberStyles.HexNumber);
-            for (int cp = from; cp <= to; cp++) set.Add(cp);
-        }
-        return set;
+        FontFile? file = FontFile.Of(font);
+        Assert.True(file != null, font.name + ": its shipped file " + font.file + " is missing or damaged");
+        return new TextShaper(file);
     }
 }

@@ -6,7 +6,6 @@ using Lanewise.Scenes;
 
 namespace Lanewise.Tests;
 
-[Collection("Runtime")]
 public class TileTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Lanewise.Scenes;
 
 namespace Lanewise.Tests;
 
-[Collection("Runtime")]
 public class UiKitTests
 {
     private int clicks;

@@ -5,10 +5,13 @@ using Lanewise.Platform;
 namespace Lanewise.Tests;
 
 /// <summary>The window probe's peak memory is the kernel's own figure, read from its tab-separated line.</summary>
-[Collection("Runtime")]
 public sealed class WindowProbeTests : IDisposable
 {
-    public WindowProbeTests() => Log.StartCapture();
+    public WindowProbeTests()
+    {
+        Frames.Reset();
+        Log.StartCapture();
+    }
 
     public void Dispose() => Log.StopCapture();
 

@@ -24,9 +24,8 @@ public static class GameArt
     public const float LampSpacing = 35f / 112f;
 
     private static readonly object gate = new();
-    private static readonly Dictionary<string, Sprite> sprites = new();
-    /// <summary>The backend the textures in <see cref="sprites"/> belong to.</summary>
-    private static IBackend? spritesFor;
+    /// <summary>The sprites made for each backend, whose textures they are.</summary>
+    private static readonly BackendCache<Dictionary<string, Sprite>> sprites = new();
     private static readonly Dictionary<string, (int width, int height, byte[] rgba)> pixels = new();
     private static readonly Dictionary<string, Picture> byKey = new();
 
@@ -69,7 +68,7 @@ public static class GameArt
     /// <summary>Drops the textures so they are made again; the drawn pixels are kept. A new backend does this by itself.</summary>
     public static void Clear()
     {
-        lock (gate) sprites.Clear();
+        lock (gate) sprites.Current.Clear();
     }
 
     // Tiles, at rotation 0 (see the tile list for the shapes).
@@ -205,14 +204,14 @@ public static class GameArt
             int handle = page.levels == null ? 0 : backend?.CreateMipmappedTexture(page.width, page.height, page.levelCount, page.levels) ?? 0;
             textures[i] = new Texture(handle, page.width, page.height);
         }
+        Dictionary<string, Sprite> made = sprites.For(backend);
         lock (gate)
         {
-            sprites.Clear();
-            spritesFor = backend;
+            made.Clear();
             // By the pictures' own list, which the thread that read the atlas has walked already: little here runs for the first time.
             foreach (Picture p in Everything())
             {
-                if (atlas.cells.TryGetValue(p.key, out Atlas.Cell cell)) sprites[p.key] = new Sprite(textures[cell.page], Source(cell), CellPixels, p.key, atlas.VisibleOf(p.key));
+                if (atlas.cells.TryGetValue(p.key, out Atlas.Cell cell)) made[p.key] = new Sprite(textures[cell.page], Source(cell), CellPixels, p.key, atlas.VisibleOf(p.key));
             }
             if (atlas.cells.TryGetValue(ShapeDisc.Key, out Atlas.Cell disc)) backend?.UseShapeDisc(textures[disc.page].handle, Source(disc));
             pixels.Clear();
@@ -265,22 +264,19 @@ public static class GameArt
 
     private static Sprite Get(Picture p)
     {
+        IBackend? backend = Engine.backend;
+        Dictionary<string, Sprite> made = sprites.For(backend);
         lock (gate)
         {
-            if (!ReferenceEquals(spritesFor, Engine.backend))
-            {
-                sprites.Clear();
-                spritesFor = Engine.backend;
-            }
-            if (sprites.TryGetValue(p.key, out Sprite? s)) return s;
+            if (made.TryGetValue(p.key, out Sprite? s)) return s;
         }
         (int w, int h, byte[] rgba) = PixelsOf(p);
         lock (gate)
         {
-            if (sprites.TryGetValue(p.key, out Sprite? s)) return s;
-            int handle = Engine.backend?.CreateTexture(w, h, rgba) ?? 0;
+            if (made.TryGetValue(p.key, out Sprite? s)) return s;
+            int handle = backend?.CreateTexture(w, h, rgba) ?? 0;
             s = Sprite.Whole(new Texture(handle, w, h), CellPixels, p.key);
-            sprites[p.key] = s;
+            made[p.key] = s;
             return s;
         }
     }

@@ -22,7 +22,9 @@ public readonly record struct BenchLevel(int pack, int level)
     /// <summary>A fresh headless world with this level's scene <paramref name="scene"/> loaded, as the menus open it.</summary>
     public void Open(string scene)
     {
-        Engine.Reset(new HeadlessBackend());
+        // Over the session of the world before it, with the scenes registered again: a fresh runtime, the same run.
+        Engine.Reset(new HeadlessBackend(), World.isBound ? Session.current : null);
+        Scenes.SceneRegistry.RegisterAll();
         Choose();
         SceneManager.LoadImmediately(scene);
     }

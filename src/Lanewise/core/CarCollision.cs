@@ -9,7 +9,7 @@ namespace Lanewise.Core;
 public sealed class CarCollision : Behaviour
 {
     /// <summary>Added after the camera's wobble and zoom before the lose panel shows.</summary>
-    public static float delay = 0.2f;
+    public const float Delay = 0.2f;
 
     public Template? explosion;
 
@@ -39,7 +39,7 @@ public sealed class CarCollision : Behaviour
         CameraScript? camera = CameraScript.instance;
         float lerp = camera?.LerpDuration ?? 1f;
         camera?.Lerp(new Vector3(point, -100f));
-        float d = 2f * lerp + delay;
+        float d = 2f * lerp + Delay;
         if (explosionCopy != null) Destroy(explosionCopy, d);
         return d;
     }

@@ -31,36 +31,37 @@ public static class Templates
     private const float HousingWidth = 0.24f, HousingLength = 0.56f;
 
 
-    private static List<Template>? tiles;
-    private static List<Template>? cars;
-    private static List<Template>? objectives;
-    private static Template?[]? straightMarkers;
-    private static Template?[]? curvedMarkers;
-    private static Template? explosion;
+    // The lists are factories, the same for every world (each world builds its own prototypes from them).
+    private static readonly Lazy<List<Template>> Tiles = new(BuildTiles);
+    private static readonly Lazy<List<Template>> Cars = new(BuildCars);
+    private static readonly Lazy<List<Template>> Objectives = new(BuildObjectives);
+    private static readonly Template[] StraightMarkers = Markers("MarkerStraight", () => GameArt.MarkerStraight);
+    private static readonly Template[] CurvedMarkers = Markers("MarkerCurved", () => GameArt.MarkerCurve);
 
     /// <summary>0 straight road, 1 corner, 2 T-junction, 3 crossing, 4 dead end, 5 light, 6 grass, then scenery.</summary>
-    public static IReadOnlyList<Template> tileTemplates => tiles ??= BuildTiles();
+    public static IReadOnlyList<Template> tileTemplates => Tiles.Value;
 
     /// <summary>Car slots 0 to 5.</summary>
-    public static IReadOnlyList<Template> carTemplates => cars ??= BuildCars();
+    public static IReadOnlyList<Template> carTemplates => Cars.Value;
 
     /// <summary>2k: car k's destination look; 2k + 1: its pick-up look.</summary>
-    public static IReadOnlyList<Template> objectiveTemplates => objectives ??= BuildObjectives();
+    public static IReadOnlyList<Template> objectiveTemplates => Objectives.Value;
 
-    public static Template Explosion => explosion ??= new Template("Explosion", BuildExplosion);
+    public static readonly Template Explosion = new("Explosion", BuildExplosion);
 
-    public static Template MarkerStraight(int slot)
+    public static Template MarkerStraight(int slot) => StraightMarkers[Slot(slot)];
+
+    public static Template MarkerCurved(int slot) => CurvedMarkers[Slot(slot)];
+
+    private static Template[] Markers(string name, Func<Sprite> picture)
     {
-        straightMarkers ??= new Template?[GameLogic.CarSlots];
-        int k = Slot(slot);
-        return straightMarkers[k] ??= new Template("MarkerStraight" + k, () => BuildMarker("MarkerStraight" + k, GameArt.MarkerStraight, k));
-    }
-
-    public static Template MarkerCurved(int slot)
-    {
-        curvedMarkers ??= new Template?[GameLogic.CarSlots];
-        int k = Slot(slot);
-        return curvedMarkers[k] ??= new Template("MarkerCurved" + k, () => BuildMarker("MarkerCurved" + k, GameArt.MarkerCurve, k));
+        var markers = new Template[GameLogic.CarSlots];
+        for (int k = 0; k < markers.Length; k++)
+        {
+            int slot = k;
+            markers[k] = new Template(name + slot, () => BuildMarker(name + slot, picture(), slot));
+        }
+        return markers;
     }
 
     /// <summary>Every template name in list order, for checks of the naming rules.</summary>

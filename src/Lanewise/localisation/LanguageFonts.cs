@@ -3,8 +3,8 @@ using Lanewise.Platform;
 namespace Lanewise.Localisation;
 
 /// <summary>
-/// Which typeface draws which language: the main face draws Latin, Turkish and Cyrillic letters; Chinese,
-/// Japanese and Korean each take a CJK face with their own region's character forms.
+/// Which shipped typeface draws which language: the main face draws Latin, Turkish, Greek and Cyrillic letters;
+/// Chinese, Japanese and Korean each take a CJK face with their own region's character forms; Arabic its own shaped face.
 /// </summary>
 public static class LanguageFonts
 {
@@ -14,6 +14,7 @@ public static class LanguageFonts
         (Font.CjkSimplified, new[] { "ChineseSimplified" }),
         (Font.CjkJapanese, new[] { "Japanese" }),
         (Font.CjkKorean, new[] { "Korean" }),
+        (Font.Arabic, new[] { "Arabic" }),
     };
 
     /// <summary>The game loader's categories.</summary>
@@ -32,7 +33,7 @@ public static class LanguageFonts
 
     /// <summary>
     /// Has the backend load every character of <paramref name="texts"/> in <paramref name="font"/> and writes
-    /// one log line for each character no installed font has, naming the language, so it never shows as a
+    /// one log line for each character no shipped font has, naming the language, so it never shows as a
     /// stand-in glyph unnoticed.
     /// </summary>
     public static void LoadGlyphs(Font? font, string language, IEnumerable<string> texts)
@@ -46,7 +47,7 @@ public static class LanguageFonts
         }
         foreach (int missing in backend.LoadGlyphs(font, codepoints))
         {
-            Log.Error(language + ": no installed font has the character " + char.ConvertFromUtf32(missing) + " (U+" + missing.ToString("X4") + ")");
+            Log.Error(language + ": no shipped font has the character " + char.ConvertFromUtf32(missing) + " (U+" + missing.ToString("X4") + ")");
         }
     }
 }

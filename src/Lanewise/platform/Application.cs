@@ -10,17 +10,25 @@ public static class Application
 
     private static readonly string[] AllowedSchemes = { "http", "https", "mailto" };
 
-    private static string? dataFolder;
-
     /// <summary>The private data folder ($XDG_DATA_HOME/Lanewise or the OS equivalent); settable for a run or a test, null restores the default.</summary>
     public static string dataPath
     {
-        get => dataFolder ??= UserFolders.Data();
-        set => dataFolder = value == null ? null : Path.GetFullPath(value);
+        get
+        {
+            Session s = Session.current;
+            return s.dataFolder ??= UserFolders.Data();
+        }
+        set => Session.current.dataFolder = value == null ? null : Path.GetFullPath(value);
     }
 
+    internal static readonly string DefaultOpener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+
     /// <summary>The program that opens addresses; tests replace it.</summary>
-    internal static string opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+    internal static string opener
+    {
+        get => Session.current.opener;
+        set => Session.current.opener = value;
+    }
 
     /// <summary>
     /// Opens an http, https or mailto address in the browser or mail program. The address goes to the opener

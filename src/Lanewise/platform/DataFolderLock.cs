@@ -26,6 +26,13 @@ public sealed class DataFolderLock : IDisposable
         {
             Directory.CreateDirectory(folder);
             SafeFile.RefuseLink(path);
+            // A folder in the lock's place holds no lock: it is put aside, and the lock made where it stood.
+            if (Directory.Exists(path))
+            {
+                string aside = SafeFile.MoveAside(path, "DataFolderLock");
+                if (aside == path) throw new IOException(path + " is a folder and cannot be moved aside");
+                Log.Error("DataFolderLock: " + path + " was a folder; moved to " + aside);
+            }
             // No sharing: on Linux and macOS the runtime holds an exclusive advisory lock for the stream's life.
             return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }

@@ -34,18 +34,24 @@ public static class Device
         ("zh-Hant", "ChineseTraditional"), ("hi", "Hindi"),
     };
 
-    private static string? languageOverride;
-    private static CultureInfo? cultureOverride;
-    private static DateTime? todayOverride;
+    /// <summary>What one session fixes of the machine's language, culture and date.</summary>
+    internal sealed class State
+    {
+        public string? languageOverride;
+        public CultureInfo? cultureOverride;
+        public DateTime? todayOverride;
+    }
+
+    private static State S => Session.current.device;
 
     /// <summary>The language's English name ("English", "German", "ChineseSimplified", ...).</summary>
-    public static string languageName => languageOverride ?? LanguageOf(CultureInfo.CurrentUICulture);
+    public static string languageName => S.languageOverride ?? LanguageOf(CultureInfo.CurrentUICulture);
 
     /// <summary>The culture whose rules case and format texts.</summary>
-    public static CultureInfo currentCulture => cultureOverride ?? CultureInfo.CurrentCulture;
+    public static CultureInfo currentCulture => S.cultureOverride ?? CultureInfo.CurrentCulture;
 
     /// <summary>The local date (midnight).</summary>
-    public static DateTime today => todayOverride ?? DateTime.Today;
+    public static DateTime today => S.todayOverride ?? DateTime.Today;
 
     /// <summary>A uniform integer in [min, maxExclusive) from the current world's sequence; min when the range is empty.</summary>
     public static int RandomRange(int min, int maxExclusive) => maxExclusive <= min ? min : World.current.random.Next(min, maxExclusive);
@@ -59,22 +65,23 @@ public static class Device
     /// </summary>
     public static bool OverrideLanguage(string? name)
     {
+        State s = S;
         if (name == null)
         {
-            languageOverride = null;
-            cultureOverride = null;
+            s.languageOverride = null;
+            s.cultureOverride = null;
             return true;
         }
         string? known = CanonicalName(name);
         if (known == null) return false;
-        languageOverride = known;
-        cultureOverride = CultureOf(known);
+        s.languageOverride = known;
+        s.cultureOverride = CultureOf(known);
         return true;
     }
 
     /// <summary>Fixes the local date; null returns to the clock's.</summary>
     public static void OverrideToday(DateOnly? date) =>
-        todayOverride = date?.ToDateTime(TimeOnly.MinValue, DateTimeKind.Local);
+        S.todayOverride = date?.ToDateTime(TimeOnly.MinValue, DateTimeKind.Local);
 
     /// <summary>Back to the machine's language, culture and date.</summary>
     public static void Reset()

@@ -29,34 +29,44 @@ public static class Engine
 
     public static bool quitting => S.quitRequested;
 
-    /// <summary>Makes a fresh world with <paramref name="newBackend"/> the process's own; tests call this for every case.</summary>
-    public static World Reset(IBackend newBackend)
+    /// <summary>
+    /// A fresh world with a fresh session on <paramref name="newBackend"/>, bound to the calling thread for the rest of
+    /// its life in place of the one the thread had, whose objects then read as destroyed: each test makes its own this way.
+    /// </summary>
+    public static World Reset(IBackend newBackend, Session? session = null)
     {
-        var world = Create(newBackend);
-        Adopt(world);
+        if (World.boundOrNull is World old) Runtime.Forget(old);
+        World world = Create(newBackend, session ?? new Session());
+        world.BindForGood(asMain: false);
         return world;
     }
 
     /// <summary>
-    /// Makes <paramref name="world"/> the process's own in place of the one before; a world made on another thread
-    /// while its window opened takes the window's size as it is now.
+    /// Makes <paramref name="world"/> the game's: bound to the calling thread (the window's) for good, so no other
+    /// thread may bind it; a world made on another thread while the window opened takes the window's size as it is now.
     /// </summary>
-    public static void Adopt(World world)
+    public static void Adopt(World world, IBackend? newBackend = null)
     {
-        if (World.isBound) Runtime.Forget(World.current);
+        if (newBackend != null) world.engine.backend = newBackend;
         IBackend b = world.engine.backend ?? throw new InvalidOperationException("no backend");
         world.screenWidth = b.Width;
         world.screenHeight = b.Height;
-        world.MakePrimary();
+        world.BindForGood(asMain: true);
     }
 
-    /// <summary>A fresh world on <paramref name="newBackend"/>, bound to no thread yet.</summary>
-    public static World Create(IBackend newBackend)
+    /// <summary>
+    /// A fresh world on <paramref name="newBackend"/> (none yet: the game's gets its window's when adopted), bound to
+    /// no thread yet. Without <paramref name="session"/> it shares the calling thread's world's session, or has its own.
+    /// </summary>
+    public static World Create(IBackend? newBackend, Session? session = null)
     {
-        var world = new World();
+        var world = new World(session ?? World.boundOrNull?.session ?? new Session());
         world.engine.backend = newBackend;
-        world.screenWidth = newBackend.Width;
-        world.screenHeight = newBackend.Height;
+        if (newBackend != null)
+        {
+            world.screenWidth = newBackend.Width;
+            world.screenHeight = newBackend.Height;
+        }
         return world;
     }
 

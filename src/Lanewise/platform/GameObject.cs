@@ -8,11 +8,15 @@ public sealed class GameObject
 
     public GameObject(string name = "GameObject", Transform? parent = null)
     {
+        world = World.current;
         this.name = name;
         transform = new Transform(this);
         serial = Runtime.Register(this);
         if (parent != null) transform.SetParent(parent, false);
     }
+
+    /// <summary>The world the object was made in, for good: its components reach it even from another thread.</summary>
+    public World world { get; }
 
     public string name { get; set; }
     public string tag { get; set; } = "Untagged";

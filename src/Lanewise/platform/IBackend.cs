@@ -52,7 +52,7 @@ public interface IBackend : IDisposable
 
     /// <summary>
     /// Loads the glyphs of <paramref name="codepoints"/> in <paramref name="font"/> (null: the main face), taking
-    /// those it lacks from the other faces; later calls add glyphs. Returns the visible code points no installed
+    /// those it lacks from the other faces; later calls add glyphs. Returns the visible code points no shipped
     /// font has (none while the window is closed or without one).
     /// </summary>
     IReadOnlyList<int> LoadGlyphs(Font? font, IReadOnlyCollection<int> codepoints);

@@ -1,27 +1,61 @@
 namespace Lanewise.Platform;
 
 /// <summary>
-/// The game's log: plain lines and error lines, written to standard error and to a log file,
-/// and kept in memory while a capture is on (tests read it).
+/// The game's log: plain lines and error lines, written to standard error and to the process's log file, and
+/// kept in memory while the session of the calling thread's world captures them (tests read it). A thread with
+/// no world (a worker drawing pictures) logs to the file and standard error alone.
 /// </summary>
 public static class Log
 {
+    /// <summary>One session's side of the log: its capture and whether its plain lines are told.</summary>
+    internal sealed class State
+    {
+        public List<string>? capture;
+        public bool suppressInfo;
+        public bool echo = true;
+    }
+
+    // The file is the process's one log, written under the gate by every thread.
     private static readonly object Gate = new();
     private static TextWriter? file;
-    private static List<string>? capture;
     private static bool fileFailing;
 
-    public static bool EchoToStandardError { get; set; } = true;
+    private static State? S => World.boundOrNull?.session.log;
 
-    /// <summary>Drops plain lines but keeps errors, while tools run thousands of rounds.</summary>
-    public static bool SuppressInfo { get; set; }
+    /// <summary>Whether this session's lines also go to standard error (tests turn it off).</summary>
+    public static bool EchoToStandardError
+    {
+        get => S?.echo ?? true;
+        set => Session.current.log.echo = value;
+    }
 
-    /// <summary>Lines logged since <see cref="StartCapture"/>; errors start with "ERROR: ".</summary>
-    public static IReadOnlyList<string> Captured => capture ?? (IReadOnlyList<string>)Array.Empty<string>();
+    /// <summary>Drops this session's plain lines but keeps errors, while tools run thousands of rounds.</summary>
+    public static bool SuppressInfo
+    {
+        get => S?.suppressInfo ?? false;
+        set => Session.current.log.suppressInfo = value;
+    }
 
-    public static void StartCapture() { lock (Gate) capture = new List<string>(); }
+    /// <summary>Lines this session logged since <see cref="StartCapture"/>; errors start with "ERROR: ".</summary>
+    public static IReadOnlyList<string> Captured
+    {
+        get
+        {
+            lock (Gate) return S?.capture?.ToArray() ?? Array.Empty<string>();
+        }
+    }
 
-    public static void StopCapture() { lock (Gate) capture = null; }
+    public static void StartCapture()
+    {
+        State s = Session.current.log;
+        lock (Gate) s.capture = new List<string>();
+    }
+
+    public static void StopCapture()
+    {
+        State s = Session.current.log;
+        lock (Gate) s.capture = null;
+    }
 
     /// <summary>Sends the log to a file (appending); a file that cannot be opened leaves the log on standard error alone.</summary>
     public static void OpenFile(string path)
@@ -73,7 +107,7 @@ public static class Log
 
     public static void Info(string line)
     {
-        if (!SuppressInfo) Write(line);
+        if (S is not { suppressInfo: true }) Write(line);
     }
 
     public static void Error(string line) => Write("ERROR: " + line);
@@ -83,9 +117,10 @@ public static class Log
     /// <summary>True when a captured line equals <paramref name="line"/>.</summary>
     public static bool Contains(string line)
     {
+        State? s = S;
         lock (Gate)
         {
-            return capture != null && capture.Contains(line);
+            return s?.capture != null && s.capture.Contains(line);
         }
     }
 
@@ -95,10 +130,12 @@ public static class Log
     /// </summary>
     private static void Write(string line)
     {
+        State? s = S;
+        List<string>? capture = s?.capture;
         lock (Gate)
         {
             capture?.Add(line);
-            if (EchoToStandardError) TryEcho(line);
+            if (s?.echo ?? true) TryEcho(line);
             if (file == null) return;
             try
             {

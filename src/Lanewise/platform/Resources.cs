@@ -10,13 +10,13 @@ public static class Resources
 {
     private static readonly string[] Extensions = { ".txt", ".json", "" };
 
-    private static string? root;
+    private static readonly string DefaultRoot = Normalise(Path.Combine(AppContext.BaseDirectory, "resources"));
 
-    /// <summary>The resources folder; tests point it elsewhere, null restores the default.</summary>
+    /// <summary>The resources folder (the session's); tests point it elsewhere, null restores the default.</summary>
     public static string Root
     {
-        get => root ??= Normalise(Path.Combine(AppContext.BaseDirectory, "resources"));
-        set => root = value == null ? null : Normalise(value);
+        get => World.boundOrNull?.session.resourcesRoot ?? DefaultRoot;
+        set => Session.current.resourcesRoot = value == null ? null : Normalise(value);
     }
 
     /// <summary>The text of a resource (UTF-8), or null with an error line when it is missing or refused.</summary>
@@ -40,20 +40,17 @@ public static class Resources
     /// <summary>Far above any packaged text; a larger file is refused before it is read.</summary>
     public const long TextSizeLimit = 8L << 20;
 
+    /// <summary>Far above any packaged picture or sound; a larger file is refused before it is read.</summary>
+    public const long BytesSizeLimit = 64L << 20;
+
     /// <summary>The bytes of a resource, or null with an error line when it is missing or refused.</summary>
     public static byte[]? LoadBytes(string path)
     {
         string? file = Locate(path, logMissing: true);
         if (file == null) return null;
-        try
-        {
-            return File.ReadAllBytes(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("Resources: cannot read " + path + ": " + e.Message);
-            return null;
-        }
+        byte[]? bytes = SafeFile.ReadLimited(file, BytesSizeLimit, out string problem);
+        if (bytes == null) Log.Error("Resources: cannot read " + path + ": " + problem);
+        return bytes;
     }
 
     /// <summary>Whether a resource exists, without logging its absence (for loaders with a fallback).</summary>

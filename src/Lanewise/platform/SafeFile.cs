@@ -14,8 +14,12 @@ public static class SafeFile
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    /// <summary>Opens a new file for writing; tests put a failing disk here.</summary>
-    internal static Func<string, Stream> CreateNew { get; set; } = DefaultCreateNew;
+    /// <summary>Opens a new file for writing (the session's way; tests put a failing disk here).</summary>
+    internal static Func<string, Stream> CreateNew
+    {
+        get => World.boundOrNull?.session.createNew ?? DefaultCreateNew;
+        set => Session.current.createNew = value;
+    }
 
     /// <summary>
     /// Writes a temporary file and flushes it to disk, keeps the current file as ".bak" (itself written
@@ -24,6 +28,7 @@ public static class SafeFile
     /// </summary>
     public static void Replace(string file, Action<Stream> write)
     {
+        RefuseLinkedFolder(file);
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
         RefuseLink(file);
         string backup = file + BackupSuffix;
@@ -58,6 +63,33 @@ public static class SafeFile
         return new FileStream(file, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
     }
 
+    /// <summary>
+    /// Throws an <see cref="IOException"/> when a folder between the session's data folder and <paramref name="file"/>
+    /// is a symbolic link: a link planted there would carry the game's writes out of its folder.
+    /// </summary>
+    public static void RefuseLinkedFolder(string file)
+    {
+        string? data = World.boundOrNull?.session.dataFolder;
+        if (data == null) return;
+        string inside = Path.TrimEndingDirectorySeparator(data) + Path.DirectorySeparatorChar;
+        for (string? folder = Path.GetDirectoryName(Path.GetFullPath(file)); folder != null && folder.StartsWith(inside, StringComparison.Ordinal);
+             folder = Path.GetDirectoryName(folder))
+        {
+            if (new DirectoryInfo(folder).LinkTarget != null) throw new IOException(folder + " is a symbolic link; nothing is written through it");
+        }
+    }
+
+    /// <summary>Removes what a save that was killed left beside <paramref name="file"/> (its temporary files), with a log line.</summary>
+    public static void RemoveLeftovers(string file)
+    {
+        foreach (string left in new[] { file + ".tmp", file + BackupSuffix + ".tmp" })
+        {
+            if (!File.Exists(left) && new FileInfo(left).LinkTarget == null) continue;
+            TryDelete(left);
+            Log.Info("removed " + left + ", left by a save that did not finish");
+        }
+    }
+
     /// <summary>Throws an <see cref="IOException"/> when <paramref name="path"/> is a symbolic link.</summary>
     public static void RefuseLink(string path)
     {
@@ -65,23 +97,71 @@ public static class SafeFile
     }
 
     /// <summary>
-    /// The bytes of <paramref name="file"/>, or null with <paramref name="problem"/> saying why: missing, larger
-    /// than <paramref name="limit"/> bytes (refused before reading) or unreadable.
+    /// The bytes of a file the game did not write this run, or null with <paramref name="problem"/> saying why:
+    /// missing, a link, not a regular file (a folder, a FIFO, a device), larger than <paramref name="limit"/> bytes
+    /// (refused before reading) or unreadable. Nothing here can block on a FIFO or fill memory from a device.
     /// </summary>
     public static byte[]? ReadLimited(string file, long limit, out string problem)
+    {
+        try
+        {
+            using FileStream? stream = OpenRegular(file, limit, out problem);
+            if (stream == null) return null;
+            var bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
+            // A regular file holds what its size says; one that gives more is growing or no file at all.
+            if (stream.ReadByte() >= 0)
+            {
+                problem = "it grew while it was read";
+                return null;
+            }
+            return bytes;
+        }
+        catch (EndOfStreamException)
+        {
+            problem = "it shrank while it was read";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = e.Message;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Opens a file the game did not write this run for reading, or gives null with <paramref name="problem"/>
+    /// saying why: missing, a symbolic link, not a regular file, or larger than <paramref name="limit"/> bytes.
+    /// On Linux and macOS the file is opened without waiting, so a FIFO in its place is refused, never waited on.
+    /// </summary>
+    public static FileStream? OpenRegular(string file, long limit, out string problem)
     {
         problem = "";
         try
         {
-            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            if (stream.Length > limit)
+            var info = new FileInfo(file);
+            if (info.LinkTarget != null)
             {
-                problem = "it is larger than " + (limit / 1024).ToString(CultureInfo.InvariantCulture) + " KB";
+                problem = "it is a symbolic link, which is not followed";
                 return null;
             }
-            var bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
-            return bytes;
+            if (Directory.Exists(file))
+            {
+                problem = "it is a folder, not a file";
+                return null;
+            }
+            if (!info.Exists)
+            {
+                problem = "no such file";
+                return null;
+            }
+            FileStream stream = OpenWithoutWaiting(file);
+            string? wrong = !stream.CanSeek ? "it is not a regular file (a FIFO or a socket)"
+                : (File.GetAttributes(stream.SafeFileHandle) & FileAttributes.Directory) != 0 ? "it is a folder, not a file"
+                : stream.Length > limit ? "it is larger than " + (limit / 1024).ToString(CultureInfo.InvariantCulture) + " KB"
+                : null;
+            if (wrong == null) return stream;
+            stream.Dispose();
+            problem = wrong;
         }
         catch (FileNotFoundException)
         {
@@ -96,6 +176,12 @@ public static class SafeFile
             problem = e.Message;
         }
         return null;
+    }
+
+    private static FileStream OpenWithoutWaiting(string file)
+    {
+        if (!UnixOpen.Available) return new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        return new FileStream(UnixOpen.ReadOnlyNonBlocking(file), FileAccess.Read);
     }
 
     /// <summary>
@@ -144,10 +230,11 @@ public static class SafeFile
     {
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string target = path + ".corrupt-" + stamp;
-        for (int n = 2; File.Exists(target); n++) target = path + ".corrupt-" + stamp + "-" + n;
+        for (int n = 2; File.Exists(target) || Directory.Exists(target); n++) target = path + ".corrupt-" + stamp + "-" + n;
         try
         {
-            File.Move(path, target);
+            if (Directory.Exists(path)) Directory.Move(path, target);
+            else File.Move(path, target);
             return target;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -178,7 +265,7 @@ public static class SafeFile
         return temporary;
     }
 
-    private static Stream DefaultCreateNew(string path) => new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+    internal static Stream DefaultCreateNew(string path) => new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
 
     private static void TryDelete(string file)
     {

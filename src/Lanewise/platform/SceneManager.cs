@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-
 namespace Lanewise.Platform;
 
 /// <summary>
@@ -8,11 +6,10 @@ namespace Lanewise.Platform;
 /// </summary>
 public static class SceneManager
 {
-    /// <summary>Scene builders by name: code, shared by every world.</summary>
-    private static readonly ConcurrentDictionary<string, Action> scenes = new();
-
     internal sealed class State
     {
+        /// <summary>The world's scene builders by name.</summary>
+        public readonly Dictionary<string, Action> registry = new(StringComparer.Ordinal);
         public string? pendingLoad;
         public AsyncOperation? background;
         public int backgroundFrames;
@@ -22,6 +19,8 @@ public static class SceneManager
     }
 
     private static State S => World.current.scenes;
+
+    private static Dictionary<string, Action> scenes => S.registry;
 
     /// <summary>Frames a background load takes before it switches scenes.</summary>
     public const int BackgroundLoadFrames = 3;

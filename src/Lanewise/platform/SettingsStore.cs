@@ -13,15 +13,22 @@ public static class SettingsStore
 {
     public const string FileName = "settings.json";
 
-    private static readonly Dictionary<string, SettingsEntry> values = new(StringComparer.Ordinal);
-    private static string? file;
-    private static bool dirty;
+    /// <summary>One run's store (its session's): the values, its file and whether they changed since the last save.</summary>
+    internal sealed class State
+    {
+        public readonly Dictionary<string, SettingsEntry> values = new(StringComparer.Ordinal);
+        public string? file;
+        public bool dirty;
+        public SaveFailure saveFailure;
+    }
+
+    private static State S => Session.current.settings;
 
     /// <summary>Why the last save failed, or none once a save succeeds; the save notice shows it to the player.</summary>
-    public static SaveFailure saveFailure { get; private set; }
+    public static SaveFailure saveFailure => S.saveFailure;
 
     /// <summary>The folder of the settings file, or null while the store is in memory.</summary>
-    public static string? directory => file == null ? null : Path.GetDirectoryName(file);
+    public static string? directory => S.file == null ? null : Path.GetDirectoryName(S.file);
 
     /// <summary>
     /// Reads the settings of <paramref name="folder"/> (by default the user's config folder). Entries that are
@@ -31,26 +38,30 @@ public static class SettingsStore
     public static void Open(string? folder = null)
     {
         Save();
-        values.Clear();
-        dirty = false;
-        saveFailure = SaveFailure.None;
-        file = Path.Combine(Path.GetFullPath(folder ?? UserFolders.Config()), FileName);
-        Load(file);
+        State s = S;
+        s.values.Clear();
+        s.dirty = false;
+        s.saveFailure = SaveFailure.None;
+        s.file = Path.Combine(Path.GetFullPath(folder ?? UserFolders.Config()), FileName);
+        SafeFile.RemoveLeftovers(s.file);
+        Load(s, s.file);
     }
 
     /// <summary>An empty store that is never written (tests).</summary>
     public static void OpenInMemory()
     {
-        values.Clear();
-        dirty = false;
-        saveFailure = SaveFailure.None;
-        file = null;
+        State s = S;
+        s.values.Clear();
+        s.dirty = false;
+        s.saveFailure = SaveFailure.None;
+        s.file = null;
     }
 
     public static int GetInt(string key) => GetInt(key, 0);
 
     public static int GetInt(string key, int defaultValue)
     {
+        Dictionary<string, SettingsEntry> values = S.values;
         lock (values) return values.TryGetValue(key, out SettingsEntry e) && e.kind == SettingsKind.Int ? e.number : defaultValue;
     }
 
@@ -58,6 +69,7 @@ public static class SettingsStore
 
     public static float GetFloat(string key, float defaultValue)
     {
+        Dictionary<string, SettingsEntry> values = S.values;
         lock (values) return values.TryGetValue(key, out SettingsEntry e) && e.kind == SettingsKind.Float ? e.real : defaultValue;
     }
 
@@ -65,6 +77,7 @@ public static class SettingsStore
 
     public static string GetString(string key, string defaultValue)
     {
+        Dictionary<string, SettingsEntry> values = S.values;
         lock (values) return values.TryGetValue(key, out SettingsEntry e) && e.kind == SettingsKind.Text ? e.text : defaultValue;
     }
 
@@ -85,22 +98,28 @@ public static class SettingsStore
 
     public static bool HasKey(string key)
     {
+        Dictionary<string, SettingsEntry> values = S.values;
         lock (values) return values.ContainsKey(key);
     }
 
     public static void DeleteKey(string key)
     {
-        lock (values)
+        State s = S;
+        lock (s.values)
         {
-            if (values.Remove(key)) dirty = true;
+            if (s.values.Remove(key)) s.dirty = true;
         }
     }
 
     public static void DeleteAll()
     {
-        if (values.Count == 0) return;
-        values.Clear();
-        dirty = true;
+        State s = S;
+        lock (s.values)
+        {
+            if (s.values.Count == 0) return;
+            s.values.Clear();
+            s.dirty = true;
+        }
     }
 
     /// <summary>
@@ -109,33 +128,35 @@ public static class SettingsStore
     /// </summary>
     public static void Save()
     {
-        if (file == null || !dirty) return;
+        State s = S;
+        if (s.file == null || !s.dirty) return;
         try
         {
-            SafeFile.Replace(file, Write);
-            dirty = false;
-            if (saveFailure != SaveFailure.None) Log.Info("SettingsStore: saved " + file + " again");
-            saveFailure = SaveFailure.None;
+            SafeFile.Replace(s.file, stream => Write(s.values, stream));
+            s.dirty = false;
+            if (s.saveFailure != SaveFailure.None) Log.Info("SettingsStore: saved " + s.file + " again");
+            s.saveFailure = SaveFailure.None;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             // Said once while the failure lasts; the values stay in memory and the next save tries again.
-            if (saveFailure == SaveFailure.None) Log.Error("SettingsStore: cannot write " + file + ": " + e.Message + "; the next save tries again");
-            saveFailure = SafeFile.Reason(e);
+            if (s.saveFailure == SaveFailure.None) Log.Error("SettingsStore: cannot write " + s.file + ": " + e.Message + "; the next save tries again");
+            s.saveFailure = SafeFile.Reason(e);
         }
     }
 
     private static void Set(string key, SettingsEntry entry)
     {
-        lock (values)
+        State s = S;
+        lock (s.values)
         {
-            if (values.TryGetValue(key, out SettingsEntry old) && old == entry) return;
-            values[key] = entry;
-            dirty = true;
+            if (s.values.TryGetValue(key, out SettingsEntry old) && old == entry) return;
+            s.values[key] = entry;
+            s.dirty = true;
         }
     }
 
-    private static void Write(Stream stream)
+    private static void Write(Dictionary<string, SettingsEntry> values, Stream stream)
     {
         using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, IndentSize = 4, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
         var keys = new List<string>(values.Keys);
@@ -160,7 +181,7 @@ public static class SettingsStore
         writer.WriteEndObject();
     }
 
-    private static void Load(string path)
+    private static void Load(State s, string path)
     {
         string backup = path + SafeFile.BackupSuffix;
         if (!File.Exists(path) && !File.Exists(backup)) return;
@@ -168,7 +189,7 @@ public static class SettingsStore
         string? problem = File.Exists(path) ? ReadFile(path, read) : "it is missing";
         if (problem == null)
         {
-            Fill(read);
+            Fill(s, read);
             return;
         }
         if (File.Exists(path))
@@ -181,15 +202,15 @@ public static class SettingsStore
         if (backupProblem == null)
         {
             Log.Error("SettingsStore: restored the settings from " + backup);
-            Fill(kept);
+            Fill(s, kept);
         }
         else
         {
             Log.Error("SettingsStore: no usable backup (" + backupProblem + "); keeping the " + read.Count + " entries that could be read");
-            Fill(read);
+            Fill(s, read);
         }
         // The file on disk is gone or bad: the next save writes the store afresh.
-        dirty = true;
+        s.dirty = true;
     }
 
     /// <summary>Reads a settings file into <paramref name="into"/>; null when it was whole, else what is wrong.</summary>
@@ -199,8 +220,8 @@ public static class SettingsStore
         return bytes == null ? problem : SettingsReader.Read(bytes, into, "SettingsStore: " + Path.GetFileName(path));
     }
 
-    private static void Fill(Dictionary<string, SettingsEntry> read)
+    private static void Fill(State s, Dictionary<string, SettingsEntry> read)
     {
-        foreach (KeyValuePair<string, SettingsEntry> pair in read) values[pair.Key] = pair.Value;
+        foreach (KeyValuePair<string, SettingsEntry> pair in read) s.values[pair.Key] = pair.Value;
     }
 }

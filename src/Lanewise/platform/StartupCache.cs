@@ -49,6 +49,9 @@ public sealed class StartupCache
     /// <summary>Changes whenever the game's code changes, so a new painter or synthesiser never reads an old file.</summary>
     public static string CodeVersion() => typeof(StartupCache).Assembly.ManifestModule.ModuleVersionId.ToString("N");
 
+    /// <summary>Far above the largest cache (the pictures' pages); a larger file is not read.</summary>
+    public const long SizeLimit = 512L << 20;
+
     public string PathOf(string name) => System.IO.Path.Combine(folder, name + ".cache");
 
     /// <summary>
@@ -61,7 +64,12 @@ public sealed class StartupCache
         if (!File.Exists(path)) return null;
         try
         {
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+            using FileStream? file = SafeFile.OpenRegular(path, SizeLimit, out string problem);
+            if (file == null)
+            {
+                Log.Info("cache " + name + " cannot be read (" + problem + "); making it again");
+                return null;
+            }
             var header = new byte[HeaderBytes];
             file.ReadExactly(header);
             if (BitConverter.ToInt32(header, 0) != Magic || !header.AsSpan(4, VersionBytes).SequenceEqual(versionHash.Value))

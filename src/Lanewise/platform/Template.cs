@@ -8,12 +8,22 @@ namespace Lanewise.Platform;
 /// </summary>
 public sealed class Template(string name, Func<GameObject> factory)
 {
-    private GameObject? prototype;
-
     public string name { get; } = name;
 
-    /// <summary>A built copy that never goes live, for reading the template's settings.</summary>
-    public GameObject Prototype => prototype ??= Runtime.ConstructDetached(factory);
+    /// <summary>A built copy that never goes live, for reading the template's settings; each world builds its own.</summary>
+    public GameObject Prototype
+    {
+        get
+        {
+            Dictionary<Template, GameObject> built = World.current.prototypes;
+            if (!built.TryGetValue(this, out GameObject? prototype))
+            {
+                prototype = Runtime.ConstructDetached(factory);
+                built[this] = prototype;
+            }
+            return prototype;
+        }
+    }
 
     public GameObject Instantiate(Vector3 position, float rotation = 0f, Transform? parent = null)
     {

@@ -2,13 +2,14 @@ namespace Lanewise.Platform;
 
 /// <summary>
 /// One runtime: its objects, time, physics, coroutines, input, interface, scene and shared components.
-/// The game runs one; tools and tests make as many as they need, one bound to each thread at a time.
-/// The static facades (Runtime, Time, Physics2D, ...) act on the world bound to the calling thread.
+/// The game runs one; tools and tests make as many as they need. A world is bound to one thread at a time, and
+/// the game's own world, once adopted, to the window's thread alone. The static facades (Runtime, Time,
+/// Physics2D, ...) act on the world bound to the calling thread; a thread with none bound gets an exception,
+/// never some other thread's world.
 /// </summary>
 public sealed class World
 {
     [ThreadStatic] private static World? bound;
-    private static volatile World? primary;
 
     private static int nextSharedSlot;
 
@@ -22,6 +23,7 @@ public sealed class World
     internal readonly Interface.State ui = new();
     internal readonly SceneManager.State scenes = new();
     internal readonly Engine.State engine = new();
+    internal readonly Dictionary<Template, GameObject> prototypes = new();
     internal Behaviour?[] shared = new Behaviour?[16];
     internal Camera? mainCamera;
     internal int screenWidth = 1280, screenHeight = 720;
@@ -29,22 +31,69 @@ public sealed class World
     internal int nextRendererSerial;
     internal Random random = new();
 
-    /// <summary>The world of the calling thread: the one it bound, else the process's own.</summary>
-    public static World current => bound ?? primary ?? throw new InvalidOperationException("no world is bound to this thread");
+    private readonly object gate = new();
+    private Thread? owner;
+    private int depth;
+    private bool main;
+
+    public World(Session session) => this.session = session;
+
+    /// <summary>The run's state outside the runtime, shared with the worlds this one's thread makes.</summary>
+    public Session session { get; }
+
+    /// <summary>The world bound to the calling thread.</summary>
+    public static World current => bound ?? throw new InvalidOperationException(
+        "no world is bound to thread " + Environment.CurrentManagedThreadId + "; bind one (World.Bind) before using the runtime");
 
     /// <summary>True when the calling thread has a world.</summary>
-    public static bool isBound => (bound ?? primary) != null;
+    public static bool isBound => bound != null;
 
-    /// <summary>Makes this world the calling thread's until the returned scope ends (then the previous one is back).</summary>
+    /// <summary>The calling thread's world, or null (for the log and the file layer, which also serve unbound workers).</summary>
+    internal static World? boundOrNull => bound;
+
+    /// <summary>
+    /// Makes this world the calling thread's until the returned scope ends (then the previous one is back). A world
+    /// bound on another thread, or the game's world off the window's thread, is refused.
+    /// </summary>
     public Scope Bind()
     {
+        Claim();
         World? previous = bound;
         bound = this;
-        return new Scope(previous);
+        return new Scope(this, previous);
     }
 
-    /// <summary>Makes this world the process's own, seen by every thread that has not bound one (the game's, a test's).</summary>
-    public void MakePrimary() => primary = this;
+    /// <summary>Binds this world to the calling thread for the rest of the thread's life (the window's thread, a test).</summary>
+    internal void BindForGood(bool asMain)
+    {
+        Claim();
+        lock (gate) main |= asMain;
+        bound = this;
+    }
+
+    private void Claim()
+    {
+        Thread me = Thread.CurrentThread;
+        lock (gate)
+        {
+            if (owner != null && owner != me)
+            {
+                throw new InvalidOperationException(main
+                    ? "the game's world is bound to the window's thread; thread " + me.ManagedThreadId + " may not bind it"
+                    : "this world is bound to thread " + owner.ManagedThreadId + "; a world runs on one thread at a time");
+            }
+            owner = me;
+            depth++;
+        }
+    }
+
+    private void Release()
+    {
+        lock (gate)
+        {
+            if (--depth == 0) owner = null;
+        }
+    }
 
     /// <summary>Seeds the world's random numbers, so that a replay sees the same draws.</summary>
     public void Seed(int seed) => random = new Random(seed);
@@ -59,9 +108,13 @@ public sealed class World
         shared[slot] = value;
     }
 
-    /// <summary>Restores the thread's previous world.</summary>
-    public readonly struct Scope(World? previous) : IDisposable
+    /// <summary>Ends a binding: the thread's previous world is back, and the world is free for another thread.</summary>
+    public readonly struct Scope(World world, World? previous) : IDisposable
     {
-        public void Dispose() => bound = previous;
+        public void Dispose()
+        {
+            bound = previous;
+            world.Release();
+        }
     }
 }

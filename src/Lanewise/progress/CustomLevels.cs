@@ -20,10 +20,26 @@ public static class CustomLevels
 
     public static string Folder => Path.Combine(Application.dataPath, FolderName);
 
+    /// <summary>Which custom level the run is playing, kept in the session across the scene change.</summary>
+    private sealed class Playing
+    {
+        public string name = "";
+        public int number;
+    }
+
     /// <summary>The custom level being played, as the level scene of custom levels builds it.</summary>
-    public static string current = "";
+    public static string current
+    {
+        get => Session.current.Part<Playing>().name;
+        set => Session.current.Part<Playing>().name = value;
+    }
+
     /// <summary>Its number in the custom levels list, for the level label.</summary>
-    public static int currentNumber;
+    public static int currentNumber
+    {
+        get => Session.current.Part<Playing>().number;
+        set => Session.current.Part<Playing>().number = value;
+    }
 
     public static string NameOf(LevelSerializer.Level level) =>
         NamePrefix + Crc32.Of(Encoding.UTF8.GetBytes(LevelSerializer.ToJson(level))).ToString("x8");
@@ -44,6 +60,11 @@ public static class CustomLevels
     public static bool Delete(string name)
     {
         if (!name.StartsWith(NamePrefix, StringComparison.Ordinal) || !LevelSerializer.IsPlainName(name)) return false;
+        if (LinkedFolder() is string linked)
+        {
+            Log.Error("CustomLevels: cannot delete " + name + ": " + linked);
+            return false;
+        }
         try
         {
             File.Delete(FileOf(name));
@@ -67,6 +88,11 @@ public static class CustomLevels
     public static string? Store(LevelSerializer.Level level, string? code = null)
     {
         string name = NameOf(level);
+        if (LinkedFolder() is string linked)
+        {
+            Log.Error("CustomLevels: cannot write " + FileOf(name) + ": " + linked);
+            return null;
+        }
         try
         {
             byte[] text = Encoding.UTF8.GetBytes(LevelSerializer.ToJson(level));
@@ -89,6 +115,11 @@ public static class CustomLevels
     public static List<string> List()
     {
         var found = new List<(DateTime when, string name)>();
+        if (LinkedFolder() is string linked)
+        {
+            Log.Error("CustomLevels: cannot list " + Folder + ": " + linked);
+            return new List<string>();
+        }
         string[] files;
         try
         {
@@ -111,14 +142,11 @@ public static class CustomLevels
     /// <summary>The stored level of this name when it reads and keeps the limits, else null with an error line.</summary>
     public static LevelSerializer.Level? Read(string name)
     {
-        string text;
-        try
+        string problem = LinkedFolder() ?? "";
+        string? text = problem.Length == 0 ? SafeFile.ReadText(FileOf(name), LevelLimits.FileSizeLimit, out problem) : null;
+        if (text == null)
         {
-            text = File.ReadAllText(FileOf(name));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("CustomLevels: cannot read " + name + ": " + e.Message);
+            Log.Error("CustomLevels: cannot read " + name + ": " + problem);
             return null;
         }
         LevelSerializer.Level? level = LevelSerializer.FromJson(text);
@@ -149,4 +177,8 @@ public static class CustomLevels
     private static string FileOf(string name) => Path.Combine(Folder, name + ".json");
 
     private static string CodeFileOf(string name) => Path.Combine(Folder, name + CodeExtension);
+
+    /// <summary>Why the folder is not the data folder's own (a symbolic link to elsewhere), or null when it is.</summary>
+    private static string? LinkedFolder() =>
+        new DirectoryInfo(Folder).LinkTarget is string target ? Folder + " is a symbolic link to " + target + "; it is not followed" : null;
 }

@@ -12,6 +12,8 @@ public struct CarState
 {
     /// <summary>The share of a leg after which the car advances onto the next route cell.</summary>
     public const float AdvanceAt = 0.7f;
+    /// <summary>Degrees of turn below which a leg counts as straight.</summary>
+    private const float StraightAhead = 1e-3f;
 
     /// <summary>On the board: entered and not yet accepted.</summary>
     public bool onBoard;
@@ -38,6 +40,8 @@ public struct CarState
     /// turn: a turn blends the two ends and normalises, which needs no angle until someone asks for one.
     /// </summary>
     private float halfSine, halfCosine, fromSine, fromCosine, toSine, toCosine;
+    // A leg whose two ends face the same way keeps its heading: most legs are straight.
+    private bool turning;
 
     /// <summary>Heading in degrees (0 points right, 90 up).</summary>
     public readonly float rotation => 2f * MathF.Atan2(halfSine, halfCosine) * Touch.Rad2Deg;
@@ -89,7 +93,10 @@ public struct CarState
     private void BeginTurn()
     {
         (fromSine, fromCosine) = (halfSine, halfCosine);
-        (toSine, toCosine) = legTo == legFrom ? (halfSine, halfCosine) : Half(rotation + TurnToward(legTo));
+        float turn = legTo == legFrom ? 0f : TurnToward(legTo);
+        // A straight leg's sideways offset is rounding alone: the car keeps its heading.
+        turning = MathF.Abs(turn) > StraightAhead;
+        (toSine, toCosine) = turning ? Half(rotation + turn) : (halfSine, halfCosine);
     }
 
     /// <summary>
@@ -103,7 +110,7 @@ public struct CarState
         bool atEnd = route.Length >= 2 && leg == route.Length - 1;
         float t = legTime / legDuration;
         if (atEnd) t = Clamp01(t);
-        Blend(Clamp01(t));
+        if (turning) Blend(Clamp01(t));
         position = legFrom + (legTo - legFrom) * t;
         if (atEnd || legTime < legDuration * AdvanceAt) return -1;
         float advance = legDuration * AdvanceAt;
@@ -133,7 +140,7 @@ public struct CarState
         (car.toSine, car.toCosine) = (car.halfSine, car.halfCosine);
         car.Turn(from);
         (car.fromSine, car.fromCosine) = (car.halfSine, car.halfCosine);
-        car.Blend(t);
+        car.Blend(Clamp01(t));
         return car.rotation;
     }
 
@@ -146,9 +153,9 @@ public struct CarState
         float s = toSine, c = toCosine;
         if (fromSine * s + fromCosine * c < 0f) (s, c) = (-s, -c);
         float z = fromSine * (1f - t) + s * t, w = fromCosine * (1f - t) + c * t;
-        float length = MathF.Sqrt(z * z + w * w);
-        halfSine = z / length;
-        halfCosine = w / length;
+        float scale = 1f / MathF.Sqrt(z * z + w * w);
+        halfSine = z * scale;
+        halfCosine = w * scale;
         cosine = halfCosine * halfCosine - halfSine * halfSine;
         sine = 2f * halfSine * halfCosine;
     }

@@ -26,6 +26,7 @@ public sealed class Round
     private readonly int[] routeLength;
     private readonly Vector3[] lightHeadings;
     private readonly Vector2[] objectiveCentres;
+    private readonly int[] objectiveColumns, objectiveRows;
     // The layout's facts the steps read, as plain arrays: per car its pace and entry time, per objective its car
     // and kind, per car its own objectives, per cell (row by row) its light or -1.
     private readonly float[] speeds;
@@ -61,8 +62,11 @@ public sealed class Round
         lightHeadings = new Vector3[lights.Length];
         for (int i = 0; i < lights.Length; i++) lightHeadings[i] = Heading(layout.lights[i].rotation);
         objectiveCentres = new Vector2[collected.Length];
+        objectiveColumns = new int[collected.Length];
+        objectiveRows = new int[collected.Length];
         for (int i = 0; i < collected.Length; i++)
         {
+            (objectiveColumns[i], objectiveRows[i]) = (layout.objectives[i].x, layout.objectives[i].y);
             Vector3 c = RoundLayout.Centre(layout.objectives[i].x, layout.objectives[i].y);
             objectiveCentres[i] = new Vector2(c.X, c.Y);
         }
@@ -349,14 +353,10 @@ public sealed class Round
             carColumns[i] = (int)MathF.Round(cars[i].position.X);
             carRows[i] = -(int)MathF.Round(cars[i].position.Y);
         }
+        // A car off the board touches nothing: its touches were ended as the round began or as it left.
         for (int i = 0; i < n; i++)
         {
-            if (!cars[i].onBoard)
-            {
-                for (int j = 0; j < n; j++) carsTouching[i * n + j] = carsTouching[j * n + i] = false;
-                foreach (int k in ownObjectives[i]) objectiveTouching[k] = false;
-                continue;
-            }
+            if (!cars[i].onBoard) continue;
             var a = new Vector2(cars[i].position.X, cars[i].position.Y);
             var headingA = new Vector2(cars[i].cosine, cars[i].sine);
             for (int j = i + 1; j < n; j++)
@@ -369,7 +369,8 @@ public sealed class Round
             }
             foreach (int k in ownObjectives[i])
             {
-                bool touching = Touch.CarAndObjective(a, headingA, objectiveCentres[k]);
+                bool near = Math.Abs(carColumns[i] - objectiveColumns[k]) <= 1 && Math.Abs(carRows[i] - objectiveRows[k]) <= 1;
+                bool touching = near && Touch.CarAndObjective(a, headingA, objectiveCentres[k]);
                 if (!touching) objectiveTouching[k] = false;
                 else if (!objectiveTouching[k]) beginning[found++] = n * n + k;
             }
@@ -431,6 +432,7 @@ public sealed class Round
         cars[i].onBoard = false;
         int n = cars.Length;
         for (int j = 0; j < n; j++) carsTouching[i * n + j] = carsTouching[j * n + i] = false;
+        foreach (int k in ownObjectives[i]) objectiveTouching[k] = false;
     }
 
     /// <summary>Won once every car is accepted; lost when a car is stuck at its end with objectives left.</summary>

@@ -16,14 +16,11 @@ public static class ConsentPopUp
     public const string TablePath = "GDPR/Languages/values";
     public const int SortingOrder = 900;
 
-    /// <summary>
-    /// Every language with a consent table. Arabic is not among them: its letters need joining and the panel a
-    /// right-to-left layout, which the text drawing does not do.
-    /// </summary>
+    /// <summary>Every language with a consent table.</summary>
     private static readonly string[] Languages =
     {
         "English", "German", "French", "Spanish", "Portuguese", "Italian", "Dutch", "Turkish", "Russian", "Chinese",
-        "ChineseTraditional", "ChineseSimplified", "Japanese", "Korean", "Romanian", "Norwegian",
+        "ChineseTraditional", "ChineseSimplified", "Japanese", "Korean", "Romanian", "Norwegian", "Arabic",
     };
 
     private static readonly (string key, string english) Title = ("title", "Your privacy");

@@ -10,24 +10,23 @@ public static class EditorArt
     private const float Radius = 10f;
     private const float FrameWidth = 5f;
 
-    private static Sprite? cell;
-    private static Sprite? frame;
-    private static IBackend? madeFor;
+    /// <summary>One backend's pictures, whose textures they are.</summary>
+    private sealed class Made
+    {
+        public Sprite? cell;
+        public Sprite? frame;
+    }
+
+    private static readonly BackendCache<Made> made = new();
 
     /// <summary>A filled rounded square a little smaller than its cell, so empty cells read as a grid.</summary>
-    public static Sprite Cell => Get(ref cell, filled: true);
+    public static Sprite Cell => Get(ref made.Current.cell, filled: true);
 
     /// <summary>A rounded outline the size of a cell, for the hover and selection frames.</summary>
-    public static Sprite Frame => Get(ref frame, filled: false);
+    public static Sprite Frame => Get(ref made.Current.frame, filled: false);
 
     private static Sprite Get(ref Sprite? cached, bool filled)
     {
-        if (madeFor != Engine.backend)
-        {
-            cell = null;
-            frame = null;
-            madeFor = Engine.backend;
-        }
         if (cached != null) return cached;
         var pixels = new byte[Size * Size * 4];
         float half = filled ? Size * 0.5f - 3f : Size * 0.5f - 1f;

@@ -12,8 +12,16 @@ public static class FileLevelScene
 {
     public static readonly (string key, string english) BackLabel = ("menu", "Menu");
 
-    /// <summary>The level read from the file, checked against the limits before the game started.</summary>
-    public static LevelSerializer.Level? opened;
+    /// <summary>The level read from the file, checked against the limits before the game started; kept in the session.</summary>
+    private sealed class Opened
+    {
+        public LevelSerializer.Level? level;
+    }
+
+    public static LevelSerializer.Level? opened => Session.current.Part<Opened>().level;
+
+    /// <summary>The level the scene plays when it is loaded.</summary>
+    public static void Open(LevelSerializer.Level level) => Session.current.Part<Opened>().level = level;
 
     public static void Register() => SceneManager.Register(SceneNames.FileLevel, () => Create());
 

@@ -10,19 +10,24 @@ namespace Lanewise.Scenes;
 public static class MenuArt
 {
     private const int Size = 160;
-    private static Sprite? levelOpen;
-    private static Sprite? levelLocked;
-    private static IBackend? madeFor;
-    private static readonly Dictionary<(Color, Color), Sprite> gradients = new();
+    /// <summary>One backend's faces and gradients, whose textures they are.</summary>
+    private sealed class Made
+    {
+        public Sprite? levelOpen;
+        public Sprite? levelLocked;
+        public readonly Dictionary<(Color, Color), Sprite> gradients = new();
+    }
 
-    public static Sprite LevelOpen => Face(ref levelOpen, 0xFFFFFF, 0xC9D3DF, false);
+    private static readonly BackendCache<Made> made = new();
 
-    public static Sprite LevelLocked => Face(ref levelLocked, 0xC3CCD7, 0x96A2B1, true);
+    public static Sprite LevelOpen => Face(ref made.Current.levelOpen, 0xFFFFFF, 0xC9D3DF, false);
+
+    public static Sprite LevelLocked => Face(ref made.Current.levelLocked, 0xC3CCD7, 0x96A2B1, true);
 
     /// <summary>A vertical gradient from <paramref name="top"/> to <paramref name="bottom"/>, to be stretched over a rectangle.</summary>
     public static Sprite Gradient(Color top, Color bottom)
     {
-        ForgetOtherBackends();
+        Dictionary<(Color, Color), Sprite> gradients = made.Current.gradients;
         if (gradients.TryGetValue((top, bottom), out Sprite? cached)) return cached;
         const int w = 4, h = 256;
         var pixels = new byte[w * h * 4];
@@ -45,19 +50,8 @@ public static class MenuArt
         return sprite;
     }
 
-    /// <summary>Textures belong to one backend: a new one (a test, a restart) gets fresh pictures.</summary>
-    private static void ForgetOtherBackends()
-    {
-        if (madeFor == Engine.backend) return;
-        levelOpen = null;
-        levelLocked = null;
-        gradients.Clear();
-        madeFor = Engine.backend;
-    }
-
     private static Sprite Face(ref Sprite? cached, uint face, uint edge, bool padlock)
     {
-        ForgetOtherBackends();
         if (cached != null) return cached;
         var pixels = new byte[Size * Size * 4];
         Color faceColour = Color.FromHex(face), edgeColour = Color.FromHex(edge), lockColour = Color.FromHex(0x6F7C8C);

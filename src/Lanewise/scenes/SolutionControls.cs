@@ -10,8 +10,18 @@ namespace Lanewise.Scenes;
 /// </summary>
 public static class SolutionControls
 {
+    /// <summary>The run's designer flag, kept in the session.</summary>
+    private sealed class Mode
+    {
+        public bool designer;
+    }
+
     /// <summary>Set by the command line; only then does the level scene carry the record control.</summary>
-    public static bool designer;
+    public static bool designer
+    {
+        get => Session.current.Part<Mode>().designer;
+        set => Session.current.Part<Mode>().designer = value;
+    }
 
     public static void AddTo(LevelSceneInterface ui)
     {

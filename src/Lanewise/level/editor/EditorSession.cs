@@ -1,3 +1,5 @@
+using Lanewise.Platform;
+
 namespace Lanewise.Level;
 
 /// <summary>
@@ -6,35 +8,48 @@ namespace Lanewise.Level;
 /// </summary>
 public static class EditorSession
 {
-    public static int pack { get; private set; } = 1;
-    public static int levelNumber { get; private set; } = 1;
+    /// <summary>The run's record of it, kept in the session.</summary>
+    private sealed class State
+    {
+        public int pack = 1;
+        public int levelNumber = 1;
+        public EditorDraft? draft;
+        public string tried = "";
+        public string won = "";
+    }
+
+    private static State S => Session.current.Part<State>();
+
+    public static int pack => S.pack;
+    public static int levelNumber => S.levelNumber;
 
     /// <summary>The work the editor was left with, reopened on its next start; null when there is none.</summary>
-    public static EditorDraft? draft { get; private set; }
+    public static EditorDraft? draft => S.draft;
 
     public static string levelName => LevelBuilder.LevelName(pack, levelNumber);
 
     /// <summary>The layout under try, as level text.</summary>
-    public static string tried { get; private set; } = "";
+    public static string tried => S.tried;
 
     /// <summary>The last layout its author won in a try, as level text: only that one may be shared as a code.</summary>
-    public static string won { get; private set; } = "";
+    public static string won => S.won;
 
-    public static void Trying(LevelSerializer.Level level) => tried = LevelSerializer.ToJson(level);
+    public static void Trying(LevelSerializer.Level level) => S.tried = LevelSerializer.ToJson(level);
 
     /// <summary>The try was won.</summary>
-    public static void MarkWon() => won = tried;
+    public static void MarkWon() => S.won = S.tried;
 
     /// <summary>The editor leaves for a try of the saved level of this name.</summary>
     public static void Leave(int leftPack, int leftLevel)
     {
-        pack = leftPack;
-        levelNumber = leftLevel;
+        State s = S;
+        s.pack = leftPack;
+        s.levelNumber = leftLevel;
     }
 
     /// <summary>The editor is left with this work, which a later start reopens; null: the next start is a new layout.</summary>
-    public static void Keep(EditorDraft? work) => draft = work;
+    public static void Keep(EditorDraft? work) => S.draft = work;
 
     /// <summary>The editor's next start opens <paramref name="level"/> as a new layout, not yet saved.</summary>
-    public static void Open(LevelSerializer.Level level) => draft = new EditorDraft(LevelSerializer.ToJson(level), "", null, 0, 0);
+    public static void Open(LevelSerializer.Level level) => S.draft = new EditorDraft(LevelSerializer.ToJson(level), "", null, 0, 0);
 }

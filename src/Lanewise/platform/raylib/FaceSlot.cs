@@ -1,18 +1,16 @@
 namespace Lanewise.Platform.Raylib;
 
-/// <summary>One typeface of the text renderer: the font that serves it, the code points asked of it and its loaded glyphs.</summary>
+/// <summary>One shipped typeface of the text renderer: the code points asked of it and its loaded glyphs.</summary>
 internal sealed class FaceSlot
 {
-    internal FaceSlot(string name, int[] always)
+    internal FaceSlot(Font font, int[] always)
     {
-        this.name = name;
+        this.font = font;
         foreach (int cp in always) wanted.Add(cp);
     }
 
-    internal readonly string name;
+    internal readonly Font font;
     internal readonly HashSet<int> wanted = new();
-    internal FontSource? source;
-    internal bool searched;
     internal FontFace? face;
     /// <summary>The code points last loaded; a reload is needed only when <see cref="wanted"/> outgrows it.</summary>
     internal int loadedCount = -1;

@@ -21,11 +21,14 @@ internal sealed class FontFace
     private readonly float magnify;
     /// <summary>The baseline's depth below the top of the line, as a share of the size.</summary>
     private readonly float baseline;
+    /// <summary>Where the line's baseline lies, as a share of the size: the main face's, so that faces side by side stand level.</summary>
+    private readonly float lineBaseline;
     /// <summary>The glyphs and their smaller levels; none for the built-in font.</summary>
     private readonly LevelStrip? strip;
 
-    private FontFace(RFont font, bool owned, float magnify = 1f, float baseline = 0f, LevelStrip? strip = null)
+    private FontFace(RFont font, bool owned, float magnify = 1f, float baseline = 0f, float lineBaseline = 0f, LevelStrip? strip = null)
     {
+        this.lineBaseline = lineBaseline;
         this.font = font;
         this.strip = strip;
         this.owned = owned;
@@ -43,17 +46,17 @@ internal sealed class FontFace
     }
 
     /// <summary>
-    /// Loads a TrueType or OpenType file (or one font of a collection) with the given code points, its glyphs drawn
-    /// <paramref name="magnify"/> times their size on the same baseline; null on failure.
+    /// Loads a checked font file with the given code points, its glyphs drawn <paramref name="magnify"/> times their
+    /// size with their baseline at <paramref name="lineBaseline"/> of the size; null on failure.
     /// </summary>
-    internal static FontFace? Load(FontSource source, int baseSize, int[] codepoints, float magnify = 1f)
+    internal static FontFace? Load(FontFile file, int baseSize, int[] codepoints, float magnify, float lineBaseline)
     {
-        GlyphSheet? sheet = GlyphSheet.Render(source, baseSize, codepoints);
-        return sheet == null ? null : Upload(sheet, magnify);
+        GlyphSheet? sheet = GlyphSheet.Render(file, baseSize, codepoints);
+        return sheet == null ? null : Upload(sheet, magnify, lineBaseline);
     }
 
     /// <summary>Makes the texture of rendered glyphs (on the thread that owns the graphics context); null on failure.</summary>
-    internal static unsafe FontFace? Upload(GlyphSheet sheet, float magnify = 1f)
+    internal static unsafe FontFace? Upload(GlyphSheet sheet, float magnify, float lineBaseline)
     {
         LevelStrip? strip = LevelStrip.Upload(sheet.levels, sheet.width, sheet.height, MipChain.Levels(sheet.width, sheet.height), PixelFormat.UncompressedGrayAlpha, 2);
         if (strip == null)
@@ -71,7 +74,7 @@ internal sealed class FontFace
             Recs = sheet.recs,
             Glyphs = sheet.glyphs,
         };
-        return new FontFace(font, true, magnify, sheet.baseline, strip);
+        return new FontFace(font, true, magnify, sheet.baseline, lineBaseline, strip);
     }
 
     internal static FontFace BuiltIn() => new(RL.GetFontDefault(), false);
@@ -97,8 +100,8 @@ internal sealed class FontFace
         unsafe
         {
             float scale = size * magnify / font.BaseSize;
-            // Magnified glyphs grow up from the baseline the face has at its own size, so mixed lines stay level.
-            float top = pen.Y + baseline * size * (1f - magnify);
+            // Every face's baseline sits on the line's, so mixed lines stay level whatever the faces' own metrics.
+            float top = pen.Y + (lineBaseline - baseline * magnify) * size;
             GlyphInfo g = font.Glyphs[i];
             Rectangle r = font.Recs[i];
             float pad = font.GlyphPadding;

@@ -3,7 +3,10 @@ using Raylib_cs;
 
 namespace Lanewise.Platform.Raylib;
 
-/// <summary>The few OpenGL calls raylib does not offer in the form the window needs.</summary>
+/// <summary>
+/// The few OpenGL calls raylib does not offer in the form the window needs. They are called from the Linux GL
+/// library by name, so on other systems raylib's own calls stand in.
+/// </summary>
 internal static partial class GlCommands
 {
     private const uint ColourBufferBit = 0x4000;
@@ -16,6 +19,11 @@ internal static partial class GlCommands
     {
         // What is still batched belongs to the frame before the clear.
         Rlgl.DrawRenderBatchActive();
+        if (!OperatingSystem.IsLinux())
+        {
+            Raylib_cs.Raylib.ClearBackground(colour);
+            return;
+        }
         Rlgl.ClearColor(colour.R, colour.G, colour.B, colour.A);
         glClear(ColourBufferBit);
     }
@@ -28,7 +36,7 @@ internal static partial class GlCommands
     public static void Submit()
     {
         Rlgl.DrawRenderBatchActive();
-        glFlush();
+        if (OperatingSystem.IsLinux()) glFlush();
     }
 
     [LibraryImport("libGL.so.1")]

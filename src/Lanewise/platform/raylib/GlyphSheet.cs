@@ -39,28 +39,14 @@ internal sealed unsafe class GlyphSheet
     internal byte[] levels { get; }
 
     /// <summary>
-    /// Renders the glyphs of a TrueType or OpenType file (or one font of a collection) and packs them with
+    /// Renders the glyphs of a checked TrueType or OpenType file and packs them with
     /// the skyline packer: the loader's own row packing sizes its atlas too tightly for a handful of large glyphs
     /// and drops some. Null on failure, with an error in the log.
     /// </summary>
-    internal static GlyphSheet? Render(FontSource source, int baseSize, int[] codepoints)
+    internal static GlyphSheet? Render(FontFile font, int baseSize, int[] codepoints)
     {
-        string file = source.file;
-        byte[]? data;
-        try
-        {
-            data = FontCollection.Font(File.ReadAllBytes(file), source.index);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("cannot read font " + file + ": " + e.Message);
-            return null;
-        }
-        if (data == null)
-        {
-            Log.Error("cannot read font " + file + ": malformed font collection or no font " + source.index + " in it");
-            return null;
-        }
+        string file = font.name;
+        byte[] data = font.data;
         GlyphInfo* glyphs;
         fixed (byte* bytes = data)
         fixed (int* cps = codepoints)
@@ -91,7 +77,7 @@ internal sealed unsafe class GlyphSheet
         int w = atlas.Width, h = atlas.Height;
         var pixels = new ReadOnlySpan<byte>(atlas.Data, w * h * 2).ToArray();
         RL.UnloadImage(atlas);
-        return new GlyphSheet(file, baseSize, codepoints.Length, glyphs, recs, w, h, MipChain.Build(pixels, w, h, 2), FontCollection.Baseline(data));
+        return new GlyphSheet(file, baseSize, codepoints.Length, glyphs, recs, w, h, MipChain.Build(pixels, w, h, 2), font.baseline);
     }
 
     /// <summary>Frees the glyph tables when no texture is made of them (a font made of them frees them itself).</summary>

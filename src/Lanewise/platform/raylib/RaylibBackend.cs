@@ -9,7 +9,7 @@ namespace Lanewise.Platform.Raylib;
 
 /// <summary>
 /// The desktop backend: a resizable window drawn with raylib (software GL is fine), mouse and keyboard input,
-/// system fonts and audio when the machine has a playback device. F11 toggles borderless fullscreen.
+/// text in the shipped fonts, and audio when the machine has a playback device. F11 toggles borderless fullscreen.
 /// </summary>
 public sealed class RaylibBackend : IBackend
 {
@@ -39,9 +39,6 @@ public sealed class RaylibBackend : IBackend
         shapes = new Shapes(counter);
     }
 
-    /// <summary>Where the font files found are kept from one start to the next; none when null.</summary>
-    public StartupCache? cache { get; init; }
-
     /// <summary>Frames run as fast as they can, whatever rate the game asks for (for measuring).</summary>
     public bool unthrottled { get; init; }
 
@@ -63,7 +60,7 @@ public sealed class RaylibBackend : IBackend
             Height = windowSettings.Height > 0 ? Math.Max(windowSettings.Height, MinimumHeight) : Defaults.Height,
         };
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        text.Prepare(cache);
+        text.Prepare();
         // The sound device is probed on a worker while the window opens; the two share nothing but raylib's log
         // level, which the probe holds at none for its few milliseconds.
         Task audioOpened = Task.Run(audio.Open);

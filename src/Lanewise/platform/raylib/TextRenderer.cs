@@ -5,51 +5,54 @@ using System.Text;
 namespace Lanewise.Platform.Raylib;
 
 /// <summary>
-/// Text in the system's fonts, one face per typeface asked for (the main Latin face and the CJK faces of each
-/// region), laid out glyph by glyph: a character the asked face lacks comes from the main face, then from the
-/// first CJK face that has it. Measuring and drawing allocate nothing.
+/// Text in the game's shipped fonts, one face per typeface asked for (the main face and the CJK and Arabic faces),
+/// laid out glyph by glyph: a character the asked face lacks comes from the main face, then from the first other
+/// face that has it. A text with right-to-left letters is cut into runs of one direction; right-to-left runs are
+/// shaped (letters joined, marks placed) and the runs drawn in their visual order. Such a text is laid out once
+/// and kept, so measuring and drawing allocate nothing.
 /// </summary>
 internal sealed class TextRenderer(DrawCounter counter)
 {
-    private const int LatinBaseSize = 64;
+    private const int MainBaseSize = 64;
     /// <summary>Distance between the tops of two lines, in font sizes.</summary>
     private const float LineSpacing = 1.2f;
     private const int Missing = '?';
-    /// <summary>The face that takes the characters no asked face has when nothing names a CJK face.</summary>
-    private const string FallbackCjk = "CJK SC";
-    /// <summary>CJK faces fit tall lines into their size, so their characters come out small beside Latin letters.</summary>
-    private const float CjkMagnify = 1.2f;
+    /// <summary>A shaped face's glyph g is loaded under this code point plus g: its cut file maps every glyph so.</summary>
+    internal const int GlyphBase = 0xE000;
+    /// <summary>Laid-out texts kept; beyond this the store starts again (wrapping a label tries many lengths).</summary>
+    private const int LayoutCapacity = 512;
+    /// <summary>The usual baseline, for when the main font cannot be read.</summary>
+    private const float UsualBaseline = 0.8f;
 
-    /// <summary>The start-up cache's name for the main font found.</summary>
-    internal const string FontsCacheName = "fonts";
+    private static readonly int[] MainAlways = [.. Enumerable.Range(0x20, 0x7F - 0x20), .. Enumerable.Range(0xA0, 0x100 - 0xA0)];
+    private static readonly int[] OtherAlways = [.. Enumerable.Range(0x20, 0x7F - 0x20)];
 
-    private static readonly int[] LatinAlways = [.. Enumerable.Range(0x20, 0x7F - 0x20), .. Enumerable.Range(0xA0, 0x100 - 0xA0)];
-    private static readonly int[] CjkAlways = [.. Enumerable.Range(0x20, 0x7F - 0x20)];
-
-    private readonly FaceSlot latin = new("Sans", LatinAlways);
-    private readonly List<FaceSlot> cjk = new();
+    private readonly FaceSlot main = new(Font.Sans, MainAlways);
+    private readonly List<FaceSlot> others = new();
+    private readonly Dictionary<string, TextShaper?> shapers = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string text, FaceSlot primary), TextLayout> layouts = new();
+    private readonly List<BidiRun> runs = new();
+    private readonly List<ShapedGlyph> shaped = new();
+    private readonly List<int> characters = new();
     private Task<Prepared>? prepared;
     private bool open;
     private bool toldBuiltIn;
     private bool toldMissing;
 
-    /// <summary>The main font found and its glyphs rendered ahead, for the code points it was rendered with.</summary>
-    private sealed record Prepared(FontSource? source, GlyphSheet? sheet, int[] codepoints);
+    /// <summary>The main face's glyphs rendered ahead, for the code points they were rendered with.</summary>
+    private sealed record Prepared(GlyphSheet? sheet, int[] codepoints);
 
-    /// <summary>
-    /// Finds the main font and renders its glyphs on a worker thread, so that the work overlaps the window opening;
-    /// <paramref name="cache"/> keeps the font found from one start to the next.
-    /// </summary>
-    internal void Prepare(StartupCache? cache)
+    /// <summary>Renders the main face's glyphs on a worker thread, so that the work overlaps the window opening.</summary>
+    internal void Prepare()
     {
         // Copied here, sorted on the worker: the window's thread is on its way to open the window.
-        var codepoints = new int[latin.wanted.Count];
-        latin.wanted.CopyTo(codepoints);
+        var codepoints = new int[main.wanted.Count];
+        main.wanted.CopyTo(codepoints);
         prepared = Task.Run(() =>
         {
             Array.Sort(codepoints);
-            FontSource? source = FindLatin(cache);
-            return new Prepared(source, source is FontSource found ? GlyphSheet.Render(found, LatinBaseSize, codepoints) : null, codepoints);
+            FontFile? file = FontFile.Of(Font.Sans);
+            return new Prepared(file == null ? null : GlyphSheet.Render(file, MainBaseSize, codepoints), codepoints);
         });
     }
 
@@ -57,38 +60,49 @@ internal sealed class TextRenderer(DrawCounter counter)
     internal void Open()
     {
         open = true;
-        Load(latin);
-        foreach (FaceSlot slot in cjk) Load(slot);
+        Load(main);
+        foreach (FaceSlot slot in others) Load(slot);
     }
 
     /// <summary>
-    /// Adds code points to the face of <paramref name="font"/>, and those it lacks to the main face and then to a
-    /// CJK face; faces are rebuilt only when they gain a code point. The visible code points no face has come back.
+    /// Adds code points to the face of <paramref name="font"/>, those it lacks to the main face, and what is still
+    /// missing to the first shipped face whose file has it; faces are rebuilt only when they gain a code point.
+    /// The visible code points no shipped face has come back.
     /// </summary>
     internal IReadOnlyList<int> Request(Font? font, IReadOnlyCollection<int> codepoints)
     {
-        FaceSlot primary = SlotOf(font?.name, create: true)!;
+        FaceSlot primary = SlotOf(font, create: true)!;
         Add(primary, codepoints);
         if (!open) return Array.Empty<int>();
         List<int> rest = [.. codepoints.Where(cp => IsVisible(cp) && !primary.Has(cp))];
-        if (rest.Count > 0 && primary != latin)
+        if (rest.Count > 0 && primary != main)
         {
-            Add(latin, rest);
-            rest.RemoveAll(latin.Has);
+            Add(main, rest);
+            rest.RemoveAll(main.Has);
         }
-        rest.RemoveAll(HasAnyCjk);
-        if (rest.Count > 0 && primary == latin)
+        rest.RemoveAll(HasAnyOther);
+        foreach (Font shipped in Font.Shipped)
         {
-            Add(SlotOf(FallbackCjk, create: true)!, rest);
-            rest.RemoveAll(HasAnyCjk);
+            if (rest.Count == 0) break;
+            if (shipped == Font.Sans || ShaperOf(shipped) is not TextShaper file) continue;
+            List<int> covered = rest.FindAll(file.Covers);
+            if (covered.Count == 0) continue;
+            FaceSlot slot = SlotOf(shipped, create: true)!;
+            Add(slot, covered);
+            rest.RemoveAll(slot.Has);
         }
         return rest;
     }
 
     internal Vector2 Measure(string text, float size, Font? font)
     {
-        if (latin.face == null) return new Vector2(text.Length * size * 0.5f, size);
-        FaceSlot primary = SlotOf(font?.name, create: false) ?? latin;
+        if (main.face == null) return new Vector2(text.Length * size * 0.5f, size);
+        FaceSlot primary = SlotOf(font, create: false) ?? main;
+        if (Bidi.HasRightToLeft(text))
+        {
+            TextLayout layout = LayoutOf(text, primary);
+            return new Vector2(layout.width * size, size + (layout.lines - 1) * size * LineSpacing);
+        }
         float width = 0f, line = 0f;
         int lines = 1;
         for (int i = 0; i < text.Length; i++)
@@ -109,10 +123,15 @@ internal sealed class TextRenderer(DrawCounter counter)
 
     internal void Draw(string text, Vector2 topLeft, float size, Raylib_cs.Color tint, float lineAlign, Font? font)
     {
-        if (latin.face == null) return;
-        FaceSlot primary = SlotOf(font?.name, create: false) ?? latin;
+        if (main.face == null) return;
+        FaceSlot primary = SlotOf(font, create: false) ?? main;
         // A whole-pixel start keeps the glyphs of a line from blurring differently as a label moves.
         var start = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
+        if (Bidi.HasRightToLeft(text))
+        {
+            DrawLaidOut(LayoutOf(text, primary), start, size, tint, lineAlign);
+            return;
+        }
         float block = lineAlign > 0f ? Measure(text, size, font).X : 0f;
         Vector2 pen = new(LineStart(primary, text, 0, start.X, block, size, lineAlign), start.Y);
         for (int i = 0; i < text.Length; i++)
@@ -126,6 +145,27 @@ internal sealed class TextRenderer(DrawCounter counter)
             }
             if (cp < ' ') continue;
             pen.X += FaceFor(primary, ref cp).Draw(cp, pen, size, tint, counter);
+        }
+    }
+
+    /// <summary>A right-to-left text's lines sit against the right of the block where a left-to-right one's sit against the left.</summary>
+    private void DrawLaidOut(TextLayout layout, Vector2 start, float size, Raylib_cs.Color tint, float lineAlign)
+    {
+        float align = layout.rightToLeft ? 1f - lineAlign : lineAlign;
+        float block = layout.width * size;
+        for (int f = 0; f < layout.Faces.Count; f++)
+        {
+            FontFace face = layout.Faces[f];
+            float top = start.Y;
+            for (int line = 0; line < layout.lines; line++)
+            {
+                float left = MathF.Round(start.X + (block - layout.LineWidth(line) * size) * align);
+                foreach (TextLayout.Placed glyph in layout.Line(line))
+                {
+                    if (glyph.face == face) face.Draw(glyph.codepoint, new Vector2(left + glyph.x * size, top + glyph.y * size), size, tint, counter);
+                }
+                top += size * LineSpacing;
+            }
         }
     }
 
@@ -148,44 +188,134 @@ internal sealed class TextRenderer(DrawCounter counter)
     {
         // The atlases may still be referenced by queued draws.
         if (open) Raylib_cs.Rlgl.DrawRenderBatchActive();
-        Unload(latin);
-        foreach (FaceSlot slot in cjk) Unload(slot);
+        Unload(main);
+        foreach (FaceSlot slot in others) Unload(slot);
+        layouts.Clear();
+        foreach (TextShaper? shaper in shapers.Values) shaper?.Dispose();
+        shapers.Clear();
+    }
+
+    private TextLayout LayoutOf(string text, FaceSlot primary)
+    {
+        if (layouts.TryGetValue((text, primary), out TextLayout? known)) return known;
+        if (layouts.Count >= LayoutCapacity) layouts.Clear();
+        TextLayout layout = Lay(text, primary);
+        layouts[(text, primary)] = layout;
+        return layout;
+    }
+
+    /// <summary>Each line cut into runs of one direction in drawing order; right-to-left runs shaped in the shaped face when it is loaded.</summary>
+    private TextLayout Lay(string text, FaceSlot primary)
+    {
+        var layout = new TextLayout(Bidi.StartsRightToLeft(text));
+        FaceSlot? shapedSlot = others.Find(s => s.font.shaped && s.face != null);
+        TextShaper? shaper = shapedSlot == null ? null : ShaperOf(shapedSlot.font);
+        FontFile? file = shapedSlot == null ? null : FontFile.Of(shapedSlot.font);
+        // Font units to sizes: the loader sizes a face's line (ascender to descender) to the size asked for.
+        float unit = file == null ? 0f : shapedSlot!.font.magnify / (file.ascender - file.descender);
+        int lineStart = 0;
+        for (int i = 0; i <= text.Length; i++)
+        {
+            if (i < text.Length && text[i] != '\n') continue;
+            runs.Clear();
+            Bidi.Runs(text, lineStart, i, layout.rightToLeft, runs);
+            float x = 0f;
+            foreach (BidiRun run in runs)
+            {
+                x = run.rightToLeft && shaper != null
+                    ? PlaceShaped(layout, text, run, primary, shaper, shapedSlot!.face!, unit, x)
+                    : PlaceCharacters(layout, text, run, primary, x);
+            }
+            layout.EndLine(x);
+            lineStart = i + 1;
+        }
+        return layout;
+    }
+
+    private float PlaceShaped(TextLayout layout, string text, BidiRun run, FaceSlot primary, TextShaper shaper, FontFace face, float unit, float x)
+    {
+        shaped.Clear();
+        shaper.Shape(text, run.start, run.length, true, shaped);
+        foreach (ShapedGlyph glyph in shaped)
+        {
+            if (glyph.glyph == 0)
+            {
+                // A character the shaped face lacks (a bracket, a Latin letter) comes from the other faces, mirrored.
+                int at = glyph.cluster;
+                int cp = Mirrored(NextCodepoint(text, ref at));
+                if (cp < ' ') continue;
+                FontFace other = FaceFor(primary, ref cp);
+                layout.Add(other, cp, x, 0f);
+                x += other.Advance(cp, 1f);
+                continue;
+            }
+            layout.Add(face, GlyphBase + glyph.glyph, x + glyph.offsetX * unit, -glyph.offsetY * unit);
+            x += glyph.advance * unit;
+        }
+        return x;
+    }
+
+    /// <summary>A run glyph by glyph; a right-to-left one (no shaped face loaded, or a script it does not shape) from its end, mirrored.</summary>
+    private float PlaceCharacters(TextLayout layout, string text, BidiRun run, FaceSlot primary, float x)
+    {
+        characters.Clear();
+        for (int i = run.start; i < run.start + run.length; i++) characters.Add(NextCodepoint(text, ref i));
+        if (run.rightToLeft) characters.Reverse();
+        foreach (int character in characters)
+        {
+            int cp = run.rightToLeft ? Mirrored(character) : character;
+            if (cp < ' ') continue;
+            FontFace face = FaceFor(primary, ref cp);
+            layout.Add(face, cp, x, 0f);
+            x += face.Advance(cp, 1f);
+        }
+        return x;
     }
 
     private FontFace FaceFor(FaceSlot primary, ref int cp)
     {
         if (primary.Has(cp)) return primary.face!;
-        FontFace main = latin.face!;
+        FontFace main = this.main.face!;
         if (main.Has(cp)) return main;
-        for (int i = 0; i < cjk.Count; i++)
+        for (int i = 0; i < others.Count; i++)
         {
-            if (cjk[i].Has(cp)) return cjk[i].face!;
+            if (others[i].Has(cp)) return others[i].face!;
         }
         cp = Missing;
         return primary.face != null && primary.face.Has(Missing) ? primary.face : main;
     }
 
-    private bool HasAnyCjk(int cp)
+    private bool HasAnyOther(int cp)
     {
-        for (int i = 0; i < cjk.Count; i++)
+        for (int i = 0; i < others.Count; i++)
         {
-            if (cjk[i].Has(cp)) return true;
+            if (others[i].Has(cp)) return true;
         }
         return false;
     }
 
-    /// <summary>The slot of a typeface name: the main face for no name or a name that is not a CJK one.</summary>
-    private FaceSlot? SlotOf(string? name, bool create)
+    /// <summary>The slot of a face: the main one for no face, or one without a file of its own.</summary>
+    private FaceSlot? SlotOf(Font? font, bool create)
     {
-        if (name == null || !name.StartsWith("CJK", StringComparison.Ordinal)) return latin;
-        for (int i = 0; i < cjk.Count; i++)
+        if (font?.file == null || font.file == Font.Sans.file) return main;
+        for (int i = 0; i < others.Count; i++)
         {
-            if (cjk[i].name == name) return cjk[i];
+            if (others[i].font.file == font.file) return others[i];
         }
         if (!create) return null;
-        var slot = new FaceSlot(name, CjkAlways);
-        cjk.Add(slot);
+        var slot = new FaceSlot(font, OtherAlways);
+        others.Add(slot);
         return slot;
+    }
+
+    /// <summary>The shaper of a face's file, made once; it also tells which characters the file has before any is loaded.</summary>
+    private TextShaper? ShaperOf(Font font)
+    {
+        if (shapers.TryGetValue(font.file!, out TextShaper? known)) return known;
+        FontFile? file = FontFile.Of(font);
+        TextShaper? shaper = file == null ? null : new TextShaper(file);
+        shapers[font.file!] = shaper;
+        return shaper;
     }
 
     private void Add(FaceSlot slot, IEnumerable<int> codepoints)
@@ -201,22 +331,25 @@ internal sealed class TextRenderer(DrawCounter counter)
     {
         if (open) Raylib_cs.Rlgl.DrawRenderBatchActive();
         Unload(slot);
+        // Laid-out texts hold the faces they were laid out in.
+        layouts.Clear();
         slot.loadedCount = slot.wanted.Count;
-        var codepoints = new int[slot.wanted.Count];
-        slot.wanted.CopyTo(codepoints);
-        Array.Sort(codepoints);
-        if (slot == latin) TakePrepared(codepoints);
-        if (!slot.searched)
+        var codepoints = new List<int>(slot.wanted);
+        if (slot.font.shaped && ShaperOf(slot.font) is TextShaper shaper)
         {
-            slot.searched = true;
-            slot.source = slot == latin ? SystemFonts.Latin() : SystemFonts.For(slot.name);
+            for (int glyph = 1; glyph < shaper.glyphCount; glyph++) codepoints.Add(GlyphBase + glyph);
         }
-        int baseSize = slot == latin ? LatinBaseSize : CjkBaseSize(codepoints.Length);
-        if (slot.face == null && slot.source is FontSource source) slot.face = FontFace.Load(source, baseSize, codepoints, slot == latin ? 1f : CjkMagnify);
-        if (slot.face != null || slot != latin) return;
-        slot.source = null;
+        int[] sorted = [.. codepoints.Distinct().Order()];
+        if (slot == main) TakePrepared(sorted);
+        FontFile? file = FontFile.Of(slot.font);
+        if (slot.face == null && file != null)
+        {
+            int baseSize = slot == main ? MainBaseSize : OtherBaseSize(sorted.Length);
+            slot.face = FontFace.Load(file, baseSize, sorted, slot.font.magnify, LineBaseline());
+        }
+        if (slot.face != null || slot != main) return;
         slot.face = FontFace.BuiltIn();
-        if (!toldBuiltIn) Log.Info("no TrueType font found; using the built-in font");
+        if (!toldBuiltIn) Log.Info("the game's font cannot be read; using the built-in font");
         toldBuiltIn = true;
         if (!toldMissing && slot.wanted.Any(cp => cp > 0x7E && IsVisible(cp)))
         {
@@ -225,44 +358,19 @@ internal sealed class TextRenderer(DrawCounter counter)
         }
     }
 
-    /// <summary>The main font found ahead, and its glyphs when they were rendered for these code points (others are freed).</summary>
+    /// <summary>The main face's glyphs rendered ahead, when they were rendered for these code points (others are freed).</summary>
     private void TakePrepared(int[] codepoints)
     {
         if (prepared == null) return;
         Prepared ahead = prepared.Result;
         prepared = null;
-        latin.searched = true;
-        latin.source = ahead.source;
         if (ahead.sheet == null) return;
-        if (codepoints.AsSpan().SequenceEqual(ahead.codepoints)) latin.face = FontFace.Upload(ahead.sheet);
+        if (codepoints.AsSpan().SequenceEqual(ahead.codepoints)) main.face = FontFace.Upload(ahead.sheet, 1f, ahead.sheet.baseline);
         else ahead.sheet.Free();
     }
 
-    /// <summary>The main font: from the cache when the file it names still exists, else asked of fontconfig (and cached).</summary>
-    private static FontSource? FindLatin(StartupCache? cache)
-    {
-        FontEntry? known = cache?.Read(FontsCacheName, ReadFont);
-        if (known != null && File.Exists(known.source.file)) return known.source;
-        FontSource? found = SystemFonts.Latin();
-        if (found is FontSource source) cache?.Write(FontsCacheName, stream => WriteFont(stream, source));
-        return found;
-    }
-
-    /// <summary>A font found, as the cache keeps it.</summary>
-    private sealed record FontEntry(FontSource source);
-
-    private static FontEntry? ReadFont(Stream stream)
-    {
-        using var reader = new BinaryReader(stream, Encoding.UTF8, leaveOpen: true);
-        return new FontEntry(new FontSource(reader.ReadString(), reader.ReadInt32()));
-    }
-
-    private static void WriteFont(Stream stream, FontSource source)
-    {
-        using var writer = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true);
-        writer.Write(source.file);
-        writer.Write(source.index);
-    }
+    /// <summary>The main face's baseline, on which every face's glyphs stand.</summary>
+    private static float LineBaseline() => FontFile.Of(Font.Sans)?.baseline ?? UsualBaseline;
 
     private static void Unload(FaceSlot slot)
     {
@@ -281,12 +389,20 @@ internal sealed class TextRenderer(DrawCounter counter)
         return c;
     }
 
+    /// <summary>A bracket drawn in a right-to-left run faces the other way.</summary>
+    private static int Mirrored(int cp) => cp switch
+    {
+        '(' => ')', ')' => '(', '[' => ']', ']' => '[', '{' => '}', '}' => '{', '<' => '>', '>' => '<',
+        '«' => '»', '»' => '«', '‹' => '›', '›' => '‹',
+        _ => cp,
+    };
+
     // Controls and invisible format marks (the soft hyphen) need no glyph from any font.
     private static bool IsVisible(int cp) =>
         cp >= ' ' && (!Rune.IsValid(cp) || Rune.GetUnicodeCategory(new Rune(cp)) is not (UnicodeCategory.Control or UnicodeCategory.Format));
 
-    /// <summary>Many glyphs at a smaller size keep the CJK atlas within 2048 by 2048 pixels.</summary>
-    private static int CjkBaseSize(int glyphs) => glyphs switch
+    /// <summary>Many glyphs at a smaller size keep an atlas within 2048 by 2048 pixels.</summary>
+    private static int OtherBaseSize(int glyphs) => glyphs switch
     {
         <= 400 => 64,
         <= 900 => 48,

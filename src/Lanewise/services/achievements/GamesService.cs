@@ -20,14 +20,20 @@ public sealed class GamesService
         progress = AchievementsFile.Read(file);
     }
 
+    /// <summary>The session's active service.</summary>
+    private sealed class Active
+    {
+        public GamesService? service;
+    }
+
     /// <summary>The game's active games service, or none before <see cref="Activate"/>.</summary>
-    public static GamesService? active { get; private set; }
+    public static GamesService? active => Session.current.Part<Active>().service;
 
     /// <summary>Makes a service over the data folder's achievements the active one.</summary>
-    public static void Activate() => active = new GamesService(Application.dataPath);
+    public static void Activate() => Session.current.Part<Active>().service = new GamesService(Application.dataPath);
 
     /// <summary>Tests and restarts: no service until the next <see cref="Activate"/>.</summary>
-    public static void Deactivate() => active = null;
+    public static void Deactivate() => Session.current.Part<Active>().service = null;
 
     /// <summary>There is one player on a desktop, and it is always there.</summary>
     public void Authenticate(Action<bool> done) => done(true);

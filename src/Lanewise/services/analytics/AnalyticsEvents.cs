@@ -15,15 +15,21 @@ public static class AnalyticsEvents
     public const string FileName = "analytics.jsonl";
 
     private static readonly object Gate = new();
-    private static bool failing;
     private static readonly JsonWriterOptions Options = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     public static string FilePath => Path.Combine(Application.dataPath, FileName);
+
+    /// <summary>Whether the session's file is failing, so a full disk is said once while it lasts.</summary>
+    private sealed class Failure
+    {
+        public bool failing;
+    }
 
     public static void LogEvent(string name, params AnalyticsParameter[] parameters)
     {
         byte[] line = Line(name, parameters);
         string file = FilePath;
+        Failure state = Session.current.Part<Failure>();
         lock (Gate)
         {
             try
@@ -31,13 +37,13 @@ public static class AnalyticsEvents
                 Directory.CreateDirectory(Path.GetDirectoryName(file)!);
                 using FileStream stream = SafeFile.OpenAppend(file);
                 stream.Write(line);
-                failing = false;
+                state.failing = false;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 // Said once while it lasts (a full disk fails every event), then the next event tries again.
-                if (!failing) Log.Error("Analytics: cannot write " + file + ": " + e.Message + "; events are lost until it can");
-                failing = true;
+                if (!state.failing) Log.Error("Analytics: cannot write " + file + ": " + e.Message + "; events are lost until it can");
+                state.failing = true;
             }
         }
     }

@@ -1,3 +1,5 @@
+using Lanewise.Platform;
+
 namespace Lanewise.Services.Analytics;
 
 /// <summary>
@@ -10,10 +12,27 @@ public static class AnalyticsService
     public const string ParameterLevel = "level";
     public const string ParameterTravelClass = "travel_class";
 
-    /// <summary>What the dependency check reports; everything the desktop service needs is in the game itself.</summary>
-    internal static DependencyStatus dependencies = DependencyStatus.Available;
+    /// <summary>The session's service: what its dependency check reports and its messaging part.</summary>
+    private sealed class State
+    {
+        public DependencyStatus dependencies = DependencyStatus.Available;
+        public MessagingService messaging = new();
+    }
 
-    public static MessagingService messaging { get; internal set; } = new();
+    private static State S => Session.current.Part<State>();
+
+    /// <summary>What the dependency check reports; everything the desktop service needs is in the game itself.</summary>
+    internal static DependencyStatus dependencies
+    {
+        get => S.dependencies;
+        set => S.dependencies = value;
+    }
+
+    public static MessagingService messaging
+    {
+        get => S.messaging;
+        internal set => S.messaging = value;
+    }
 
     /// <summary>Checks (and would fix) what the service needs; the desktop's check finishes at once.</summary>
     public static Task<DependencyStatus> CheckAndFixDependenciesAsync() => Task.FromResult(dependencies);

@@ -17,6 +17,7 @@ public sealed class AnalyticsWrapper : SharedBehaviour<AnalyticsWrapper>
     public string topic = "/topics/all";
 
     private MessagingService? messaging;
+    private MainThreadQueue? queue;
 
     /// <summary>The shared copy, under the name the services use.</summary>
     public static AnalyticsWrapper? Instance => instance;
@@ -25,10 +26,11 @@ public sealed class AnalyticsWrapper : SharedBehaviour<AnalyticsWrapper>
     {
         if (!ClaimShared()) return;
         DontDestroyOnLoad(gameObject);
+        queue = MainThreadQueue.current;
         AnalyticsService.CheckAndFixDependenciesAsync().ContinueWith(OnChecked, TaskContinuationOptions.ExecuteSynchronously);
     }
 
-    protected internal override void Update() => MainThreadQueue.RunPending();
+    protected internal override void Update() => queue?.RunPending();
 
     protected internal override void OnDisable()
     {
@@ -58,13 +60,13 @@ public sealed class AnalyticsWrapper : SharedBehaviour<AnalyticsWrapper>
         messaging.RequestPermissionAsync().ContinueWith(OnPermissionAnswered, TaskContinuationOptions.ExecuteSynchronously);
     }
 
-    private void OnSubscribed(Task request) => MainThreadQueue.Post(() =>
+    private void OnSubscribed(Task request) => queue?.Post(() =>
     {
         LogTaskCompletion(request, "SubscribeAsync");
         CreateChannel(ChannelId, ChannelName, ChannelDescription, ChannelImportance);
     });
 
-    private void OnPermissionAnswered(Task request) => MainThreadQueue.Post(() => LogTaskCompletion(request, "RequestPermissionAsync"));
+    private void OnPermissionAnswered(Task request) => queue?.Post(() => LogTaskCompletion(request, "RequestPermissionAsync"));
 
     public static void LogEvent(string StringEvent, params AnalyticsParameter[] parameters) => AnalyticsEvents.LogEvent(StringEvent, parameters);
 
