@@ -8,8 +8,10 @@ namespace Lanewise.Tests;
 
 /// <summary>
 /// Every command as a separate process: its own --help, results on the output and errors on the error stream,
-/// and one meaning for each exit status (0 success, 1 a check fails, 2 bad usage or unreadable input).
+/// and one meaning for each exit status (0 success, 1 a check fails, 2 bad usage or unreadable input). The runs keep
+/// every core busy, so they run alone, after the others.
 /// </summary>
+[Collection("Alone")]
 public sealed class CommandConventionTests : IDisposable
 {
     private readonly TempFolder folder = new();

@@ -9,11 +9,15 @@ namespace Lanewise.Tests;
 /// The shipped fonts as the text drawing reads them: files checked before the native loader sees them, Arabic
 /// shaped into joined forms in drawing order, and mixed-direction lines cut into runs in their visual order.
 /// </summary>
-[Collection("Runtime")]
 public sealed class TextShapingTests
 {
-    /// <summary>A world of the test's own: the fonts are read through its session's resources, whatever ran before.</summary>
-    public TextShapingTests() => Frames.Reset();
+    /// <summary>The fonts are read through the bound world's resources: a test that finds none bound makes one.</summary>
+    public TextShapingTests()
+    {
+        if (!World.isBound) Frames.Reset();
+    }
+
+    private readonly HeadlessBackend backend = Frames.Reset();
 
     [Fact]
     public void AnArabicWordIsShapedIntoItsJoinedFormsFromRightToLeft()

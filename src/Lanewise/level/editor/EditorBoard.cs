@@ -358,8 +358,13 @@ public sealed class EditorBoard : Behaviour
     /// <summary>Records the layout as it now stands as one edit (nothing while a drag paints).</summary>
     private void Commit()
     {
-        if (stroking || !history.Record(LayoutText())) return;
-        changed?.Invoke();
+        if (!stroking) Record(LayoutText());
+    }
+
+    /// <summary>Records <paramref name="layout"/>, the board's text as it now stands, as one edit.</summary>
+    private void Record(string layout)
+    {
+        if (!stroking && history.Record(layout)) changed?.Invoke();
     }
 
     private bool Restore(string? layout)
@@ -472,7 +477,7 @@ public sealed class EditorBoard : Behaviour
         savedLayout = LayoutText();
         Log.Info("Editor: loaded " + levelName);
         changed?.Invoke();
-        Commit();
+        Record(savedLayout);
         return true;
     }
 
