@@ -19,6 +19,7 @@ public static class Program
             Console.WriteLine(CommandHelp.Text(options.Command));
             return ExitCode.Ok;
         }
+        if (ToolRuntime.Wants(options.Command) && ToolRuntime.Relaunch(args) is int exit) return exit;
         // The game's world is made here and bound by one thread at a time: the settings reader, the scene registry,
         // then the window's thread for good. A command binds it to this thread for the command's run.
         World world = Engine.Create(null);

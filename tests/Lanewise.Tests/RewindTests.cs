@@ -65,7 +65,7 @@ public sealed class RewindTests : IDisposable
         var round = new FastRound(Level());
         round.Begin(Plan());
         while (round.running && (round.steps < step || step == lastStep) && round.Step()) { }
-        return round.round.cars.Select(static c => (c.onBoard, c.position, c.rotation)).ToArray();
+        return round.round.cars.Select(static c => (c.onBoard, new Vector3(c.position, 0f), c.rotation)).ToArray();
     }
 
     private static (bool on, Vector3 at, float turn)[] State(GameLogic logic) =>

@@ -35,6 +35,9 @@ public sealed class StaticStateTests
         ["Lanewise.Platform.Raylib.PointerHook.rightPresses"] = "the window's pointer events, one window per process",
         ["Lanewise.Platform.Raylib.PointerHook.raylibHandler"] = "the window library's own handler, one window per process",
         ["Lanewise.Platform.Raylib.PointerHook.installed"] = "the window's hook, one window per process",
+        ["Lanewise.Platform.Raylib.KeyHook.count"] = "the window's key events, one window per process, read by the window's thread",
+        ["Lanewise.Platform.Raylib.KeyHook.raylibHandler"] = "the window library's own handler, one window per process",
+        ["Lanewise.Platform.Raylib.KeyHook.installed"] = "the window's hook, one window per process",
         ["Lanewise.Platform.Raylib.AlsaErrors.silenced"] = "the sound library's error handler, set once per process",
         ["Lanewise.GameHost.stopAsked"] = "the system's request to stop, written by a signal handler with Volatile",
     };

@@ -11,12 +11,6 @@ namespace Lanewise.Tests;
 /// </summary>
 public sealed class TextShapingTests
 {
-    /// <summary>The fonts are read through the bound world's resources: a test that finds none bound makes one.</summary>
-    public TextShapingTests()
-    {
-        if (!World.isBound) Frames.Reset();
-    }
-
     private readonly HeadlessBackend backend = Frames.Reset();
 
     [Fact]

@@ -1,5 +1,4 @@
 using Lanewise.Platform;
-using Lanewise.Rules;
 
 namespace Lanewise.Art;
 
@@ -133,14 +132,19 @@ public static class GameArt
     /// <summary>The shape mark shown on a car, its objectives and its circle.</summary>
     public static string CarMark(int slot) => slot is >= 0 and < Slots ? (slot + 1).ToString() : "?";
 
+    /// <summary>
+    /// Six colours that stay apart for colour-blind players too: the blue and the purple differ in lightness as well
+    /// as hue, and the red, green, yellow and orange in lightness, where a red-green or a blue-yellow deficiency
+    /// leaves little hue to tell them by.
+    /// </summary>
     internal static uint CarColour(int slot) => slot switch
     {
-        0 => 0xE63946,
-        1 => 0x2F7DE1,
-        2 => 0x2BAE66,
-        3 => 0xF4C430,
-        4 => 0x8E5BD6,
-        _ => 0xF3842E,
+        0 => 0xDD313F,
+        1 => 0x4F8BE5,
+        2 => 0x37B478,
+        3 => 0xFDCB2C,
+        4 => 0x784AC5,
+        _ => 0xED7E26,
     };
 
     /// <summary>The start-up cache's name for the packed pictures.</summary>

@@ -129,6 +129,7 @@ public static class WindowBench
             info.ArgumentList.Add(program);
         }
         foreach (string a in args) info.ArgumentList.Add(a);
+        ToolRuntime.Unset(info.Environment);
         if (cacheHome != null)
         {
             info.Environment["XDG_CACHE_HOME"] = cacheHome;

@@ -153,6 +153,8 @@ public sealed class CameraScript : SharedBehaviour<CameraScript>
     {
         var clamped = new Vector3(Math.Clamp(target.X, 2.7f, 10.3f), Math.Clamp(target.Y, -8.5f, -1.5f), target.Z);
         focus = clamped;
+        // With reduced motion the view stays put; the explosion and the lose panel still show the crash.
+        if (Preferences.reducedMotion) return;
         shake = StartCoroutine(CameraShake(clamped, lerpDuration));
     }
 

@@ -19,6 +19,8 @@ public sealed class RouteLanes : Behaviour
     private int[] cars = Array.Empty<int>();
     private int columns;
     private int rows;
+    // What the lanes were last laid out for: per car its route's length, its markers' count and its last marker.
+    private readonly (int tiles, int markers, GameObject? last)[] laidOut = new (int, int, GameObject?)[GameLogic.CarSlots];
 
     protected internal override void Update()
     {
@@ -31,6 +33,7 @@ public sealed class RouteLanes : Behaviour
             rows = map.sizeY;
             cars = new int[columns * rows];
         }
+        if (!Changed(logic)) return;
         Array.Clear(cars);
         for (int slot = 0; slot < logic.cars.Length; slot++)
         {
@@ -49,6 +52,21 @@ public sealed class RouteLanes : Behaviour
             int n = Math.Min(car.checkPoints.Count, car.checkPointDraw.Count);
             for (int i = 0; i < n; i++) Place(car, car.checkPoints[i], car.checkPointDraw[i], slot);
         }
+    }
+
+    /// <summary>Whether a route or its markers changed since the lanes were last laid out; markers move only with their routes.</summary>
+    private bool Changed(GameLogic logic)
+    {
+        bool changed = false;
+        for (int slot = 0; slot < logic.cars.Length && slot < laidOut.Length; slot++)
+        {
+            CarScript? car = logic.cars[slot];
+            var now = car == null ? default : (car.checkPoints.Count, car.checkPointDraw.Count, car.checkPointDraw.Count > 0 ? car.checkPointDraw[^1] : null);
+            if (now == laidOut[slot]) continue;
+            laidOut[slot] = now;
+            changed = true;
+        }
+        return changed;
     }
 
     private void Place(CarScript car, BaseTile tile, GameObject marker, int slot)

@@ -109,7 +109,9 @@ public static class Engine
         world.input.ClearEdges();
         b.PollInput(world.input);
         world.input.TakePointerFrame();
+        world.input.keys.TakeFrame(world.input);
         Interface.DispatchPointer();
+        Focus.Navigate();
 
         Runtime.StartPass();
 

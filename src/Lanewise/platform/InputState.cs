@@ -6,13 +6,15 @@ namespace Lanewise.Platform;
 /// What a backend reports of the pointer and keys for one frame. Screen positions have their origin at the bottom left.
 /// The pointer's presses and releases arrive as a queue, so none is lost when several fall between two frames: each
 /// frame takes at most one press and one release from it, in their order, and leaves the rest for the next frame.
+/// Keys arrive the same way, through <see cref="keys"/>.
 /// </summary>
 public sealed class InputState
 {
-    public const int KeyCount = (int)KeyCode.Alpha9 + 1;
+    public const int KeyCount = (int)KeyCode.RightAlt + 1;
     public const int PointerQueueCapacity = 64;
     /// <summary>Most characters one frame takes from typing; more wait in the backend's queue.</summary>
     public const int TypedCapacity = 32;
+    public const int GamepadButtonCount = (int)GamepadButton.Select + 1;
 
     /// <summary>Where the pointer is; in a frame that took a press or a release, where the last of them happened.</summary>
     public Vector2 pointerPosition;
@@ -30,6 +32,12 @@ public sealed class InputState
     /// <summary>The characters typed this frame (Unicode code points), in order: the first <see cref="typedCount"/>.</summary>
     public readonly int[] typed = new int[TypedCapacity];
     public int typedCount;
+    public readonly bool[] keysReleased = new bool[KeyCount];
+    /// <summary>The first gamepad's buttons: held now, and gone down this frame.</summary>
+    public readonly bool[] buttonsHeld = new bool[GamepadButtonCount];
+    public readonly bool[] buttonsPressed = new bool[GamepadButtonCount];
+    /// <summary>Key presses and releases as they arrived; the engine takes each frame's share after polling.</summary>
+    public readonly KeyQueue keys = new();
 
     private readonly PointerEvent[] queue = new PointerEvent[PointerQueueCapacity];
     private int head;
@@ -45,6 +53,8 @@ public sealed class InputState
         secondaryPressed = false;
         wheel = 0;
         Array.Clear(keysPressed);
+        Array.Clear(keysReleased);
+        Array.Clear(buttonsPressed);
         typedCount = 0;
     }
 

@@ -254,7 +254,7 @@ public static class EditorInterface
         y = SlotRow(box.transform, EditorTexts.PickUps, EditorBrushKind.PickUp, GameArt.PickUp, y, board, faces, brushes);
         y = SlotRow(box.transform, EditorTexts.Destinations, EditorBrushKind.Destination, GameArt.Destination, y, board, faces, brushes);
 
-        Text keys = UiKit.Label("Keys", box.transform, "", 28f, UiKit.TopLeft, new Vector2(ColumnWidth - 2f * PaletteInset, 1040f + y - 20f),
+        Text keys = UiKit.Label("Keys", box.transform, "", 26f, UiKit.TopLeft, new Vector2(ColumnWidth - 2f * PaletteInset, 1040f + y - 20f),
             new Vector2(PaletteInset, y - 6f), UiPalette.TextMuted, TextAnchor.UpperLeft);
         MenuTexts.Translate(keys, EditorTexts.Keys);
 

@@ -72,6 +72,7 @@ public static class LevelScene
         SoundPlayers.Effect(ui.losePanel, SoundClips.Lose, SoundPlayers.EndVolume, playOnAwake: true);
         // Below the car panel, right of the board, clear of the start controls beneath.
         SoundControls.Switch(ui.padMenu.transform, UiKit.TopRight, 84f, new Vector2(-16f, -8f));
+        SettingsPanel.AddWithButton(ui.padMenu.transform, UiKit.TopRight, 84f, new Vector2(-16f - 84f - 16f, -8f), pausesTime: true);
 
         parts.cameraScript = cameraObject.AddComponent(new CameraScript
         {
@@ -117,6 +118,7 @@ public static class LevelScene
         ui.losePanel.AddComponent(new LosePanelPlacement { panel = ui.losePanelRect });
         ui.lightHint.transform.parent!.gameObject.AddComponent(new LightHint { hint = ui.lightHint });
         drawing.AddComponent<RouteLanes>();
+        drawing.AddComponent<RouteNumbers>();
         AddHints(ui);
         ui.levelNumber.gameObject.AddComponent(new SetLevelNumber { text = ui.levelNumber });
         WireWayOut(ui);

@@ -202,6 +202,7 @@ public sealed class LevelSceneInterface
 
         keysHint = Key("keys_hint", UiKit.Label("KeysHint", obj.transform, "Tab: next car\nArrows: draw\nEnter: start\nCtrl+Z: undo", 24f, UiKit.Bottom, new Vector2(0f, 120f), new Vector2(0f, 0f), UiPalette.TextOnAccent));
         StretchWide(keysHint.GetComponent<RectTransform>()!, ColumnInset + 8f);
+        keysHint.gameObject.AddComponent(new KeysHint { text = keysHint });
     }
 
     /// <summary>A light button across the left column, <paramref name="y"/> below the column's top.</summary>
@@ -220,7 +221,7 @@ public sealed class LevelSceneInterface
         // A press on the dimmed surroundings closes the picker; one on its panel does nothing.
         RectTransform backdrop = UiKit.Fill("Backdrop", holder.transform);
         backdrop.gameObject.AddComponent(new Image { color = UiPalette.Dim });
-        pickerBackdrop = backdrop.gameObject.AddComponent(new Button { normalColor = Color.white, hoverColor = Color.white, pressedColor = Color.white, pops = false });
+        pickerBackdrop = backdrop.gameObject.AddComponent(new Button { normalColor = Color.white, hoverColor = Color.white, pressedColor = Color.white, pops = false, focusable = false });
 
         Image panel = UiKit.Panel("Panel", holder.transform, UiKit.Centre, new Vector2(860f, 600f));
         Text chooseTitle = Key("choose_car", UiKit.Label("ChooseTitle", panel.transform, "Choose a car", 52f, UiKit.Top, new Vector2(700f, 80f), new Vector2(0f, -30f)));
@@ -286,6 +287,8 @@ public sealed class LevelSceneInterface
         loseRetry = UiKit.TextButton("Retry", loseButtons.transform, "Retry", new Vector2(0.8f, 0.5f), EndButtonSize, default, IconKind.Reset, UiPalette.Accent, EndButtonFont);
         loseRetry.GetComponent<RectTransform>()!.pivot = UiKit.Centre;
         Key("retry", loseRetry.transform.Find("Label")!.gameObject.GetComponent<Text>()!);
+        winPanel.AddComponent(new FocusScope { preferred = winNext });
+        losePanel.AddComponent(new FocusScope { preferred = loseRetry });
         losePanelRect = losePanel.transform.Find("Panel")!.gameObject.GetComponent<RectTransform>()!;
         Text used = Key("skip_used", UiKit.Label("SkipUsed", losePanelRect.transform, "You have already skipped a level today.\nCome back tomorrow!", 28f, UiKit.Top, new Vector2(860f, 84f), new Vector2(0f, -296f), UiPalette.TextMuted));
         loseSkipUsed = used.gameObject;
@@ -325,6 +328,7 @@ public sealed class LevelSceneInterface
         noticeBack = UiKit.TextButton("Back", panel.transform, "Back", UiKit.Bottom, new Vector2(320f, 100f), new Vector2(0f, 40f), IconKind.Back, UiPalette.Accent, 44f);
         Key("back", noticeBack.transform.Find("Label")!.gameObject.GetComponent<Text>()!);
         notice = veil.gameObject;
+        notice.AddComponent(new FocusScope { preferred = noticeBack });
         notice.SetActive(false);
     }
 

@@ -60,6 +60,7 @@ public static class MainMenuScene
         Button close = UiKit.IconButton("QuitButton", root, IconKind.Close, UiKit.TopRight, 110f, new Vector2(-48f, -48f));
         ServiceButtons.MenuColumn(root, 110f, new Vector2(-48f, -48f));
         SoundControls.MenuCorner(root, 110f, new Vector2(48f, -48f));
+        SettingsPanel.AddWithButton(root, UiKit.TopLeft, 110f, new Vector2(48f + 110f + 24f, -48f), pausesTime: false);
         PrivacyAndRatingButtons(root);
         LanguageMenu.Add(root, new Vector2(300f, 80f), new Vector2(40f, 315f));
         // Built last, so its dim layer lies over every button of the menu.

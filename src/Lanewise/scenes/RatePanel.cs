@@ -39,8 +39,7 @@ public static class RatePanel
         {
             useDeviceLanguage = true,
             defaultFont = Font.Sans,
-            specialFonts = LanguageFonts.Special
-                .Select(s => new Quorvane_Rate.FontCategory { font = s.font, languages = new List<string>(s.languages) }).ToList(),
+            specialFonts = LanguageFonts.Categories<Quorvane_Rate.FontCategory>(),
         });
         GameObject canvas = UiKit.Canvas("RatePlugin", SortingOrder);
         RatePlugin plugin = canvas.AddComponent(new RatePlugin { androidPackageName = PackageName, email = FeedbackAddress });

@@ -10,7 +10,7 @@ namespace Lanewise.Platform.Raylib;
 /// latest state, so a click whose press and release arrive between two frames (a quick click, a touchpad tap) never
 /// shows there; this listener sits in front of raylib's own, hands each event on to it unchanged and keeps a copy.
 /// It needs raylib's window library functions, which the Linux build carries in its symbol table; where they cannot
-/// be found the backend falls back to raylib's button states.
+/// be found the backend falls back to raylib's button states. The key listener goes in beside it.
 /// </summary>
 internal static unsafe class PointerHook
 {
@@ -31,7 +31,7 @@ internal static unsafe class PointerHook
     {
         if (installed) return true;
         string? path = OperatingSystem.IsLinux() ? LoadedPath("libraylib") : null;
-        Dictionary<string, ulong>? symbols = path == null ? null : ElfSymbols.Find(path, "InitWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback");
+        Dictionary<string, ulong>? symbols = path == null ? null : ElfSymbols.Find(path, "InitWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetKeyCallback");
         if (path == null || symbols == null)
         {
             Log.Info("mouse buttons are read once a frame: a press and release between two frames may be missed");
@@ -50,6 +50,7 @@ internal static unsafe class PointerHook
         }
         raylibHandler = setHandler(window, &OnButton);
         installed = true;
+        KeyHook.Install(window, bias + (nint)symbols["glfwSetKeyCallback"]);
         return true;
     }
 

@@ -9,7 +9,7 @@ namespace Lanewise.Platform.Raylib;
 
 /// <summary>
 /// The desktop backend: a resizable window drawn with raylib (software GL is fine), mouse and keyboard input,
-/// text in the shipped fonts, and audio when the machine has a playback device. F11 toggles borderless fullscreen.
+/// a gamepad, text in the shipped fonts, and audio when the machine has a playback device. F11 toggles borderless fullscreen.
 /// </summary>
 public sealed class RaylibBackend : IBackend
 {
@@ -26,6 +26,7 @@ public sealed class RaylibBackend : IBackend
     private readonly DeferredText heldText;
     private readonly RaylibAudio audio = new();
     private readonly Shapes shapes;
+    private readonly GamepadMap gamepad = new();
     private readonly Rect[] clips = new Rect[MaximumClipDepth];
     private int clipDepth;
     private bool open;
@@ -133,28 +134,32 @@ public sealed class RaylibBackend : IBackend
         state.secondaryPressed = rightPressed || RL.IsMouseButtonPressed(MouseButton.Right);
         state.wheel = RL.GetMouseWheelMove();
 
-        KeyboardKey[] table = KeyMap.Table;
-        for (int i = 1; i < table.Length; i++)
-        {
-            state.keysPressed[i] = RL.IsKeyPressed(table[i]);
-            state.keysHeld[i] = RL.IsKeyDown(table[i]) || state.keysPressed[i];
-        }
-        // A key pressed and released between two frames is missing from the key states but waits in the queue,
-        // which holds every press in order: F11 toggles once for each of its presses there.
+        KeyQueue keys = state.keys;
+        // F11 toggles once for each of its presses.
         int fullscreenPresses = 0;
-        for (int key = RL.GetKeyPressed(); key != 0; key = RL.GetKeyPressed())
+        if (KeyHook.installed) fullscreenPresses = KeyHook.Drain(keys, KeyCode.F11);
+        else
         {
-            KeyCode code = KeyMap.FromRaylib(key);
-            if (code == KeyCode.None) continue;
-            state.keysPressed[(int)code] = true;
-            state.keysHeld[(int)code] = true;
-            if (code == KeyCode.F11) fullscreenPresses++;
+            // Without the listener, raylib's queue holds every press in order, so a key pressed and released between
+            // two frames still arrives, as a press followed by its release below.
+            for (int key = RL.GetKeyPressed(); key != 0; key = RL.GetKeyPressed())
+            {
+                KeyCode code = KeyMap.FromRaylib(key);
+                if (code == KeyCode.None) continue;
+                keys.Queue(code, false);
+                keys.Queue(code, true);
+                if (code == KeyCode.F11) fullscreenPresses++;
+            }
         }
+        // Mends what the events missed (the window lost its focus with a key down) with the keys' states now.
+        KeyboardKey[] table = KeyMap.Table;
+        for (int i = 1; i < table.Length; i++) keys.Queue((KeyCode)i, RL.IsKeyDown(table[i]));
         if (fullscreenPresses % 2 == 1) ToggleFullscreen();
         for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
         {
             if (!state.Type(c)) break;
         }
+        gamepad.Poll(state);
     }
 
     public void BeginDraw(Platform.Color clear)
