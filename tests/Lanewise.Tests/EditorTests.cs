@@ -419,8 +419,18 @@ public sealed class EditorTests : IDisposable
 
         panel.Rename();
         Frames.Run(1);
+        backend.TypeText("Rush");
+        Frames.Run(1);
+        // A keyboard sends Space as a key too: here it is a letter, not a press of the focused button.
+        for (int i = 0; i < 2; i++)
+        {
+            backend.TypeText(" ");
+            backend.TapKey(KeyCode.Space);
+            Frames.Run(1);
+        }
+        Assert.NotNull(GameObject.Find("NameQuestion"));
         // Typed keys go to the name, not to the editor's shortcuts: R does not turn the selected tile.
-        backend.TypeText("Rush\thour on the quay, with far too many letters");
+        backend.TypeText("\thour on the quay, with far too many letters");
         backend.TapKey(KeyCode.R);
         Frames.Run(1);
         backend.TapKey(KeyCode.Backspace);
@@ -428,7 +438,7 @@ public sealed class EditorTests : IDisposable
         backend.TapKey(KeyCode.Enter);
         Frames.Run(1);
 
-        string expected = "Rushhour on the quay, with far too many letters"[..(LevelLimits.MaximumNameLength - 1)];
+        string expected = "Rush  hour on the quay, with far too many letters"[..(LevelLimits.MaximumNameLength - 1)];
         Assert.Equal(expected, board.title);
         Assert.Equal(0f, board.TileAt(0, 3)!.transform.rotation);
         Assert.Null(GameObject.Find("NameQuestion"));

@@ -4,7 +4,8 @@ namespace Lanewise.Platform;
 
 /// <summary>
 /// A line of text typed in while its object is live: typed characters are added up to <see cref="maxLength"/>,
-/// Backspace takes the last one off, Enter submits. The label shows the text with a caret after it.
+/// Backspace takes the last one off, Enter submits. The label shows the text with a caret after it. While it is live
+/// the keyboard's focus keys are its own (Space is a letter), see <see cref="Focus.typing"/>.
 /// </summary>
 public sealed class TextField : Behaviour
 {
@@ -23,6 +24,10 @@ public sealed class TextField : Behaviour
         value = text.Length > maxLength ? text[..maxLength] : text;
         Show();
     }
+
+    protected internal override void OnEnable() => Focus.BeginTyping();
+
+    protected internal override void OnDisable() => Focus.EndTyping();
 
     protected internal override void Update()
     {
