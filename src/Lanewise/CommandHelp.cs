@@ -14,7 +14,7 @@ public static class CommandHelp
     {
         Command.Play =>
             "usage: lanewise [play [LEVEL.json]] [flags]\n" +
-            "commands: play  verify  solve  code  par  hint  report  bench (lanewise COMMAND --help tells more)\n" +
+            "commands: play  verify  solve  code  par  hint  report  bench  icons (lanewise COMMAND --help tells more)\n" +
             "Plays the game; with a level file, opens it straight in the level scene (with --designer, in the level editor).\n" +
             CommandLine.Flags + "\n" + Exits,
         Command.Verify =>
@@ -52,6 +52,9 @@ public static class CommandHelp
             "  --window           measure in a window\n" +
             "  --repeat N         repeat the window measures N times (3)\n" +
             "  --floor DIR        the bare floor program's folder\n" + Exits,
+        Command.Icons =>
+            "usage: lanewise icons FOLDER\n" +
+            "Writes the game's icon as lanewise-SIZE.png, at every size desktops use, into FOLDER.\n" + Exits,
         _ => CommandLine.Usage,
     };
 }

@@ -8,12 +8,13 @@ public static class CommandLine
 {
     public const string Usage =
         "usage: lanewise [COMMAND] [flags]\n" +
-        "commands: play [LEVEL]  verify  solve  code  par  hint  report  bench (lanewise COMMAND --help tells more)\n" +
+        "commands: play [LEVEL]  verify  solve  code  par  hint  report  bench  icons (lanewise COMMAND --help tells more)\n" +
         Flags;
 
     public const string Flags =
         "flags: --data DIR  --scene NAME  --language NAME  --windowed W H  --fullscreen  --headless\n" +
-        "       --frames N  --screenshot FILE  --designer  --fps N  --today YYYY-MM-DD  --measure frames|round  --help";
+        "       --frames N  --screenshot FILE  --designer  --fps N  --today YYYY-MM-DD  --measure frames|round  --verbose\n" +
+        "       --version  --help";
 
     /// <summary>The commands that print one JSON document with --json.</summary>
     private static readonly Command[] JsonCommands = { Command.Verify, Command.Solve, Command.Par, Command.Hint, Command.Report, Command.Code };
@@ -58,7 +59,7 @@ public static class CommandLine
             if (args.Count > 0)
             {
                 Command? command = args[0] switch { "play" => Command.Play, "verify" => Command.Verify, "solve" => Command.Solve, "bench" => Command.Bench, "report" => Command.Report,
-                    "code" => Command.Code, "par" => Command.Par, "hint" => Command.Hint, _ => null };
+                    "code" => Command.Code, "par" => Command.Par, "hint" => Command.Hint, "icons" => Command.Icons, _ => null };
                 if (command != null)
                 {
                     options = options with { Command = command.Value };
@@ -107,6 +108,8 @@ public static class CommandLine
                         return null;
                     });
                 case "--help": case "-h": options = options with { Help = true }; return null;
+                case "--version": options = options with { Version = true }; return null;
+                case "--verbose": options = options with { Verbose = true }; return null;
                 case "--data": return Text(flag, v => options = options with { DataDirectory = v });
                 case "--scene": return Text(flag, v => options = options with { Scene = v });
                 case "--screenshot": return Text(flag, v => options = options with { Screenshot = v });
@@ -196,6 +199,10 @@ public static class CommandLine
                     if (options.ParFolder != null ? positional.Count != 0 : positional.Count != 1) return "par takes one level file, or --write and a resources folder";
                     if (options.ParFolder != null && options.Json) return "--json belongs to par LEVEL, not par --write";
                     if (positional.Count == 1) options = options with { Level = positional[0] };
+                    return null;
+                case Command.Icons:
+                    if (positional.Count != 1) return "icons takes one folder";
+                    options = options with { IconsFolder = positional[0] };
                     return null;
                 case Command.Hint:
                     if (positional.Count != 2) return "hint takes a level and a solution";

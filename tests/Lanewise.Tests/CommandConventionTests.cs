@@ -62,6 +62,7 @@ public sealed class CommandConventionTests : IDisposable
     [InlineData("hint", "usage: lanewise hint")]
     [InlineData("report", "usage: lanewise report")]
     [InlineData("bench", "usage: lanewise bench")]
+    [InlineData("icons", "usage: lanewise icons")]
     public void EveryCommandHasItsOwnHelpOnTheOutput(string command, string usage)
     {
         (int code, string output, string errors) = Run(command + " --help");
@@ -93,6 +94,7 @@ public sealed class CommandConventionTests : IDisposable
         { "hint @detour.json @missing.json", 2, false },
         { "hint @broken.json @crash.json", 2, false },
         { "bench --scene NoSuchScene", 2, false },
+        { "icons @alone.json/icons", 2, false },
         { "play @missing.json --headless --frames 2", 2, false },
         { "play @broken.json --headless --frames 2", 2, false },
         { "play @alone.json --headless --frames 5", 0, false },

@@ -10,6 +10,14 @@ public sealed class CommandLineTests
 
     private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
 
+    [Theory]
+    [InlineData("1.2.3+0cd7552", "1.2.3", "0cd7552")]
+    [InlineData("1.2.3", "1.2.3", BuildInfo.UnknownCommit)]
+    [InlineData("1.2.3+", "1.2.3", BuildInfo.UnknownCommit)]
+    [InlineData("", BuildInfo.UnknownCommit, BuildInfo.UnknownCommit)]
+    public void TheVersionLineSplitsTheBuildsStampAndABuildOutsideARepositoryHasAnUnknownCommit(string stamp, string version, string commit) =>
+        Assert.Equal((version, commit), BuildInfo.Split(stamp));
+
     [Fact]
     public void NothingMeansPlayWithNothingSet() => Assert.Equal(new Options(), Parse(""));
 
@@ -40,6 +48,9 @@ public sealed class CommandLineTests
         { "verify level.json --plans plans.txt --json", new Options { Command = Command.Verify, Level = "level.json", Plans = "plans.txt", Json = true } },
         { "code --check LWabc --json", new Options { Command = Command.Code, CheckCode = "LWabc", Json = true } },
         { "report --json", new Options { Command = Command.Report, Json = true } },
+        { "--version", new Options { Version = true } },
+        { "--verbose --frames 3", new Options { Verbose = true, Frames = 3 } },
+        { "icons out/icons", new Options { Command = Command.Icons, IconsFolder = "out/icons" } },
     };
 
     [Theory]
@@ -84,6 +95,7 @@ public sealed class CommandLineTests
     [InlineData("--measure fast", "--measure takes frames or round, not fast")]
     [InlineData("--headless --measure frames", "--measure belongs to playing in a window")]
     [InlineData("report extra", "unexpected argument extra")]
+    [InlineData("icons", "icons takes one folder")]
     public void RejectedLinesExplainAndShowTheUsage(string line, string problem)
     {
         Assert.False(CommandLine.TryParse(Split(line), out _, out string error));

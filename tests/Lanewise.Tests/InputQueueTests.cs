@@ -8,6 +8,9 @@ namespace Lanewise.Tests;
 /// <summary>Presses and releases that fall between two frames, even slow ones, each reach the game once and in order.</summary>
 public class InputQueueTests
 {
+    // A fresh world and session of this test's own, so nothing a test before it on this thread chose reaches it.
+    private readonly HeadlessBackend backend = Frames.Reset();
+
     private const float SlowFrame = 0.1f;
     private int clicks;
 

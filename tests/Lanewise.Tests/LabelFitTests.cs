@@ -57,6 +57,11 @@ public sealed class LabelFitTests : IDisposable
         ("KeyMessage", new[] { "key_taken" }),
         ("EditorMessage", new[] { "editor_saved", "editor_save_failed", "editor_loaded", "editor_load_failed", "editor_no_car",
             "editor_no_destination", "editor_car_off_road", "editor_car_needs_road" }),
+        ("DragNoteText", new[] { "drag_turn_back", "drag_off_road", "drag_too_far", "drag_from_end" }),
+        ("GuideText", new[] { "guide_drag", "guide_next", "guide_wrong", "guide_start" }),
+        ("TimelineStep", new[] { "rewind_step", "rewind_lost", "rewind_won", "round_paused" }),
+        ("HintBar/Caption", new[] { "tutorial_watch_select", "tutorial_watch_drag", "tutorial_watch_start", "tutorial_lights", "tutorial_done" }),
+        ("StartButton/Label", new[] { "stop" }),
     };
 
     [Theory]
@@ -81,9 +86,10 @@ public sealed class LabelFitTests : IDisposable
                     obj.GetComponent<Quorvane_Rate.TranstatedText>()?.UpdateText();
                     obj.GetComponent<GDPRTranslatedText>()?.UpdateText();
                     Check(backend, label, scene, width, faults);
+                    ClearOfClose(label, scene, width, faults);
                     foreach ((string name, string[] keys) in Messages)
                     {
-                        if (obj.name != name) continue;
+                        if (obj.name != name && !Path(obj).EndsWith("/" + name, StringComparison.Ordinal)) continue;
                         foreach (string key in keys)
                         {
                             if (!LanguageManager.instance!.TryGet(key, out string value))
@@ -129,6 +135,26 @@ public sealed class LabelFitTests : IDisposable
         {
             faults.Add(scene + " at " + width + " wide, " + Path(label.gameObject) + ": \"" + label.text.Replace("\n", "\\n") + "\" drawn at "
                 + MathF.Round(ofNormal * 100f) + " % of its size" + (fit.overflows ? ", running out" : ""));
+        }
+    }
+
+    /// <summary>A title beside a panel's close button stops short of it.</summary>
+    private static void ClearOfClose(Text label, string scene, int width, List<string> faults)
+    {
+        Transform? panel = label.transform.parent;
+        if (panel == null || string.IsNullOrEmpty(label.text)) return;
+        for (int i = 0; i < panel.childCount; i++)
+        {
+            Transform sibling = panel.GetChild(i);
+            if (sibling.gameObject.name != "Close" || sibling.gameObject.GetComponent<Button>() == null) continue;
+            Rect close = sibling.gameObject.GetComponent<RectTransform>()!.rect;
+            Rect box = label.GetComponent<RectTransform>()!.rect;
+            if (box.y > close.yMax || box.yMax < close.y) continue;
+            // The box, not only the text measured here: a face a little wider than the estimate still fills no more than its box.
+            if (box.xMax > close.x - 4f && box.x < close.xMax)
+            {
+                faults.Add(scene + " at " + width + " wide, " + Path(label.gameObject) + ": \"" + label.text + "\" runs into its close button");
+            }
         }
     }
 

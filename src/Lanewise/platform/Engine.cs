@@ -119,7 +119,8 @@ public static class Engine
         float step = time.fixedDeltaTime;
         time.deltaTime = step;
         time.inFixedStep = true;
-        while (s.accumulator >= step)
+        // A pause set during a fixed step holds the rest of the frame's steps, so a step ends exactly where it stopped.
+        while (s.accumulator >= step && time.timeScale > 0f)
         {
             s.accumulator -= step;
             FixedStep();

@@ -16,4 +16,5 @@ public static class SceneNames
     public const string CustomLevels = "CustomLevels";
     public const string CustomLevel = "CustomLevel";
     public const string FileLevel = "FileLevel";
+    public const string About = "About";
 }

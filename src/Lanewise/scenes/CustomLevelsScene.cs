@@ -31,7 +31,7 @@ public static class CustomLevelsScene
         Transform root = canvas.transform;
         UiKit.Backdrop(root);
         MenuDecor.Clouds(root, 3);
-        MenuTexts.Translate(UiKit.Label("Title", root, "", 76f, UiKit.Top, new Vector2(1200f, 120f), new Vector2(0f, -50f), UiPalette.TextOnAccent), CustomLevelTexts.Title);
+        MenuTexts.Translate(UiKit.OverSky(UiKit.Label("Title", root, "", 76f, UiKit.Top, new Vector2(1200f, 120f), new Vector2(0f, -50f), UiPalette.TextOnAccent)), CustomLevelTexts.Title);
 
         Image card = UiKit.Panel("Card", root, UiKit.Centre, new Vector2(1560f, 610f), new Vector2(0f, 50f), UiPalette.PanelAlt);
         RectTransform holder = UiKit.Fill("Levels", card.transform, 20f);

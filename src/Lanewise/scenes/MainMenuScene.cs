@@ -74,7 +74,10 @@ public static class MainMenuScene
         UiKit.SceneFade();
     }
 
-    /// <summary>Small buttons in the lower corners, above the street: the privacy question again, and the rating panel on demand.</summary>
+    /// <summary>
+    /// Small buttons in the lower corners, above the street: the privacy question again, the rating panel on demand,
+    /// and the about screen.
+    /// </summary>
     private static void PrivacyAndRatingButtons(Transform root)
     {
         Button privacy = UiKit.LightButton("PrivacyButton", root, "", UiKit.BottomLeft, new Vector2(300f, 80f), new Vector2(40f, 215f), IconKind.Lock, 32f);
@@ -84,6 +87,11 @@ public static class MainMenuScene
         Button rate = UiKit.LightButton("RateButton", root, "", UiKit.BottomRight, new Vector2(340f, 80f), new Vector2(-40f, 215f), IconKind.Star, 32f);
         MenuTexts.Translate(MenuTexts.LabelOf(rate), MenuTexts.Rate);
         rate.onClick += rate.gameObject.AddComponent<RateButton>().OnClick;
+
+        Button about = UiKit.LightButton("AboutButton", root, "", UiKit.BottomRight, new Vector2(340f, 80f), new Vector2(-40f, 315f), IconKind.Info, 32f);
+        MenuTexts.Translate(MenuTexts.LabelOf(about), AboutScene.Title);
+        LoadSceneScript toAbout = about.gameObject.AddComponent(new LoadSceneScript { nextScene = SceneNames.About });
+        about.onClick += toAbout.Load;
     }
 
     private static GameObject QuitQuestion(Transform root, out Button yes, out Button no)

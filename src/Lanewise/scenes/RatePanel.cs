@@ -2,6 +2,7 @@ using System.Numerics;
 using Lanewise.Art;
 using Lanewise.Localisation;
 using Lanewise.Platform;
+using Lanewise.Services;
 using Quorvane_Rate;
 
 namespace Lanewise.Scenes;
@@ -13,8 +14,6 @@ namespace Lanewise.Scenes;
 /// </summary>
 public static class RatePanel
 {
-    public const string PackageName = "com.lanewise.game";
-    public const string FeedbackAddress = "feedback@lanewise.example";
     public const int SortingOrder = 890;
 
     private static readonly Color StarLit = Color.FromHex(0xFFD23F);
@@ -42,7 +41,7 @@ public static class RatePanel
             specialFonts = LanguageFonts.Categories<Quorvane_Rate.FontCategory>(),
         });
         GameObject canvas = UiKit.Canvas("RatePlugin", SortingOrder);
-        RatePlugin plugin = canvas.AddComponent(new RatePlugin { androidPackageName = PackageName, email = FeedbackAddress });
+        RatePlugin plugin = canvas.AddComponent(new RatePlugin { androidPackageName = GameAddresses.Current.packageName, email = GameAddresses.Current.feedbackMail });
 
         RectTransform veil = UiKit.Fill("RateCanvas", canvas.transform);
         veil.gameObject.AddComponent(new Image { color = UiPalette.Dim });

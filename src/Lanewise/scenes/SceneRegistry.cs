@@ -22,5 +22,6 @@ public static class SceneRegistry
         CustomLevelsScene.Register();
         CustomLevelScene.Register();
         FileLevelScene.Register();
+        AboutScene.Register();
     }
 }

@@ -27,7 +27,7 @@ public static class ProcessWinCheck
             UseShellExecute = false,
         };
         // Started through the dotnet host, the child needs the game's own assembly first.
-        if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet") start.ArgumentList.Add(typeof(ProcessWinCheck).Assembly.Location);
+        if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet") start.ArgumentList.Add(Application.assemblyFile);
         foreach (string word in new[] { "code", "--check", code, "--data", data }) start.ArgumentList.Add(word);
         try
         {

@@ -77,6 +77,7 @@ public sealed class HeadlessBackend(int width = 1280, int height = 720, float fr
 
     public void Open(WindowSettings settings)
     {
+        if (settings.Width <= 0 || settings.Height <= 0) return;
         Width = settings.Width;
         Height = settings.Height;
     }
