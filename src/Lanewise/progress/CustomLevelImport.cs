@@ -21,6 +21,7 @@ public sealed class CustomLevelImport : Behaviour
 
     private Task<ShareCodeProblem>? pending;
     private LevelSerializer.Level? pendingLevel;
+    private string pendingCode = "";
 
     public bool checking => pending != null;
 
@@ -43,7 +44,8 @@ public sealed class CustomLevelImport : Behaviour
             return;
         }
         pendingLevel = read.level;
-        pending = winCheck(text.Trim());
+        pendingCode = text.Trim();
+        pending = winCheck(pendingCode);
         Show(CustomLevelTexts.Checking, true);
     }
 
@@ -61,13 +63,13 @@ public sealed class CustomLevelImport : Behaviour
             Show(CustomLevelTexts.For(problem), false);
             return;
         }
-        if (CustomLevels.Store(level) == null)
+        if (CustomLevels.Store(level, pendingCode) == null)
         {
             Show(CustomLevelTexts.StoreFailed, false);
             return;
         }
         Show(CustomLevelTexts.Added, true);
-        list?.Fill();
+        list?.Fill(toLast: true);
     }
 
     private void Show((string key, string english) entry, bool good)

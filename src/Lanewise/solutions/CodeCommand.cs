@@ -1,9 +1,13 @@
+using System.Text.Json.Nodes;
 using Lanewise.Level;
 using Lanewise.Platform;
 
 namespace Lanewise.Solutions;
 
-/// <summary>The "code" command: prints a level file's share code, or checks a code ("ok", or "error: ..." and exit code 1).</summary>
+/// <summary>
+/// The "code" command: prints a level file's share code (a file that cannot be read or shared exits 2), or checks
+/// a code ("ok", or "error: ..." and exit code 1).
+/// </summary>
 public static class CodeCommand
 {
     public static int Run(Options options)
@@ -13,7 +17,8 @@ public static class CodeCommand
         Log.SuppressInfo = true;
         try
         {
-            return CommandWorld.Run(() => options.CheckCode != null ? Check(options.CheckCode, Console.Out) : Print(options.Level ?? "", Console.Out, Console.Error));
+            CommandOutput io = CommandOutput.Console(options);
+            return CommandWorld.Run(() => options.CheckCode != null ? Check(options.CheckCode, io) : Print(options.Level ?? "", io));
         }
         finally
         {
@@ -21,31 +26,31 @@ public static class CodeCommand
         }
     }
 
-    public static int Print(string levelFile, TextWriter output, TextWriter notes)
-    {
-        LevelSerializer.Level? level = ReadLevel(levelFile, notes);
-        if (level == null) return 1;
-        string? broken = ShareCodeCheck.Broken(level);
-        if (broken != null)
-        {
-            notes.WriteLine("code: " + levelFile + ": " + broken);
-            return 1;
-        }
-        output.WriteLine(ShareCode.Encode(level));
-        return 0;
-    }
-
-    public static int Check(string code, TextWriter output)
-    {
-        ShareCodeCheck.Verdict verdict = ShareCodeCheck.Check(code);
-        output.WriteLine(verdict.ok ? "ok" : "error: " + verdict.detail);
-        return verdict.ok ? 0 : 1;
-    }
-
-    private static LevelSerializer.Level? ReadLevel(string levelFile, TextWriter notes)
+    public static int Print(string levelFile, CommandOutput io)
     {
         LevelSerializer.Level? level = LevelFile.Read(levelFile, Templates.tileTemplates, Templates.carTemplates, Templates.objectiveTemplates, out string problem);
-        if (level == null) notes.WriteLine("code: " + levelFile + ": " + problem);
-        return level;
+        if (level == null) return io.BadInput(levelFile + ": " + problem);
+        string? broken = ShareCodeCheck.Broken(level);
+        if (broken != null) return io.BadInput(levelFile + ": " + broken);
+        io.Line(ShareCode.Encode(level));
+        return ExitCode.Ok;
+    }
+
+    /// <summary>
+    /// The verdict on a code is the command's result: "ok", or "error: ..." and exit code 1, on the output, where the
+    /// game's import reads it from its child run.
+    /// </summary>
+    public static int Check(string code, CommandOutput io)
+    {
+        ShareCodeCheck.Verdict verdict = ShareCodeCheck.Check(code);
+        io.Line(verdict.ok ? "ok" : "error: " + verdict.detail);
+        var document = new JsonObject { ["ok"] = verdict.ok };
+        if (!verdict.ok)
+        {
+            document["problem"] = verdict.problem.ToString();
+            document["error"] = verdict.detail;
+        }
+        io.Document(document);
+        return verdict.ok ? ExitCode.Ok : ExitCode.CheckFailed;
     }
 }

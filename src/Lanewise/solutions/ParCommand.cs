@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json.Nodes;
 using Lanewise.Level;
 using Lanewise.Platform;
 using Lanewise.Progress;
@@ -20,7 +21,7 @@ public static class ParCommand
         Log.SuppressInfo = true;
         try
         {
-            return CommandWorld.Run(() => options.ParFolder != null ? Write(options.ParFolder, Console.Out, Console.Error) : Print(options.Level ?? "", Console.Out, Console.Error));
+            return CommandWorld.Run(() => options.ParFolder != null ? Write(options.ParFolder, Console.Out, Console.Error) : Print(options.Level ?? "", CommandOutput.Console(options)));
         }
         finally
         {
@@ -28,18 +29,21 @@ public static class ParCommand
         }
     }
 
-    public static int Print(string levelFile, TextWriter output, TextWriter notes)
+    public static int Print(string levelFile, CommandOutput io)
     {
-        LevelSerializer.Level? level = ReadLevel(levelFile, notes);
-        if (level == null) return 1;
+        LevelSerializer.Level? level = LevelFile.Read(levelFile, Templates.tileTemplates, Templates.carTemplates, Templates.objectiveTemplates, out string problem);
+        if (level == null) return io.BadInput(levelFile + ": " + problem);
         ParSolver.Result result = Solve(level);
         if (result.par == null)
         {
-            notes.WriteLine("par: no winning plan found (" + result.problem + ")");
-            return 1;
+            string why = "no winning plan found (" + result.problem + ")";
+            io.Note(why);
+            io.Document(new JsonObject { ["par"] = null, ["problem"] = why });
+            return ExitCode.CheckFailed;
         }
-        output.WriteLine("par: " + result.par.Value.ToString(CultureInfo.InvariantCulture));
-        return 0;
+        io.Line("par: " + result.par.Value.ToString(CultureInfo.InvariantCulture));
+        io.Document(new JsonObject { ["par"] = result.par.Value });
+        return ExitCode.Ok;
     }
 
     /// <summary>The par of a level record, the solver's way, each plan measured on one fast round of the level.</summary>
@@ -93,13 +97,13 @@ public static class ParCommand
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             notes.WriteLine("par: cannot write the par files: " + e.Message);
-            return 1;
+            return ExitCode.BadInput;
         }
         finally
         {
             Resources.Root = null!;
         }
-        return failures == 0 ? 0 : 1;
+        return failures == 0 ? ExitCode.Ok : ExitCode.CheckFailed;
     }
 
     /// <summary>The smaller of the solver's par and the shipped solution's steps (when that wins).</summary>
@@ -125,10 +129,4 @@ public static class ParCommand
         return shipped == null ? solved : Math.Min(solved.Value, shipped.Value);
     }
 
-    private static LevelSerializer.Level? ReadLevel(string levelFile, TextWriter notes)
-    {
-        LevelSerializer.Level? level = LevelFile.Read(levelFile, Templates.tileTemplates, Templates.carTemplates, Templates.objectiveTemplates, out string problem);
-        if (level == null) notes.WriteLine("par: " + levelFile + ": " + problem);
-        return level;
-    }
 }
