@@ -8,7 +8,7 @@ public static class CommandLine
 {
     public const string Usage =
         "usage: lanewise [verify [LEVEL SOLUTION] | solve FILE [-o FILE] | report | bench [--window [--repeat N] [--floor DIR]]\n" +
-        "                | code LEVEL | code --check CODE | par LEVEL | par --write FOLDER | hint LEVEL SOLUTION] [flags]\n" +
+        "                | code LEVEL | code --check CODE | par LEVEL | par --write FOLDER | par --check | hint LEVEL SOLUTION] [flags]\n" +
         "flags: --data DIR  --scene NAME  --language NAME  --windowed W H  --fullscreen  --headless\n" +
         "       --frames N  --screenshot FILE  --designer  --fps N  --today YYYY-MM-DD  --measure frames|round  --help";
 
@@ -94,8 +94,11 @@ public static class CommandLine
                 case "-o":
                     if (options.Command != Command.Solve) return "-o belongs to solve";
                     return Text(flag, v => options = options with { Output = v });
+                case "--check" when options.Command == Command.Par:
+                    options = options with { ParCheck = true };
+                    return null;
                 case "--check":
-                    if (options.Command != Command.Code) return "--check belongs to code";
+                    if (options.Command != Command.Code) return "--check belongs to code or par";
                     return Text(flag, v => options = options with { CheckCode = v });
                 case "--write":
                     if (options.Command != Command.Par) return "--write belongs to par";
@@ -167,7 +170,8 @@ public static class CommandLine
                     if (positional.Count == 1) options = options with { Level = positional[0] };
                     return null;
                 case Command.Par:
-                    if (options.ParFolder != null ? positional.Count != 0 : positional.Count != 1) return "par takes one level file, or --write and a resources folder";
+                    if (options.ParFolder != null && options.ParCheck) return "par takes --write or --check, not both";
+                    if (options.ParFolder != null || options.ParCheck ? positional.Count != 0 : positional.Count != 1) return "par takes one level file, --write and a resources folder, or --check";
                     if (positional.Count == 1) options = options with { Level = positional[0] };
                     return null;
                 case Command.Hint:

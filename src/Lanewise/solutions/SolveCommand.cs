@@ -36,29 +36,24 @@ public static class SolveCommand
             notes.WriteLine("solve: " + levelFile + " holds no level with cars");
             return 1;
         }
-        SolutionCheck.Report? confirmed = null;
         RouteSolver.Result result;
         try
         {
-            result = RouteSolver.Solve(level, new RouteSolver.Limits(), solution =>
-            {
-                SolutionCheck.Report report = SolutionCheck.AllRates(level, solution);
-                if (report.won) confirmed = report;
-                return report.won;
-            });
+            result = RouteSolver.Solve(level, new RouteSolver.Limits(), SolveBudget.ForCommand());
         }
-        catch (Exception e) when (e is InvalidDataException or InvalidOperationException)
+        catch (ArgumentException e)
         {
             notes.WriteLine("solve: " + e.Message);
             return 1;
         }
-        if (result.solution == null || confirmed == null)
+        if (result.solution == null)
         {
-            notes.WriteLine("solve: no solution found within the limits (" + result.problem + ")");
+            notes.WriteLine("solve: " + result.problem);
             return 1;
         }
+        SolutionCheck.Report confirmed = SolutionCheck.AllRates(level, result.solution);
         string json = SolutionSolver.ToJson(result.solution) ?? "";
-        notes.WriteLine("margin: " + SolutionCheck.Margin(confirmed.margin) + " (planned " + result.plannedMargin.ToString("0.000", CultureInfo.InvariantCulture) + ")");
+        notes.WriteLine("steps: " + result.steps.ToString(CultureInfo.InvariantCulture) + ", margin: " + SolutionCheck.Margin(confirmed.margin));
         if (outputFile == null)
         {
             output.WriteLine(json);
