@@ -3,6 +3,7 @@ using Lanewise.Level;
 using Lanewise.Platform;
 using Lanewise.Progress;
 using Lanewise.Scenes;
+using Lanewise.Solutions;
 
 namespace Lanewise.Tests;
 
@@ -35,10 +36,10 @@ public sealed class CustomLevelTests : IDisposable
         folder.Dispose();
     }
 
-    private Task<ShareCodeProblem> FakeCheck(string code)
+    private Task<ShareCodeCheck.Verdict> FakeCheck(ShareCodeCheck.Verdict read, CancellationToken cancel)
     {
         checks++;
-        return Task.FromResult(checkAnswer);
+        return Task.FromResult(checkAnswer == ShareCodeProblem.None ? read : new ShareCodeCheck.Verdict(checkAnswer, "refused", null));
     }
 
     private CustomLevelImport OpenScreen()

@@ -222,16 +222,62 @@ public sealed class SolverTests : IDisposable
     public void WhereTheShortestRoutesCrashTheSolverFindsTheDetourOrTheWaitThatWins(string name, (int x, int y) needed)
     {
         LevelSerializer.Level level = Fixture(name);
-        var limits = new RouteSolver.Limits();
-        Cell[][] shortest = new[] { 0, 1 }.Select(slot => RouteSolver.CandidatesFor(level, slot, limits, out _)[0].walk).ToArray();
+        var budget = new SolveBudget(TimeSpan.FromSeconds(20));
+        Cell[][] shortest = new[] { 0, 1 }.Select(slot =>
+        {
+            var routes = new CarRoutes(level, slot);
+            routes.Explore(routes.lowerBound, budget);
+            return routes.candidates[0].walk;
+        }).ToArray();
         SolutionCheck.Report direct = SolutionCheck.AllRates(level, RouteSolver.ToSolution(new[] { 0, 1 }, shortest));
         Assert.All(direct.runs, r => Assert.Equal(RoundOutcome.Lost, r.result.outcome));
 
-        RouteSolver.Result result = RouteSolver.Solve(level, limits, s => SolutionCheck.AllRates(level, s).won);
-        Assert.False(result.shortestWins);
+        RouteSolver.Result result = RouteSolver.Solve(level, new RouteSolver.Limits(), budget);
+        Assert.Equal(RouteSolver.Outcome.Won, result.outcome);
         Assert.NotNull(result.solution);
         Assert.Contains(result.solution.l1, c => c.x == needed.x && c.y == -needed.y);
         Assert.True(SolutionCheck.AllRates(level, result.solution).won);
+    }
+
+    /// <summary>
+    /// A late start, a slow and a fast car, a light and a pick-up: the shortest routes crash, and the solver still
+    /// finds the plan that wins, judged by the round alone.
+    /// </summary>
+    [Fact]
+    public void TheLateStartLevelIsSolved()
+    {
+        LevelSerializer.Level level = SolverFixtures.LateStart();
+        var budget = new SolveBudget(TimeSpan.FromSeconds(20));
+        Cell[][] shortest = level.cars.Select(c =>
+        {
+            var routes = new CarRoutes(level, c.carId);
+            routes.Explore(routes.lowerBound, budget);
+            return routes.candidates[0].walk;
+        }).ToArray();
+        Assert.False(new FastRound(level).Run(FastRound.RoutesOf(RouteSolver.ToSolution(new[] { 4, 5 }, shortest))).won);
+
+        RouteSolver.Result result = RouteSolver.Solve(level, new RouteSolver.Limits(), budget);
+        Assert.Equal(RouteSolver.Outcome.Won, result.outcome);
+        RoundResult round = new FastRound(level).Run(FastRound.RoutesOf(result.solution!));
+        Assert.True(round.won);
+        Assert.Equal(result.steps, round.steps);
+        Assert.Contains(result.solution!.l4, c => c.x == 9 && c.y == -5);
+    }
+
+    /// <summary>"No win" is said only when every plan within the bounds was tried; a spent budget says so instead.</summary>
+    [Fact]
+    public void NoWinIsSaidOnlyWhenTheBoundsWereSearchedThrough()
+    {
+        RouteSolver.Result none = RouteSolver.Solve(SolverFixtures.HeadOn(), new RouteSolver.Limits(), new SolveBudget(TimeSpan.FromSeconds(20)));
+        Assert.Equal(RouteSolver.Outcome.NoWin, none.outcome);
+        Assert.Equal("no plan wins with every route at most 24 steps longer than its car's shortest", none.problem);
+
+        using var cancel = new CancellationTokenSource();
+        cancel.Cancel();
+        RouteSolver.Result stopped = RouteSolver.Solve(SolverFixtures.LateStart(), new RouteSolver.Limits(), new SolveBudget(TimeSpan.FromSeconds(20), cancel: cancel.Token));
+        Assert.Equal(RouteSolver.Outcome.OutOfBudget, stopped.outcome);
+        Assert.Null(stopped.solution);
+        Assert.StartsWith("no win found before the search was cancelled", stopped.problem);
     }
 
     [Fact]
@@ -253,7 +299,7 @@ public sealed class SolverTests : IDisposable
         File.WriteAllText(folder.File("Cut.json"), LevelSerializer.ToJson(cut));
         notes = new StringWriter();
         Assert.Equal(1, SolveCommand.Solve(folder.File("Cut.json"), null, output, notes));
-        Assert.Contains("no solution found within the limits", notes.ToString());
+        Assert.Contains("car 2 has no way to its destination", notes.ToString());
     }
 
     [Fact]

@@ -24,7 +24,11 @@ public sealed class CarRoutes
     private readonly Round round;
     private readonly IReadOnlyList<Cell>?[] routes = new IReadOnlyList<Cell>?[RoundLayout.CarSlots];
     private readonly int fixedStepLimit = Round.FixedStepLimit(Round.StepLimit);
-    private readonly List<float> poses = new();
+    /// <summary>The poses of every kept way, in large blocks: few objects for the collector, none to move.</summary>
+    private float[] store = new float[StoreBlock];
+    private int stored;
+    private const int StoreBlock = 1 << 18;
+    private float[] driving = new float[4096];
     /// <summary>Advances onto a new cell: one each this many fixed steps.</summary>
     private readonly float fixedStepsPerCell;
     private readonly int entry;
@@ -113,8 +117,7 @@ public sealed class CarRoutes
     {
         routes[slot] = walk;
         round.Begin(routes);
-        poses.Clear();
-        int first = -1;
+        int first = -1, count = 0;
         while (round.playing && round.fixedSteps < fixedStepLimit)
         {
             bool tested = round.cars[0].onBoard;
@@ -122,12 +125,23 @@ public sealed class CarRoutes
             if (!tested) continue;
             ref readonly CarState car = ref round.cars[0];
             if (first < 0) first = round.fixedSteps;
-            poses.Add(car.position.X);
-            poses.Add(car.position.Y);
-            poses.Add(car.cosine);
-            poses.Add(car.sine);
+            if (4 * count + 4 > driving.Length) Array.Resize(ref driving, 2 * driving.Length);
+            driving[4 * count] = car.position.X;
+            driving[4 * count + 1] = car.position.Y;
+            driving[4 * count + 2] = car.cosine;
+            driving[4 * count + 3] = car.sine;
+            count++;
         }
         if (!round.cars[0].accepted || first < 0) return null;
-        return new SoloWay(first, round.steps, poses.ToArray());
+        int length = 4 * count;
+        if (stored + length > store.Length)
+        {
+            store = new float[Math.Max(StoreBlock, length)];
+            stored = 0;
+        }
+        Array.Copy(driving, 0, store, stored, length);
+        var way = new SoloWay(first, round.steps, store, stored, count);
+        stored += length;
+        return way;
     }
 }

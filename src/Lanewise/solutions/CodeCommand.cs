@@ -3,7 +3,10 @@ using Lanewise.Platform;
 
 namespace Lanewise.Solutions;
 
-/// <summary>The "code" command: prints a level file's share code, or checks a code ("ok", or "error: ..." and exit code 1).</summary>
+/// <summary>
+/// The "code" command: prints a level file's share code with a plan the solver found to win it, or checks a code
+/// ("ok", or "error: ..." and exit code 1).
+/// </summary>
 public static class CodeCommand
 {
     public static int Run(Options options)
@@ -31,8 +34,26 @@ public static class CodeCommand
             notes.WriteLine("code: " + levelFile + ": " + broken);
             return 1;
         }
-        output.WriteLine(ShareCode.Encode(level));
+        RouteSolver.Result solved = RouteSolver.Solve(level, new RouteSolver.Limits(), SolveBudget.ForCommand());
+        if (solved.solution == null)
+        {
+            notes.WriteLine("code: " + levelFile + ": a code carries a plan that wins, and " + solved.problem);
+            return 1;
+        }
+        output.WriteLine(ShareCode.Encode(level, PlanOf(solved.solution)));
         return 0;
+    }
+
+    /// <summary>A solution's routes as a share code carries them: cells per slot, rows counted down.</summary>
+    public static SharePlan PlanOf(SolutionSolver.Solution solution)
+    {
+        SharePlan plan = SharePlan.Empty();
+        for (int slot = 0; slot < SharePlan.Slots; slot++)
+        {
+            List<SolutionSolver.CheckPointInfo> list = solution.checkpoints[slot];
+            if (list.Count > 0) plan.routes[slot] = list.Select(p => (p.x, -p.y)).ToArray();
+        }
+        return plan;
     }
 
     public static int Check(string code, TextWriter output)

@@ -17,7 +17,7 @@ public static class ParCommand
 {
     /// <summary>What one level's measuring may take: a level that needs more is proven only as far as it got.</summary>
     public static readonly TimeSpan LevelTime = TimeSpan.FromSeconds(10);
-    public const long LevelBytes = 200L * 1024 * 1024;
+    public const long LevelBytes = 96L * 1024 * 1024;
 
     public static int Run(Options options)
     {
@@ -156,7 +156,7 @@ public static class ParCommand
             return new Measure(null, new ParSolver.Result(null, null, 0, RouteSolver.Outcome.NoWin, "the level does not read"), null);
         }
         ParSolver.Result solved = Solve(plan.level);
-        if (solved.outcome == RouteSolver.Outcome.OutOfBudget) notes.WriteLine("par: " + plan.name + ": " + solved.problem);
+        if (solved.outcome == RouteSolver.Outcome.OutOfBudget) notes.WriteLine("par: " + plan.name + ": " + (solved.par == null ? "" : solved.par + " steps found; ") + solved.problem);
         int? shipped = null;
         try
         {

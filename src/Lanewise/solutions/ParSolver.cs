@@ -8,7 +8,8 @@ namespace Lanewise.Solutions;
 /// each, every car's walks that could get it accepted by then are found (a walk cannot be driven faster than one
 /// cell a leg, so they are finitely many), and the search looks for a choice of them that never crashes. The
 /// first bound with one is the par; every bound below it was searched through, so no plan of any routes wins in
-/// fewer steps. When the budget runs out first, the bound reached is what is proven.
+/// fewer steps. When the budget runs out first, the bound reached is what is proven, and a second search over the
+/// walks found by then (on a budget as large again) gives the fewest steps among them, a par that can be won.
 /// </summary>
 public static class ParSolver
 {
@@ -31,19 +32,37 @@ public static class ParSolver
             {
                 int longest = car.lowerBound;
                 while (longest + 1 <= limits.maxSteps && Steps(car, longest + 1) <= bound) longest++;
-                if (!car.Explore(longest, budget)) return Spent(bound, budget);
+                if (!car.Explore(longest, budget)) return AmongFound(cars, full, bound, budget);
             }
             ulong[][] domains = cars.Select(c => Within(c, bound)).ToArray();
             if (domains.Any(d => d.All(w => w == 0))) continue;
             int[]? chosen = search.Find(domains, picked => RouteSolver.Confirm(full, cars, picked, best), budget);
             if (chosen != null) return new Result(best.steps, best.solution, best.steps, RouteSolver.Outcome.Won, "");
-            if (budget.Spent()) return Spent(bound, budget);
+            if (budget.Spent()) return AmongFound(cars, full, bound, budget);
         }
         return new Result(null, null, bound, RouteSolver.Outcome.NoWin, "no plan wins within " + Round.StepLimit + " steps");
     }
 
-    private static Result Spent(int bound, SolveBudget budget) =>
-        new(null, null, bound, RouteSolver.Outcome.OutOfBudget, "no win found " + budget.Describe() + " (none in fewer than " + bound + " steps)");
+    /// <summary>
+    /// The fewest steps among the plans of the walks already found, once the budget ran out at <paramref name="proven"/>:
+    /// no plan of any routes wins in fewer than that, and the plan found wins in the par given.
+    /// </summary>
+    private static Result AmongFound(CarRoutes[] cars, Round full, int proven, SolveBudget spent)
+    {
+        string why = "the search for fewer steps stopped " + spent.Describe() + ": none in fewer than " + proven + " steps";
+        if (spent.spent == "cancelled") return new Result(null, null, proven, RouteSolver.Outcome.OutOfBudget, "no win found " + spent.Describe());
+        SolveBudget budget = spent.Again();
+        var search = new PlanSearch(cars);
+        var best = new RouteSolver.Result();
+        for (int bound = proven; bound <= Round.StepLimit && !budget.Spent(); bound++)
+        {
+            ulong[][] domains = cars.Select(c => Within(c, bound)).ToArray();
+            if (domains.Any(d => d.All(w => w == 0))) continue;
+            if (search.Find(domains, picked => RouteSolver.Confirm(full, cars, picked, best), budget) != null)
+                return new Result(best.steps, best.solution, proven, RouteSolver.Outcome.OutOfBudget, why);
+        }
+        return new Result(null, null, proven, RouteSolver.Outcome.OutOfBudget, "no win found " + spent.Describe() + " (none in fewer than " + proven + " steps)");
+    }
 
     /// <summary>The clock step before which a walk of <paramref name="steps"/> steps cannot get the car accepted.</summary>
     private static int Steps(CarRoutes car, int steps) => car.EarliestAcceptance(steps) / FixedStepsPerStep;

@@ -20,26 +20,30 @@ public sealed class SoloWay
     public readonly int first;
     /// <summary>The clock steps of the round when the car was accepted.</summary>
     public readonly int steps;
-    /// <summary>x, y, heading cosine and sine per tested fixed step.</summary>
+    /// <summary>x, y, heading cosine and sine per tested fixed step, from <see cref="at"/> on in a store shared with other ways.</summary>
     private readonly float[] poses;
+    private readonly int at;
     private readonly float[] boxes;
 
-    public SoloWay(int first, int steps, float[] poses)
+    /// <summary>A way of <paramref name="count"/> tested fixed steps whose poses lie in <paramref name="store"/> from <paramref name="offset"/> on.</summary>
+    public SoloWay(int first, int steps, float[] store, int offset, int count)
     {
         this.first = first;
         this.steps = steps;
-        this.poses = poses;
+        poses = store;
+        at = offset;
+        this.count = count;
         int windows = (count + Window - 1) / Window;
         boxes = new float[windows * 4];
         for (int w = 0; w < windows; w++)
         {
             float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
-            for (int i = w * Window; i < Math.Min(poses.Length / 4, (w + 1) * Window); i++)
+            for (int i = w * Window; i < Math.Min(count, (w + 1) * Window); i++)
             {
-                minX = MathF.Min(minX, poses[4 * i]);
-                maxX = MathF.Max(maxX, poses[4 * i]);
-                minY = MathF.Min(minY, poses[4 * i + 1]);
-                maxY = MathF.Max(maxY, poses[4 * i + 1]);
+                minX = MathF.Min(minX, poses[at + 4 * i]);
+                maxX = MathF.Max(maxX, poses[at + 4 * i]);
+                minY = MathF.Min(minY, poses[at + 4 * i + 1]);
+                maxY = MathF.Max(maxY, poses[at + 4 * i + 1]);
             }
             boxes[4 * w] = minX;
             boxes[4 * w + 1] = minY;
@@ -49,13 +53,13 @@ public sealed class SoloWay
     }
 
     /// <summary>Fixed steps tested.</summary>
-    public int count => poses.Length / 4;
+    public readonly int count;
 
     /// <summary>The last fixed step tested: the one the car is accepted in.</summary>
     public int last => first + count - 1;
 
     /// <summary>Bytes the way holds.</summary>
-    public long bytes => 4L * poses.Length + 4L * boxes.Length + 64;
+    public long bytes => 16L * count + 4L * boxes.Length + 64;
 
     /// <summary>
     /// Whether the cars crash: at some fixed step both are tested and their bodies touch.
@@ -74,13 +78,11 @@ public sealed class SoloWay
                 k = end;
                 continue;
             }
+            float[] pa = a.poses, pb = b.poses;
             for (; k < end; k++)
             {
-                ia = k - a.first;
-                ib = k - b.first;
-                var pa = new Vector2(a.poses[4 * ia], a.poses[4 * ia + 1]);
-                var pb = new Vector2(b.poses[4 * ib], b.poses[4 * ib + 1]);
-                if (Touch.Cars(pa, new Vector2(a.poses[4 * ia + 2], a.poses[4 * ia + 3]), pb, new Vector2(b.poses[4 * ib + 2], b.poses[4 * ib + 3]), out _)) return true;
+                int i = a.at + 4 * (k - a.first), j = b.at + 4 * (k - b.first);
+                if (Touch.Cars(new Vector2(pa[i], pa[i + 1]), new Vector2(pa[i + 2], pa[i + 3]), new Vector2(pb[j], pb[j + 1]), new Vector2(pb[j + 2], pb[j + 3]), out _)) return true;
             }
         }
         return false;

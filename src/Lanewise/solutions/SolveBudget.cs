@@ -29,6 +29,9 @@ public sealed class SolveBudget
 
     public static SolveBudget ForCommand() => new(CommandTime);
 
+    /// <summary>A budget as large as this one was at its start, for a second search.</summary>
+    public SolveBudget Again() => new(time, bytes, cancel);
+
     /// <summary>Why the budget is spent ("time", "memory", "cancelled"), or null while it lasts.</summary>
     public string? spent { get; private set; }
 
