@@ -87,8 +87,9 @@ public sealed class ParTests : IDisposable
         ShippedPlans.Plan plan = ShippedPlans.Of(pack, number);
         ParSolver.Result solved = ParCommand.Solve(plan.level!);
         int? shipped = ParCommand.Steps(new FastRound(plan.level!), plan.solution!);
+        Assert.NotNull(solved.par);
         Assert.Null(ParCommand.Wrong(ParTable.Par(pack, number), new ParCommand.Measure(null, solved, shipped)));
-        Assert.Null(ParCommand.Wrong(solved.par! + 1, new ParCommand.Measure(null, solved, shipped)) == null ? "the check let a par above the solver's pass" : null);
+        Assert.NotNull(ParCommand.Wrong(solved.par + 1, new ParCommand.Measure(null, solved, shipped)));
     }
 
     [Fact]

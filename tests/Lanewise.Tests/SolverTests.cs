@@ -168,45 +168,38 @@ public sealed class SolverTests : IDisposable
         Assert.Equal(0.6f, Trajectory.Margin(early, Car, beside, Car, 2f), 3);
     }
 
-    /// <summary>Margins from a table: car i, candidate a against car j, candidate b.</summary>
-    private static ConflictSearch Search(int[] counts, Func<int, int, int, int, float> margin)
+    /// <summary>
+    /// On two-car levels every pair of walks is played as a full round: the ways alone say "crash" exactly when the
+    /// round is lost, and the search offers exactly the pairs that win.
+    /// </summary>
+    [Theory]
+    [InlineData("detour")]
+    [InlineData("late")]
+    public void TheWaysAloneCrashExactlyWhenTheRoundIsLostAndTheSearchMissesNoWin(string which)
     {
-        var margins = new float[counts.Length][][];
-        for (int i = 0; i < counts.Length; i++)
+        LevelSerializer.Level level = which == "detour" ? SolverFixtures.Detour() : SolverFixtures.LateStart();
+        var budget = new SolveBudget(TimeSpan.FromSeconds(20));
+        CarRoutes[] cars = level.cars.Select(c => new CarRoutes(level, c.carId)).ToArray();
+        foreach (CarRoutes car in cars) car.Explore(car.lowerBound + 8, budget);
+        var round = new FastRound(level);
+        var wins = new HashSet<(int, int)>();
+        for (int a = 0; a < cars[0].candidates.Count; a++)
         {
-            margins[i] = new float[counts.Length][];
-            for (int j = i + 1; j < counts.Length; j++)
+            for (int b = 0; b < cars[1].candidates.Count; b++)
             {
-                margins[i][j] = new float[counts[i] * counts[j]];
-                for (int a = 0; a < counts[i]; a++)
-                {
-                    for (int b = 0; b < counts[j]; b++) margins[i][j][a * counts[j] + b] = margin(i, a, j, b);
-                }
+                bool won = round.Run(FastRound.RoutesOf(RouteSolver.ToSolution(cars.Select(c => c.slot).ToList(),
+                    new[] { cars[0].candidates[a].walk, cars[1].candidates[b].walk }))).won;
+                Assert.Equal(!won, SoloWay.Crash(cars[0].candidates[a].way, cars[1].candidates[b].way));
+                if (won) wins.Add((a, b));
             }
         }
-        return new ConflictSearch(counts, margins);
-    }
+        Assert.NotEmpty(wins);
+        Assert.True(wins.Count < cars[0].candidates.Count * cars[1].candidates.Count);
 
-    [Fact]
-    public void SearchFindsTheOnlyConflictFreeChoiceAndHonoursTheThreshold()
-    {
-        // Three cars with three candidates each; only (2, 0, 1) is free of conflicts, and its closest pair is 0.1 apart.
-        int[] answer = { 2, 0, 1 };
-        ConflictSearch search = Search(new[] { 3, 3, 3 }, (i, a, j, b) =>
-            a == answer[i] && b == answer[j] ? (i == 0 && j == 2 ? 0.1f : 0.4f) : (a + b) % 2 == 0 ? 0f : a == answer[i] || b == answer[j] ? 0f : 0.3f);
-        Assert.Equal(answer, search.Find(0f, _ => true, 1000));
-        Assert.Null(search.Find(0.2f, _ => true, 1000));
-    }
-
-    [Fact]
-    public void SearchOffersFurtherChoicesWhenOneIsRefusedAndStopsAtItsLimit()
-    {
-        ConflictSearch search = Search(new[] { 2, 2 }, (_, _, _, _) => 1f);
-        var offered = new List<int[]>();
-        int[]? picked = search.Find(0f, a => { offered.Add(a); return offered.Count == 3; }, 1000);
-        Assert.Equal(new[] { 1, 0 }, picked);
-        Assert.Equal(new[] { 0, 0 }, offered[0]);
-        Assert.Null(search.Find(0f, _ => false, 2));
+        var offered = new HashSet<(int, int)>();
+        int[]? taken = new PlanSearch(cars).Find(cars.Select(c => PlanSearch.First(c.candidates.Count)).ToArray(), p => { offered.Add((p[0], p[1])); return false; }, budget);
+        Assert.Null(taken);
+        Assert.Equal(wins.OrderBy(w => w), offered.OrderBy(w => w));
     }
 
     public static TheoryData<string, (int x, int y)> Tricky => new()

@@ -15,8 +15,11 @@ namespace Lanewise.Solutions;
 /// </summary>
 public static class ParCommand
 {
-    /// <summary>What one level's measuring may take: a level that needs more is proven only as far as it got.</summary>
-    public static readonly TimeSpan LevelTime = TimeSpan.FromSeconds(10);
+    /// <summary>
+    /// What one level's measuring may take: a level that needs more is proven only as far as it got. The bytes run
+    /// out long before the time on any machine, so the pars written are the same everywhere.
+    /// </summary>
+    public static readonly TimeSpan LevelTime = TimeSpan.FromSeconds(120);
     public const long LevelBytes = 96L * 1024 * 1024;
 
     public static int Run(Options options)

@@ -181,7 +181,4 @@ public sealed class PlanSpace
             }
         }
     }
-
-    /// <summary>The conflict search over these routes, for picking a plan with room to spare.</summary>
-    public ConflictSearch Search() => new(counts, margins);
 }
