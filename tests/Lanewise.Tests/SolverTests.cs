@@ -270,7 +270,7 @@ public sealed class SolverTests : IDisposable
         RouteSolver.Result stopped = RouteSolver.Solve(SolverFixtures.LateStart(), new RouteSolver.Limits(), new SolveBudget(TimeSpan.FromSeconds(20), cancel: cancel.Token));
         Assert.Equal(RouteSolver.Outcome.OutOfBudget, stopped.outcome);
         Assert.Null(stopped.solution);
-        Assert.StartsWith("no win found before the search was cancelled", stopped.problem);
+        Assert.StartsWith("no win found in time: the search stopped as it was cancelled", stopped.problem);
     }
 
     [Fact]

@@ -129,7 +129,7 @@ public static class RouteSolver
     private static Result OutOfBudget(Result result, SolveBudget budget, CarRoutes[] cars)
     {
         result.outcome = Outcome.OutOfBudget;
-        result.problem = "no win found " + budget.Describe() + (result.searchedSlack < 0 ? ""
+        result.problem = "no win found in time: the search stopped " + budget.Describe() + (result.searchedSlack < 0 ? ""
             : " (no plan wins with every route at most " + result.searchedSlack.ToString(CultureInfo.InvariantCulture) + " steps longer than its car's shortest)");
         Count(result, cars);
         return result;

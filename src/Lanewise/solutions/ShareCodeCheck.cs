@@ -60,7 +60,7 @@ public static class ShareCodeCheck
         {
             RouteSolver.Outcome.Won => read,
             RouteSolver.Outcome.NoWin => new Verdict(ShareCodeProblem.Unwinnable, "no win: " + result.problem, null),
-            _ => new Verdict(ShareCodeProblem.NoWinInTime, "no win found in time: " + result.problem, null),
+            _ => new Verdict(ShareCodeProblem.NoWinInTime, result.problem, null),
         };
     }
 

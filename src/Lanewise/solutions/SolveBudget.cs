@@ -58,7 +58,7 @@ public sealed class SolveBudget
     public string Describe() => spent switch
     {
         "memory" => "within " + bytes / (1024 * 1024) + " MB",
-        "cancelled" => "before the search was cancelled",
+        "cancelled" => "as it was cancelled",
         _ => "within " + time.TotalSeconds.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + " s",
     };
 }
