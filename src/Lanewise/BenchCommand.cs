@@ -40,6 +40,7 @@ public static class BenchCommand
             ThroughputBench.Run(options.Fps);
             SolveBench.Run(new BenchLevel(1, Progress.LevelCatalogue.ShippedCount(1)));
             SolveBench.Run(hardest);
+            SolveBench.RunAll();
             Engine.ShutDown();
             BenchReport.Print("peak resident memory", Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0), "MiB");
             return 0;

@@ -11,4 +11,5 @@ public enum Command
     Par,
     Hint,
     Report,
+    Icons,
 }

@@ -8,9 +8,10 @@ public static class CommandLine
 {
     public const string Usage =
         "usage: lanewise [verify [LEVEL SOLUTION] | solve FILE [-o FILE] | report | bench [--window [--repeat N] [--floor DIR]]\n" +
-        "                | code LEVEL | code --check CODE | par LEVEL | par --write FOLDER | par --check | hint LEVEL SOLUTION] [flags]\n" +
+        "                | code LEVEL | code --check CODE | par LEVEL | par --write FOLDER | par --check | hint LEVEL SOLUTION | icons FOLDER] [flags]\n" +
         "flags: --data DIR  --scene NAME  --language NAME  --windowed W H  --fullscreen  --headless\n" +
-        "       --frames N  --screenshot FILE  --designer  --fps N  --today YYYY-MM-DD  --measure frames|round  --help";
+        "       --frames N  --screenshot FILE  --designer  --fps N  --today YYYY-MM-DD  --measure frames|round  --verbose\n" +
+        "       --version  --help";
 
     public const int MaximumRepeat = 50;
 
@@ -47,7 +48,7 @@ public static class CommandLine
             if (args.Count > 0)
             {
                 Command? command = args[0] switch { "verify" => Command.Verify, "solve" => Command.Solve, "bench" => Command.Bench, "report" => Command.Report,
-                    "code" => Command.Code, "par" => Command.Par, "hint" => Command.Hint, _ => null };
+                    "code" => Command.Code, "par" => Command.Par, "hint" => Command.Hint, "icons" => Command.Icons, _ => null };
                 if (command != null)
                 {
                     options = options with { Command = command.Value };
@@ -88,6 +89,8 @@ public static class CommandLine
                         return null;
                     });
                 case "--help": case "-h": options = options with { Help = true }; return null;
+                case "--version": options = options with { Version = true }; return null;
+                case "--verbose": options = options with { Verbose = true }; return null;
                 case "--data": return Text(flag, v => options = options with { DataDirectory = v });
                 case "--scene": return Text(flag, v => options = options with { Scene = v });
                 case "--screenshot": return Text(flag, v => options = options with { Screenshot = v });
@@ -173,6 +176,10 @@ public static class CommandLine
                     if (options.ParFolder != null && options.ParCheck) return "par takes --write or --check, not both";
                     if (options.ParFolder != null || options.ParCheck ? positional.Count != 0 : positional.Count != 1) return "par takes one level file, --write and a resources folder, or --check";
                     if (positional.Count == 1) options = options with { Level = positional[0] };
+                    return null;
+                case Command.Icons:
+                    if (positional.Count != 1) return "icons takes one folder";
+                    options = options with { IconsFolder = positional[0] };
                     return null;
                 case Command.Hint:
                     if (positional.Count != 2) return "hint takes a level and a solution";

@@ -20,7 +20,19 @@ public static class GameHost
         Task<Atlas> pictures = Task.Run(() => Art.GameArt.LoadAtlas(cache, writeAside: true));
         // The world and its scene list are made on a worker meanwhile too: opening the window is most of the wait.
         Task made = Task.Run(() => RegisterScenes(world, settingsOpened));
-        backend.Open(window);
+        Task<byte[]> icon = Task.Run(Art.AppIcon.WindowRgba);
+        try
+        {
+            backend.Open(window with { Remembered = () => Remembered(world, made) });
+        }
+        catch
+        {
+            // A window that cannot open ends the run: the scene registry's worker lets go of the world first, so the
+            // caller can bind it to save the settings.
+            made.Wait();
+            throw;
+        }
+        backend.SetIcon(Art.AppIcon.WindowSize, icon.Result);
         long windowOpen = Stopwatch.GetTimestamp();
         made.Wait();
         Engine.Adopt(world, backend);
@@ -45,6 +57,7 @@ public static class GameHost
         int frame = 0;
         while (!backend.CloseRequested && !Engine.quitting && Volatile.Read(ref stopAsked) == 0)
         {
+            if (backend.Dormant()) continue;
             probe?.BeginFrame();
             float dt = backend.BeginFrame();
             bool last = frames > 0 && frame + 1 >= frames;
@@ -70,6 +83,7 @@ public static class GameHost
         }
         Engine.drawn -= SaveOnDraw;
         probe?.Print();
+        if (backend.Placement is { } placement) WindowMemory.Write(placement);
         Quit();
         backend.Dispose();
         // A game closed early still fills the start-up cache with its sounds for the next start.
@@ -87,6 +101,13 @@ public static class GameHost
     }
 
     /// <summary>Registers every scene of <paramref name="world"/> once its settings are read (on a worker, before the world is adopted).</summary>
+    /// <summary>The window's placement as the last run left it, read once the scenes are registered and the world is free.</summary>
+    private static WindowPlacement? Remembered(World world, Task made)
+    {
+        made.Wait();
+        using (world.Bind()) return WindowMemory.Read();
+    }
+
     private static void RegisterScenes(World world, Task? settingsOpened)
     {
         settingsOpened?.Wait();

@@ -32,6 +32,12 @@ public sealed record Options
     public int? Fps { get; init; }
     public DateOnly? Today { get; init; }
     public bool Help { get; init; }
+    /// <summary>Print the version and the commit the program was built from.</summary>
+    public bool Version { get; init; }
+    /// <summary>Echo the log on the terminal as well as into the log file.</summary>
+    public bool Verbose { get; init; }
+    /// <summary>icons: the folder the game's icon is drawn into, one PNG a size.</summary>
+    public string? IconsFolder { get; init; }
     /// <summary>bench: measure in the window beside the bare floor program, repeated this many times.</summary>
     public bool Window { get; init; }
     public int? Repeat { get; init; }

@@ -18,6 +18,13 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine(BuildInfo.Line);
+            return 0;
+        }
+        if (options.Command == Command.Icons) return Art.AppIcon.WriteAll(options.IconsFolder!);
+        if (ToolRuntime.Wants(options.Command) && ToolRuntime.Relaunch(args) is int exit) return exit;
         // The game's world is made here and bound by one thread at a time: the settings reader, the scene registry,
         // then the window's thread for good. A command binds it to this thread for the command's run.
         World world = Engine.Create(null);
@@ -46,6 +53,9 @@ public static class Program
         }
         using DataFolderLock? folderClaim = claim;
         Log.OpenFile(Path.Combine(dataPath, LogFileName));
+        // A game being played keeps its log to the file from here on, unless asked; what went before (a lock that
+        // could not be had) and the tools' lines belong on the terminal.
+        Log.Quiet = options.Command == Command.Play && !options.Verbose;
         if (options.Command != Command.Play)
         {
             using (world.Bind())
@@ -106,8 +116,26 @@ public static class Program
     private static int Play(World world, Options options, Task prepared, StartupCache cache, Task<IBackend> backendMade)
     {
         IBackend backend = backendMade.Result;
-        var window = new WindowSettings(Application.productName, options.WindowWidth ?? 1280, options.WindowHeight ?? 720, options.Fullscreen);
+        // No size given: the backend fits the window to the screen, or opens it as the last run left it.
+        var window = new WindowSettings(Application.productName, options.WindowWidth ?? 0, options.WindowHeight ?? 0, options.Fullscreen);
         Bench.WindowProbe? probe = options.Measure == null ? null : new Bench.WindowProbe(options.Frames ?? 0, options.Measure == "round");
-        return GameHost.Run(world, backend, window, options.Scene ?? Scenes.SceneRegistry.FirstScene, options.Frames ?? 0, options.Screenshot, cache, probe, prepared);
+        try
+        {
+            return GameHost.Run(world, backend, window, options.Scene ?? Scenes.SceneRegistry.FirstScene, options.Frames ?? 0, options.Screenshot, cache, probe, prepared);
+        }
+        catch (Exception e) when (e is WindowUnavailableException or DllNotFoundException)
+        {
+            string problem = e is DllNotFoundException ? "cannot load the window and OpenGL libraries: " + FirstLine(e.Message) : e.Message;
+            Log.Error(problem);
+            // Told on the terminal even in a quiet run: the player sees no window and needs the reason.
+            if (Log.Quiet) Console.Error.WriteLine("lanewise: " + problem);
+            return 1;
+        }
+    }
+
+    private static string FirstLine(string text)
+    {
+        int end = text.IndexOfAny(new[] { '\r', '\n' });
+        return end < 0 ? text : text[..end];
     }
 }

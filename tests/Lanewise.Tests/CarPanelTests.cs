@@ -6,6 +6,9 @@ namespace Lanewise.Tests;
 /// <summary>The car picker's reset choice and the car panel's values, sizing and retracting.</summary>
 public sealed class CarPanelTests
 {
+    // A fresh world and session of this test's own, so nothing a test before it on this thread chose reaches it.
+    private readonly HeadlessBackend backend = Frames.Reset();
+
     private static readonly string[] Rows = { "..........", "..........", "..........", ".........." };
 
     [Fact]

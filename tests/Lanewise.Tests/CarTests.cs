@@ -2,7 +2,6 @@ using System.Numerics;
 using Lanewise.Core;
 using Lanewise.Platform;
 using Lanewise.Scenes;
-using Lanewise.Rules;
 
 namespace Lanewise.Tests;
 

@@ -10,6 +10,14 @@ public sealed class CommandLineTests
 
     private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
 
+    [Theory]
+    [InlineData("1.2.3+0cd7552", "1.2.3", "0cd7552")]
+    [InlineData("1.2.3", "1.2.3", BuildInfo.UnknownCommit)]
+    [InlineData("1.2.3+", "1.2.3", BuildInfo.UnknownCommit)]
+    [InlineData("", BuildInfo.UnknownCommit, BuildInfo.UnknownCommit)]
+    public void TheVersionLineSplitsTheBuildsStampAndABuildOutsideARepositoryHasAnUnknownCommit(string stamp, string version, string commit) =>
+        Assert.Equal((version, commit), BuildInfo.Split(stamp));
+
     [Fact]
     public void NothingMeansPlayWithNothingSet() => Assert.Equal(new Options(), Parse(""));
 
@@ -35,6 +43,9 @@ public sealed class CommandLineTests
         { "--measure round --frames 720", new Options { Measure = "round", Frames = 720 } },
         { "report --data /tmp/x", new Options { Command = Command.Report, DataDirectory = "/tmp/x" } },
         { "--help", new Options { Help = true } },
+        { "--version", new Options { Version = true } },
+        { "--verbose --frames 3", new Options { Verbose = true, Frames = 3 } },
+        { "icons out/icons", new Options { Command = Command.Icons, IconsFolder = "out/icons" } },
     };
 
     [Theory]
@@ -73,6 +84,7 @@ public sealed class CommandLineTests
     [InlineData("--measure fast", "--measure takes frames or round, not fast")]
     [InlineData("--headless --measure frames", "--measure belongs to playing in a window")]
     [InlineData("report extra", "unexpected argument extra")]
+    [InlineData("icons", "icons takes one folder")]
     public void RejectedLinesExplainAndShowTheUsage(string line, string problem)
     {
         Assert.False(CommandLine.TryParse(Split(line), out _, out string error));

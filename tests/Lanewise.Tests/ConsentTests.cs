@@ -2,6 +2,7 @@ using GDPR;
 using Lanewise.Platform;
 using Lanewise.Progress;
 using Lanewise.Scenes;
+using Lanewise.Services;
 
 namespace Lanewise.Tests;
 
@@ -90,7 +91,7 @@ public sealed class ConsentTests : IDisposable
         Engine.Reset(new HeadlessBackend(width, height, Frames.Step));
         GDPRConsentPanel panel = Panel(out _);
         Assert.Equal(layout, panel.popUp!.name);
-        Assert.Equal(GDPRConsentPanel.DefaultPolicyLink, panel.policyDisplay[0].text);
+        Assert.Equal(GameAddresses.Current.privacyPage, panel.policyDisplay[0].text);
         panel.popUp.SetActive(false);
         panel.OpenPopUp();
         Assert.True(panel.popUp.activeSelf);
@@ -106,7 +107,7 @@ public sealed class ConsentTests : IDisposable
         using var spy = new OpenerSpy();
         GDPRConsentPanel panel = Panel(out _);
         panel.OpenPrivacyPolicy();
-        Assert.Equal(new[] { GDPRConsentPanel.DefaultPolicyLink }, spy.Opened(1));
+        Assert.Equal(new[] { GameAddresses.Current.privacyPage }, spy.Opened(1));
     }
 
     private static GameObject PopUp() =>

@@ -20,7 +20,7 @@ public class DesktopBackendTests
             Assert.Equal(code, KeyMap.FromRaylib(key));
         }
         Assert.Equal(0, (int)KeyMap.ToRaylib(KeyCode.None));
-        Assert.Equal(KeyCode.None, KeyMap.FromRaylib(290)); // F1: a key the game does not read
+        Assert.Equal(KeyCode.None, KeyMap.FromRaylib(348)); // the menu key: one the game does not read
     }
 
     [Theory]

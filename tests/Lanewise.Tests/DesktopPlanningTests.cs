@@ -7,6 +7,9 @@ namespace Lanewise.Tests;
 /// <summary>Undo and redo of route edits, and playing with the keyboard.</summary>
 public sealed class DesktopPlanningTests
 {
+    // A fresh world and session of this test's own, so nothing a test before it on this thread chose reaches it.
+    private readonly HeadlessBackend backend = Frames.Reset();
+
     private static readonly string[] Open = { "........", "........", "........", "........", "........" };
 
     private static (int, int)[] Cells(params int[] xy) => Enumerable.Range(0, xy.Length / 2).Select(i => (xy[2 * i], xy[2 * i + 1])).ToArray();

@@ -85,43 +85,53 @@ public sealed class FeedbackTests : IDisposable
     }
 
     [Theory]
-    [InlineData(3f, true, 1280, 720)]
-    [InlineData(10f, false, 1280, 720)]
-    [InlineData(3f, true, 1024, 768)]
-    [InlineData(1f, true, 1280, 720)]
-    [InlineData(12f, false, 1280, 720)]
-    public void AfterACrashTheLosePanelStandsAtTheSideAndTheCrashStaysInView(float crashX, bool panelRight, int width, int height)
+    [InlineData(3f, -5f, 1280, 720)]
+    [InlineData(10f, -2f, 1280, 720)]
+    [InlineData(3f, -9f, 1024, 768)]
+    [InlineData(1f, -1f, 1280, 720)]
+    [InlineData(12f, -10f, 1280, 720)]
+    public void AfterACrashTheLosePanelHasOnePlaceAndTheZoomStaysInsideTheBoardsArea(float crashX, float crashY, int width, int height)
     {
         PlanningBoard board = PlanningBoard.Create(Rows, LevelScene.GridColumns, LevelScene.GridRows, width, height);
         RectTransform panel = board.parts.ui.losePanelRect;
-        var crash = new Vector3(crashX, -5f, -100f);
+        var crash = new Vector3(crashX, crashY, -100f);
         board.parts.cameraScript.Lerp(crash);
         board.logic.GameLost(2.2f, LoseReason.Crash, 0, 1, new Vector2(crash.X, crash.Y));
+        Frames.Run(70);
+        // While the camera wobbles and zooms, the world shows only inside the board's area: the side columns stand on plain ground.
+        Rect canvas = panel.canvas!.rect;
+        Rect board0 = BoardFrame.HomeRect(board.parts.cameraScript, board.parts.map, canvas);
+        RectTransform left = GameObject.Find("FrameLeft")!.GetComponent<RectTransform>()!;
+        RectTransform right = GameObject.Find("FrameRight")!.GetComponent<RectTransform>()!;
+        Assert.True(left.gameObject.activeInHierarchy && right.gameObject.activeInHierarchy);
+        Assert.Equal(board0.x, left.rect.xMax, 2);
+        Assert.Equal(board0.xMax, right.rect.x, 2);
+        Assert.True(board.parts.ui.leftMenu.rect.xMax <= board0.x + 1f && board.parts.ui.padMenu.rect.x >= board0.xMax - 1f);
+
         for (int i = 0; i < 400 && !board.logic.losePanel!.activeSelf; i++) Frames.Run(1);
         Frames.Run(40);
-
-        Assert.Equal(panelRight ? 1f : 0f, panel.anchorMin.X);
-        float canvasWidth = panel.canvas!.rect.width;
-        float crashOnCanvas = Camera.main!.WorldToViewportPoint(crash).X * canvasWidth;
         Rect drawn = panel.rect;
-        Assert.True(drawn.x >= 0f && drawn.xMax <= canvasWidth, drawn + " inside " + canvasWidth);
-        Assert.True(panelRight ? crashOnCanvas < drawn.x - 100f : crashOnCanvas > drawn.xMax + 100f, crashOnCanvas + " beside " + drawn);
-        // A crash by the board's edge still comes into the free side, clear of the side columns.
-        Assert.InRange(crashOnCanvas, 0.15f * canvasWidth, 0.85f * canvasWidth);
+        Assert.Equal((0.5f, 0f), (panel.anchorMin.X, panel.anchorMin.Y));
+        Assert.True(drawn.x >= board0.x && drawn.xMax <= board0.xMax, drawn + " inside " + board0);
+        // The crash sits in the board's area above the panel, wherever on the board it was.
+        Vector3 v = Camera.main!.WorldToViewportPoint(crash);
+        float x = v.X * canvas.width, y = v.Y * canvas.height;
+        Assert.InRange(x, board0.x + 100f, board0.xMax - 100f);
+        Assert.InRange(y, drawn.yMax + 40f, board0.yMax);
 
         board.logic.Reset();
         Frames.Run(1);
-        Assert.Equal(new Vector2(0.5f, 0.5f), panel.anchorMin);
+        Assert.False(left.gameObject.activeInHierarchy);
         board.logic.GameLost(0.1f, LoseReason.MissedPickUp);
         Frames.Run(20);
         Assert.True(board.logic.losePanel!.activeSelf);
-        Assert.Equal(new Vector2(0.5f, 0.5f), panel.anchorMin);
+        Assert.Equal(drawn, panel.rect);
     }
 
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void WithTodaysSkipUsedTheLosePanelSaysSoAndRetrySitsInTheMiddle(bool used)
+    public void WithTodaysSkipUsedTheLosePanelSaysSoAndKeepsRewindBesideRetry(bool used)
     {
         if (used) SettingsStore.SetString(ProgressRecord.LastSkipDateKey, ProgressRecord.TodayText());
         PlanningBoard board = PlanningBoard.Create(Rows);
@@ -132,6 +142,8 @@ public sealed class FeedbackTests : IDisposable
         Assert.Equal(!used, ui.loseSkip.gameObject.activeSelf);
         Assert.Equal(used, ui.loseSkipUsed.activeSelf);
         Assert.Equal("You have already skipped a level today.\nCome back tomorrow!", ui.loseSkipUsed.GetComponent<Text>()!.text);
-        Assert.Equal(used ? 0.5f : 0.8f, ui.loseRetry.GetComponent<RectTransform>()!.anchorMin.X);
+        Assert.True(ui.loseRewind.gameObject.activeInHierarchy);
+        Assert.Equal(used ? 0.7f : 1f, ui.loseRetry.GetComponent<RectTransform>()!.anchorMin.X);
+        Assert.Equal(used ? 0.3f : 0.5f, ui.loseRewind.GetComponent<RectTransform>()!.anchorMin.X);
     }
 }

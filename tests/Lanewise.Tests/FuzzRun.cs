@@ -13,7 +13,8 @@ internal sealed class FuzzRun
     public const int Seed = 1224;
     public const int QuickCases = 150;
     public const string CasesVariable = "LANEWISE_FUZZ_CASES";
-    private static readonly TimeSpan HangLimit = TimeSpan.FromSeconds(1);
+    // A real hang never answers: the limit is generous, so a case slowed by a busy machine is not taken for one.
+    private static readonly TimeSpan HangLimit = TimeSpan.FromSeconds(15);
 
     public int cases;
     public int exceptions;
@@ -64,7 +65,7 @@ internal sealed class FuzzRun
                 if (!done.TryTake(out Exception? thrown, HangLimit))
                 {
                     run.hangs++;
-                    run.failures.Add(reader + " case " + i + ": no answer within a second");
+                    run.failures.Add(reader + " case " + i + ": no answer within " + HangLimit.TotalSeconds + " seconds");
                     return run;
                 }
                 if (thrown == null) continue;

@@ -14,16 +14,62 @@ public sealed class GameProcessTests : IDisposable
 
     private static (int code, string errors) RunGame(params string[] args)
     {
+        (int code, _, string errors) = RunGameWith(null, args);
+        return (code, errors);
+    }
+
+    /// <summary>Runs the game with <paramref name="environment"/> changed (a null value removes the variable).</summary>
+    private static (int code, string output, string errors) RunGameWith(Dictionary<string, string?>? environment, params string[] args)
+    {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         start.ArgumentList.Add("exec");
         start.ArgumentList.Add(typeof(Program).Assembly.Location);
         foreach (string a in args) start.ArgumentList.Add(a);
+        foreach ((string name, string? value) in environment ?? new())
+        {
+            if (value == null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         using Process p = Process.Start(start)!;
         Task<string> output = p.StandardOutput.ReadToEndAsync();
         string errors = p.StandardError.ReadToEnd();
         Assert.True(p.WaitForExit(60_000), "the game did not quit");
-        output.Wait();
-        return (p.ExitCode, errors);
+        return (p.ExitCode, output.Result, errors);
+    }
+
+    [Fact]
+    public void APlayedGameKeepsItsLogToTheFileAndVerboseEchoesIt()
+    {
+        (int code, string output, string errors) = RunGameWith(null, "--headless", "--data", folder.path, "--frames", "5");
+        Assert.Equal(0, code);
+        Assert.Equal("", output + errors);
+        Assert.Contains("Analytics app created", File.ReadAllText(folder.File(Program.LogFileName)));
+
+        (code, output, errors) = RunGameWith(null, "--headless", "--data", folder.path, "--frames", "5", "--verbose");
+        Assert.Equal(0, code);
+        Assert.Contains("Analytics app created", errors);
+        Assert.Contains("first frame drawn", errors);
+    }
+
+    [Fact]
+    public void VersionNamesTheVersionAndTheCommit()
+    {
+        (int code, string output, string errors) = RunGameWith(null, "--version");
+        Assert.Equal(0, code);
+        Assert.Equal("", errors);
+        Assert.Matches(@"^Lanewise \d+\.\d+\.\d+ \(commit ([0-9a-f]{7,40}|unknown)\)$", output.TrimEnd());
+    }
+
+    [Fact]
+    public void WithoutADisplayTheGameSaysSoInOneLineAndExitsWithOne()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var noDisplay = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+        (int code, string output, string errors) = RunGameWith(noDisplay, "--data", folder.path, "--frames", "5");
+        Assert.Equal(1, code);
+        Assert.Equal("", output);
+        Assert.Equal("lanewise: no display to open a window on (neither DISPLAY nor WAYLAND_DISPLAY is set)", errors.TrimEnd());
+        Assert.Contains("ERROR: no display to open a window on", File.ReadAllText(folder.File(Program.LogFileName)));
     }
 
     [Fact]

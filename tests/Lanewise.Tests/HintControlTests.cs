@@ -60,7 +60,11 @@ public sealed class HintControlTests : IDisposable
         Assert.Equal(shipped.Take(5), Marks());
         Assert.Equal(3, HintRecord.Used(1, 1));
 
+        // The route the hint speaks of changes: its marks and its text go at once.
         car.AddTile(MapHolder.instance!.map[shipped[1].x, shipped[1].y]!);
+        Frames.Run(1);
+        Assert.Empty(Marks());
+        Assert.DoesNotContain(Runtime.Objects, o => o.name == "HintBar" && o.activeInHierarchy);
         Assert.Equal(unfinished, Press());
         Assert.Empty(Marks());
         Assert.Equal(4, HintRecord.Used(1, 1));

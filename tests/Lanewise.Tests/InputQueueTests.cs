@@ -8,6 +8,9 @@ namespace Lanewise.Tests;
 /// <summary>Presses and releases that fall between two frames, even slow ones, each reach the game once and in order.</summary>
 public class InputQueueTests
 {
+    // A fresh world and session of this test's own, so nothing a test before it on this thread chose reaches it.
+    private readonly HeadlessBackend backend = Frames.Reset();
+
     private const float SlowFrame = 0.1f;
     private int clicks;
 
@@ -72,5 +75,49 @@ public class InputQueueTests
         board.backend.Click(board.ScreenOf(1, 0));
         Engine.Frame(SlowFrame);
         Assert.Same(board.CarIn(0), board.drawer.Selected);
+    }
+
+    /// <summary>Writes each frame's key presses and releases with the Ctrl state the frame shows.</summary>
+    private sealed class KeyProbe : Behaviour
+    {
+        public readonly List<string> seen = new();
+
+        protected internal override void Update()
+        {
+            string ctrl = Input.ControlHeld ? "ctrl+" : "";
+            if (Input.GetKeyDown(KeyCode.Z)) seen.Add(ctrl + "z");
+            if (Input.GetKeyUp(KeyCode.Z)) seen.Add(ctrl + "z up");
+            seen.Add("|");
+        }
+    }
+
+    [Fact]
+    public void QuickChordsBetweenSlowFramesArriveOneAFrameWithTheirModifiers()
+    {
+        HeadlessBackend backend = Frames.Reset(SlowFrame);
+        KeyProbe probe = Runtime.Construct(() => new GameObject("Probe").AddComponent<KeyProbe>());
+        // Between two frames: Ctrl+Z, a bare Z, then Z pressed under Ctrl and held.
+        backend.Chord(KeyCode.Z, KeyCode.LeftControl);
+        backend.TapKey(KeyCode.Z);
+        backend.HoldKey(KeyCode.RightControl, true);
+        backend.HoldKey(KeyCode.Z, true);
+        Frames.Run(4, SlowFrame);
+
+        Assert.Equal(new[] { "ctrl+z", "ctrl+z up", "|", "z", "z up", "|", "ctrl+z", "|", "|" }, probe.seen);
+    }
+
+    [Fact]
+    public void TenZeroHoldUndoChordsUndoTenEdits()
+    {
+        PlanningBoard board = PlanningBoard.Create(new[] { "............" }, new PlanningBoard.Car(0, 0, 0));
+        for (int x = 1; x <= 10; x++) board.Drag((x - 1, 0), (x, 0));
+        Assert.Equal(11, board.Route(0).Length);
+
+        for (int i = 0; i < 10; i++) board.backend.Chord(KeyCode.Z, KeyCode.LeftControl);
+        Frames.Run(12, SlowFrame);
+        Assert.Single(board.Route(0));
+        for (int i = 0; i < 10; i++) board.backend.Chord(KeyCode.Y, KeyCode.RightControl);
+        Frames.Run(12, SlowFrame);
+        Assert.Equal(11, board.Route(0).Length);
     }
 }

@@ -7,13 +7,16 @@ using GDPR.Localization;
 namespace Lanewise.Tests;
 
 /// <summary>
-/// Every label of every scene, in every language the game ships a table for and at a 16:9, a 4:3 and an
-/// ultra-wide window: none runs out of its rectangle, and none is drawn below 80 % of its size.
+/// Every label of every scene, in every language the game ships a table for, at each text size the player can
+/// choose and at a 16:9, a 4:3 and an ultra-wide window: none runs out of its rectangle, and none is drawn below
+/// 80 % of its size at the normal text size (a larger text size never makes a label smaller than that).
 /// </summary>
 public sealed class LabelFitTests : IDisposable
 {
     private const float LeastScale = 0.8f;
     private readonly TempFolder folder = new();
+    /// <summary>Labels checked, and those drawn at least halfway to the larger text size asked for.</summary>
+    private int labels, grown;
 
     public void Dispose()
     {
@@ -23,17 +26,24 @@ public sealed class LabelFitTests : IDisposable
         folder.Dispose();
     }
 
-    /// <summary>Language names whose game table ships with the game, and those only the privacy question speaks (the game shows English beside it).</summary>
-    public static TheoryData<string> ShippedLanguages()
+    /// <summary>
+    /// Language names whose game table ships with the game, and those only the privacy question speaks (the game
+    /// shows English beside it), each with every text size.
+    /// </summary>
+    public static TheoryData<string, int> ShippedLanguages()
     {
-        var data = new TheoryData<string>();
+        var data = new TheoryData<string, int>();
         Frames.Reset();
         LanguageManager names = Frames.Build(() => new GameObject("Names").AddComponent<LanguageManager>());
         foreach ((string language, string tag) in names.languageTags)
         {
-            if (tag.Length == 0 ? language == "English" : Resources.Exists(LanguageManager.BasePath + tag)) data.Add(language);
+            if (!(tag.Length == 0 ? language == "English" : Resources.Exists(LanguageManager.BasePath + tag))) continue;
+            foreach (int size in Preferences.TextSizes) data.Add(language, size);
         }
-        foreach (string language in new[] { "Arabic", "Romanian", "Norwegian" }) data.Add(language);
+        foreach (string language in new[] { "Arabic", "Romanian", "Norwegian" })
+        {
+            foreach (int size in Preferences.TextSizes) data.Add(language, size);
+        }
         return data;
     }
 
@@ -44,13 +54,19 @@ public sealed class LabelFitTests : IDisposable
         ("SkipUsed", new[] { "skip_used" }),
         ("QuestionText", new[] { "editor_overwrite" }),
         ("StartReason", new[] { "start_waiting" }),
+        ("KeyMessage", new[] { "key_taken" }),
         ("EditorMessage", new[] { "editor_saved", "editor_save_failed", "editor_loaded", "editor_load_failed", "editor_no_car",
             "editor_no_destination", "editor_car_off_road", "editor_car_needs_road" }),
+        ("DragNoteText", new[] { "drag_turn_back", "drag_off_road", "drag_too_far", "drag_from_end" }),
+        ("GuideText", new[] { "guide_drag", "guide_next", "guide_wrong", "guide_start" }),
+        ("TimelineStep", new[] { "rewind_step", "rewind_lost", "rewind_won", "round_paused" }),
+        ("HintBar/Caption", new[] { "tutorial_watch_select", "tutorial_watch_drag", "tutorial_watch_start", "tutorial_lights", "tutorial_done" }),
+        ("StartButton/Label", new[] { "stop" }),
     };
 
     [Theory]
     [MemberData(nameof(ShippedLanguages))]
-    public void EveryLabelFitsItsRectangle(string language)
+    public void EveryLabelFitsItsRectangle(string language, int textSize)
     {
         var faults = new List<string>();
         foreach ((int width, int height) in new[] { (1280, 720), (1024, 768), (2560, 1080) })
@@ -59,6 +75,7 @@ public sealed class LabelFitTests : IDisposable
                 SceneNames.LevelScene, SceneNames.SolveScene, SceneNames.Help, SceneNames.Editor, SceneNames.EditorTry, SceneNames.Achievements })
             {
                 HeadlessBackend backend = Open(language, width, height);
+                Preferences.textSize = textSize;
                 SceneManager.LoadImmediately(scene);
                 Frames.Run(3, 1f / 60f);
                 foreach (GameObject obj in Runtime.Objects.ToList())
@@ -69,9 +86,10 @@ public sealed class LabelFitTests : IDisposable
                     obj.GetComponent<Quorvane_Rate.TranstatedText>()?.UpdateText();
                     obj.GetComponent<GDPRTranslatedText>()?.UpdateText();
                     Check(backend, label, scene, width, faults);
+                    ClearOfClose(label, scene, width, faults);
                     foreach ((string name, string[] keys) in Messages)
                     {
-                        if (obj.name != name) continue;
+                        if (obj.name != name && !Path(obj).EndsWith("/" + name, StringComparison.Ordinal)) continue;
                         foreach (string key in keys)
                         {
                             if (!LanguageManager.instance!.TryGet(key, out string value))
@@ -86,7 +104,9 @@ public sealed class LabelFitTests : IDisposable
                 }
             }
         }
-        Assert.True(faults.Count == 0, language + ":\n" + string.Join("\n", faults.Distinct()));
+        Assert.True(faults.Count == 0, language + " at " + textSize + " %:\n" + string.Join("\n", faults.Distinct()));
+        // A larger text size has to show: most labels have the room to grow.
+        if (textSize > 100) Assert.True(grown >= labels * 0.6, grown + " of " + labels + " labels grew");
     }
 
     private HeadlessBackend Open(string language, int width, int height)
@@ -104,14 +124,37 @@ public sealed class LabelFitTests : IDisposable
         return backend;
     }
 
-    private static void Check(HeadlessBackend backend, Text label, string scene, int width, List<string> faults)
+    private void Check(HeadlessBackend backend, Text label, string scene, int width, List<string> faults)
     {
         if (string.IsNullOrEmpty(label.text)) return;
         TextFit fit = label.Fit(backend);
-        if (fit.overflows || fit.scale < LeastScale)
+        float ofNormal = fit.size / label.fontSize;
+        labels++;
+        if (ofNormal >= 1f + (Preferences.textScale - 1f) * 0.5f) grown++;
+        if (fit.overflows || ofNormal < LeastScale)
         {
             faults.Add(scene + " at " + width + " wide, " + Path(label.gameObject) + ": \"" + label.text.Replace("\n", "\\n") + "\" drawn at "
-                + MathF.Round(fit.scale * 100f) + " %" + (fit.overflows ? ", running out" : ""));
+                + MathF.Round(ofNormal * 100f) + " % of its size" + (fit.overflows ? ", running out" : ""));
+        }
+    }
+
+    /// <summary>A title beside a panel's close button stops short of it.</summary>
+    private static void ClearOfClose(Text label, string scene, int width, List<string> faults)
+    {
+        Transform? panel = label.transform.parent;
+        if (panel == null || string.IsNullOrEmpty(label.text)) return;
+        for (int i = 0; i < panel.childCount; i++)
+        {
+            Transform sibling = panel.GetChild(i);
+            if (sibling.gameObject.name != "Close" || sibling.gameObject.GetComponent<Button>() == null) continue;
+            Rect close = sibling.gameObject.GetComponent<RectTransform>()!.rect;
+            Rect box = label.GetComponent<RectTransform>()!.rect;
+            if (box.y > close.yMax || box.yMax < close.y) continue;
+            // The box, not only the text measured here: a face a little wider than the estimate still fills no more than its box.
+            if (box.xMax > close.x - 4f && box.x < close.xMax)
+            {
+                faults.Add(scene + " at " + width + " wide, " + Path(label.gameObject) + ": \"" + label.text + "\" runs into its close button");
+            }
         }
     }
 

@@ -1,5 +1,7 @@
+using GDPR.Localization.Exceptions;
 using Lanewise.Localisation;
 using Lanewise.Platform;
+using Lanewise.Scenes;
 
 namespace Lanewise.Tests;
 
@@ -265,5 +267,88 @@ public sealed class LocalisationTests : IDisposable
         Frames.Run(1);
         Assert.Equal("before", text.text);
         Assert.Empty(Log.Captured);
+    }
+
+    /// <summary>
+    /// One of the three text loaders as the game builds it (fonts and languages included), with how a text is asked of it,
+    /// the error of a key its table lacks, and its label.
+    /// </summary>
+    private sealed record TextLoader(string basePath, Action build, Func<string, string> get, Type missingKey, Func<TranslatedLabel> label);
+
+    private static readonly Dictionary<string, TextLoader> TextLoaders = new()
+    {
+        ["game"] = new(LanguageManager.BasePath, SharedServices.AddTexts,
+            key => LanguageManager.instance!.Get(key), typeof(KeyNotFoundException), () => new TranstatedText()),
+        ["rating"] = new(Quorvane_Rate.LanguageManager.BasePath, RatePanel.AddShared,
+            key => Quorvane_Rate.LanguageManager.instance!.Get(key), typeof(KeyNotFoundException), () => new Quorvane_Rate.TranstatedText()),
+        ["consent"] = new(ConsentPopUp.TablePath, ConsentPopUp.AddShared,
+            GDPR.Localization.GDPRLocalization.Get, typeof(NoKeyFound), () => new GDPR.Localization.GDPRTranslatedText()),
+    };
+
+    private static void Build(TextLoader loader) => Runtime.Construct(() =>
+    {
+        loader.build();
+        return loader;
+    });
+
+    private Text LoaderLabel(TextLoader loader, string key) => Runtime.Construct(() =>
+    {
+        var obj = new GameObject("Label");
+        Text text = obj.AddComponent<Text>();
+        text.text = "before";
+        TranslatedLabel label = loader.label();
+        label.key = key;
+        obj.AddComponent(label);
+        return text;
+    });
+
+    [Theory]
+    [InlineData("game")]
+    [InlineData("rating")]
+    [InlineData("consent")]
+    public void EveryLoaderReadsTheSameFormatFallsBackToEnglishAndReportsAMissingKey(string name)
+    {
+        TextLoader loader = TextLoaders[name];
+        Write(loader.basePath + ".txt", "sum=1+1=2\r\n# note=skipped\nno equals\n\nwrapped=two\\nlines\n");
+        // A language no loader has a table for shows the English one.
+        Device.OverrideLanguage("Swedish");
+        Build(loader);
+
+        Assert.Equal("1+1=2", loader.get("sum"));
+        Assert.Equal("two\nlines", loader.get("wrapped"));
+        Assert.Throws(loader.missingKey, () => loader.get("# note"));
+        Assert.Throws(loader.missingKey, () => loader.get("nowhere"));
+
+        Text shown = LoaderLabel(loader, "sum");
+        Text missing = LoaderLabel(loader, "nowhere");
+        Frames.Run(1);
+        Assert.Equal(("1+1=2", "before"), (shown.text, missing.text));
+        Assert.Same(Font.Sans, missing.font);
+        Assert.Single(Log.Captured, line => line.StartsWith("ERROR: ", StringComparison.Ordinal) && line.EndsWith(": nowhere", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("game", "Japanese", "ja", "CJK JP")]
+    [InlineData("rating", "Japanese", "ja", "CJK JP")]
+    [InlineData("consent", "Japanese", "ja", "CJK JP")]
+    [InlineData("game", "Arabic", "en", "Arabic")]
+    [InlineData("rating", "Arabic", "en", "Sans")]
+    [InlineData("consent", "Arabic", "ar", "Arabic")]
+    [InlineData("game", "Italian", "en", "Sans")]
+    [InlineData("rating", "Italian", "en", "Sans")]
+    [InlineData("consent", "Italian", "before", "Sans")]
+    public void EveryLoaderShowsItsLanguagesTableOrItsFallbackInTheFaceOfItsLanguage(string name, string device, string table, string font)
+    {
+        TextLoader loader = TextLoaders[name];
+        // No loader has an Italian table: the game's and the rating panel's show English, the consent panel's none.
+        Write(loader.basePath + ".txt", "which=en");
+        Write(loader.basePath + "_ja.txt", "which=ja");
+        if (name == "consent") Write(loader.basePath + "_ar.txt", "which=ar");
+        Device.OverrideLanguage(device);
+        Build(loader);
+
+        Text label = LoaderLabel(loader, "which");
+        Frames.Run(1);
+        Assert.Equal((table, font), (label.text, label.font?.name));
     }
 }

@@ -1,5 +1,6 @@
 using Lanewise.Core;
 using Lanewise.Platform;
+using Lanewise.Services;
 using Quorvane_Rate;
 
 namespace Lanewise.Tests;
@@ -90,7 +91,7 @@ public sealed class RatingTests : IDisposable
         RatePlugin plugin = Prompt();
         for (int win = 1; win <= 4; win++) plugin.UpdateRate();
         plugin.LikeButtonClick();
-        Assert.Equal(new[] { "https://play.google.com/store/apps/details?id=com.example.game" }, spy.Opened(1));
+        Assert.Equal(new[] { GameAddresses.Current.storePage + "com.example.game" }, spy.Opened(1));
         Assert.Equal(1, SettingsStore.GetInt("Rated"));
         plugin.CloseRatePanel();
         for (int win = 5; win <= 9; win++) plugin.UpdateRate();

@@ -65,11 +65,12 @@ public sealed class RewindTests : IDisposable
         var round = new FastRound(Level());
         round.Begin(Plan());
         while (round.running && (round.steps < step || step == lastStep) && round.Step()) { }
-        return round.round.cars.Select(static c => (c.onBoard, c.position, c.rotation)).ToArray();
+        // A car waiting for its starting time stands on its start cell: only an accepted car has left the board.
+        return round.round.cars.Select(static c => (!c.accepted, new Vector3(c.position, 0f), c.rotation)).ToArray();
     }
 
-    private static (bool on, Vector3 at, float turn)[] State(GameLogic logic) =>
-        logic.cars.Where(c => c != null).Select(c => (c!.gameObject.activeSelf && !c.destinationReached, c.transform.position, c.transform.rotation)).ToArray();
+    private static (bool on, Vector3 at, float turn)[] Shown(GameLogic logic) =>
+        logic.cars.Where(c => c != null).Select(c => (c!.gameObject.activeSelf, c.transform.position, c.transform.rotation)).ToArray();
 
     private static bool[] Lights(MapHolder map) =>
         map.map.Cast<BaseTile?>().OfType<RoadLightTile>().Select(l => l.green).ToArray();
@@ -98,20 +99,30 @@ public sealed class RewindTests : IDisposable
         foreach (int s in order)
         {
             timeline.OnSlider(s);
-            Assert.Equal(Fresh(s, last), State(parts.logic));
+            Assert.Equal(Fresh(s, last), Shown(parts.logic));
             var round = new FastRound(Level());
             round.Begin(Plan());
             while (round.running && (round.steps < s || s == last) && round.Step()) { }
             Assert.Equal(round.round.lights.Select(static l => l.green).ToArray(), Lights(parts.map));
         }
+        // Step 0: every car on its start cell (car 0 waits five steps to enter), the routes drawn, each car's cell marked.
+        timeline.OnSlider(0);
+        Assert.All(parts.logic.cars.Where(c => c != null), c => Assert.True(c!.gameObject.activeSelf));
+        Assert.Equal(new[] { new Vector3(1, -6, 0), new Vector3(6, -1, 0) }, parts.logic.cars.Where(c => c != null).Select(c => c!.transform.position));
+        Assert.All(parts.logic.cars.Where(c => c != null).SelectMany(c => c!.checkPointDraw), m => Assert.True(m.activeInHierarchy));
+        Assert.All(parts.logic.cars.Where(c => c != null).SelectMany(c => c!.checkPointDraw).Zip(parts.logic.cars.Where(c => c != null).SelectMany(c => c!.checkPoints)),
+            p => Assert.Equal((p.Second.transform.position.X, p.Second.transform.position.Y), (MathF.Round(p.First.transform.position.X), MathF.Round(p.First.transform.position.Y))));
+        Assert.Equal(new Vector3(1, -6, -60f), GameObject.Find("StepCell0")!.transform.position);
+        Assert.Equal(new Vector3(6, -1, -60f), GameObject.Find("StepCell1")!.transform.position);
+
         timeline.OnSlider(3);
         GameObject.Find("StepForward")!.GetComponent<Button>()!.Press();
         Assert.Equal(4, timeline.step);
-        Assert.Equal(Fresh(4, last), State(parts.logic));
+        Assert.Equal(Fresh(4, last), Shown(parts.logic));
         GameObject.Find("StepBack")!.GetComponent<Button>()!.Press();
         GameObject.Find("StepBack")!.GetComponent<Button>()!.Press();
         Assert.Equal(2, timeline.step);
-        Assert.Equal(Fresh(2, last), State(parts.logic));
+        Assert.Equal(Fresh(2, last), Shown(parts.logic));
 
         GameObject.Find("CloseTimeline")!.GetComponent<Button>()!.Press();
         Frames.Run(1);

@@ -8,6 +8,9 @@ namespace Lanewise.Tests;
 /// <summary>Route drawing driven through the pointer, as a mouse drives it.</summary>
 public sealed class RouteDrawingTests
 {
+    // A fresh world and session of this test's own, so nothing a test before it on this thread chose reaches it.
+    private readonly HeadlessBackend backend = Frames.Reset();
+
     private static readonly string[] Open =
     {
         "..........",
@@ -47,6 +50,56 @@ public sealed class RouteDrawingTests
         PlanningBoard board = PlanningBoard.Create(rows, new PlanningBoard.Car(0, 2, 2));
         board.Drag((2, 2), (x, y));
         Assert.Equal(appended ? 2 : 1, board.Route(0).Length);
+    }
+
+    [Theory]
+    [InlineData(1, 2, DragRefusal.TurnBack, "A car cannot turn back")]
+    [InlineData(2, 1, DragRefusal.OffRoad, "Cars drive on roads only")]
+    [InlineData(8, 2, DragRefusal.TooFar, "Too far: draw one cell at a time")]
+    public void ADragThatDrawsNothingSaysWhyWhereThePointerIs(int x, int y, DragRefusal why, string text)
+    {
+        string[] rows = { "..........", "..#.......", "..........", ".........." };
+        PlanningBoard board = PlanningBoard.Create(rows, new PlanningBoard.Car(0, 2, 2));
+        board.Drag((2, 2), (3, 2), (4, 2));
+        board.Hold(4, 2);
+        board.Hold(x == 1 ? 3 : x, y);
+        if (x == 1)
+        {
+            // Back onto the previous cell trims; the car's own cell then stands behind it.
+            board.Hold(3, 2);
+            board.Hold(2, 2);
+            board.Hold(1, 2);
+        }
+        board.Release();
+        Assert.Equal(why, board.drawer.refusal);
+        GameObject note = GameObject.Find("DragNote")!;
+        Assert.True(note.activeSelf);
+        Assert.Equal(text, GameObject.Find("DragNoteText")!.GetComponent<Text>()!.text);
+        // Just above the pointer.
+        Vector2 pointer = board.ScreenOf(x, y) / new Vector2(Screen.width, Screen.height);
+        Rect at = note.GetComponent<RectTransform>()!.rect;
+        Rect canvas = note.GetComponent<RectTransform>()!.canvas!.rect;
+        Assert.InRange(pointer.X * canvas.width, at.x, at.xMax);
+        Assert.InRange(at.y - pointer.Y * canvas.height, 0f, 80f);
+        Frames.Run(120);
+        Assert.False(note.activeSelf);
+    }
+
+    [Fact]
+    public void ADragFromACarWithARouteDrawsItAgainFromThereAndUndoBringsTheOldOneBack()
+    {
+        PlanningBoard board = PlanningBoard.Create(Open, new PlanningBoard.Car(0, 2, 2));
+        board.Drag((2, 2), (3, 2), (4, 2), (5, 2));
+        (int, int)[] first = board.Route(0);
+
+        board.Drag((2, 2), (2, 3), (3, 3));
+        Assert.Equal(Cells(2, 2, 2, 3, 3, 3), board.Route(0));
+        // A press on the car alone only selects it.
+        board.Drag((2, 2));
+        Assert.Equal(3, board.Route(0).Length);
+
+        board.parts.history.Undo();
+        Assert.Equal(first, board.Route(0));
     }
 
     [Fact]

@@ -238,6 +238,37 @@ public class RuntimeTests
         Assert.Equal("C1", Physics2D.OverlapPoint(Vector2.Zero, 1 << 3)!.gameObject.name);
     }
 
+    /// <summary>A layer of static boxes is queried through its grid: the same first box as a scan in creation order, also after one goes.</summary>
+    [Fact]
+    public void PointQueriesOnAStaticLayerFindWhatAScanFinds()
+    {
+        Frames.Reset();
+        var boxes = Frames.Build(() =>
+        {
+            var made = new List<GameObject>();
+            for (int i = 0; i < 30; i++)
+            {
+                var box = new GameObject("B" + i) { layer = 3 };
+                box.transform.position = new Vector3(i % 6, -(i / 6), 0);
+                box.transform.rotation = 90f * (i % 4);
+                box.AddComponent(new BoxCollider2D { size = i % 5 == 0 ? new Vector2(2.2f, 1f) : Vector2.One, isStatic = true });
+                made.Add(box);
+            }
+            return made;
+        });
+        var random = new Random(3);
+        string Scan(Vector2 p) => boxes.FirstOrDefault(b => b.activeInHierarchy && b.GetComponent<BoxCollider2D>()!.OverlapPoint(p))?.name ?? "-";
+        for (int round = 0; round < 2; round++)
+        {
+            for (int i = 0; i < 2000; i++)
+            {
+                var p = new Vector2((float)random.NextDouble() * 7 - 1, -(float)random.NextDouble() * 6 + 0.5f);
+                Assert.Equal(Scan(p), Physics2D.OverlapPoint(p, 1 << 3)?.gameObject.name ?? "-");
+            }
+            boxes[7].SetActive(false);
+        }
+    }
+
     [Fact]
     public void OrientedBoxesTouchOnlyWhenTheyOverlap()
     {

@@ -1,5 +1,6 @@
 using Lanewise.Localisation;
 using Lanewise.Platform;
+using Lanewise.Services;
 using Lanewise.Services.Sharing;
 
 namespace Lanewise.Tests;
@@ -34,7 +35,7 @@ public sealed class SharingTests : IDisposable
     }
 
     [Theory]
-    [InlineData(StoreLinks.GamePage)]
+    [InlineData("Lanewise https://lanewise.example/")]
     [InlineData("")]
     public void ShareCopiesTheTextAtTheEndOfTheFrameAndShowsANoticeForAMoment(string text)
     {
@@ -68,8 +69,10 @@ public sealed class SharingTests : IDisposable
     [Fact]
     public void TheDefaultShareIsTheGamesPageAnAddressTheOpenerTakes()
     {
-        Assert.Equal(StoreLinks.GamePage, new GeneralSharing().ShareTextAndroid);
-        Assert.True(Uri.TryCreate(StoreLinks.GamePage, UriKind.Absolute, out Uri? page) && page.Scheme == "https");
+        GameAddresses shipped = GameAddresses.Current;
+        Assert.Equal(shipped.ShareText, new GeneralSharing().ShareTextAndroid);
+        Assert.Contains(shipped.gamePage, shipped.ShareText);
+        Assert.True(Uri.TryCreate(shipped.gamePage, UriKind.Absolute, out Uri? page) && page.Scheme == "https");
     }
 
     [Fact]
@@ -86,7 +89,7 @@ public sealed class SharingTests : IDisposable
         Frames.Build(() => new GameObject("More").AddComponent<MoreAppsButton>()).OnClick();
 
         for (int wait = 0; wait < 100 && !File.Exists(record); wait++) Thread.Sleep(50);
-        Assert.Equal(new[] { "1", StoreLinks.DeveloperPage }, File.ReadAllLines(record));
+        Assert.Equal(new[] { "1", GameAddresses.Current.developerPage }, File.ReadAllLines(record));
         Assert.Empty(Log.Captured);
     }
 }

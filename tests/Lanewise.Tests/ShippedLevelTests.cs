@@ -149,4 +149,17 @@ public sealed class ShippedLevelTests
             foreach ((int pack, int n) in earlier) Assert.False(Shows(hint, Read(pack, n)), hint.key + " is shown earlier, in Level" + pack + "_" + n);
         }
     }
+
+    [Fact]
+    public void EachHintsLevelHasSomethingOnItsBoardForThePictureOfItsIdea()
+    {
+        foreach (((int pack, int level) at, (string key, string english) hint) in LevelHints.All())
+        {
+            LevelSerializer.Level level = Read(at.pack, at.level);
+            List<(int x, int y)> cells = Solutions.IdeaMarks.Cells(hint.key, level);
+            Assert.True(cells.Count > 0, hint.key + " at Level" + at.pack + "_" + at.level + " marks nothing");
+            Assert.All(cells, c => Assert.True(c.x >= 0 && c.y >= 0 && c.x < LevelScene.GridColumns && c.y < LevelScene.GridRows));
+        }
+        Assert.Empty(Solutions.IdeaMarks.Cells("", Read(1, 1)));
+    }
 }

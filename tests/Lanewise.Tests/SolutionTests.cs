@@ -262,7 +262,7 @@ public sealed class SolutionTests : IDisposable
             // The player never gets to press it: the hand does, in the frame the routes are ready.
             Assert.False(start.interactable);
         }
-        Assert.Equal(new[] { "tutorial_select_car", "tutorial_drag_route", "tutorial_press_start" }, seen);
+        Assert.Equal(new[] { HelpMenu.WatchSelect, HelpMenu.WatchDrag, HelpMenu.WatchStart }, seen);
         Assert.True(start.gameObject.activeInHierarchy);
         Assert.True(menu.canvasHand!.activeInHierarchy);
         Assert.Same(start.transform, menu.canvasHand.transform.parent);

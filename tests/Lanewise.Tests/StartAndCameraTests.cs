@@ -1,12 +1,16 @@
 using System.Numerics;
 using Lanewise.Planning;
 using Lanewise.Platform;
+using Lanewise.Scenes;
 
 namespace Lanewise.Tests;
 
 /// <summary>The start button's readiness check and the camera's centring, layout, crash zoom and reset.</summary>
 public sealed class StartAndCameraTests
 {
+    // A fresh world and session of this test's own, so nothing a test before it on this thread chose reaches it.
+    private readonly HeadlessBackend backend = Frames.Reset();
+
     private static readonly string[] Rows = { "......", "......", "......" };
 
     [Fact]
@@ -25,15 +29,19 @@ public sealed class StartAndCameraTests
         Assert.True(start.interactable);
         board.Release();
 
+        // Once started the same button is Stop, whatever the routes do, until the round's reset.
         board.parts.startControl.OnClick();
         Assert.True(board.parts.ui.fastForwardButton.gameObject.activeSelf);
         board.drawer.SelectedCar = 0;
         board.drawer.ResetSelectedCar();
         Frames.Run(2);
-        Assert.False(start.interactable);
+        Assert.True(start.interactable);
+        Assert.Equal("Stop", MenuTexts.LabelOf(start).text);
 
-        board.logic.Reset();
+        start.Press();
+        Assert.False(board.parts.startControl.started);
         Assert.False(board.parts.ui.fastForwardButton.gameObject.activeSelf);
+        Assert.Equal("Start", MenuTexts.LabelOf(start).text);
         Frames.Run(1);
         Assert.False(start.interactable);
         board.Drag((0, 0), (1, 0), (2, 0), (3, 0));

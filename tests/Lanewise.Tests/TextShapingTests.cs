@@ -9,9 +9,10 @@ namespace Lanewise.Tests;
 /// The shipped fonts as the text drawing reads them: files checked before the native loader sees them, Arabic
 /// shaped into joined forms in drawing order, and mixed-direction lines cut into runs in their visual order.
 /// </summary>
-[Collection("Runtime")]
 public sealed class TextShapingTests
 {
+    private readonly HeadlessBackend backend = Frames.Reset();
+
     [Fact]
     public void AnArabicWordIsShapedIntoItsJoinedFormsFromRightToLeft()
     {

@@ -122,6 +122,14 @@ internal static class CarArt
         return p;
     }
 
+    /// <summary>A round joint as wide as a route's stroke, where lanes of shared routes turn and end.</summary>
+    public static Painter MarkerJoint()
+    {
+        var p = new Painter(32, 32);
+        p.Fill(new Circle(16, 16, MarkerHalfWidth), Color.white);
+        return p;
+    }
+
     /// <summary>A quarter turn of route from the left side's midpoint to the top side's, the same stroke as a straight piece.</summary>
     public static Painter MarkerCurve()
     {

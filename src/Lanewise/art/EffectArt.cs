@@ -165,23 +165,7 @@ internal static class EffectArt
     public static Painter Logo()
     {
         var p = new Painter(512, 160);
-        var badge = Box.FromEdges(14, 16, 142, 144, 30);
-        p.Shadow(badge, 0, 6, 10, Palette.Hex(0x0A1830, 0.35f));
-        p.Fill(badge, Paint.Linear(0, 16, Palette.Hex(0x8BD36A), 0, 144, Palette.Hex(0x5FAE4A)));
-        // A bend round the badge's bottom right corner, from its left side to its top.
-        var bend = new Intersection<Arc, Box>(new Arc(142, 144, 72, 180, 90, 22), badge);
-        p.Fill(new Intersection<Arc, Box>(new Arc(142, 144, 72, 180, 90, 27), badge), Palette.Kerb);
-        p.Fill(bend, Palette.Asphalt);
-        for (int k = 0; k < 4; k++) p.Fill(new Arc(142, 144, 72, 185 + k * 23, 9, 2.4f), Palette.LaneMark);
-        p.Stroke(badge, 4, Color.white);
-
-        Painter car = CarArt.Car(0);
-        var turned = new Painter(96, 96);
-        turned.Draw(car, 0, 20);
-        var tilted = new Painter(160, 160);
-        // The car rides the bend, nose up and to the right.
-        tilted.DrawTurned(turned, 91, 93, -45f, 0.78f);
-        p.Draw(tilted);
+        Badge(p, 1f);
 
         // The name fills the space right of the badge; letters are as tall as the badge allows.
         const string name = "Lanewise";
@@ -191,5 +175,26 @@ internal static class EffectArt
         Glyphs.Draw(text, name, 329, 82, height, 0.22f, Paint.Linear(0, 82 - height / 2, Color.white, 0, 82 + height / 2, Palette.Hex(0xE4EEF8)));
         p.Draw(text);
         return p;
+    }
+
+    /// <summary>The logo's badge alone, the game's emblem: a road bend with a car on a green square of 160 by 160 times <paramref name="scale"/>.</summary>
+    public static void Badge(Painter p, float scale)
+    {
+        float s = scale;
+        var badge = Box.FromEdges(14 * s, 16 * s, 142 * s, 144 * s, 30 * s);
+        p.Shadow(badge, 0, 6 * s, 10 * s, Palette.Hex(0x0A1830, 0.35f));
+        p.Fill(badge, Paint.Linear(0, 16 * s, Palette.Hex(0x8BD36A), 0, 144 * s, Palette.Hex(0x5FAE4A)));
+        // A bend round the badge's bottom right corner, from its left side to its top.
+        var bend = new Intersection<Arc, Box>(new Arc(142 * s, 144 * s, 72 * s, 180, 90, 22 * s), badge);
+        p.Fill(new Intersection<Arc, Box>(new Arc(142 * s, 144 * s, 72 * s, 180, 90, 27 * s), badge), Palette.Kerb);
+        p.Fill(bend, Palette.Asphalt);
+        for (int k = 0; k < 4; k++) p.Fill(new Arc(142 * s, 144 * s, 72 * s, 185 + k * 23, 9, 2.4f * s), Palette.LaneMark);
+        p.Stroke(badge, 4 * s, Color.white);
+
+        Painter car = CarArt.Car(0);
+        var turned = new Painter(96, 96);
+        turned.Draw(car, 0, 20);
+        // The car rides the bend, nose up and to the right.
+        p.DrawTurned(turned, 91 * s, 93 * s, -45f, 0.78f * s);
     }
 }

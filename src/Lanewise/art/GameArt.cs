@@ -1,5 +1,4 @@
 using Lanewise.Platform;
-using Lanewise.Rules;
 
 namespace Lanewise.Art;
 
@@ -54,6 +53,7 @@ public static class GameArt
     private static readonly Picture markerStraight = One("marker-straight", static _ => CarArt.MarkerStraight());
     private static readonly Picture markerStart = One("marker-start", static _ => CarArt.MarkerStart());
     private static readonly Picture markerCurve = One("marker-curve", static _ => CarArt.MarkerCurve());
+    private static readonly Picture markerJoint = One("marker-joint", static _ => CarArt.MarkerJoint());
     private static readonly Picture circle = One("circle", static _ => CarArt.Circle());
     private static readonly Picture[] faces = Family("circle-face-", 3, static f => CarArt.Face(f));
     private static readonly Picture[] explosions = Family("explosion-", ExplosionFrames, static f => EffectArt.Explosion(f));
@@ -107,6 +107,8 @@ public static class GameArt
     public static Sprite MarkerStart => Get(markerStart);
     /// <summary>White quarter-circle stroke from the left side's midpoint to the top side's; joins straight markers.</summary>
     public static Sprite MarkerCurve => Get(markerCurve);
+    /// <summary>A white disc as wide as a route's stroke (32 pixels across, the stroke 22): the round joins of lanes.</summary>
+    public static Sprite MarkerJoint => Get(markerJoint);
     /// <summary>The circle around a selected car, with its three faces (0 neutral, 1 happy, 2 sad).</summary>
     public static Sprite Circle => Get(circle);
     public static Sprite CircleFace(int face) => Get(faces[Index(face, faces.Length, "circle face")]);
@@ -133,14 +135,19 @@ public static class GameArt
     /// <summary>The shape mark shown on a car, its objectives and its circle.</summary>
     public static string CarMark(int slot) => slot is >= 0 and < Slots ? (slot + 1).ToString() : "?";
 
+    /// <summary>
+    /// Six colours that stay apart for colour-blind players too: the blue and the purple differ in lightness as well
+    /// as hue, and the red, green, yellow and orange in lightness, where a red-green or a blue-yellow deficiency
+    /// leaves little hue to tell them by.
+    /// </summary>
     internal static uint CarColour(int slot) => slot switch
     {
-        0 => 0xE63946,
-        1 => 0x2F7DE1,
-        2 => 0x2BAE66,
-        3 => 0xF4C430,
-        4 => 0x8E5BD6,
-        _ => 0xF3842E,
+        0 => 0xDD313F,
+        1 => 0x4F8BE5,
+        2 => 0x37B478,
+        3 => 0xFDCB2C,
+        4 => 0x784AC5,
+        _ => 0xED7E26,
     };
 
     /// <summary>The start-up cache's name for the packed pictures.</summary>
@@ -244,7 +251,7 @@ public static class GameArt
     {
         Picture[] singles = [roadStraight, roadCorner, roadJunction, roadCrossing, roadDeadEnd, roadZebra, grass];
         return singles.Concat(scenery).Concat(lamps).Append(lampHousing).Append(labelPlate).Concat(pedestrians).Concat(cars)
-            .Concat(destinations).Concat(pickUps).Concat(marks).Concat(carBodies).Concat(carNumbers).Append(carOutline).Append(markerStraight).Append(markerStart).Append(markerCurve).Append(circle)
+            .Concat(destinations).Concat(pickUps).Concat(marks).Concat(carBodies).Concat(carNumbers).Append(carOutline).Append(markerStraight).Append(markerStart).Append(markerCurve).Append(markerJoint).Append(circle)
             .Concat(faces).Concat(explosions).Append(arrow).Append(glow).Append(hand).Append(cloud).Concat(icons).Concat(packs).Append(logo);
     }
 

@@ -89,6 +89,20 @@ internal static class IconArt
                 Line(p, 25, 32, 71, 32);
                 Line(p, 25, 64, 71, 64);
                 break;
+            case IconKind.Info:
+                p.Stroke(new Circle(48, 48, 32), W, Ink);
+                p.Fill(new Circle(48, 31, 5.5f), Ink);
+                p.Fill(new Capsule(48, 44, 48, 66, 5.5f), Ink);
+                break;
+            case IconKind.Stop: p.Fill(Box.FromEdges(26, 26, 70, 70, 6), Ink); break;
+            case IconKind.StepForward:
+                p.Fill(new Polygon(4, 24, 26, 54, 48, 24, 70), Ink);
+                p.Fill(Box.FromEdges(60, 26, 72, 70, 3), Ink);
+                break;
+            case IconKind.StepBack:
+                p.Fill(new Polygon(4, 72, 26, 42, 48, 72, 70), Ink);
+                p.Fill(Box.FromEdges(24, 26, 36, 70, 3), Ink);
+                break;
             case IconKind.Apps:
                 for (int k = 0; k < 4; k++)
                 {

@@ -28,4 +28,8 @@ public enum IconKind
     Close,
     Apps,
     Globe,
+    Info,
+    Stop,
+    StepForward,
+    StepBack,
 }

@@ -22,6 +22,12 @@ internal static class LightArt
         p.Fill(new Circle(20, 20, 11), Paint.Radial(19, 18, 12, Palette.Shade(c, 0.7f), c));
         p.Stroke(new Circle(20, 20, 11), 1.2f, Palette.Shade(c, -0.3f));
         p.Fill(new Ellipse(16.5f, 15.5f, 3.4f, 2.2f, -35), Color.white.WithAlpha(0.75f));
+        // A sign on each lens, so the light reads by shape as well as by its colour and place: a bar for stop, a
+        // diamond for wait, a triangle pointing on for go.
+        Color sign = Palette.Shade(c, -0.55f).WithAlpha(0.9f);
+        if (colour == LampColour.Green) p.Fill(new Polygon(1f, 15, 13.5f, 26.5f, 20, 15, 26.5f), sign);
+        else if (colour == LampColour.Yellow) p.Fill(new Polygon(1f, 20, 14, 26, 20, 20, 26, 14, 20), sign);
+        else p.Fill(Box.FromEdges(13, 17.6f, 27, 22.4f, 1.5f), sign);
         return p;
     }
 

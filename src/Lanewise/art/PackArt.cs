@@ -1,5 +1,4 @@
 using Lanewise.Platform;
-using Lanewise.Rules;
 
 namespace Lanewise.Art;
 

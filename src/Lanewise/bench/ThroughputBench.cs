@@ -78,9 +78,12 @@ public static class ThroughputBench
     /// <summary>The verify command over every shipped solution: all its clocks (or the one given) and the fast round, on every core.</summary>
     private static void Verify(int? fps)
     {
-        var clock = Stopwatch.StartNew();
-        int exit = VerifyCommand.Shipped(fps, TextWriter.Null);
         string clocks = fps is int one ? one + " fps and the fast round" : "60, 30, 144 fps, jittered and the fast round";
-        BenchReport.Print("verify wall time (all shipped solutions, " + clocks + ", " + Environment.ProcessorCount + " workers" + (exit == 0 ? "" : ", some do not win") + ")", clock.Elapsed.TotalSeconds, "s");
+        foreach (int workers in new[] { 1, Environment.ProcessorCount })
+        {
+            var clock = Stopwatch.StartNew();
+            int exit = VerifyCommand.Shipped(fps, TextWriter.Null, workers);
+            BenchReport.Print("verify wall time (all shipped solutions, " + clocks + ", " + workers + (workers == 1 ? " worker" : " workers") + (exit == 0 ? "" : ", some do not win") + ")", clock.Elapsed.TotalSeconds, "s");
+        }
     }
 }

@@ -103,7 +103,7 @@ public static class WindowBench
             "{\"int\":{\"Difficulty\":" + level.pack + ",\"Level\":" + level.level + ",\"gdprfirst\":1,\"gdprconsent\":1},\"float\":{},\"text\":{}}");
         var args = new List<string>();
         string program = Environment.ProcessPath ?? "dotnet";
-        if (Path.GetFileNameWithoutExtension(program) == "dotnet") args.Add(typeof(WindowBench).Assembly.Location);
+        if (Path.GetFileNameWithoutExtension(program) == "dotnet") args.Add(Platform.Application.assemblyFile);
         args.AddRange(["--data", data, "--scene", scene, "--measure", measure, "--frames", frames.ToString(CultureInfo.InvariantCulture),
             "--windowed", Width.ToString(CultureInfo.InvariantCulture), Height.ToString(CultureInfo.InvariantCulture)]);
         Figures run = Launch(program, args, cache);
@@ -129,6 +129,7 @@ public static class WindowBench
             info.ArgumentList.Add(program);
         }
         foreach (string a in args) info.ArgumentList.Add(a);
+        ToolRuntime.Unset(info.Environment);
         if (cacheHome != null)
         {
             info.Environment["XDG_CACHE_HOME"] = cacheHome;

@@ -58,16 +58,17 @@ public static class VerifyCommand
     }
 
     /// <summary>A level to check: its name, its record and its routes as the hand draws them.</summary>
-    private sealed record Case(string name, LevelSerializer.Level? level, Func<FrameClock, SolutionReplay.Result> watch, Func<FastRound, IReadOnlyList<IReadOnlyList<Cell>?>> routes);
+    private sealed record Case(string name, LevelSerializer.Level? level, Func<FrameClock, Session, SolutionReplay.Result> watch, Func<FastRound, IReadOnlyList<IReadOnlyList<Cell>?>> routes);
 
     /// <summary>
     /// Every shipped level's solution, then the tutorial: watched at every frame rate (or the one given) and
     /// through the fast round, all on one worker per core.
     /// </summary>
-    public static int Shipped(int? fps, TextWriter output)
+    public static int Shipped(int? fps, TextWriter output, int workers = 0)
     {
         var clock = Stopwatch.StartNew();
         List<Case> cases = Cases();
+        Session session = Session.current;
         FrameClock[] clocks = fps is int rate ? new[] { FrameClock.Steady(rate) } : FrameClock.All(SolutionCheck.JitterSeed);
         var watched = new SolutionReplay.Result[cases.Count, clocks.Length];
         var fast = new RoundResult?[cases.Count];
@@ -76,10 +77,11 @@ public static class VerifyCommand
         {
             for (int k = -1; k < clocks.Length; k++) jobs.Add((c, k));
         }
-        Parallel.ForEach(jobs, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, job =>
+        Parallel.ForEach(jobs, new ParallelOptions { MaxDegreeOfParallelism = workers > 0 ? workers : Environment.ProcessorCount }, job =>
         {
             Case one = cases[job.c];
-            if (job.k >= 0) watched[job.c, job.k] = one.watch(ClockFor(clocks[job.k]));
+            // The workers' scenes log into the command's session, so its quiet holds for them too.
+            if (job.k >= 0) watched[job.c, job.k] = one.watch(ClockFor(clocks[job.k]), session);
             else fast[job.c] = Fast(one);
         });
 
@@ -129,12 +131,12 @@ public static class VerifyCommand
             LevelSerializer.Level? level = plan.level;
             SolutionSolver.Solution? solution = plan.solution;
             cases.Add(new Case(plan.name, solution == null ? null : level,
-                frames => level == null || solution == null ? default : WatchedRound.Solution(level, solution, frames),
+                (frames, session) => level == null || solution == null ? default : WatchedRound.Solution(level, solution, frames, session: session),
                 _ => FastRound.RoutesOf(solution!)));
         }
         LevelSerializer.Level? tutorial = ShippedPlans.Level(1, HelpScene.LevelName);
         cases.Add(new Case(TutorialName, tutorial,
-            frames => tutorial == null ? default : WatchedRound.Tutorial(tutorial, frames),
+            (frames, session) => tutorial == null ? default : WatchedRound.Tutorial(tutorial, frames, session),
             round => round.RoutesFrom(WatchedRound.TutorialWalks())));
         return cases;
     }

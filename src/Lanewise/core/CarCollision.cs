@@ -1,7 +1,6 @@
 using System.Numerics;
 using Lanewise.Planning;
 using Lanewise.Platform;
-using Lanewise.Rules;
 
 namespace Lanewise.Core;
 

@@ -207,7 +207,7 @@ public sealed class CarScript : Behaviour
         destinationReached = state.accepted;
         currentCheckPoint = state.leg;
         if (gameObject.activeSelf != state.onBoard) gameObject.SetActive(state.onBoard);
-        transform.position = state.position;
+        transform.position = new Vector3(state.position, 0f);
         transform.rotation = state.rotation;
     }
 

@@ -35,7 +35,7 @@ public sealed class CirclePulse : Behaviour
         if (circle == null) return;
         Transform c = circle.transform;
         WaypointDrawer? drawer = WaypointDrawer.instance;
-        if (drawer == null || drawer.SelectedCar != targetCar || (GameLogic.instance?.playing ?? false))
+        if (drawer == null || drawer.SelectedCar != targetCar || (GameLogic.instance?.playing ?? false) || Preferences.reducedMotion)
         {
             c.localScale = circleScale;
             return;

@@ -60,7 +60,7 @@ public sealed class Objective : Behaviour
         CarScript? car = drawer != null && targetCar >= 0 && targetCar < drawer.cars.Length ? drawer.cars[targetCar] : null;
         if (car == null || !car.gameObject.activeInHierarchy) return;
         Transform a = arrow.transform;
-        if (drawer!.SelectedCar != targetCar || (GameLogic.instance?.playing ?? false))
+        if (drawer!.SelectedCar != targetCar || (GameLogic.instance?.playing ?? false) || Preferences.reducedMotion)
         {
             a.localScale = arrowScale;
             return;

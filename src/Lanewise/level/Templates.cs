@@ -119,7 +119,7 @@ public static class Templates
     {
         var tile = new GameObject(name) { layer = Layers.Tile };
         tile.AddComponent(new SpriteRenderer { sprite = picture, size = Vector2.One });
-        tile.AddComponent(new BoxCollider2D { size = Vector2.One });
+        tile.AddComponent(new BoxCollider2D { size = Vector2.One, isStatic = true });
         return tile;
     }
 

@@ -18,8 +18,11 @@ public static class LanguageFonts
     };
 
     /// <summary>The game loader's categories.</summary>
-    public static List<FontCategory> Categories() =>
-        Special.Select(s => new FontCategory { font = s.font, languages = new List<string>(s.languages) }).ToList();
+    public static List<FontCategory> Categories() => Categories<FontCategory>();
+
+    /// <summary>The categories in a loader's own kind, so each text loader draws a language in the same face.</summary>
+    public static List<T> Categories<T>() where T : FontCategory, new() =>
+        Special.Select(s => new T { font = s.font, languages = new List<string>(s.languages) }).ToList();
 
     /// <summary>The typeface of a language: its CJK face, else the main one.</summary>
     public static Font For(string language)

@@ -6,7 +6,7 @@ namespace Lanewise.Localisation;
 /// The game's text table for the current language, shared by every scene: the first one created stays
 /// for the whole run and later copies remove themselves.
 /// </summary>
-public sealed class LanguageManager : SharedBehaviour<LanguageManager>
+public sealed class LanguageManager : TextTableLoader<LanguageManager, FontCategory>
 {
     public const string BasePath = "Languages/values";
     public const string FallbackPath = "Languages/values/values";
@@ -20,17 +20,11 @@ public sealed class LanguageManager : SharedBehaviour<LanguageManager>
         ("Dutch", "_nl"), ("Indonesian", "_id"),
     };
 
-    public string language = "English";
-    public string languageTag = "";
-    public bool useDeviceLanguage;
+    /// <summary>Its debugging switch forces the "_ro" table whatever the language, and turns <see cref="SetLanguage"/> off.</summary>
+    public LanguageManager() : base("_ro") { }
 
-    /// <summary>Forces the table of <see cref="debuggingTag"/> whatever the language, and turns <see cref="SetLanguage"/> off.</summary>
-    public bool debugging;
-    public string debuggingTag = "_ro";
-    public readonly Dictionary<string, string> fields = new(StringComparer.Ordinal);
-    public readonly Dictionary<string, string> languageTags = new(StringComparer.Ordinal);
-    public Font? defaultFont;
-    public List<FontCategory> specialFonts = new();
+    /// <summary>The font follows the language's name, also one without a table of its own.</summary>
+    protected override string FontLanguage => language;
 
     protected internal override void Awake()
     {
@@ -38,8 +32,7 @@ public sealed class LanguageManager : SharedBehaviour<LanguageManager>
         DontDestroyOnLoad(gameObject);
 
         fields.Clear();
-        languageTags.Clear();
-        foreach (var (name, tag) in Tags) languageTags.Add(name, tag);
+        FillTags(Tags);
 
         Log.Info(Device.languageName);
         if (useDeviceLanguage) language = Device.languageName;
@@ -63,37 +56,14 @@ public sealed class LanguageManager : SharedBehaviour<LanguageManager>
     }
 
     /// <summary>
-    /// Reloads the table of <see cref="languageTag"/> (the argument is not read). Without that table the
-    /// fallback table is read, and without that one the English table.
+    /// Reloads the table of <see cref="TextTableLoader{T, TCategory}.languageTag"/> (the argument is not read).
+    /// Without that table the fallback table is read, and without that one the English table.
     /// </summary>
-    public void LoadLanguage(string lang)
-    {
-        fields.Clear();
-        string path = BasePath + languageTag;
-        if (!Resources.Exists(path)) path = Resources.Exists(FallbackPath) ? FallbackPath : BasePath;
-        string? text = Resources.LoadText(path);
-        if (text != null) TextTable.Read(text, fields, path);
-        LanguageFonts.LoadGlyphs(GetFont(), language, fields.Values);
-    }
+    public void LoadLanguage(string lang) => LoadTable(BasePath + languageTag, FallbackPath, BasePath);
 
     /// <summary>The text under <paramref name="key"/>; a key the table lacks throws <see cref="KeyNotFoundException"/>.</summary>
-    public string Get(string key) =>
-        fields.TryGetValue(key, out string? value) ? value : throw new KeyNotFoundException("Missing text key: " + key);
-
-    public bool TryGet(string key, out string value)
-    {
-        bool found = fields.TryGetValue(key, out string? v);
-        value = v ?? "";
-        return found;
-    }
+    public string Get(string key) => TryGet(key, out string value) ? value : throw new KeyNotFoundException(MissingKey(key));
 
     /// <summary>The font of the first category listing the current language, else the default font.</summary>
-    public Font? GetFont()
-    {
-        foreach (FontCategory category in specialFonts)
-        {
-            if (category.languages.Contains(language)) return category.font;
-        }
-        return defaultFont;
-    }
+    public Font? GetFont() => CurrentFont;
 }

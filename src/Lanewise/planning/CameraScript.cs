@@ -145,14 +145,19 @@ public sealed class CameraScript : SharedBehaviour<CameraScript>
         return new Vector2(v.X * r.width - r.width * rect.pivot.X, v.Y * r.height - r.height * rect.pivot.Y);
     }
 
-    /// <summary>Wobbles, then zooms to a crash; the target is kept inside the board's inner area.</summary>
     /// <summary>The point the last crash zoomed to, until the round's reset; the lose panel keeps clear of it.</summary>
     public Vector3? focus { get; private set; }
 
+    /// <summary>True while the view is where the scene put it: no wobble, zoom or glide under way or left over.</summary>
+    public bool atHome => Camera.main is not { } camera || (camera.transform.position == start && camera.orthographicSize == startSize);
+
+    /// <summary>Wobbles, then zooms to a crash; the target is kept inside the board's inner area.</summary>
     public void Lerp(Vector3 target)
     {
         var clamped = new Vector3(Math.Clamp(target.X, 2.7f, 10.3f), Math.Clamp(target.Y, -8.5f, -1.5f), target.Z);
         focus = clamped;
+        // With reduced motion the view stays put; the explosion and the lose panel still show the crash.
+        if (Preferences.reducedMotion) return;
         shake = StartCoroutine(CameraShake(clamped, lerpDuration));
     }
 

@@ -28,7 +28,11 @@ public sealed class CarHighlight : Behaviour
         bool show = selected || waiting;
         if (outline.gameObject.activeSelf != show) outline.gameObject.SetActive(show);
         if (!show) return;
-        if (waiting)
+        if (waiting && Preferences.reducedMotion)
+        {
+            outline.color = waitingColor;
+        }
+        else if (waiting)
         {
             clock = (clock + Time.unscaledDeltaTime) % pulseSeconds;
             float wave = 0.5f + 0.5f * MathF.Cos(clock / pulseSeconds * 2f * MathF.PI);

@@ -8,7 +8,9 @@ namespace Lanewise.Planning;
 
 /// <summary>
 /// The start button: pressable only while every car's route ends on its destination; pressing it starts
-/// the round and shows the fast-forward button, and the round's reset brings the button back.
+/// the round and shows the round's own controls (fast forward, pause, step). While the round runs the same
+/// button reads Stop and takes the board back to planning with the routes kept; the round's reset brings
+/// the start look back.
 /// </summary>
 public sealed class GamePlayStartButton : SharedBehaviour<GamePlayStartButton>
 {
@@ -19,6 +21,18 @@ public sealed class GamePlayStartButton : SharedBehaviour<GamePlayStartButton>
     public Text? reason;
     public GameObject? reasonHolder;
     public (string key, string english) reasonText = ("start_waiting", "Car {0}'s route does not reach its destination yet.");
+    /// <summary>Shown with the fast forward while the round runs: pause and step.</summary>
+    public GameObject? roundButtons;
+    /// <summary>The button's face, icon and label, which change between Start and Stop.</summary>
+    public Image? face;
+    public Image? icon;
+    public TranstatedText? label;
+    public Color stopColor = Color.white;
+    public (string key, string english) startText = ("start", "Start");
+    public (string key, string english) stopText = ("stop", "Stop");
+
+    private Color startColor;
+    private Sprite? startIcon;
 
     /// <summary>The first car whose route does not yet end at its destination, or -1; marked on the board.</summary>
     public int waitingSlot { get; private set; } = -1;
@@ -29,6 +43,8 @@ public sealed class GamePlayStartButton : SharedBehaviour<GamePlayStartButton>
     protected internal override void Awake()
     {
         if (button != null) button.interactable = false;
+        if (face != null) startColor = face.color;
+        startIcon = icon?.sprite;
         TakeShared();
     }
 
@@ -85,16 +101,45 @@ public sealed class GamePlayStartButton : SharedBehaviour<GamePlayStartButton>
         if (texts?.GetFont() is Font font) reason.font = font;
     }
 
+    /// <summary>The button's press: starts the round when planning, stops it (back to planning) once started.</summary>
+    public void Press()
+    {
+        GameLogic? logic = GameLogic.instance;
+        if (started)
+        {
+            logic?.Reset();
+            return;
+        }
+        OnClick();
+        logic?.StartPlaying();
+    }
+
     public void OnClick()
     {
         started = true;
-        if (button != null) button.interactable = false;
         fastForward?.gameObject.SetActive(true);
+        roundButtons?.SetActive(true);
+        ShowStop(true);
     }
 
     public void Reset()
     {
         fastForward?.gameObject.SetActive(false);
+        roundButtons?.SetActive(false);
         started = false;
+        ShowStop(false);
+    }
+
+    private void ShowStop(bool stop)
+    {
+        // Without a look of its own (a demonstration's button) the button rests while the round runs.
+        bool looks = face != null && label != null;
+        if (button != null) button.interactable = stop ? looks : Ready();
+        if (!looks) return;
+        face!.color = stop ? stopColor : startColor;
+        if (icon != null) icon.sprite = stop ? GameArt.Icon(IconKind.Stop) : startIcon;
+        (string key, string english) text = stop ? stopText : startText;
+        label!.key = text.key;
+        label.UpdateText();
     }
 }

@@ -5,12 +5,14 @@ using Lanewise.Platform;
 namespace Lanewise.Planning;
 
 /// <summary>
-/// The level scene's desktop controls. Keys: Tab and Shift+Tab pick the next or previous car; the arrow
-/// keys extend the selected car's route by one cell through the same drag rules as the pointer (so an
-/// arrow back along the route trims it); Enter or Space starts the round, R resets it, F toggles fast
-/// forward; Ctrl+Z and Ctrl+Y (or Ctrl+Shift+Z) undo and redo route edits. It also keeps the buttons'
-/// states: undo and redo only when there is something to undo, the reset choice only while planning,
-/// and the fast-forward label showing the current speed.
+/// The level scene's desktop controls, through the player's keys (<see cref="PlanningKeys"/>; the defaults
+/// here). Tab and Shift+Tab pick the next or previous car; the arrow keys extend the selected car's route by
+/// one cell through the same drag rules as the pointer (so an arrow back along the route trims it); Enter or
+/// Space starts the round, R resets it, F toggles fast forward; Ctrl+Z and Ctrl+Y (or Ctrl+Shift+Z) undo and
+/// redo route edits. A gamepad does the same: the D-pad draws, the shoulder buttons pick the next or previous
+/// car, Start starts, X undoes and Y redoes. These keys act while the board has the focus (F6 or Select moves
+/// it to the buttons and back). It also keeps the buttons' states: undo and redo only when there is something
+/// to undo, the reset choice only while planning, and the fast-forward label showing the current speed.
 /// </summary>
 public sealed class PlanningControls : Behaviour
 {
@@ -25,36 +27,43 @@ public sealed class PlanningControls : Behaviour
     /// <summary>Time scale of fast forward.</summary>
     public float fastSpeed = 2f;
 
+    private readonly PlanningKeys keys = new();
     private bool fastShown;
+
+    protected internal override void OnEnable() => Focus.worldTakesKeys = true;
+
+    protected internal override void OnDisable() => Focus.worldTakesKeys = false;
 
     protected internal override void Update()
     {
         RefreshControls();
         // Keys belong to an open panel (the picker, the rating question), not to the board beneath it.
         if (ModalPanel.anyOpen) return;
-        if (Input.ControlHeld)
-        {
-            if (Input.GetKeyDown(KeyCode.Z)) Press(Input.ShiftHeld ? redoButton : undoButton);
-            if (Input.GetKeyDown(KeyCode.Y)) Press(redoButton);
-            return;
-        }
-        if (Input.GetKeyDown(KeyCode.Enter) || Input.GetKeyDown(KeyCode.Space)) Press(startButton);
-        if (Input.GetKeyDown(KeyCode.R)) Press(resetButton);
-        if (Input.GetKeyDown(KeyCode.F)) Press(fastForwardButton);
+        if (Act(PlanningAction.Undo, GamepadButton.X)) Press(undoButton);
+        if (Act(PlanningAction.Redo, GamepadButton.Y)) Press(redoButton);
+        if (Act(PlanningAction.Start, GamepadButton.Start)) Press(startButton);
+        if (Act(PlanningAction.Reset)) Press(resetButton);
+        if (Act(PlanningAction.FastForward)) Press(fastForwardButton);
 
         WaypointDrawer? drawer = WaypointDrawer.instance;
         if (drawer == null || !CanPlan(drawer)) return;
-        if (Input.GetKeyDown(KeyCode.Tab))
+        bool next = Act(PlanningAction.NextCar, GamepadButton.RightShoulder);
+        bool previous = Act(PlanningAction.PreviousCar, GamepadButton.LeftShoulder);
+        if (next || previous)
         {
-            if (Input.ShiftHeld) drawer.PreviousCar();
+            if (previous) drawer.PreviousCar();
             else drawer.NextCar();
             drawer.Selected?.UpdateCircle();
         }
-        if (Input.GetKeyDown(KeyCode.UpArrow)) Extend(drawer, new Vector2(0, 1));
-        if (Input.GetKeyDown(KeyCode.DownArrow)) Extend(drawer, new Vector2(0, -1));
-        if (Input.GetKeyDown(KeyCode.LeftArrow)) Extend(drawer, new Vector2(-1, 0));
-        if (Input.GetKeyDown(KeyCode.RightArrow)) Extend(drawer, new Vector2(1, 0));
+        if (Act(PlanningAction.DrawUp, GamepadButton.DpadUp)) Extend(drawer, new Vector2(0, 1));
+        if (Act(PlanningAction.DrawDown, GamepadButton.DpadDown)) Extend(drawer, new Vector2(0, -1));
+        if (Act(PlanningAction.DrawLeft, GamepadButton.DpadLeft)) Extend(drawer, new Vector2(-1, 0));
+        if (Act(PlanningAction.DrawRight, GamepadButton.DpadRight)) Extend(drawer, new Vector2(1, 0));
     }
+
+    /// <summary>The action's key, or its gamepad button, went down this frame.</summary>
+    private bool Act(PlanningAction action, GamepadButton button = GamepadButton.None) =>
+        keys.Down(action) || button != GamepadButton.None && Input.GetButtonDown(button);
 
     /// <summary>Switches the round between normal speed and fast forward.</summary>
     public void ToggleFastForward()

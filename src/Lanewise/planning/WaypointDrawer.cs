@@ -9,6 +9,8 @@ namespace Lanewise.Planning;
 /// Turns the pointer into route edits for the selected car: a press on a car selects it, a press on the
 /// end of its route starts a drag, dragging appends neighbouring tiles, dragging back trims, and a short
 /// jump is filled by the path finder. Routes change only through the car's AddTile and RemoveTile.
+/// A drag that starts on a car whose route already leaves it draws that route again from the car, and
+/// a drag that cannot be drawn leaves its reason in <see cref="refusal"/> for the note at the pointer.
 /// </summary>
 public sealed class WaypointDrawer : SharedBehaviour<WaypointDrawer>
 {
@@ -45,6 +47,16 @@ public sealed class WaypointDrawer : SharedBehaviour<WaypointDrawer>
     public readonly selectInfo lastSelect = new();
 
     private readonly List<int> pickedSlots = new(6);
+    // The press began on the selected car, whose route leaves it: moving off the car redraws the route.
+    private bool redrawArmed;
+    // The press began on the board away from the selected route's end and its car.
+    private GameObject? pressedAway;
+    private GameObject? lastRefused;
+
+    /// <summary>The last reason a drag drew nothing, where it happened, and how many so far (a new one each time).</summary>
+    public DragRefusal refusal { get; private set; }
+    public Vector3 refusalPoint { get; private set; }
+    public int refusals { get; private set; }
 
     public bool SelectionPhase
     {
@@ -93,14 +105,73 @@ public sealed class WaypointDrawer : SharedBehaviour<WaypointDrawer>
         // A press that began on a widget belongs to the interface, never to the board beneath it.
         bool onBoard = !Input.pointerOverInterface;
         Vector3 point = camera.ScreenToWorldPoint(Input.mousePosition);
-        if (onBoard && Input.GetMouseButtonDown(0)) SelectCar(point);
+        if (onBoard && Input.GetMouseButtonDown(0))
+        {
+            SelectCar(point);
+            Pressed(point);
+        }
         if (onBoard && Input.GetMouseButton(0))
         {
+            if (redrawArmed) RedrawFrom(point);
             UpdateTileList(point);
+            if (pressedAway != null && !dragging) RefuseAway(point);
             Selected?.UpdateCircle();
         }
-        if (Input.GetMouseButtonUp(0)) Release();
+        if (Input.GetMouseButtonUp(0))
+        {
+            redrawArmed = false;
+            pressedAway = null;
+            Release();
+        }
     }
+
+    /// <summary>Notes where a press began: on the selected car with a route, or away from its route's end.</summary>
+    private void Pressed(Vector3 point)
+    {
+        redrawArmed = false;
+        pressedAway = null;
+        lastRefused = null;
+        CarScript? car = Selected;
+        GameObject? h = TileAt(point);
+        if (car == null || h == null || car.checkPoints.Count == 0) return;
+        if (car.checkPoints.Count >= 2 && h == car.checkPoints[0].gameObject) redrawArmed = true;
+        else if (h != car.checkPoints[^1].gameObject) pressedAway = h;
+    }
+
+    /// <summary>The pointer left the car it pressed: the route is cut back to the car and the drag goes on from there.</summary>
+    private void RedrawFrom(Vector3 point)
+    {
+        CarScript? car = Selected;
+        GameObject? h = TileAt(point);
+        if (car == null || h == null || car.checkPoints.Count == 0 || h == car.checkPoints[0].gameObject) return;
+        redrawArmed = false;
+        lastSelect.Reset();
+        CutRoute(car);
+        dragging = true;
+        adding = false;
+        removing = false;
+        lastHit = car.checkPoints[0].gameObject;
+    }
+
+    private void RefuseAway(Vector3 point)
+    {
+        GameObject? h = TileAt(point);
+        if (h == null || h == pressedAway) return;
+        Refuse(DragRefusal.FromEnd, h, point);
+        pressedAway = null;
+    }
+
+    /// <summary>Leaves the reason a drag drew nothing; once per cell, so a resting pointer does not repeat it.</summary>
+    private void Refuse(DragRefusal why, GameObject at, Vector3 point)
+    {
+        if (at == lastRefused) return;
+        lastRefused = at;
+        refusal = why;
+        refusalPoint = point;
+        refusals++;
+    }
+
+    private GameObject? TileAt(Vector3 point) => Physics2D.OverlapPoint(new Vector2(point.X, point.Y), waypointLayer)?.gameObject;
 
     /// <summary>Ends a drag as a released pointer does.</summary>
     public void Release()
@@ -181,7 +252,11 @@ public sealed class WaypointDrawer : SharedBehaviour<WaypointDrawer>
         if (adjacent)
         {
             Vector3 behind = car.transform.position - car.transform.right;
-            if (n < 2 && Vector2.Distance(new Vector2(behind.X, behind.Y), new Vector2(hp.X, hp.Y)) <= 1f) return;
+            if (n < 2 && Vector2.Distance(new Vector2(behind.X, behind.Y), new Vector2(hp.X, hp.Y)) <= 1f)
+            {
+                if (dragging) Refuse(DragRefusal.TurnBack, h, point);
+                return;
+            }
             if (removing || !dragging) return;
             BaseTile? tile = h.GetComponent<BaseTile>();
             if (tile == null) return;
@@ -191,11 +266,12 @@ public sealed class WaypointDrawer : SharedBehaviour<WaypointDrawer>
                 car.AddTile(tile);
                 adding = true;
             }
+            else if (!IsPassable(tile)) Refuse(DragRefusal.OffRoad, h, point);
             return;
         }
 
         if (removing || !dragging) return;
-        FillGap(car, end, hp, m);
+        if (!FillGap(car, end, hp, m)) Refuse(h.GetComponent<BaseTile>() is { } far && !IsPassable(far) ? DragRefusal.OffRoad : DragRefusal.TooFar, h, point);
     }
 
     private bool Trim(CarScript car, GameObject h, int m)
@@ -217,10 +293,11 @@ public sealed class WaypointDrawer : SharedBehaviour<WaypointDrawer>
         return true;
     }
 
-    private void FillGap(CarScript car, BaseTile end, Vector3 target, int m)
+    /// <summary>Fills a short gap with the path finder's path; false when there is none within reach.</summary>
+    private bool FillGap(CarScript car, BaseTile end, Vector3 target, int m)
     {
         AStar? star = AStar.instance;
-        if (star == null) return;
+        if (star == null) return true;
         List<BaseTile> route = car.checkPoints;
         int n = route.Count;
         int blockedX = -1, blockedY = 1;
@@ -232,7 +309,7 @@ public sealed class WaypointDrawer : SharedBehaviour<WaypointDrawer>
         }
         Vector3 e = end.transform.position;
         List<BaseTile> path = star.finder.Find(Cell(e.X), -Cell(e.Y), Cell(target.X), -Cell(target.Y), blockedX, blockedY);
-        if (path.Count == 0 || path.Count > m) return;
+        if (path.Count == 0 || path.Count > m) return false;
 
         int k = 0;
         for (int j = 0; j < path.Count && j <= n - 1; j++)
@@ -248,6 +325,7 @@ public sealed class WaypointDrawer : SharedBehaviour<WaypointDrawer>
             lastSelect.Reset();
             adding = true;
         }
+        return true;
     }
 
     private static int Cell(float world) => (int)MathF.Round(world, MidpointRounding.ToEven);

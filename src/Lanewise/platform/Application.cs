@@ -21,6 +21,12 @@ public static class Application
         set => Session.current.dataFolder = value == null ? null : Path.GetFullPath(value);
     }
 
+    /// <summary>
+    /// The game's own assembly file, for starting another copy of the game through the dotnet host. It sits beside
+    /// the program (a single-file release has none, and is started as itself).
+    /// </summary>
+    public static string assemblyFile => Path.Combine(AppContext.BaseDirectory, typeof(Application).Assembly.GetName().Name + ".dll");
+
     internal static readonly string DefaultOpener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
 
     /// <summary>The program that opens addresses; tests replace it.</summary>

@@ -109,7 +109,9 @@ public static class Engine
         world.input.ClearEdges();
         b.PollInput(world.input);
         world.input.TakePointerFrame();
+        world.input.keys.TakeFrame(world.input);
         Interface.DispatchPointer();
+        Focus.Navigate();
 
         Runtime.StartPass();
 
@@ -117,7 +119,8 @@ public static class Engine
         float step = time.fixedDeltaTime;
         time.deltaTime = step;
         time.inFixedStep = true;
-        while (s.accumulator >= step)
+        // A pause set during a fixed step holds the rest of the frame's steps, so a step ends exactly where it stopped.
+        while (s.accumulator >= step && time.timeScale > 0f)
         {
             s.accumulator -= step;
             FixedStep();

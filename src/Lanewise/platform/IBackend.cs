@@ -18,7 +18,17 @@ public interface IBackend : IDisposable
 
     void Open(WindowSettings settings);
     void SetTargetFrameRate(int fps);
+    /// <summary>Gives the open window its icon: <paramref name="size"/> by <paramref name="size"/> RGBA pixels.</summary>
+    void SetIcon(int size, byte[] rgba) { }
     void ToggleFullscreen();
+    /// <summary>The window's place and size as the next run should open it; null without a window.</summary>
+    WindowPlacement? Placement => null;
+
+    /// <summary>
+    /// True while the window is minimised: the call then waits a moment for the window system instead of a frame,
+    /// with the sound paused, so a minimised game draws nothing and costs next to nothing.
+    /// </summary>
+    bool Dormant() => false;
 
     /// <summary>Real seconds since the previous frame began.</summary>
     float BeginFrame();

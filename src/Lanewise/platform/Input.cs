@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Lanewise.Platform;
 
-/// <summary>The primary pointer (the mouse's left button), the right button's press (button 1) and the keyboard, as polled at the start of the frame.</summary>
+/// <summary>The primary pointer (the mouse's left button), the right button's press (button 1), the keyboard and the first gamepad, as polled at the start of the frame.</summary>
 public static class Input
 {
     internal static InputState State => World.current.input;
@@ -21,6 +21,20 @@ public static class Input
     public static bool GetKeyDown(KeyCode key) => State.keysPressed[(int)key];
 
     public static bool GetKey(KeyCode key) => State.keysHeld[(int)key];
+
+    public static bool GetKeyUp(KeyCode key) => State.keysReleased[(int)key];
+
+    public static bool GetButtonDown(GamepadButton button) => State.buttonsPressed[(int)button];
+
+    public static bool GetButton(GamepadButton button) => State.buttonsHeld[(int)button];
+
+    /// <summary>The back key or the gamepad's back button went down this frame.</summary>
+    public static bool BackPressed => GetKeyDown(KeyCode.Escape) || GetButtonDown(GamepadButton.B);
+
+    /// <summary>Takes a press away from the rest of the frame: what acted on it (the focus moving) keeps it from acting twice.</summary>
+    public static void Consume(KeyCode key) => State.keysPressed[(int)key] = false;
+
+    public static void Consume(GamepadButton button) => State.buttonsPressed[(int)button] = false;
 
     public static bool ControlHeld => GetKey(KeyCode.LeftControl) || GetKey(KeyCode.RightControl);
 

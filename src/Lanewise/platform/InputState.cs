@@ -6,11 +6,13 @@ namespace Lanewise.Platform;
 /// What a backend reports of the pointer and keys for one frame. Screen positions have their origin at the bottom left.
 /// The pointer's presses and releases arrive as a queue, so none is lost when several fall between two frames: each
 /// frame takes at most one press and one release from it, in their order, and leaves the rest for the next frame.
+/// Keys arrive the same way, through <see cref="keys"/>.
 /// </summary>
 public sealed class InputState
 {
-    public const int KeyCount = (int)KeyCode.Alpha9 + 1;
+    public const int KeyCount = (int)KeyCode.RightAlt + 1;
     public const int PointerQueueCapacity = 64;
+    public const int GamepadButtonCount = (int)GamepadButton.Select + 1;
 
     /// <summary>Where the pointer is; in a frame that took a press or a release, where the last of them happened.</summary>
     public Vector2 pointerPosition;
@@ -25,6 +27,12 @@ public sealed class InputState
     public float wheel;
     public readonly bool[] keysHeld = new bool[KeyCount];
     public readonly bool[] keysPressed = new bool[KeyCount];
+    public readonly bool[] keysReleased = new bool[KeyCount];
+    /// <summary>The first gamepad's buttons: held now, and gone down this frame.</summary>
+    public readonly bool[] buttonsHeld = new bool[GamepadButtonCount];
+    public readonly bool[] buttonsPressed = new bool[GamepadButtonCount];
+    /// <summary>Key presses and releases as they arrived; the engine takes each frame's share after polling.</summary>
+    public readonly KeyQueue keys = new();
 
     private readonly PointerEvent[] queue = new PointerEvent[PointerQueueCapacity];
     private int head;
@@ -40,6 +48,8 @@ public sealed class InputState
         secondaryPressed = false;
         wheel = 0;
         Array.Clear(keysPressed);
+        Array.Clear(keysReleased);
+        Array.Clear(buttonsPressed);
     }
 
     /// <summary>

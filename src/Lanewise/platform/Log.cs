@@ -1,9 +1,11 @@
 namespace Lanewise.Platform;
 
 /// <summary>
-/// The game's log: plain lines and error lines, written to standard error and to the process's log file, and
-/// kept in memory while the session of the calling thread's world captures them (tests read it). A thread with
-/// no world (a worker drawing pictures) logs to the file and standard error alone.
+/// The game's log: plain lines and error lines, written to the process's log file and, unless the process is
+/// <see cref="Quiet"/>, to standard error, and kept in memory while the session of the calling thread's world
+/// captures them (tests read it). A thread with no world (a worker drawing pictures) logs to the file and standard
+/// error alone. The file keeps about <see cref="FileLimit"/> bytes: beyond that it becomes the one previous file
+/// (its name and ".1") and a new one begins.
 /// </summary>
 public static class Log
 {
@@ -19,6 +21,21 @@ public static class Log
     private static readonly object Gate = new();
     private static TextWriter? file;
     private static bool fileFailing;
+    private static string? filePath;
+    private static long fileBytes;
+    private static volatile bool quiet;
+
+    public const long FileLimit = 1L << 20;
+
+    /// <summary>The previous log file's name beside <paramref name="path"/>.</summary>
+    public static string PreviousFile(string path) => path + ".1";
+
+    /// <summary>Keeps every thread's lines off the terminal: a game being played logs to its file alone unless asked.</summary>
+    public static bool Quiet
+    {
+        get => quiet;
+        set => quiet = value;
+    }
 
     private static State? S => World.boundOrNull?.session.log;
 
@@ -66,13 +83,45 @@ public static class Log
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                file = new StreamWriter(SafeFile.OpenAppend(path)) { AutoFlush = true };
+                var existing = new FileInfo(path);
+                if (existing.Exists && existing.LinkTarget == null && existing.Length >= FileLimit) MoveAside(path);
+                Append(path);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 TryEcho("ERROR: cannot open log file " + path + ": " + e.Message);
             }
         }
+    }
+
+    private static void Append(string path)
+    {
+        FileStream stream = SafeFile.OpenAppend(path);
+        fileBytes = stream.Length;
+        file = new StreamWriter(stream) { AutoFlush = true };
+        filePath = path;
+    }
+
+    /// <summary>The full file becomes the previous one (replacing an older previous one); a new file begins.</summary>
+    private static void Rotate()
+    {
+        string path = filePath!;
+        DropFile();
+        try
+        {
+            MoveAside(path);
+            Append(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryEcho("ERROR: cannot begin a new log file " + path + ": " + e.Message);
+        }
+    }
+
+    private static void MoveAside(string path)
+    {
+        // A rename replaces whatever holds the previous name, a planted link included, and never writes through it.
+        File.Move(path, PreviousFile(path), overwrite: true);
     }
 
     /// <summary>Sends the log to <paramref name="writer"/> in the file's place (tests hand in a failing disk).</summary>
@@ -94,6 +143,7 @@ public static class Log
     private static void DropFile()
     {
         fileFailing = false;
+        filePath = null;
         try
         {
             file?.Dispose();
@@ -135,12 +185,14 @@ public static class Log
         lock (Gate)
         {
             capture?.Add(line);
-            if (s?.echo ?? true) TryEcho(line);
+            if (!quiet && (s?.echo ?? true)) TryEcho(line);
             if (file == null) return;
             try
             {
                 file.WriteLine(line);
                 fileFailing = false;
+                fileBytes += System.Text.Encoding.UTF8.GetByteCount(line) + Environment.NewLine.Length;
+                if (fileBytes >= FileLimit && filePath != null) Rotate();
             }
             catch (Exception e) when (e is IOException or ObjectDisposedException or NotSupportedException or UnauthorizedAccessException)
             {
@@ -158,7 +210,7 @@ public static class Log
     /// <summary>Makes the terminal's writer ahead (a worker does it at start-up), so the first line told does not wait for it.</summary>
     public static void PrepareEcho()
     {
-        if (!EchoToStandardError) return;
+        if (quiet || !EchoToStandardError) return;
         try
         {
             Console.Error.Flush();

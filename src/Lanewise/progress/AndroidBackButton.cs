@@ -4,7 +4,7 @@ using Lanewise.Platform;
 namespace Lanewise.Progress;
 
 /// <summary>
-/// The back key (Escape on a desktop): closes the topmost open panel first (the quit question among them); with
+/// The back key (Escape on a desktop, B on a gamepad): closes the topmost open panel first (the quit question among them); with
 /// none open it goes to <see cref="sceneName"/>, or, with <see cref="exit"/> set, asks whether to quit.
 /// </summary>
 public sealed class AndroidBackButton : Behaviour
@@ -19,7 +19,7 @@ public sealed class AndroidBackButton : Behaviour
 
     protected internal override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape) || quitting || ModalPanel.CloseTop()) return;
+        if (!Input.BackPressed || quitting || ModalPanel.CloseTop()) return;
         if (exit) AskToQuit();
         else SceneManager.LoadScene(sceneName);
     }

@@ -16,6 +16,11 @@ public sealed class ArrowFloat : Behaviour
 
     protected internal override void Update()
     {
+        if (Preferences.reducedMotion)
+        {
+            UiPosition.SetLocal(transform, startingPosition);
+            return;
+        }
         Vector3 from = movingForward ? startingPosition - distance : startingPosition + distance;
         Vector3 to = movingForward ? startingPosition + distance : startingPosition - distance;
         UiPosition.SetLocal(transform, Mathf.Lerp(from, to, elapsedTime / travelTime));

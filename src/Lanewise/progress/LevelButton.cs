@@ -9,7 +9,7 @@ namespace Lanewise.Progress;
 /// </summary>
 public sealed class LevelButton : Behaviour
 {
-    private static readonly Color SkippedColour = new(1f, 0f, 0f, 1f);
+    public static readonly Color SkippedColour = new(1f, 0f, 0f, 1f);
 
     public Image? image;
     public Sprite? locked;

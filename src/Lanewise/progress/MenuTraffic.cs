@@ -13,6 +13,7 @@ public sealed class MenuTraffic : Behaviour
 
     protected internal override void Update()
     {
+        if (Preferences.reducedMotion) return;
         float dt = Time.deltaTime;
         for (int i = 0; i < cars.Count; i++)
         {

@@ -15,4 +15,5 @@ public static class SceneNames
     public const string Achievements = "Achievements";
     public const string CustomLevels = "CustomLevels";
     public const string CustomLevel = "CustomLevel";
+    public const string About = "About";
 }

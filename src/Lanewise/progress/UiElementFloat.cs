@@ -26,6 +26,11 @@ public sealed class UiElementFloat : Behaviour
 
     protected internal override void Update()
     {
+        if (Preferences.reducedMotion)
+        {
+            UiPosition.SetLocal(transform, position);
+            return;
+        }
         UiPosition.SetLocal(transform, position + new Vector3(0f, MathF.Sin(time) * distance, 0f));
         time += Time.deltaTime;
     }

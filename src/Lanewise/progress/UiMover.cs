@@ -33,6 +33,7 @@ public sealed class UiMover : Behaviour
 
     protected internal override void Update()
     {
+        if (Preferences.reducedMotion) return;
         float dt = Time.deltaTime;
         for (int i = 0; i < usablePaths.Count; i++)
         {

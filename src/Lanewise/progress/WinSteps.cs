@@ -15,6 +15,7 @@ public sealed class WinSteps : Behaviour
     public static readonly (string key, string english) Par = ("win_par", "Par: {0}");
     public static readonly (string key, string english) AtPar = ("win_at_par", "At par!");
     public static readonly (string key, string english) Hints = ("win_hints", "Hints: {0}");
+    public static readonly (string key, string english) Meaning = ("win_steps_meaning", "A step is one beat of the clock: every half second the lights change and the cars drive on.");
 
     public Text? text;
     public Color atParColor = Color.white;

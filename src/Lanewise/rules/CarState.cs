@@ -29,12 +29,12 @@ public struct CarState
     public int objectivesLeft;
     /// <summary>The route cell the car last advanced onto (0 is its start cell).</summary>
     public int leg;
-    public Vector3 position;
+    public Vector2 position;
     /// <summary>The heading's cosine and sine (its right axis), kept as the heading changes.</summary>
     public float cosine, sine;
     /// <summary>Game seconds into the current leg.</summary>
     public float legTime;
-    public Vector3 legFrom, legTo;
+    public Vector2 legFrom, legTo;
     /// <summary>
     /// The heading as half-angle pairs (the sine and cosine of half the angle), now and at the two ends of the leg's
     /// turn: a turn blends the two ends and normalises, which needs no angle until someone asks for one.
@@ -60,16 +60,16 @@ public struct CarState
     }
 
     /// <summary>The turn toward a point: 90 times its sideways offset in the car's own frame (left positive).</summary>
-    public readonly float TurnToward(Vector3 target)
+    public readonly float TurnToward(Vector2 target)
     {
-        Vector3 d = target - position;
+        Vector2 d = target - position;
         return 90f * (-d.X * sine + d.Y * cosine);
     }
 
     /// <summary>Places the car at its start, facing its starting heading.</summary>
     public void Place(RoundLayout.Car car)
     {
-        position = RoundLayout.Centre(car.x, car.y);
+        position = RoundLayout.Cell(car.x, car.y);
         Turn(car.rotation);
     }
 
@@ -84,14 +84,16 @@ public struct CarState
         entryWaited = 0f;
         enteredAtFixedStep = 0;
         legTime = 0f;
-        legFrom = RoundLayout.Centre(route[0].x, route[0].y);
-        legTo = route.Length < 2 ? legFrom : RoundLayout.Centre(route[1].x, route[1].y);
+        legFrom = RoundLayout.Cell(route[0].x, route[0].y);
+        legTo = route.Length < 2 ? legFrom : RoundLayout.Cell(route[1].x, route[1].y);
         BeginTurn();
     }
 
     /// <summary>The leg's turn: from the heading now toward the next cell, by 90 degrees times its sideways offset.</summary>
     private void BeginTurn()
     {
+        float scale = 1f / MathF.Sqrt(halfSine * halfSine + halfCosine * halfCosine);
+        (halfSine, halfCosine) = (halfSine * scale, halfCosine * scale);
         (fromSine, fromCosine) = (halfSine, halfCosine);
         float turn = legTo == legFrom ? 0f : TurnToward(legTo);
         // A straight leg's sideways offset is rounding alone: the car keeps its heading.
@@ -124,7 +126,7 @@ public struct CarState
         if (leg == route.Length - 1) return ReachedEnd;
         // The surplus carries into the next leg, so legs do not drift against game time.
         legTime -= advance;
-        legTo = RoundLayout.Centre(route[leg + 1].x, route[leg + 1].y);
+        legTo = RoundLayout.Cell(route[leg + 1].x, route[leg + 1].y);
         legFrom = position;
         BeginTurn();
         return leg;
@@ -153,11 +155,12 @@ public struct CarState
         float s = toSine, c = toCosine;
         if (fromSine * s + fromCosine * c < 0f) (s, c) = (-s, -c);
         float z = fromSine * (1f - t) + s * t, w = fromCosine * (1f - t) + c * t;
-        float scale = 1f / MathF.Sqrt(z * z + w * w);
-        halfSine = z * scale;
-        halfCosine = w * scale;
-        cosine = halfCosine * halfCosine - halfSine * halfSine;
-        sine = 2f * halfSine * halfCosine;
+        // The pair stays unscaled until a turn begins from it: the angle and the double-angle rule need only its direction.
+        halfSine = z;
+        halfCosine = w;
+        float scale = 1f / (z * z + w * w);
+        cosine = (w * w - z * z) * scale;
+        sine = 2f * z * w * scale;
     }
 
     private static (float sine, float cosine) Half(float degrees)

@@ -26,7 +26,6 @@ public sealed class Round
     private readonly int[] routeLength;
     private readonly Vector3[] lightHeadings;
     private readonly Vector2[] objectiveCentres;
-    private readonly int[] objectiveColumns, objectiveRows;
     // The layout's facts the steps read, as plain arrays: per car its pace and entry time, per objective its car
     // and kind, per car its own objectives, per cell (row by row) its light or -1.
     private readonly float[] speeds;
@@ -62,11 +61,8 @@ public sealed class Round
         lightHeadings = new Vector3[lights.Length];
         for (int i = 0; i < lights.Length; i++) lightHeadings[i] = Heading(layout.lights[i].rotation);
         objectiveCentres = new Vector2[collected.Length];
-        objectiveColumns = new int[collected.Length];
-        objectiveRows = new int[collected.Length];
         for (int i = 0; i < collected.Length; i++)
         {
-            (objectiveColumns[i], objectiveRows[i]) = (layout.objectives[i].x, layout.objectives[i].y);
             Vector3 c = RoundLayout.Centre(layout.objectives[i].x, layout.objectives[i].y);
             objectiveCentres[i] = new Vector2(c.X, c.Y);
         }
@@ -154,12 +150,8 @@ public sealed class Round
         {
             cars[i].Place(layout.cars[i]);
             cars[i].BeginRoute(Route(i));
-            cars[i].objectivesLeft = 0;
-        }
-        foreach (RoundLayout.Objective o in layout.objectives)
-        {
-            int car = layout.carOfSlot[o.slot];
-            if (car >= 0) cars[car].objectivesLeft++;
+            // Every pick-up and destination of the car counts, the destination last.
+            cars[i].objectivesLeft = ownObjectives[i].Length;
         }
     }
 
@@ -320,7 +312,7 @@ public sealed class Round
         int light = lightOfCell[cell.y * layout.columns + cell.x];
         if (light < 0) return;
         ref CarState car = ref cars[i];
-        if (Vector3.Distance(car.position, RoundLayout.Centre(cell.x, cell.y)) < LightState.ClearsCrossing) lights[light].ClearCrossing();
+        if (Vector2.Distance(car.position, RoundLayout.Cell(cell.x, cell.y)) < LightState.ClearsCrossing) lights[light].ClearCrossing();
         if (LightState.Governs(car.heading, lightHeadings[light])) car.held = !lights[light].green;
     }
 
@@ -347,30 +339,39 @@ public sealed class Round
     /// </summary>
     private void Touches()
     {
-        int n = cars.Length, found = 0;
+        int n = cars.Length, found = 0, onBoard = 0;
         for (int i = 0; i < n; i++)
         {
-            carColumns[i] = (int)MathF.Round(cars[i].position.X);
-            carRows[i] = -(int)MathF.Round(cars[i].position.Y);
+            if (cars[i].onBoard) onBoard++;
+        }
+        if (onBoard > 1)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                if (!cars[i].onBoard) continue;
+                carColumns[i] = (int)MathF.Round(cars[i].position.X);
+                carRows[i] = -(int)MathF.Round(cars[i].position.Y);
+            }
         }
         // A car off the board touches nothing: its touches were ended as the round began or as it left.
         for (int i = 0; i < n; i++)
         {
-            if (!cars[i].onBoard) continue;
-            var a = new Vector2(cars[i].position.X, cars[i].position.Y);
-            var headingA = new Vector2(cars[i].cosine, cars[i].sine);
-            for (int j = i + 1; j < n; j++)
+            ref readonly CarState car = ref cars[i];
+            if (!car.onBoard) continue;
+            Vector2 a = car.position;
+            var headingA = new Vector2(car.cosine, car.sine);
+            for (int j = i + 1; j < n && onBoard > 1; j++)
             {
-                if (!cars[j].onBoard) continue;
+                ref readonly CarState other = ref cars[j];
+                if (!other.onBoard) continue;
                 bool near = Math.Abs(carColumns[i] - carColumns[j]) <= 1 && Math.Abs(carRows[i] - carRows[j]) <= 1;
-                bool touching = near && Touch.Cars(a, headingA, new Vector2(cars[j].position.X, cars[j].position.Y), new Vector2(cars[j].cosine, cars[j].sine), out crashPoints[i * n + j]);
+                bool touching = near && Touch.Cars(a, headingA, other.position, new Vector2(other.cosine, other.sine), out crashPoints[i * n + j]);
                 if (!touching) carsTouching[i * n + j] = false;
                 else if (!carsTouching[i * n + j]) beginning[found++] = i * n + j;
             }
             foreach (int k in ownObjectives[i])
             {
-                bool near = Math.Abs(carColumns[i] - objectiveColumns[k]) <= 1 && Math.Abs(carRows[i] - objectiveRows[k]) <= 1;
-                bool touching = near && Touch.CarAndObjective(a, headingA, objectiveCentres[k]);
+                bool touching = Touch.CarAndObjective(a, headingA, objectiveCentres[k]);
                 if (!touching) objectiveTouching[k] = false;
                 else if (!objectiveTouching[k]) beginning[found++] = n * n + k;
             }
@@ -415,6 +416,7 @@ public sealed class Round
     /// <summary>Cars whose starting time has come enter, in the order they were sent to wait.</summary>
     private void Entries()
     {
+        if (entered == cars.Length) return;
         for (int i = 0; i < cars.Length; i++)
         {
             ref CarState car = ref cars[i];
@@ -452,8 +454,7 @@ public sealed class Round
         }
         else if (loser >= 0 && playing)
         {
-            Vector3 at = cars[loser].position;
-            Lose(LoseReason.MissedPickUp, loser, -1, new Vector2(at.X, at.Y));
+            Lose(LoseReason.MissedPickUp, loser, -1, cars[loser].position);
         }
     }
 

@@ -110,4 +110,7 @@ public sealed class RoundLayout
 
     /// <summary>The world position of a cell's centre: one unit a cell, rows running down.</summary>
     public static Vector3 Centre(int x, int y) => new(x, -y, 0f);
+
+    /// <summary>A cell's centre on the board's plane.</summary>
+    public static Vector2 Cell(int x, int y) => new(x, -y);
 }

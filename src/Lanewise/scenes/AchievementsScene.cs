@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Lanewise.Art;
 using Lanewise.Platform;
@@ -55,6 +56,12 @@ public static class AchievementsScene
         UiKit.Picture("Icon", card.transform, GameArt.Icon(unlocked ? IconKind.Trophy : IconKind.Lock), UiKit.Top, new Vector2(96f, 96f), new Vector2(0f, -24f), unlocked ? UiPalette.Accent : tone);
         MenuTexts.Translate(UiKit.Label("Name", card.transform, "", 40f, UiKit.Top, new Vector2(430f, 92f), new Vector2(0f, -124f)), Name(pack));
         MenuTexts.Translate(UiKit.Label("Pack", card.transform, "", 30f, UiKit.Top, new Vector2(430f, 40f), new Vector2(0f, -218f), UiPalette.TextMuted), MenuTexts.Pack(pack));
-        MenuTexts.Translate(UiKit.Label("State", card.transform, "", 30f, UiKit.Bottom, new Vector2(430f, 40f), new Vector2(0f, 14f), unlocked ? UiPalette.Good : UiPalette.TextMuted), unlocked ? Unlocked : Locked);
+        // The state on the left of the card's foot, the pack's progress toward it on the right.
+        MenuTexts.Translate(UiKit.Label("State", card.transform, "", 30f, UiKit.Bottom, new Vector2(230f, 40f), new Vector2(-100f, 14f), unlocked ? UiPalette.Good : UiPalette.TextMuted), unlocked ? Unlocked : Locked);
+        int count = LevelCatalogue.ShippedCount(pack);
+        int done = ProgressRecord.CompletedCount(pack, count);
+        UiKit.Picture("Tick", card.transform, GameArt.Icon(IconKind.Check), UiKit.Bottom, new Vector2(30f, 30f), new Vector2(60f, 19f), unlocked ? UiPalette.Good : UiPalette.TextMuted);
+        string progress = done.ToString(CultureInfo.InvariantCulture) + " / " + count.ToString(CultureInfo.InvariantCulture);
+        UiKit.Label("Progress", card.transform, progress, 30f, UiKit.Bottom, new Vector2(130f, 40f), new Vector2(145f, 14f), unlocked ? UiPalette.Good : UiPalette.Text, TextAnchor.MiddleLeft);
     }
 }

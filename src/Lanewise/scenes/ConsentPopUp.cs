@@ -42,8 +42,7 @@ public static class ConsentPopUp
             useDeviceLanguage = true,
             supportedLanguages = new List<string>(Languages),
             defaultFont = Font.Sans,
-            specialFonts = LanguageFonts.Special
-                .Select(s => new GDPR.Localization.FontCategory { font = s.font, languages = new List<string>(s.languages) }).ToList(),
+            specialFonts = LanguageFonts.Categories<GDPR.Localization.FontCategory>(),
             fileLocation = TablePath,
         });
         GameObject canvas = UiKit.Canvas("GDPRConsentPanel", SortingOrder);

@@ -27,7 +27,7 @@ public static class CustomLevelsScene
         Transform root = canvas.transform;
         UiKit.Backdrop(root);
         MenuDecor.Clouds(root, 3);
-        MenuTexts.Translate(UiKit.Label("Title", root, "", 76f, UiKit.Top, new Vector2(1200f, 120f), new Vector2(0f, -50f), UiPalette.TextOnAccent), CustomLevelTexts.Title);
+        MenuTexts.Translate(UiKit.OverSky(UiKit.Label("Title", root, "", 76f, UiKit.Top, new Vector2(1200f, 120f), new Vector2(0f, -50f), UiPalette.TextOnAccent)), CustomLevelTexts.Title);
 
         Image card = UiKit.Panel("Card", root, UiKit.Centre, new Vector2(1300f, 480f), new Vector2(0f, 30f), UiPalette.PanelAlt);
         RectTransform holder = UiKit.Fill("Levels", card.transform, 48f);

@@ -35,6 +35,9 @@ public static class Demonstration
         // The hand presses start itself; the player only watches, and may speed the round up.
         if (!showsStart) ui.startButton.gameObject.SetActive(false);
         ui.resetButton.gameObject.SetActive(false);
+        // The start button rests once the hand pressed it, and the watched round is not paused or stepped.
+        parts.startControl.face = null;
+        parts.startControl.roundButtons = null;
         ui.undoButton.transform.parent!.gameObject.SetActive(false);
         ui.resetChoiceButton.gameObject.SetActive(false);
         ui.hintButton.gameObject.SetActive(false);

@@ -31,7 +31,7 @@ public static class HelpScene
         // The hints name the start control, so it stays in sight; the hand presses it.
         LevelScene.Parts parts = Demonstration.Board(showsStart: true);
         // Room for two lines of hint, each centred.
-        Demonstration.Bar("HintBar", "tutorial_select_car", "Select a car", out Text hint, 120f);
+        Demonstration.Bar("HintBar", HelpMenu.WatchSelect, "Watch: the hand picks a car", out Text hint, 120f);
         hint.GetComponent<RectTransform>()!.Stretch(24f, 8f, 24f, 8f);
         var menu = new GameObject("HelpMenu").AddComponent(new HelpMenu
         {

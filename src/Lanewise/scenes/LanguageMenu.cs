@@ -18,10 +18,13 @@ public static class LanguageMenu
     private const float Gap = 18f;
 
     /// <summary>The button sits at <paramref name="offset"/> from the lower left corner, as wide as the privacy button under it.</summary>
-    public static void Add(Transform root, Vector2 size, Vector2 offset)
+    public static void Add(Transform root, Vector2 size, Vector2 offset) => Add(root, root, UiKit.BottomLeft, size, offset);
+
+    /// <summary>The button in <paramref name="parent"/> at <paramref name="anchor"/>; its list over the whole of <paramref name="root"/>.</summary>
+    public static void Add(Transform root, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset)
     {
         string current = LanguagePicker.Current();
-        Button button = UiKit.LightButton("LanguageButton", root, OwnName(current), UiKit.BottomLeft, size, offset, IconKind.Globe, 32f);
+        Button button = UiKit.LightButton("LanguageButton", parent, OwnName(current), anchor, size, offset, IconKind.Globe, 32f);
         Text label = MenuTexts.LabelOf(button);
         label.font = LanguageFonts.For(current);
         LanguageFonts.LoadGlyphs(label.font, current, new[] { label.text });

@@ -35,6 +35,8 @@ public static class LevelScene
         public CameraScript cameraScript = null!;
         public GamePlayStartButton startControl = null!;
         public LevelSceneInterface ui = null!;
+        public RoundTimeline timeline = null!;
+        public RoundPause pause = null!;
         public LevelBuilder? builder;
     }
 
@@ -52,7 +54,7 @@ public static class LevelScene
         parts.logic = board.logic;
         parts.map = board.map;
         parts.drawer = board.drawer;
-        parts.logic.gameObject.AddComponent<RoundSteps>();
+        RoundSteps roundSteps = parts.logic.gameObject.AddComponent<RoundSteps>();
         new GameObject("AnalyticsListener").AddComponent<AnalyticsListener>();
 
         GameObject drawing = board.drawer.gameObject;
@@ -67,11 +69,15 @@ public static class LevelScene
         parts.logic.winPanel = ui.winPanel;
         parts.logic.losePanel = ui.losePanel;
         SoundPlayers.Effect(ui.winPanel, SoundClips.Win, SoundPlayers.EndVolume, playOnAwake: true);
-        Text steps = UiKit.Label("Steps", ui.winPanel.transform.Find("Panel")!, "", 36f, UiKit.Top, new Vector2(860f, 56f), new Vector2(0f, -292f), UiPalette.Text);
+        Transform winFace = ui.winPanel.transform.Find("Panel")!;
+        Text steps = UiKit.Label("Steps", winFace, "", 36f, UiKit.Top, new Vector2(920f, 52f), new Vector2(0f, -292f), UiPalette.Text);
         steps.gameObject.AddComponent(new WinSteps { text = steps, atParColor = UiPalette.Good, otherColor = UiPalette.Text });
+        // What a step is, since it is no count of cells.
+        MenuTexts.Translate(UiKit.Label("StepsMeaning", winFace, "", 26f, UiKit.Top, new Vector2(860f, 64f), new Vector2(0f, -344f), UiPalette.TextMuted), WinSteps.Meaning);
         SoundPlayers.Effect(ui.losePanel, SoundClips.Lose, SoundPlayers.EndVolume, playOnAwake: true);
         // Below the car panel, right of the board, clear of the start controls beneath.
         SoundControls.Switch(ui.padMenu.transform, UiKit.TopRight, 84f, new Vector2(-16f, -8f));
+        SettingsPanel.AddWithButton(ui.padMenu.transform, UiKit.TopRight, 84f, new Vector2(-16f - 84f - 16f, -8f), pausesTime: true);
 
         parts.cameraScript = cameraObject.AddComponent(new CameraScript
         {
@@ -89,9 +95,13 @@ public static class LevelScene
             fastForward = ui.fastForwardButton,
             reason = ui.startReason,
             reasonHolder = ui.startReasonPanel,
+            roundButtons = ui.roundButtons,
+            face = ui.startButton.gameObject.GetComponent<Image>(),
+            icon = ui.startButton.transform.Find("Icon")!.gameObject.GetComponent<Image>(),
+            label = ui.startButton.transform.Find("Label")!.gameObject.GetComponent<TranstatedText>(),
+            stopColor = UiPalette.Bad,
         });
-        ui.startButton.onClick += parts.startControl.OnClick;
-        ui.startButton.onClick += parts.logic.StartPlaying;
+        ui.startButton.onClick += parts.startControl.Press;
 
         parts.controls = drawing.AddComponent(new PlanningControls
         {
@@ -103,7 +113,6 @@ public static class LevelScene
             redoButton = ui.redoButton,
             resetChoice = ui.resetChoiceButton.gameObject,
         });
-        ui.fastForwardButton.onClick += parts.controls.ToggleFastForward;
         ui.resetButton.onClick += parts.logic.Reset;
         ui.winReplay.onClick += parts.logic.Reset;
         ui.loseRetry.onClick += parts.logic.Reset;
@@ -114,23 +123,65 @@ public static class LevelScene
         ui.pickerClose.onClick += ui.picker.Close;
         ui.pickerBackdrop.onClick += ui.picker.Close;
         ui.loseReason.gameObject.AddComponent(new LoseReasonText { text = ui.loseReason });
-        ui.losePanel.AddComponent(new LosePanelPlacement { panel = ui.losePanelRect });
+        LosePanelPlacement losePlace = ui.losePanel.AddComponent(new LosePanelPlacement { panel = ui.losePanelRect });
+        AddBoardFrame(parts.camera.backgroundColor);
         ui.lightHint.transform.parent!.gameObject.AddComponent(new LightHint { hint = ui.lightHint });
         drawing.AddComponent<RouteLanes>();
+        drawing.AddComponent<RouteNumbers>();
+        drawing.AddComponent<WaitingCars>();
+        AddDragFeedback(drawing);
         AddHints(ui);
         ui.levelNumber.gameObject.AddComponent(new SetLevelNumber { text = ui.levelNumber });
         WireWayOut(ui);
-        RoundTimelineBar.AddTo(ui, parts.controls);
+        parts.timeline = RoundTimelineBar.AddTo(ui, parts.controls);
+        parts.pause = drawing.AddComponent(new RoundPause { pauseIcon = ui.pauseIcon, timeline = parts.timeline, steps = roundSteps, controls = parts.controls });
+        parts.timeline.pause = parts.pause;
+        ui.pauseButton.onClick += parts.pause.TogglePause;
+        ui.stepButton.onClick += parts.pause.Step;
+        ui.fastForwardButton.onClick += parts.pause.ToggleFastForward;
+        ui.winRewind.onClick += parts.timeline.Open;
 
         if (withBuilder)
         {
             parts.builder = board.AddBuilder();
             drawing.AddComponent(new LevelLoadNotice { notice = ui.notice });
             SolutionControls.AddTo(ui);
-            HintBanner.AddTo(ui.root.transform);
+            if (HintBanner.AddTo(ui.root.transform)) losePlace.topCovered = HintBanner.Height;
+            GuidedStart.AddTo(ui, parts.timeline);
         }
         UiKit.SceneFade();
         return parts;
+    }
+
+    /// <summary>The note at the pointer that says why a drag drew nothing.</summary>
+    private static void AddDragFeedback(GameObject drawing)
+    {
+        GameObject canvas = UiKit.Canvas("DragNoteCanvas", 25);
+        RectTransform root = canvas.AddComponent<RectTransform>();
+        root.Stretch();
+        Image note = UiKit.Panel("DragNote", canvas.transform, UiKit.Centre, new Vector2(560f, 76f), default, UiPalette.Panel, 24f);
+        note.raycastTarget = false;
+        Text text = UiKit.Label("DragNoteText", note.transform, "", 32f, UiKit.Centre, Vector2.Zero, default, UiPalette.Bad);
+        text.GetComponent<RectTransform>()!.Stretch(12f, 6f, 12f, 6f);
+        note.gameObject.SetActive(false);
+        drawing.AddComponent(new DragFeedback { note = note.GetComponent<RectTransform>(), text = text, canvas = root });
+    }
+
+    /// <summary>The pieces that keep a zoomed view inside the board's area, under the interface.</summary>
+    private static void AddBoardFrame(Color background)
+    {
+        GameObject canvas = UiKit.Canvas("BoardFrameCanvas", -1);
+        RectTransform root = canvas.AddComponent<RectTransform>();
+        root.Stretch();
+        var frame = canvas.AddComponent(new BoardFrame { canvas = root });
+        string[] names = { "FrameLeft", "FrameRight", "FrameTop", "FrameBottom" };
+        for (int i = 0; i < names.Length; i++)
+        {
+            RectTransform piece = UiKit.Rect(names[i], canvas.transform, UiKit.BottomLeft, Vector2.Zero);
+            piece.gameObject.AddComponent(new Image { color = background, raycastTarget = false });
+            piece.gameObject.SetActive(false);
+            frame.pieces[i] = piece;
+        }
     }
 
     /// <summary>The hint control and the bar over the board's foot where its answers appear.</summary>
@@ -156,7 +207,7 @@ public static class LevelScene
         ui.winNext.gameObject.AddComponent<NextLevelButton>();
         var toList = ui.winList.gameObject.AddComponent(new LoadSceneScript { nextScene = SceneNames.LevelSelect });
         ui.winList.onClick += toList.Load;
-        ui.loseSkip.gameObject.AddComponent(new SkipOption { usedNote = ui.loseSkipUsed, retry = ui.loseRetry.GetComponent<RectTransform>() });
+        ui.loseSkip.gameObject.AddComponent(new SkipOption { usedNote = ui.loseSkipUsed, retry = ui.loseRetry.GetComponent<RectTransform>(), rewind = ui.loseRewind.GetComponent<RectTransform>() });
     }
 
     /// <summary>Gives a label its text from the game's table under <paramref name="key"/>.</summary>

@@ -14,8 +14,11 @@ public sealed class LevelSceneInterface
 {
     private const float Margin = 24f;
     private const float ColumnInset = 16f;
-    private const float EndButtonFont = 34f;
-    private static readonly Vector2 EndButtonSize = new(270f, 100f);
+    private const float EndButtonFont = 30f;
+    // Wide enough for a label such as "Next level" on one line beside its icon; the panel fits a 4:3 board.
+    private static readonly Vector2 EndButtonSize = new(310f, 100f);
+    private const float EndPanelWidth = 1000f;
+    private const float WinPanelHeight = 660f;
 
     public RectTransform root = null!;
     public RectTransform leftMenu = null!;
@@ -26,6 +29,11 @@ public sealed class LevelSceneInterface
     public Button hintButton = null!;
     public Button loseRewind = null!;
     public Button fastForwardButton = null!;
+    public GameObject roundButtons = null!;
+    public Button pauseButton = null!;
+    public Image pauseIcon = null!;
+    public Button stepButton = null!;
+    public Button winRewind = null!;
     public Text fastForwardLabel = null!;
     public Button resetButton = null!;
     public Button resetChoiceButton = null!;
@@ -146,6 +154,17 @@ public sealed class LevelSceneInterface
         StretchWide(fastForwardButton.GetComponent<RectTransform>()!, ColumnInset);
         fastForwardButton.gameObject.SetActive(false);
 
+        // Over the fast forward while the round runs: pause (or go on) and one clock step.
+        RectTransform row = UiKit.Rect("RoundButtons", obj.transform, UiKit.Bottom, new Vector2(0f, 90f), new Vector2(0f, 252f));
+        StretchWide(row, ColumnInset);
+        pauseButton = UiKit.IconButton("PauseButton", row.transform, IconKind.Pause, new Vector2(0.27f, 0.5f), 88f, default, UiPalette.PanelAlt, UiPalette.Text);
+        pauseButton.GetComponent<RectTransform>()!.pivot = UiKit.Centre;
+        pauseIcon = pauseButton.transform.Find("Icon")!.gameObject.GetComponent<Image>()!;
+        stepButton = UiKit.IconButton("StepButton", row.transform, IconKind.StepForward, new Vector2(0.73f, 0.5f), 88f, default, UiPalette.PanelAlt, UiPalette.Text);
+        stepButton.GetComponent<RectTransform>()!.pivot = UiKit.Centre;
+        roundButtons = row.gameObject;
+        roundButtons.SetActive(false);
+
         // Where the fast-forward button shows in a round, the reason the start button waits shows while planning.
         Image reasonPanel = UiKit.Panel("StartReasonPanel", obj.transform, UiKit.Bottom, new Vector2(0f, 170f), new Vector2(0f, 136f), UiPalette.Panel, 24f);
         StretchWide(reasonPanel.GetComponent<RectTransform>()!, ColumnInset);
@@ -202,6 +221,7 @@ public sealed class LevelSceneInterface
 
         keysHint = Key("keys_hint", UiKit.Label("KeysHint", obj.transform, "Tab: next car\nArrows: draw\nEnter: start\nCtrl+Z: undo", 24f, UiKit.Bottom, new Vector2(0f, 120f), new Vector2(0f, 0f), UiPalette.TextOnAccent));
         StretchWide(keysHint.GetComponent<RectTransform>()!, ColumnInset + 8f);
+        keysHint.gameObject.AddComponent(new KeysHint { text = keysHint });
     }
 
     /// <summary>A light button across the left column, <paramref name="y"/> below the column's top.</summary>
@@ -220,11 +240,12 @@ public sealed class LevelSceneInterface
         // A press on the dimmed surroundings closes the picker; one on its panel does nothing.
         RectTransform backdrop = UiKit.Fill("Backdrop", holder.transform);
         backdrop.gameObject.AddComponent(new Image { color = UiPalette.Dim });
-        pickerBackdrop = backdrop.gameObject.AddComponent(new Button { normalColor = Color.white, hoverColor = Color.white, pressedColor = Color.white, pops = false });
+        pickerBackdrop = backdrop.gameObject.AddComponent(new Button { normalColor = Color.white, hoverColor = Color.white, pressedColor = Color.white, pops = false, focusable = false });
 
         Image panel = UiKit.Panel("Panel", holder.transform, UiKit.Centre, new Vector2(860f, 600f));
-        Text chooseTitle = Key("choose_car", UiKit.Label("ChooseTitle", panel.transform, "Choose a car", 52f, UiKit.Top, new Vector2(700f, 80f), new Vector2(0f, -30f)));
-        Text resetTitle = Key("clear_routes_title", UiKit.Label("ResetTitle", panel.transform, "Clear which routes?", 52f, UiKit.Top, new Vector2(700f, 80f), new Vector2(0f, -30f)));
+        // The titles keep clear of the close button in the corner, on both sides so they stay centred.
+        Text chooseTitle = Key("choose_car", UiKit.Label("ChooseTitle", panel.transform, "Choose a car", 52f, UiKit.Top, new Vector2(600f, 80f), new Vector2(0f, -30f)));
+        Text resetTitle = Key("clear_routes_title", UiKit.Label("ResetTitle", panel.transform, "Clear which routes?", 52f, UiKit.Top, new Vector2(600f, 80f), new Vector2(0f, -30f)));
         pickerClose = UiKit.IconButton("Close", panel.transform, IconKind.Close, UiKit.TopRight, 72f, new Vector2(-20f, -20f));
 
         RectTransform grid = UiKit.Rect("Entries", panel.transform, UiKit.Centre, new Vector2(780f, 330f), new Vector2(0f, 10f));
@@ -274,20 +295,23 @@ public sealed class LevelSceneInterface
         winList = SecondaryButton("LevelList", winButtons.transform, "level_list", "Level list", new Vector2(0.5f, 0.5f), IconKind.List);
         winNext = UiKit.TextButton("NextLevel", winButtons.transform, "Next level", new Vector2(1f, 0.5f), EndButtonSize, default, IconKind.Next, UiPalette.Good, EndButtonFont);
         Key("next_level", winNext.transform.Find("Label")!.gameObject.GetComponent<Text>()!);
+        // The won round's timeline, between the steps line and the buttons.
+        RectTransform winFace = winPanel.transform.Find("Panel")!.gameObject.GetComponent<RectTransform>()!;
+        winFace.sizeDelta = new Vector2(winFace.sizeDelta.X, WinPanelHeight);
+        winRewind = UiKit.LightButton("WinRewind", winFace.transform, "Rewind", UiKit.Top, new Vector2(300f, 76f), new Vector2(0f, -414f), IconKind.Undo, EndButtonFont);
+        Key("rewind", winRewind.transform.Find("Label")!.gameObject.GetComponent<Text>()!);
 
         losePanel = EndPanel(canvas.transform, "LosePanel", "lose_title", "Round lost", UiPalette.Bad, IconKind.Close, out loseButtons, out loseReason);
-        loseSkip = SecondaryButton("Skip", loseButtons.transform, "skip_level", "Skip level", new Vector2(0.2f, 0.5f), IconKind.Skip);
-        loseSkip.GetComponent<RectTransform>()!.pivot = UiKit.Centre;
-        // Narrower than its neighbours, so the three fit side by side.
+        loseSkip = SecondaryButton("Skip", loseButtons.transform, "skip_level", "Skip level", new Vector2(0f, 0.5f), IconKind.Skip);
         loseRewind = SecondaryButton("Rewind", loseButtons.transform, "rewind", "Rewind", new Vector2(0.5f, 0.5f), IconKind.Undo);
         RectTransform rewindRect = loseRewind.GetComponent<RectTransform>()!;
         rewindRect.pivot = UiKit.Centre;
-        rewindRect.sizeDelta = new Vector2(EndButtonSize.X - 34f, EndButtonSize.Y);
-        loseRetry = UiKit.TextButton("Retry", loseButtons.transform, "Retry", new Vector2(0.8f, 0.5f), EndButtonSize, default, IconKind.Reset, UiPalette.Accent, EndButtonFont);
-        loseRetry.GetComponent<RectTransform>()!.pivot = UiKit.Centre;
+        loseRetry = UiKit.TextButton("Retry", loseButtons.transform, "Retry", new Vector2(1f, 0.5f), EndButtonSize, default, IconKind.Reset, UiPalette.Accent, EndButtonFont);
         Key("retry", loseRetry.transform.Find("Label")!.gameObject.GetComponent<Text>()!);
+        winPanel.AddComponent(new FocusScope { preferred = winNext });
+        losePanel.AddComponent(new FocusScope { preferred = loseRetry });
         losePanelRect = losePanel.transform.Find("Panel")!.gameObject.GetComponent<RectTransform>()!;
-        Text used = Key("skip_used", UiKit.Label("SkipUsed", losePanelRect.transform, "You have already skipped a level today.\nCome back tomorrow!", 28f, UiKit.Top, new Vector2(860f, 84f), new Vector2(0f, -296f), UiPalette.TextMuted));
+        Text used = Key("skip_used", UiKit.Label("SkipUsed", losePanelRect.transform, "You have already skipped a level today.\nCome back tomorrow!", 28f, UiKit.Top, new Vector2(EndPanelWidth - 80f, 84f), new Vector2(0f, -296f), UiPalette.TextMuted));
         loseSkipUsed = used.gameObject;
         loseSkipUsed.SetActive(false);
     }
@@ -304,13 +328,13 @@ public sealed class LevelSceneInterface
     {
         RectTransform veil = UiKit.Fill(name, canvas);
         veil.gameObject.AddComponent(new Image { color = UiPalette.Dim });
-        Image panel = UiKit.Panel("Panel", veil.transform, UiKit.Centre, new Vector2(940f, 560f));
+        Image panel = UiKit.Panel("Panel", veil.transform, UiKit.Centre, new Vector2(EndPanelWidth, 560f));
         RectTransform badge = UiKit.Rect("Badge", panel.transform, UiKit.Top, new Vector2(130f, 130f), new Vector2(0f, 65f));
         badge.gameObject.AddComponent(new Image { color = accent, cornerRadius = 65f, shadow = true });
         UiKit.Picture("Icon", badge.transform, GameArt.Icon(icon), UiKit.Centre, new Vector2(78f, 78f), default, Color.white);
-        Key(titleKey, UiKit.Label("Title", panel.transform, title, 68f, UiKit.Top, new Vector2(860f, 90f), new Vector2(0f, -95f), accent));
-        reason = UiKit.Label("Reason", panel.transform, "", 36f, UiKit.Top, new Vector2(860f, 110f), new Vector2(0f, -190f), UiPalette.TextMuted);
-        buttons = UiKit.Rect("Buttons", panel.transform, UiKit.Bottom, new Vector2(870f, 120f), new Vector2(0f, 36f));
+        Key(titleKey, UiKit.Label("Title", panel.transform, title, 68f, UiKit.Top, new Vector2(EndPanelWidth - 80f, 90f), new Vector2(0f, -95f), accent));
+        reason = UiKit.Label("Reason", panel.transform, "", 36f, UiKit.Top, new Vector2(EndPanelWidth - 80f, 110f), new Vector2(0f, -190f), UiPalette.TextMuted);
+        buttons = UiKit.Rect("Buttons", panel.transform, UiKit.Bottom, new Vector2(EndPanelWidth - 40f, 120f), new Vector2(0f, 36f));
         veil.gameObject.SetActive(false);
         return veil.gameObject;
     }
@@ -325,6 +349,7 @@ public sealed class LevelSceneInterface
         noticeBack = UiKit.TextButton("Back", panel.transform, "Back", UiKit.Bottom, new Vector2(320f, 100f), new Vector2(0f, 40f), IconKind.Back, UiPalette.Accent, 44f);
         Key("back", noticeBack.transform.Find("Label")!.gameObject.GetComponent<Text>()!);
         notice = veil.gameObject;
+        notice.AddComponent(new FocusScope { preferred = noticeBack });
         notice.SetActive(false);
     }
 

@@ -36,10 +36,34 @@ public static class LevelSelectScene
         RectTransform holder = UiKit.Fill("Levels", card.transform, Margin);
         holder.gameObject.AddComponent(grid);
         root.gameObject.AddComponent(new LevelList { levelCount = counts, levelButton = LevelButtonTemplate, buttonsHolder = holder.transform });
+        Legend(root);
 
         MenuDecor.BackTo(root, SceneNames.LevelDifficulty);
         UiKit.SceneFade();
     }
+
+    /// <summary>What the marks on the tiles mean, under the card: the tick of a won level and the red number of a skipped one.</summary>
+    private static void Legend(Transform root)
+    {
+        Image strip = UiKit.Panel("Legend", root, UiKit.Bottom, new Vector2(760f, 64f), new Vector2(0f, 18f), UiPalette.PanelAlt, 32f, false);
+        strip.raycastTarget = false;
+        Image badge = UiKit.Panel("DoneSample", strip.transform, new Vector2(0.08f, 0.5f), new Vector2(44f, 44f), default, UiPalette.Good, 22f, false);
+        badge.GetComponent<RectTransform>()!.pivot = UiKit.Centre;
+        UiKit.Picture("Tick", badge.transform, GameArt.Icon(IconKind.Check), UiKit.Centre, new Vector2(30f, 30f));
+        Text won = UiKit.Label("DoneName", strip.transform, "", 32f, new Vector2(0.14f, 0.5f), new Vector2(260f, 50f), default, UiPalette.Text, TextAnchor.MiddleLeft);
+        won.GetComponent<RectTransform>()!.pivot = new Vector2(0f, 0.5f);
+        MenuTexts.Translate(won, Completed);
+        // A small level tile with its number in red, as a skipped level shows.
+        Image tile = UiKit.Panel("SkippedSample", strip.transform, new Vector2(0.56f, 0.5f), new Vector2(48f, 48f), default, Color.white, 12f, false);
+        tile.GetComponent<RectTransform>()!.pivot = UiKit.Centre;
+        UiKit.Label("Number", tile.transform, "5", 34f, UiKit.Centre, new Vector2(48f, 48f), default, LevelButton.SkippedColour);
+        Text skipped = UiKit.Label("SkippedName", strip.transform, "", 32f, new Vector2(0.62f, 0.5f), new Vector2(260f, 50f), default, UiPalette.Text, TextAnchor.MiddleLeft);
+        skipped.GetComponent<RectTransform>()!.pivot = new Vector2(0f, 0.5f);
+        MenuTexts.Translate(skipped, Skipped);
+    }
+
+    public static readonly (string key, string english) Completed = ("completed", "Completed");
+    public static readonly (string key, string english) Skipped = ("skipped", "Skipped");
 
     /// <summary>
     /// Square cells as large as fit the area (up to a comfortable size); among equal sizes the arrangement

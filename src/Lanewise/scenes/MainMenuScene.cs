@@ -60,6 +60,7 @@ public static class MainMenuScene
         Button close = UiKit.IconButton("QuitButton", root, IconKind.Close, UiKit.TopRight, 110f, new Vector2(-48f, -48f));
         ServiceButtons.MenuColumn(root, 110f, new Vector2(-48f, -48f));
         SoundControls.MenuCorner(root, 110f, new Vector2(48f, -48f));
+        SettingsPanel.AddWithButton(root, UiKit.TopLeft, 110f, new Vector2(48f + 110f + 24f, -48f), pausesTime: false);
         PrivacyAndRatingButtons(root);
         LanguageMenu.Add(root, new Vector2(300f, 80f), new Vector2(40f, 315f));
         // Built last, so its dim layer lies over every button of the menu.
@@ -73,7 +74,10 @@ public static class MainMenuScene
         UiKit.SceneFade();
     }
 
-    /// <summary>Small buttons in the lower corners, above the street: the privacy question again, and the rating panel on demand.</summary>
+    /// <summary>
+    /// Small buttons in the lower corners, above the street: the privacy question again, the rating panel on demand,
+    /// and the about screen.
+    /// </summary>
     private static void PrivacyAndRatingButtons(Transform root)
     {
         Button privacy = UiKit.LightButton("PrivacyButton", root, "", UiKit.BottomLeft, new Vector2(300f, 80f), new Vector2(40f, 215f), IconKind.Lock, 32f);
@@ -83,6 +87,11 @@ public static class MainMenuScene
         Button rate = UiKit.LightButton("RateButton", root, "", UiKit.BottomRight, new Vector2(340f, 80f), new Vector2(-40f, 215f), IconKind.Star, 32f);
         MenuTexts.Translate(MenuTexts.LabelOf(rate), MenuTexts.Rate);
         rate.onClick += rate.gameObject.AddComponent<RateButton>().OnClick;
+
+        Button about = UiKit.LightButton("AboutButton", root, "", UiKit.BottomRight, new Vector2(340f, 80f), new Vector2(-40f, 315f), IconKind.Info, 32f);
+        MenuTexts.Translate(MenuTexts.LabelOf(about), AboutScene.Title);
+        LoadSceneScript toAbout = about.gameObject.AddComponent(new LoadSceneScript { nextScene = SceneNames.About });
+        about.onClick += toAbout.Load;
     }
 
     private static GameObject QuitQuestion(Transform root, out Button yes, out Button no)

@@ -72,7 +72,8 @@ public static class MenuArt
             }
         }
         int handle = Engine.backend?.CreateTexture(Size, Size, pixels) ?? 0;
-        cached = Sprite.Whole(new Texture(handle, Size, Size), Size, padlock ? "level-locked" : "level-open");
+        // The outer pixels (clear) are left out, so that filtering at the tile's edge never reaches round to the far side.
+        cached = new Sprite(new Texture(handle, Size, Size), new Rect(1, 1, Size - 2, Size - 2), Size, padlock ? "level-locked" : "level-open");
         return cached;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lanewise.Art;
 using Lanewise.Localisation;
 using Lanewise.Platform;
+using Lanewise.Services;
 using Quorvane_Rate;
 
 namespace Lanewise.Scenes;
@@ -13,8 +14,6 @@ namespace Lanewise.Scenes;
 /// </summary>
 public static class RatePanel
 {
-    public const string PackageName = "com.lanewise.game";
-    public const string FeedbackAddress = "feedback@lanewise.example";
     public const int SortingOrder = 890;
 
     private static readonly Color StarLit = Color.FromHex(0xFFD23F);
@@ -39,11 +38,10 @@ public static class RatePanel
         {
             useDeviceLanguage = true,
             defaultFont = Font.Sans,
-            specialFonts = LanguageFonts.Special
-                .Select(s => new Quorvane_Rate.FontCategory { font = s.font, languages = new List<string>(s.languages) }).ToList(),
+            specialFonts = LanguageFonts.Categories<Quorvane_Rate.FontCategory>(),
         });
         GameObject canvas = UiKit.Canvas("RatePlugin", SortingOrder);
-        RatePlugin plugin = canvas.AddComponent(new RatePlugin { androidPackageName = PackageName, email = FeedbackAddress });
+        RatePlugin plugin = canvas.AddComponent(new RatePlugin { androidPackageName = GameAddresses.Current.packageName, email = GameAddresses.Current.feedbackMail });
 
         RectTransform veil = UiKit.Fill("RateCanvas", canvas.transform);
         veil.gameObject.AddComponent(new Image { color = UiPalette.Dim });

@@ -22,6 +22,7 @@ public static class ReplayControls
         RectTransform row = UiKit.Rect("ReplaySpeeds", column, UiKit.Top, new Vector2(270f, 96f), new Vector2(0f, -180f));
         row.pivot = new Vector2(0.5f, 1f);
         var faces = new Image[SolveMenu.Speeds.Length];
+        var labels = new Text[SolveMenu.Speeds.Length];
         for (int i = 0; i < SolveMenu.Speeds.Length; i++)
         {
             int speed = SolveMenu.Speeds[i];
@@ -29,14 +30,19 @@ public static class ReplayControls
             ReplaySpeedButton choice = b.gameObject.AddComponent(new ReplaySpeedButton { menu = menu, speed = speed });
             b.onClick += choice.OnClick;
             faces[i] = b.GetComponent<Image>()!;
+            labels[i] = MenuTexts.LabelOf(b);
         }
         Button skip = UiKit.TextButton("SkipHand", column, "", UiKit.Top, new Vector2(270f, 96f), new Vector2(0f, -300f), IconKind.Skip, UiPalette.Accent, 34f);
         MenuTexts.Translate(MenuTexts.LabelOf(skip), Skip);
         skip.onClick += menu.SkipHand;
         menu.speedFaces = faces;
         menu.skipButton = skip;
-        menu.speedColor = UiPalette.AccentDark;
+        menu.speedLabels = labels;
+        // The chosen speed stands out as the one filled button; the others are light.
+        menu.speedColor = UiPalette.PanelAlt;
         menu.chosenSpeedColor = UiPalette.Accent;
+        menu.speedLabelColor = UiPalette.Text;
+        menu.chosenSpeedLabelColor = UiPalette.TextOnAccent;
         menu.SetSpeed(1);
     }
 }

@@ -6,7 +6,7 @@ using Lanewise.Solutions;
 
 namespace Lanewise.Scenes;
 
-/// <summary>The lost round's timeline bar: the step and the loss, a step back, the slider, a step on, and the way back to planning.</summary>
+/// <summary>The round's timeline bar: the step and how the round ended, a step back, the slider, a step on, and the way back to planning.</summary>
 public static class RoundTimelineBar
 {
     public static readonly (string key, string english) Close = ("rewind_close", "Back to planning");
@@ -16,20 +16,21 @@ public static class RoundTimelineBar
         GameObject canvas = UiKit.Canvas("TimelineCanvas", 35);
         // A clear veil over the screen: while the timeline is open only its own bar takes the pointer.
         RectTransform veil = UiKit.Fill("TimelineVeil", canvas.transform);
-        veil.gameObject.AddComponent(new Image { color = new Color(0f, 0f, 0f, 0f) });
+        Image clear = veil.gameObject.AddComponent(new Image { color = new Color(0f, 0f, 0f, 0f) });
         Image bar = UiKit.Panel("TimelineBar", veil.transform, UiKit.Bottom, new Vector2(1240f, 150f), new Vector2(0f, 16f));
         Text label = UiKit.Label("TimelineStep", bar.transform, "", 36f, UiKit.Top, new Vector2(1180f, 50f), new Vector2(0f, -8f), UiPalette.Text);
 
-        Button back = UiKit.IconButton("StepBack", bar.transform, IconKind.Back, UiKit.BottomLeft, 76f, new Vector2(28f, 14f));
+        Button back = UiKit.IconButton("StepBack", bar.transform, IconKind.StepBack, UiKit.BottomLeft, 76f, new Vector2(28f, 14f));
         RectTransform area = UiKit.Rect("TimelineSlider", bar.transform, UiKit.BottomLeft, new Vector2(660f, 76f), new Vector2(124f, 14f));
         Slider slider = Track(area);
-        Button forward = UiKit.IconButton("StepForward", bar.transform, IconKind.Next, UiKit.BottomLeft, 76f, new Vector2(808f, 14f));
+        Button forward = UiKit.IconButton("StepForward", bar.transform, IconKind.StepForward, UiKit.BottomLeft, 76f, new Vector2(808f, 14f));
         Button close = UiKit.TextButton("CloseTimeline", bar.transform, "", UiKit.BottomRight, new Vector2(300f, 76f), new Vector2(-28f, 14f), IconKind.Close, UiPalette.Accent, 32f);
         MenuTexts.Translate(MenuTexts.LabelOf(close), Close);
 
         RoundTimeline timeline = canvas.AddComponent(new RoundTimeline
         {
             panel = veil.gameObject,
+            veil = clear,
             controls = controls,
             slider = slider,
             label = label,

@@ -21,5 +21,6 @@ public static class SceneRegistry
         AchievementsScene.Register();
         CustomLevelsScene.Register();
         CustomLevelScene.Register();
+        AboutScene.Register();
     }
 }

@@ -43,7 +43,7 @@ public static class SoundControls
     }
 
     /// <summary>A track with its filled part and a knob, over a taller invisible area that takes the pointer.</summary>
-    private static Slider VolumeSlider(Transform parent, Vector2 anchor, Vector2 offset)
+    public static Slider VolumeSlider(Transform parent, Vector2 anchor, Vector2 offset)
     {
         RectTransform area = UiKit.Rect("MusicVolume", parent, anchor, new Vector2(SliderWidth, 70f), offset);
         var hitArea = area.gameObject.AddComponent(new Image { color = new Color(1f, 1f, 1f, 0f) });

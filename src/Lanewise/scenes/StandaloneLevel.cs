@@ -25,17 +25,27 @@ public static class StandaloneLevel
         back.text = backLabel.english;
         back.GetComponent<TranstatedText>()!.key = backLabel.key;
         ui.winNext.gameObject.SetActive(false);
-        // The way back takes the hidden next level's place, so the two buttons sit at the panel's ends.
-        RectTransform backRect = ui.winList.GetComponent<RectTransform>()!;
-        backRect.anchorMin = backRect.anchorMax = backRect.pivot = new Vector2(1f, 0.5f);
         ui.loseSkip.gameObject.SetActive(false);
-        RectTransform retry = ui.loseRetry.GetComponent<RectTransform>()!;
-        retry.anchorMin = retry.anchorMax = new Vector2(0.5f, 0.5f);
+        // With next level and skip gone, the two buttons left on each panel stand side by side in the middle.
+        Pair(ui.winReplay, ui.winList);
+        Pair(ui.loseRewind, ui.loseRetry);
 
         // The label shows this level's number, not the player's current one.
         ui.levelNumber.GetComponent<SetLevelNumber>()!.enabled = false;
         ui.levelNumber.text = number.ToString(CultureInfo.InvariantCulture);
         parts.drawer.gameObject.AddComponent(new LevelLoadNotice { notice = ui.notice });
         return parts;
+    }
+
+    private const float PairGap = 24f;
+
+    private static void Pair(Button left, Button right)
+    {
+        RectTransform a = left.GetComponent<RectTransform>()!, b = right.GetComponent<RectTransform>()!;
+        a.anchorMin = a.anchorMax = b.anchorMin = b.anchorMax = new Vector2(0.5f, 0.5f);
+        a.pivot = new Vector2(1f, 0.5f);
+        b.pivot = new Vector2(0f, 0.5f);
+        a.anchoredPosition = new Vector2(-PairGap * 0.5f, 0f);
+        b.anchoredPosition = new Vector2(PairGap * 0.5f, 0f);
     }
 }

@@ -1,4 +1,5 @@
 using Lanewise.Level;
+using Lanewise.Platform;
 using Lanewise.Solutions;
 using Lanewise.Rules;
 
@@ -8,12 +9,12 @@ namespace Lanewise.Scenes;
 public static class WatchedRound
 {
     /// <summary>The solution scene on a level record with a solution record.</summary>
-    public static SolutionReplay.Result Solution(LevelSerializer.Level level, SolutionSolver.Solution solution, FrameClock frames, bool fastForward = false) =>
-        SolutionReplay.Run(() => SolveScene.Create(level, solution), frames, fastForward);
+    public static SolutionReplay.Result Solution(LevelSerializer.Level level, SolutionSolver.Solution solution, FrameClock frames, bool fastForward = false, Session? session = null) =>
+        SolutionReplay.Run(() => SolveScene.Create(level, solution), frames, fastForward, session: session);
 
     /// <summary>The tutorial on its level.</summary>
-    public static SolutionReplay.Result Tutorial(LevelSerializer.Level level, FrameClock frames) =>
-        SolutionReplay.Run(() => HelpScene.Create(level), frames);
+    public static SolutionReplay.Result Tutorial(LevelSerializer.Level level, FrameClock frames, Session? session = null) =>
+        SolutionReplay.Run(() => HelpScene.Create(level), frames, session: session);
 
     /// <summary>The tutorial's routes, by the cell each starts on: the hand's first walk, then its second.</summary>
     public static IReadOnlyList<Cell[]> TutorialWalks()

@@ -21,6 +21,10 @@ public sealed class HelpMenu : Behaviour, IDemonstration
     public const float ReturnDelay = 5f;
     /// <summary>Seconds after the start before the line about the lights replaces "press start".</summary>
     public const float LightsHintDelay = 2f;
+    /// <summary>The banner's lines: what the hand is doing, for the player to watch.</summary>
+    public const string WatchSelect = "tutorial_watch_select";
+    public const string WatchDrag = "tutorial_watch_drag";
+    public const string WatchStart = "tutorial_watch_start";
 
     public float moveTime = 0.3f;
     /// <summary>0: the first car's cell, 1 to 15 its route; 16: the second car's cell, 17 to 31 its route.</summary>
@@ -90,7 +94,7 @@ public sealed class HelpMenu : Behaviour, IDemonstration
 
     private IEnumerator Animate()
     {
-        Show("tutorial_select_car");
+        Show(WatchSelect);
         yield return new WaitForSeconds(3f * moveTime);
         WaypointDrawer? drawer = WaypointDrawer.instance;
         if (drawer == null)
@@ -102,7 +106,7 @@ public sealed class HelpMenu : Behaviour, IDemonstration
         drawer.SelectCar(tiles[0]);
         PlaceHand(tiles[0] + handOffset);
         yield return null;
-        Show("tutorial_drag_route");
+        Show(WatchDrag);
         for (int i = 0; i < SecondCar; i++)
         {
             if (i >= tiles.Length) yield break;
@@ -118,7 +122,7 @@ public sealed class HelpMenu : Behaviour, IDemonstration
             yield return Move(tiles[i], timeFirst: true);
             drawer.UpdateTileList(tiles[i]);
         }
-        Show("tutorial_press_start");
+        Show(WatchStart);
         hand?.SetActive(false);
         canvasHand?.SetActive(true);
         button?.OnClick();

@@ -22,10 +22,10 @@ public static class SolutionReplay
     /// Replays the scene that <paramref name="build"/> makes, one frame at a time as <paramref name="frames"/> gives them;
     /// with <paramref name="fastForward"/>, at double speed from the moment the round starts, as the fast-forward control plays it.
     /// </summary>
-    public static Result Run(Func<IDemonstration> build, FrameClock frames, bool fastForward = false, int stepLimit = StepLimit)
+    public static Result Run(Func<IDemonstration> build, FrameClock frames, bool fastForward = false, int stepLimit = StepLimit, Session? session = null)
     {
         // Nobody looks at a replay's frames: everything of the scene runs but the drawing.
-        World world = Engine.Create(new HeadlessBackend(drawsFrames: false));
+        World world = Engine.Create(new HeadlessBackend(drawsFrames: false), session);
         using World.Scope bound = world.Bind();
         try
         {

@@ -36,6 +36,10 @@ public sealed class SolveMenu : Behaviour, IDemonstration
     public Button? skipButton;
     public Color speedColor = Color.white;
     public Color chosenSpeedColor = Color.white;
+    /// <summary>The speeds' labels, dark on a light face, light on the chosen one's.</summary>
+    public Text[] speedLabels = Array.Empty<Text>();
+    public Color speedLabelColor = Color.white;
+    public Color chosenSpeedLabelColor = Color.white;
 
     private GameLogic? clock;
 
@@ -72,6 +76,7 @@ public sealed class SolveMenu : Behaviour, IDemonstration
         speed = times;
         if (finished && clock != null && clock.playing) Time.timeScale = times;
         for (int i = 0; i < speedFaces.Length && i < Speeds.Length; i++) speedFaces[i].color = Speeds[i] == speed ? chosenSpeedColor : speedColor;
+        for (int i = 0; i < speedLabels.Length && i < Speeds.Length; i++) speedLabels[i].color = Speeds[i] == speed ? chosenSpeedLabelColor : speedLabelColor;
     }
 
     /// <summary>Skips the hand: the routes not yet drawn are drawn at once and the round starts.</summary>

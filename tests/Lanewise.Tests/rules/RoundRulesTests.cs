@@ -50,7 +50,7 @@ public sealed class RoundRulesTests
         round.Begin(Routes((0, Row(0, 5))));
         while (!round.cars[0].onBoard) round.Step();
         Assert.Equal(entersAt, round.fixedSteps);
-        Assert.Equal(Vector3.Zero, round.cars[0].position);
+        Assert.Equal(Vector2.Zero, round.cars[0].position);
         for (int i = 0; i < 17; i++) round.Step();
         Assert.Equal(0, round.cars[0].leg);
         round.Step();
@@ -104,7 +104,7 @@ public sealed class RoundRulesTests
         var round = new Round(RoundLayout.From(level));
         RoundResult result = round.Run(Routes((0, Row(0, 3))));
         Assert.Equal(new RoundResult(RoundOutcome.Lost, result.steps, LoseReason.MissedPickUp, 0, -1, new Cell(3, 0)), result);
-        Assert.Equal(new Vector3(3, 0, 0), round.cars[0].position);
+        Assert.Equal(new Vector2(3, 0), round.cars[0].position);
         Assert.True(round.cars[0].stuck && round.cars[0].onBoard && !round.cars[0].accepted);
     }
 

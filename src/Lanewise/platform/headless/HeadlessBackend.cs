@@ -3,15 +3,16 @@ using System.Numerics;
 namespace Lanewise.Platform;
 
 /// <summary>
-/// Runs the game with no window: a fixed frame time, scripted pointer and keys, drawing that only counts
+/// Runs the game with no window: a fixed frame time, scripted pointer, keys and gamepad, drawing that only counts
 /// its calls, and voices that only remember how they were last set. Tests and command-line tools use it.
 /// </summary>
 public sealed class HeadlessBackend(int width = 1280, int height = 720, float frameTime = 1f / 60f, bool drawsFrames = true) : IBackend
 {
     public bool DrawsFrames => drawsFrames;
 
-    private readonly HashSet<KeyCode> keysHeld = new();
-    private readonly HashSet<KeyCode> keysToPress = new();
+    private readonly List<KeyEvent> keyEvents = new();
+    private readonly List<GamepadButton> buttonsToPress = new();
+    private readonly HashSet<GamepadButton> buttonsHeld = new();
     private readonly Dictionary<int, VoiceState> voices = new();
     /// <summary>Texts count as drawn from one more texture, as a font's glyphs are.</summary>
     private const int TextTexture = -2;
@@ -50,17 +51,29 @@ public sealed class HeadlessBackend(int width = 1280, int height = 720, float fr
         SetPointer(screenPosition, false);
     }
 
-    /// <summary>The key goes down in the next polled frame and up in the one after.</summary>
-    public void TapKey(KeyCode key) => keysToPress.Add(key);
-
-    public void HoldKey(KeyCode key, bool held)
+    /// <summary>A press and its release, both before the next frame, as a quick tap does.</summary>
+    public void TapKey(KeyCode key)
     {
-        if (held) keysHeld.Add(key);
-        else keysHeld.Remove(key);
+        HoldKey(key, true);
+        HoldKey(key, false);
     }
+
+    /// <summary>A tap of <paramref name="key"/> with <paramref name="modifiers"/> held around it, all before the next frame.</summary>
+    public void Chord(KeyCode key, params KeyCode[] modifiers)
+    {
+        foreach (KeyCode m in modifiers) HoldKey(m, true);
+        TapKey(key);
+        foreach (KeyCode m in modifiers) HoldKey(m, false);
+    }
+
+    public void HoldKey(KeyCode key, bool held) => keyEvents.Add(new KeyEvent(key, held));
+
+    /// <summary>The gamepad's button goes down in the next polled frame and up in the one after.</summary>
+    public void PressButton(GamepadButton button) => buttonsToPress.Add(button);
 
     public void Open(WindowSettings settings)
     {
+        if (settings.Width <= 0 || settings.Height <= 0) return;
         Width = settings.Width;
         Height = settings.Height;
     }
@@ -76,14 +89,17 @@ public sealed class HeadlessBackend(int width = 1280, int height = 720, float fr
         state.pointerPosition = pointer;
         foreach (PointerEvent e in pointerEvents) state.QueuePointer(e.down, e.position);
         pointerEvents.Clear();
-        Array.Clear(state.keysHeld);
-        foreach (KeyCode k in keysHeld) state.keysHeld[(int)k] = true;
-        foreach (KeyCode k in keysToPress)
+        foreach (KeyEvent e in keyEvents) state.keys.Queue(e.key, e.down);
+        keyEvents.Clear();
+        foreach (GamepadButton b in buttonsHeld) state.buttonsHeld[(int)b] = false;
+        buttonsHeld.Clear();
+        foreach (GamepadButton b in buttonsToPress)
         {
-            state.keysPressed[(int)k] = true;
-            state.keysHeld[(int)k] = true;
+            state.buttonsPressed[(int)b] = true;
+            state.buttonsHeld[(int)b] = true;
+            buttonsHeld.Add(b);
         }
-        keysToPress.Clear();
+        buttonsToPress.Clear();
     }
 
     public void BeginDraw(Color clear)

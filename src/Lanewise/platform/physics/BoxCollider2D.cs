@@ -17,10 +17,15 @@ public sealed class BoxCollider2D : Collider2D
         }
     }
 
+    public override float BoundingRadius => HalfExtents.Length();
+
     public override bool OverlapPoint(Vector2 point)
     {
-        Vector2 local = Mathf.Rotate(point - WorldCentre, -transform.rotation);
+        Vector2 offset = point - WorldCentre;
         Vector2 h = HalfExtents;
+        // Outside the box's bounding circle: no need to turn the point into the box's frame.
+        if (offset.LengthSquared() > h.LengthSquared()) return false;
+        Vector2 local = Mathf.Rotate(offset, -transform.rotation);
         return MathF.Abs(local.X) <= h.X && MathF.Abs(local.Y) <= h.Y;
     }
 

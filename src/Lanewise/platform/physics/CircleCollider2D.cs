@@ -15,5 +15,7 @@ public sealed class CircleCollider2D : Collider2D
         }
     }
 
+    public override float BoundingRadius => WorldRadius;
+
     public override bool OverlapPoint(Vector2 point) => Vector2.DistanceSquared(point, WorldCentre) <= WorldRadius * WorldRadius;
 }

@@ -12,6 +12,12 @@ public abstract class Collider2D : Behaviour
 
     public Vector2 offset { get; set; }
 
+    /// <summary>Set before the collider goes live when its object never moves while live (a tile): point queries then find it through a grid.</summary>
+    public bool isStatic { get; set; }
+
+    /// <summary>The radius of a circle about <see cref="WorldCentre"/> that holds the whole shape.</summary>
+    public abstract float BoundingRadius { get; }
+
     public Vector2 WorldCentre
     {
         get

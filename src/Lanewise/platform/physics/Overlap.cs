@@ -32,12 +32,7 @@ public static class Overlap
 
     private const float BoundSlack = 1e-4f;
 
-    private static float BoundingRadius(Collider2D c) => c switch
-    {
-        CircleCollider2D circle => circle.WorldRadius,
-        BoxCollider2D box => box.HalfExtents.Length(),
-        _ => float.PositiveInfinity,
-    };
+    private static float BoundingRadius(Collider2D c) => c.BoundingRadius;
 
     private static bool Circles(Vector2 c1, float r1, Vector2 c2, float r2, out Vector2 point)
     {

@@ -21,6 +21,9 @@ public static class Physics2D
         public readonly HashSet<long> touching = new();
         public readonly List<long> leaving = new();
         public readonly List<Collider2D> hitBuffer = new();
+        /// <summary>Per layer, its live colliders that may move, and the grid of its static ones (made when first asked, dropped when the layer changes).</summary>
+        public readonly int[] moving = new int[32];
+        public readonly StaticGrid?[] grids = new StaticGrid?[32];
         public readonly List<Pair> beginning = new();
         public long contactTests;
     }
@@ -61,6 +64,8 @@ public static class Physics2D
         Insert(s.colliders, c);
         c.liveLayer = c.gameObject.layer & 31;
         Insert(s.byLayer[c.liveLayer], c);
+        if (!c.isStatic) s.moving[c.liveLayer]++;
+        s.grids[c.liveLayer] = null;
         if (c.hasBody) Insert(s.bodies, c);
         if (c.gameObject.contactListeners > 0) Insert(s.listeners, c);
     }
@@ -70,6 +75,8 @@ public static class Physics2D
         State s = S;
         s.colliders.Remove(c);
         s.byLayer[c.liveLayer].Remove(c);
+        if (!c.isStatic) s.moving[c.liveLayer]--;
+        s.grids[c.liveLayer] = null;
         s.bodies.Remove(c);
         s.listeners.Remove(c);
         if (s.touching.Count == 0) return;
@@ -184,7 +191,15 @@ public static class Physics2D
     /// <summary>The first live collider (in creation order) on the given layers that contains the point.</summary>
     public static Collider2D? OverlapPoint(Vector2 point, int layerMask = AllLayers)
     {
-        List<Collider2D> colliders = S.colliders;
+        State s = S;
+        List<Collider2D>? colliders = s.colliders;
+        // A query on one layer reads that layer's own list, which keeps creation order too, or its grid when nothing on it moves.
+        if (layerMask != 0 && (layerMask & (layerMask - 1)) == 0)
+        {
+            int layer = System.Numerics.BitOperations.TrailingZeroCount(layerMask);
+            colliders = s.moving[layer] == 0 ? (s.grids[layer] ??= new StaticGrid(s.byLayer[layer])).At(point) : s.byLayer[layer];
+            if (colliders == null) return null;
+        }
         for (int i = 0; i < colliders.Count; i++)
         {
             Collider2D c = colliders[i];

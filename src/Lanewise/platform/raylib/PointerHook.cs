@@ -10,7 +10,7 @@ namespace Lanewise.Platform.Raylib;
 /// latest state, so a click whose press and release arrive between two frames (a quick click, a touchpad tap) never
 /// shows there; this listener sits in front of raylib's own, hands each event on to it unchanged and keeps a copy.
 /// It needs raylib's window library functions, which the Linux build carries in its symbol table; where they cannot
-/// be found the backend falls back to raylib's button states.
+/// be found the backend falls back to raylib's button states. The key listener goes in beside it.
 /// </summary>
 internal static unsafe class PointerHook
 {
@@ -30,18 +30,15 @@ internal static unsafe class PointerHook
     public static bool Install()
     {
         if (installed) return true;
-        string? path = OperatingSystem.IsLinux() ? LoadedPath("libraylib") : null;
-        Dictionary<string, ulong>? symbols = path == null ? null : ElfSymbols.Find(path, "InitWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback");
-        if (path == null || symbols == null)
+        nint current = RaylibSymbols.Get("glfwGetCurrentContext"), setter = RaylibSymbols.Get("glfwSetMouseButtonCallback");
+        nint keySetter = RaylibSymbols.Get("glfwSetKeyCallback");
+        if (current == 0 || setter == 0 || keySetter == 0)
         {
             Log.Info("mouse buttons are read once a frame: a press and release between two frames may be missed");
             return false;
         }
-        nint library = NativeLibrary.Load(path);
-        nint bias = NativeLibrary.GetExport(library, "InitWindow") - (nint)symbols["InitWindow"];
-        var currentWindow = (delegate* unmanaged[Cdecl]<nint>)(bias + (nint)symbols["glfwGetCurrentContext"]);
-        var setHandler = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)
-            (bias + (nint)symbols["glfwSetMouseButtonCallback"]);
+        var currentWindow = (delegate* unmanaged[Cdecl]<nint>)current;
+        var setHandler = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)setter;
         nint window = currentWindow();
         if (window == 0)
         {
@@ -50,6 +47,7 @@ internal static unsafe class PointerHook
         }
         raylibHandler = setHandler(window, &OnButton);
         installed = true;
+        KeyHook.Install(window, keySetter);
         return true;
     }
 
@@ -73,25 +71,5 @@ internal static unsafe class PointerHook
         if (button == RightButton && action == Press) rightPresses++;
         if (button != LeftButton || count == Capacity) return;
         events[count++] = new PointerEvent(action == Press, RL.GetMousePosition());
-    }
-
-    /// <summary>The file a loaded native library was mapped from, read from the process's memory map.</summary>
-    private static string? LoadedPath(string name)
-    {
-        try
-        {
-            foreach (string line in File.ReadLines("/proc/self/maps"))
-            {
-                int slash = line.IndexOf('/');
-                if (slash < 0) continue;
-                string file = line[slash..];
-                if (Path.GetFileName(file).StartsWith(name + ".so", StringComparison.Ordinal)) return file;
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Info("cannot read the process's memory map: " + e.Message);
-        }
-        return null;
     }
 }

@@ -18,6 +18,7 @@ internal sealed class RaylibAudio
     /// <summary>Each sound as a WAV file in native memory, made for its first loop; the streams read it while they play.</summary>
     private readonly List<IntPtr> wavFiles = new();
     private readonly List<RaylibVoice> voices = new();
+    private readonly List<int> paused = new();
     private int silentHandles;
 
     internal bool Available { get; private set; }
@@ -96,6 +97,31 @@ internal sealed class RaylibAudio
         }
     }
 
+    /// <summary>Pauses every voice that is playing (the window was minimised); <see cref="Resume"/> goes on from there.</summary>
+    internal void PauseAll()
+    {
+        for (int i = 0; i < voices.Count; i++)
+        {
+            RaylibVoice v = voices[i];
+            bool playing = v.looping ? RL.IsMusicStreamPlaying(v.music) : RL.IsSoundPlaying(v.sound);
+            if (!playing) continue;
+            paused.Add(i);
+            if (v.looping) RL.PauseMusicStream(v.music);
+            else RL.PauseSound(v.sound);
+        }
+    }
+
+    internal void Resume()
+    {
+        foreach (int i in paused)
+        {
+            RaylibVoice v = voices[i];
+            if (v.looping) RL.ResumeMusicStream(v.music);
+            else RL.ResumeSound(v.sound);
+        }
+        paused.Clear();
+    }
+
     internal void Play(int voice)
     {
         if (!Voice(voice, out RaylibVoice v)) return;
@@ -147,6 +173,7 @@ internal sealed class RaylibAudio
             }
         }
         voices.Clear();
+        paused.Clear();
         sounds.Clear();
         sources.Clear();
         wavFiles.Clear();

@@ -9,16 +9,19 @@ namespace Lanewise.Platform.Raylib;
 
 /// <summary>
 /// The desktop backend: a resizable window drawn with raylib (software GL is fine), mouse and keyboard input,
-/// text in the shipped fonts, and audio when the machine has a playback device. F11 toggles borderless fullscreen.
+/// a gamepad, text in the shipped fonts, and audio when the machine has a playback device. F11 toggles borderless fullscreen.
 /// </summary>
 public sealed class RaylibBackend : IBackend
 {
-    public static readonly WindowSettings Defaults = new("Lanewise", 1280, 720, false);
-    private const int MinimumWidth = 640;
-    private const int MinimumHeight = 360;
+    public static readonly WindowSettings Defaults = new("Lanewise", WindowFit.PreferredWidth, WindowFit.PreferredHeight, false);
+    private const int MinimumWidth = WindowFit.MinimumWidth;
+    private const int MinimumHeight = WindowFit.MinimumHeight;
     private const int MipmapMinimumSize = 16;
     private const int MaximumClipDepth = 16;
     private const int DefaultFrameRate = 60;
+    /// <summary>Frames a second while another window has the focus: the board still moves, at a glance's pace.</summary>
+    public const int BackgroundFrameRate = 4;
+    private const int DormantWaitMilliseconds = 100;
 
     private readonly List<LevelStrip> textures = new();
     private readonly DrawCounter counter = new();
@@ -26,11 +29,17 @@ public sealed class RaylibBackend : IBackend
     private readonly DeferredText heldText;
     private readonly RaylibAudio audio = new();
     private readonly Shapes shapes;
+    private readonly GamepadMap gamepad = new();
     private readonly Rect[] clips = new Rect[MaximumClipDepth];
     private int clipDepth;
     private bool open;
     private int framesBegun;
     private WindowSettings settings = Defaults;
+    private WindowPlacement windowed;
+    private int askedFrameRate = DefaultFrameRate;
+    private bool hadFocus;
+    private bool background;
+    private bool dormant;
 
     public RaylibBackend()
     {
@@ -53,12 +62,13 @@ public sealed class RaylibBackend : IBackend
     public void Open(WindowSettings windowSettings)
     {
         if (open) return;
-        settings = windowSettings with
-        {
-            Title = string.IsNullOrWhiteSpace(windowSettings.Title) ? Defaults.Title : windowSettings.Title,
-            Width = windowSettings.Width > 0 ? Math.Max(windowSettings.Width, MinimumWidth) : Defaults.Width,
-            Height = windowSettings.Height > 0 ? Math.Max(windowSettings.Height, MinimumHeight) : Defaults.Height,
-        };
+        settings = windowSettings with { Title = string.IsNullOrWhiteSpace(windowSettings.Title) ? Defaults.Title : windowSettings.Title };
+        string? noDisplay = DisplayProbe.Problem(out nint probe);
+        if (noDisplay != null) throw new WindowUnavailableException(noDisplay);
+        bool started = DisplayProbe.WindowSystemStarts();
+        DisplayProbe.Close(probe);
+        if (!started) throw new WindowUnavailableException("the window system would not start (the log says why)");
+        RaylibLog.Route();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         text.Prepare();
         // The sound device is probed on a worker while the window opens; the two share nothing but raylib's log
@@ -66,26 +76,28 @@ public sealed class RaylibBackend : IBackend
         Task audioOpened = Task.Run(audio.Open);
         // Frames are paced by the target frame rate, not by vertical sync. No multisampling: every edge is
         // already smooth in the pictures and the shape disc, and a software renderer pays dearly for it.
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
-        RL.InitWindow(settings.Width, settings.Height, settings.Title);
+        // Hidden until it has its size and place, which need the monitor, which needs the window system started.
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        RL.InitWindow(Defaults.Width, Defaults.Height, settings.Title);
         if (!RL.IsWindowReady())
         {
             audioOpened.Wait();
-            Log.Error("cannot open a window");
-            throw new InvalidOperationException("cannot open a window");
+            throw new WindowUnavailableException("cannot open a window (the window system or OpenGL refused it; the log says more)");
         }
         open = true;
+        WindowPlacement placed = WindowFit.Choose(MonitorArea(), settings.Remembered?.Invoke(), settings.Width, settings.Height, settings.Fullscreen);
+        RL.SetWindowSize(placed.Width, placed.Height);
+        RL.SetWindowPosition(placed.X, placed.Y);
+        RL.ClearWindowState(ConfigFlags.HiddenWindow);
+        windowed = placed with { Fullscreen = false };
         // Escape belongs to the game (it goes back), not to raylib's quit key.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(MinimumWidth, MinimumHeight);
         // The window may open before the game's world exists; the game's usual rate serves until then.
         SetTargetFrameRate(World.isBound ? Time.targetFrameRate : DefaultFrameRate);
-        if (settings.Fullscreen)
-        {
-            RL.ToggleBorderlessWindowed();
-            // Takes in the resize now, so the first frame already knows the full size.
-            RL.PollInputEvents();
-        }
+        if (placed.Fullscreen) ToggleFullscreen();
+        // Takes in the new size now, so the first frame already knows it.
+        RL.PollInputEvents();
         audioOpened.Wait();
         text.Open();
     }
@@ -94,16 +106,96 @@ public sealed class RaylibBackend : IBackend
     /// Loads raylib and what it links (the window system's and OpenGL's libraries) on a worker, so the first call
     /// into it on the window's thread does not wait for that; where it cannot be found, that first call says so.
     /// </summary>
-    public static Task LoadLibraryAhead() => Task.Run(() => NativeLibrary.TryLoad(RL.NativeLibName, typeof(RL).Assembly, null, out _));
+    public static Task LoadLibraryAhead() => Task.Run(() =>
+    {
+        if (NativeLibrary.TryLoad(RL.NativeLibName, typeof(RL).Assembly, null, out _)) RaylibSymbols.Read();
+    });
 
     public void SetTargetFrameRate(int fps)
     {
-        if (open) RL.SetTargetFPS(fps > 0 && !unthrottled ? fps : 0);
+        askedFrameRate = fps;
+        if (open) RL.SetTargetFPS(Paced(fps));
+    }
+
+    /// <summary>The rate frames are paced at: the game's, or a few a second once the window has lost the focus it had.</summary>
+    private int Paced(int fps) => unthrottled ? 0 : !background ? Math.Max(fps, 0) : fps > 0 ? Math.Min(fps, BackgroundFrameRate) : BackgroundFrameRate;
+
+    public bool Dormant()
+    {
+        if (!open) return false;
+        if (!RL.IsWindowMinimized())
+        {
+            if (!dormant) return false;
+            dormant = false;
+            audio.Resume();
+            return false;
+        }
+        if (!dormant)
+        {
+            dormant = true;
+            audio.PauseAll();
+        }
+        Thread.Sleep(DormantWaitMilliseconds);
+        RL.PollInputEvents();
+        return true;
+    }
+
+    /// <summary>
+    /// Slows the frames while another window has the focus. Without a window manager (a virtual screen) the window
+    /// may never get the focus at all; it then runs at the full rate, so only a focus that was had and lost counts.
+    /// </summary>
+    private void FollowFocus()
+    {
+        bool focused = RL.IsWindowFocused();
+        hadFocus |= focused;
+        bool away = hadFocus && !focused;
+        if (away == background) return;
+        background = away;
+        RL.SetTargetFPS(Paced(askedFrameRate));
+    }
+
+    public unsafe void SetIcon(int size, byte[] rgba)
+    {
+        if (!open || size <= 0 || rgba.Length != size * size * 4) return;
+        // The window system copies the pixels, so they need to stay put only for the call.
+        fixed (byte* pixels = rgba)
+        {
+            RL.SetWindowIcon(new RImage { Data = pixels, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        }
     }
 
     public void ToggleFullscreen()
     {
-        if (open) RL.ToggleBorderlessWindowed();
+        if (!open) return;
+        // The windowed place is what a full-screen window returns to, and what the next run opens at.
+        if (!Fullscreen) windowed = Windowed();
+        RL.ToggleBorderlessWindowed();
+    }
+
+    public WindowPlacement? Placement => open ? (Fullscreen ? windowed with { Fullscreen = true } : Windowed()) : null;
+
+    private static bool Fullscreen => RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    private static WindowPlacement Windowed()
+    {
+        Vector2 at = RL.GetWindowPosition();
+        return new WindowPlacement((int)at.X, (int)at.Y, RL.GetScreenWidth(), RL.GetScreenHeight(), false);
+    }
+
+    /// <summary>The primary monitor's work area; the whole monitor where the window library's own call is missing.</summary>
+    private static unsafe WorkArea MonitorArea()
+    {
+        nint primary = RaylibSymbols.Get("glfwGetPrimaryMonitor"), workArea = RaylibSymbols.Get("glfwGetMonitorWorkarea");
+        if (primary != 0 && workArea != 0)
+        {
+            nint monitor = ((delegate* unmanaged[Cdecl]<nint>)primary)();
+            int x = 0, y = 0, width = 0, height = 0;
+            if (monitor != 0) ((delegate* unmanaged[Cdecl]<nint, int*, int*, int*, int*, void>)workArea)(monitor, &x, &y, &width, &height);
+            if (width > 0 && height > 0) return new WorkArea(x, y, width, height);
+        }
+        int current = RL.GetCurrentMonitor();
+        Vector2 origin = RL.GetMonitorPosition(current);
+        return new WorkArea((int)origin.X, (int)origin.Y, RL.GetMonitorWidth(current), RL.GetMonitorHeight(current));
     }
 
     public float BeginFrame()
@@ -112,6 +204,7 @@ public sealed class RaylibBackend : IBackend
         // The mouse listener goes in once the first frame is up: nobody clicks a window still blank, and
         // finding the window library's functions takes a few milliseconds.
         if (framesBegun < 2 && ++framesBegun == 2) PointerHook.Install();
+        FollowFocus();
         audio.Update();
         return RL.GetFrameTime();
     }
@@ -133,24 +226,28 @@ public sealed class RaylibBackend : IBackend
         state.secondaryPressed = rightPressed || RL.IsMouseButtonPressed(MouseButton.Right);
         state.wheel = RL.GetMouseWheelMove();
 
-        KeyboardKey[] table = KeyMap.Table;
-        for (int i = 1; i < table.Length; i++)
-        {
-            state.keysPressed[i] = RL.IsKeyPressed(table[i]);
-            state.keysHeld[i] = RL.IsKeyDown(table[i]) || state.keysPressed[i];
-        }
-        // A key pressed and released between two frames is missing from the key states but waits in the queue,
-        // which holds every press in order: F11 toggles once for each of its presses there.
+        KeyQueue keys = state.keys;
+        // F11 toggles once for each of its presses.
         int fullscreenPresses = 0;
-        for (int key = RL.GetKeyPressed(); key != 0; key = RL.GetKeyPressed())
+        if (KeyHook.installed) fullscreenPresses = KeyHook.Drain(keys, KeyCode.F11);
+        else
         {
-            KeyCode code = KeyMap.FromRaylib(key);
-            if (code == KeyCode.None) continue;
-            state.keysPressed[(int)code] = true;
-            state.keysHeld[(int)code] = true;
-            if (code == KeyCode.F11) fullscreenPresses++;
+            // Without the listener, raylib's queue holds every press in order, so a key pressed and released between
+            // two frames still arrives, as a press followed by its release below.
+            for (int key = RL.GetKeyPressed(); key != 0; key = RL.GetKeyPressed())
+            {
+                KeyCode code = KeyMap.FromRaylib(key);
+                if (code == KeyCode.None) continue;
+                keys.Queue(code, false);
+                keys.Queue(code, true);
+                if (code == KeyCode.F11) fullscreenPresses++;
+            }
         }
+        // Mends what the events missed (the window lost its focus with a key down) with the keys' states now.
+        KeyboardKey[] table = KeyMap.Table;
+        for (int i = 1; i < table.Length; i++) keys.Queue((KeyCode)i, RL.IsKeyDown(table[i]));
         if (fullscreenPresses % 2 == 1) ToggleFullscreen();
+        gamepad.Poll(state);
     }
 
     public void BeginDraw(Platform.Color clear)

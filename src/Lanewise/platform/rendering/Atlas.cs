@@ -1,4 +1,3 @@
-using Lanewise.Rules;
 namespace Lanewise.Platform;
 
 /// <summary>

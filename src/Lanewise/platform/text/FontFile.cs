@@ -47,12 +47,10 @@ public sealed class FontFile
         {
             if (Loaded.TryGetValue(font.file, out FontFile? known)) return known;
             byte[]? bytes = Resources.LoadBytes(Font.Folder + font.file);
-            FontFile? file = null;
-            if (bytes != null)
-            {
-                file = Read(font.file, bytes, out string problem);
-                if (file == null) Log.Error("Fonts: " + font.file + " is not a whole font file (" + problem + "); its text shows in the built-in font");
-            }
+            // A file missing under one resources folder (a test's own) is looked for again under the next.
+            if (bytes == null) return null;
+            FontFile? file = Read(font.file, bytes, out string problem);
+            if (file == null) Log.Error("Fonts: " + font.file + " is not a whole font file (" + problem + "); its text shows in the built-in font");
             Loaded[font.file] = file;
             return file;
         }

@@ -16,10 +16,11 @@ public sealed class TextShaper : IDisposable
     private readonly HBFont font;
     private readonly HBBuffer buffer = new();
 
-    public TextShaper(FontFile file)
+    public unsafe TextShaper(FontFile file)
     {
-        using var stream = new MemoryStream(file.data, writable: false);
-        blob = Blob.FromStream(stream);
+        // The blob copies the font's bytes as it is made, with no release callback: made from a stream, shapers
+        // built side by side on several threads now and then found no glyph at all.
+        fixed (byte* bytes = file.data) blob = new Blob((IntPtr)bytes, file.data.Length, MemoryMode.Duplicate);
         face = new Face(blob, 0);
         font = new HBFont(face);
         unitsPerEm = face.UnitsPerEm;

@@ -15,6 +15,8 @@ public sealed class Button : Selectable
         RaiseClick();
     }
 
+    internal override void Submit() => Press();
+
     internal override void PointerUp(Vector2 canvasPoint, bool inside)
     {
         if (inside && interactable) Press();

@@ -13,6 +13,10 @@ public static class Interface
         public readonly List<Canvas> canvases = new();
         public readonly List<Hit> hits = new();
         public readonly List<Selectable> selectables = new();
+        /// <summary>Where each of <see cref="selectables"/> was drawn (screen pixels, origin at the top left) and whether it took the pointer there.</summary>
+        public readonly List<Rect> selectableRects = new();
+        public readonly List<bool> selectableReachable = new();
+        public readonly Focus.State focus = new();
         public Selectable? pressed;
         public Selectable? hovered;
         public Action? clickSound;
@@ -73,6 +77,7 @@ public static class Interface
         Selectable? under = WidgetAt(position, out bool onInterface);
         Input.pointerOverInterface = onInterface;
         ui.pressed = under != null && under.interactable && under.isActiveAndEnabled ? under : null;
+        Focus.PointerPressed(ui.pressed);
         if (ui.pressed == null) return;
         ui.pressed.isPressed = true;
         Call(ui.pressed, ToCanvas(ui.pressed, position), Phase.Down);
@@ -105,6 +110,8 @@ public static class Interface
     {
         S.hits.Clear();
         S.selectables.Clear();
+        S.selectableRects.Clear();
+        S.selectableReachable.Clear();
         S.canvases.Sort(canvasOrder);
         for (int i = 0; i < S.canvases.Count; i++)
         {
@@ -132,12 +139,15 @@ public static class Interface
         if (sel != null && sel.isActiveAndEnabled)
         {
             S.selectables.Add(sel);
+            S.selectableRects.Add(ToScreen(Graphic.RectOf(obj), f));
+            S.selectableReachable.Add(f.raycasts);
             owner = sel;
             if (sel.StateScale != 1f)
             {
                 Rect own = Graphic.RectOf(obj);
                 f = f with { pop = f.pop * sel.StateScale, popCentre = ToScreen(own, f).center };
             }
+            if (Focus.ringShown && Focus.current == sel) Focus.DrawHalo(f.backend, Pop(S.selectableRects[^1], f), sel, f.scale * f.pop);
         }
         IReadOnlyList<Behaviour> list = obj.Components;
         for (int i = 0; i < list.Count; i++)
@@ -183,6 +193,13 @@ public static class Interface
         if (f.pop == 1f) return r;
         Vector2 c = f.popCentre + (r.center - f.popCentre) * f.pop;
         return new Rect(c.X - r.width * f.pop * 0.5f, c.Y - r.height * f.pop * 0.5f, r.width * f.pop, r.height * f.pop);
+    }
+
+    /// <summary>The widget that takes the pointer at a screen position (origin at the top left), as drawn in the last frame.</summary>
+    internal static Selectable? TopWidget(Vector2 screenTopLeft)
+    {
+        int hit = TopHit(screenTopLeft);
+        return hit >= 0 ? S.hits[hit].selectable : null;
     }
 
     private static int TopHit(Vector2 screenTopLeft)

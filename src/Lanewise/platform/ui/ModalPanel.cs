@@ -3,7 +3,8 @@ namespace Lanewise.Platform;
 /// <summary>
 /// Marks a panel that asks something of the player over the rest of the screen. Its object is a dim layer drawn
 /// over everything beneath it, so that layer takes every press and hover; open panels form a stack in the order they
-/// opened, and the back key closes the topmost first.
+/// opened, and the back key closes the topmost first. Like a <see cref="FocusScope"/>, it keeps the keyboard's focus
+/// among its own widgets while it is open.
 /// </summary>
 public sealed class ModalPanel : Behaviour
 {
@@ -21,9 +22,14 @@ public sealed class ModalPanel : Behaviour
     {
         open.Remove(this);
         open.Add(this);
+        Focus.EnterScope(this, null);
     }
 
-    protected internal override void OnDisable() => open.Remove(this);
+    protected internal override void OnDisable()
+    {
+        open.Remove(this);
+        Focus.LeaveScope(this);
+    }
 
     /// <summary>Closes the topmost open panel; false when none is open.</summary>
     public static bool CloseTop()

@@ -8,6 +8,8 @@ public abstract class Selectable : Behaviour
     private float pop = 1f;
 
     public bool interactable { get; set; } = true;
+    /// <summary>Takes the keyboard's focus; off for surfaces such as a backdrop that closes a panel.</summary>
+    public bool focusable { get; set; } = true;
     /// <summary>Grows on hover and shrinks on press; off for surfaces such as a full-screen backdrop, whose edges must stay put.</summary>
     public bool pops { get; set; } = true;
     /// <summary>The graphic tinted by the widget's state; by default the object's own.</summary>
@@ -26,6 +28,12 @@ public abstract class Selectable : Behaviour
 
     /// <summary>The scale the widget draws at: a quick pop on press.</summary>
     public float StateScale => pop;
+
+    /// <summary>Enter, Space or the gamepad's A on the focused widget.</summary>
+    internal virtual void Submit() { }
+
+    /// <summary>Left (-1) or right (1) on the focused widget; false when it does not use them, so the focus moves instead.</summary>
+    internal virtual bool Adjust(int direction) => false;
 
     internal virtual void PointerDown(Vector2 canvasPoint) { }
 

@@ -45,6 +45,15 @@ public sealed class Slider : Selectable
 
     protected internal override void OnEnable() => Refresh();
 
+    /// <summary>The share of the range one key press moves the value.</summary>
+    public float keyStep { get; set; } = 0.1f;
+
+    internal override bool Adjust(int direction)
+    {
+        if (interactable) value += direction * keyStep * (maxValue - minValue);
+        return true;
+    }
+
     internal override void PointerDown(Vector2 canvasPoint) => DragTo(canvasPoint);
 
     internal override void PointerDrag(Vector2 canvasPoint) => DragTo(canvasPoint);

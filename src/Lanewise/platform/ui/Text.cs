@@ -10,7 +10,7 @@ public sealed class Text : Graphic
     public Text() => raycastTarget = false;
 
     public string text { get; set; } = "";
-    /// <summary>Line height in reference units.</summary>
+    /// <summary>Line height in reference units at a text size of 100 %; drawn at the player's text size.</summary>
     public float fontSize { get; set; } = 40f;
     public TextAnchor alignment { get; set; } = TextAnchor.MiddleCenter;
     /// <summary>The typeface asked for (per language); null is the backend's default.</summary>
@@ -22,7 +22,7 @@ public sealed class Text : Graphic
     public TextFit Fit(IBackend backend)
     {
         Rect r = rect;
-        fitted.Fit(backend, text, fontSize, r.width, r.height, font);
+        fitted.Fit(backend, text, fontSize * Preferences.textScale, r.width, r.height, font);
         return fitted;
     }
 
@@ -30,7 +30,7 @@ public sealed class Text : Graphic
     {
         Color c = color.WithAlpha(color.a * alpha);
         if (string.IsNullOrEmpty(text) || c.a <= 0f || scale <= 0f) return;
-        fitted.Fit(backend, text, fontSize, r.width / scale, r.height / scale, font);
+        fitted.Fit(backend, text, fontSize * Preferences.textScale, r.width / scale, r.height / scale, font);
         float size = fitted.size * scale;
         Vector2 m = fitted.block * scale;
         int column = (int)alignment % 3, row = (int)alignment / 3;

@@ -40,11 +40,14 @@ public sealed class Toggle : Selectable
 
     internal override void PointerUp(Vector2 canvasPoint, bool inside)
     {
-        if (inside && interactable)
-        {
-            Interface.PlayClick();
-            isOn = !isOn;
-        }
+        if (inside) Submit();
+    }
+
+    internal override void Submit()
+    {
+        if (!interactable) return;
+        Interface.PlayClick();
+        isOn = !isOn;
     }
 
     private void Refresh()

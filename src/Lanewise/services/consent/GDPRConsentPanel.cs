@@ -1,4 +1,5 @@
 using Lanewise.Platform;
+using Lanewise.Services;
 
 namespace GDPR;
 
@@ -9,8 +10,6 @@ namespace GDPR;
 /// </summary>
 public sealed class GDPRConsentPanel : SharedBehaviour<GDPRConsentPanel>
 {
-    public const string DefaultPolicyLink = "https://lanewise.example/privacy";
-
     public GameObject? popUpLandscape;
     public GameObject? popUpPortrait;
     /// <summary>The layout chosen once at start by the screen's shape.</summary>
@@ -19,7 +18,7 @@ public sealed class GDPRConsentPanel : SharedBehaviour<GDPRConsentPanel>
     public Text[] policyDisplay = Array.Empty<Text>();
     /// <summary>Hidden at each run's start, shown from the run's first answer on.</summary>
     public List<GameObject> enableAfterConsent = new();
-    public string policyLink = DefaultPolicyLink;
+    public string policyLink = GameAddresses.Current.privacyPage;
     /// <summary>The answer: true allows personalised services.</summary>
     public bool personalized;
 

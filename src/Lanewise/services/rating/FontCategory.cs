@@ -1,10 +1,6 @@
-using Lanewise.Platform;
-
 namespace Quorvane_Rate;
 
-/// <summary>A font for a group of languages named by their English names.</summary>
-public sealed class FontCategory
+/// <summary>The rating panel's font for a group of languages; it holds what the game's <see cref="Lanewise.Localisation.FontCategory"/> holds.</summary>
+public sealed class FontCategory : Lanewise.Localisation.FontCategory
 {
-    public Font? font;
-    public List<string> languages = new();
 }

@@ -6,9 +6,10 @@ namespace Quorvane_Rate;
 /// <summary>
 /// The rating panel's text table, shared by every scene: the first one created stays for the whole run
 /// and later copies remove themselves. It reads the game's table format from tables of its own, and never
-/// takes its <see cref="language"/> from the device: the device only picks the table when it has one.
+/// takes its <see cref="TextTableLoader{T, TCategory}.language"/> from the device: the device only picks the
+/// table when it has one.
 /// </summary>
-public sealed class LanguageManager : SharedBehaviour<LanguageManager>
+public sealed class LanguageManager : TextTableLoader<LanguageManager, FontCategory>
 {
     public const string BasePath = "Quorvane/RatePlugin/values/values";
 
@@ -19,19 +20,17 @@ public sealed class LanguageManager : SharedBehaviour<LanguageManager>
         ("Korean", "_kr"), ("Italian", "_it"), ("Dutch", "_nl"),
     };
 
-    public string language = "English";
-    public string languageTag = "";
-    public bool useDeviceLanguage;
-
-    /// <summary>Forces the table of <see cref="debuggingTag"/> whatever the language, and turns <see cref="SetLanguage"/> off.</summary>
-    public bool debugging;
-    public string debuggingTag = "_ro";
-    public readonly Dictionary<string, string> fields = new(StringComparer.Ordinal);
-    public readonly Dictionary<string, string> languageTags = new(StringComparer.Ordinal);
-    public Font? defaultFont;
-    public List<FontCategory> specialFonts = new();
-    /// <summary>The language whose table is loaded; it chooses the font.</summary>
+    /// <summary>The language whose table is loaded.</summary>
     private string shownLanguage = "English";
+
+    /// <summary>Its debugging switch forces the "_ro" table whatever the language, and turns <see cref="SetLanguage"/> off.</summary>
+    public LanguageManager() : base("_ro") { }
+
+    /// <summary>
+    /// The font follows the table shown (the device's when the table came from it): a Japanese table needs the
+    /// Japanese face whatever the configured language says.
+    /// </summary>
+    protected override string FontLanguage => shownLanguage;
 
     protected internal override void Awake()
     {
@@ -39,8 +38,7 @@ public sealed class LanguageManager : SharedBehaviour<LanguageManager>
         DontDestroyOnLoad(gameObject);
 
         fields.Clear();
-        languageTags.Clear();
-        foreach (var (name, tag) in Tags) languageTags.Add(name, tag);
+        FillTags(Tags);
 
         string device = Device.languageName;
         string chosen = useDeviceLanguage && languageTags.ContainsKey(device) ? device : language;
@@ -69,31 +67,12 @@ public sealed class LanguageManager : SharedBehaviour<LanguageManager>
         LoadLanguage(name);
     }
 
-    /// <summary>Reloads the table of <see cref="languageTag"/> (the argument is not read); without it, the English table.</summary>
-    public void LoadLanguage(string lang)
-    {
-        fields.Clear();
-        string path = BasePath + languageTag;
-        if (!Resources.Exists(path)) path = BasePath;
-        string? text = Resources.LoadText(path);
-        if (text != null) TextTable.Read(text, fields, path);
-        LanguageFonts.LoadGlyphs(GetFont(), shownLanguage, fields.Values);
-    }
+    /// <summary>Reloads the table of the current tag (the argument is not read); without it, the English table.</summary>
+    public void LoadLanguage(string lang) => LoadTable(BasePath + languageTag, BasePath);
 
     /// <summary>The text under <paramref name="key"/>; a key the table lacks throws <see cref="KeyNotFoundException"/>.</summary>
-    public string Get(string key) =>
-        fields.TryGetValue(key, out string? value) ? value : throw new KeyNotFoundException("Missing text key: " + key);
+    public string Get(string key) => TryGet(key, out string value) ? value : throw new KeyNotFoundException(MissingKey(key));
 
-    /// <summary>
-    /// The font of the first category listing the language whose table is shown (the device's when the table came
-    /// from it), else the default font: a Japanese table needs the Japanese face whatever <see cref="language"/> says.
-    /// </summary>
-    public Font? GetFont()
-    {
-        foreach (FontCategory category in specialFonts)
-        {
-            if (category.languages.Contains(shownLanguage)) return category.font;
-        }
-        return defaultFont;
-    }
+    /// <summary>The font of the first category listing the language whose table is shown, else the default font.</summary>
+    public Font? GetFont() => CurrentFont;
 }

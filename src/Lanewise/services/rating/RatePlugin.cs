@@ -1,5 +1,6 @@
 using System.Text;
 using Lanewise.Platform;
+using Lanewise.Services;
 
 namespace Quorvane_Rate;
 
@@ -11,11 +12,10 @@ namespace Quorvane_Rate;
 public sealed class RatePlugin : SharedBehaviour<RatePlugin>
 {
     public const string RatedKey = "Rated";
-    public const string StorePagePrefix = "https://play.google.com/store/apps/details?id=";
 
     public string androidPackageName = "";
     /// <summary>The store's page prefix; the package name is added at start.</summary>
-    public string shareLinkAndroid = StorePagePrefix;
+    public string shareLinkAndroid = GameAddresses.Current.storePage;
     public string email = "";
     public string subjectNormal = "Normal rate";
     public string subjectBad = "Bad rate";

@@ -3,12 +3,12 @@ using Lanewise.Platform;
 
 namespace Lanewise.Services.Sharing;
 
-/// <summary>The share button: hands <see cref="ShareTextAndroid"/>, a link to the game, to the share sheet.</summary>
+/// <summary>The share button: hands <see cref="ShareTextAndroid"/>, a few words and a link to the game, to the share sheet.</summary>
 public sealed class GeneralSharing : Behaviour
 {
     public const string ChooserTitle = "Share Via";
 
-    public string ShareTextAndroid = StoreLinks.GamePage;
+    public string ShareTextAndroid = GameAddresses.Current.ShareText;
 
     public void OnShareSimpleText() => StartCoroutine(ShareAndroidText());
 

@@ -5,5 +5,5 @@ namespace Lanewise.Services.Sharing;
 /// <summary>Opens the maker's page of games in the browser.</summary>
 public sealed class MoreAppsButton : Behaviour
 {
-    public void OnClick() => Application.OpenURL(StoreLinks.DeveloperPage);
+    public void OnClick() => Application.OpenURL(GameAddresses.Current.developerPage);
 }

@@ -13,7 +13,8 @@ namespace Lanewise.Solutions;
 /// The level scene's hint control. Each press plays the player's current routes on a fast round of the level
 /// (the game's own simulation, in a world of its own) and answers one level further: which car fails first and
 /// why; then where and when, marked on the board; then a stretch of a winning route. A changed plan starts
-/// again at the first level. Hints on a pack level are counted, never punished.
+/// again at the first level, and a hint's marks and text go as soon as the route it speaks of changes. Hints on
+/// a pack level are counted, never punished.
 /// </summary>
 public sealed class HintControl : Behaviour
 {
@@ -26,6 +27,10 @@ public sealed class HintControl : Behaviour
     private string plan = "";
     private Diagnosis diagnosis;
     private GameLogic? clock;
+    // The car the shown hint speaks of (-1: the whole plan), and the routes as they stood when it was shown.
+    private int spokenCar = -1;
+    private int stretchCar = -1;
+    private readonly List<BaseTile>[] shownRoutes = NewRoutes();
 
     /// <summary>The hint level shown last: 0 before any, then 1 to 3.</summary>
     public int level { get; private set; }
@@ -40,6 +45,12 @@ public sealed class HintControl : Behaviour
     {
         if (clock != null) clock.startGameEvent -= Hide;
         clock = null;
+    }
+
+    protected internal override void Update()
+    {
+        if (panel == null || !panel.activeSelf || clock == null || clock.playing) return;
+        if (RoutesChanged()) Hide();
     }
 
     /// <summary>The next hint for the plan as it stands.</summary>
@@ -84,6 +95,7 @@ public sealed class HintControl : Behaviour
             };
             Mark(diagnosis.cell, 1.2f);
         }
+        stretchCar = -1;
         if (level >= 3)
         {
             ClearMarks();
@@ -91,12 +103,50 @@ public sealed class HintControl : Behaviour
             if (stretch is { } s)
             {
                 text = Format(HintTexts.Stretch, s.car + 1, 0);
+                stretchCar = s.car;
                 foreach (Cell c in s.cells) Mark(c, 0.7f);
             }
             else text = TableText.Of(HintTexts.NoStretch);
         }
         if (message != null) message.text = text;
         panel?.SetActive(true);
+        spokenCar = diagnosis.reason == HintReason.Won ? -1 : level >= 3 && stretchCar >= 0 ? stretchCar : diagnosis.car;
+        TakeRoutes();
+    }
+
+    private static List<BaseTile>[] NewRoutes()
+    {
+        var routes = new List<BaseTile>[GameLogic.CarSlots];
+        for (int i = 0; i < routes.Length; i++) routes[i] = new List<BaseTile>();
+        return routes;
+    }
+
+    private void TakeRoutes()
+    {
+        for (int slot = 0; slot < GameLogic.CarSlots; slot++)
+        {
+            shownRoutes[slot].Clear();
+            CarScript? car = clock?.cars[slot];
+            if (car != null) shownRoutes[slot].AddRange(car.checkPoints);
+        }
+    }
+
+    /// <summary>True when the route the hint speaks of (any route, for a hint about the whole plan) is no longer as it was shown.</summary>
+    private bool RoutesChanged()
+    {
+        for (int slot = 0; slot < GameLogic.CarSlots; slot++)
+        {
+            if (spokenCar >= 0 && slot != spokenCar) continue;
+            CarScript? car = clock!.cars[slot];
+            List<BaseTile> was = shownRoutes[slot];
+            int count = car?.checkPoints.Count ?? 0;
+            if (count != was.Count) return true;
+            for (int i = 0; i < count; i++)
+            {
+                if (car!.checkPoints[i] != was[i]) return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>The shipped solution of the pack level being played, as routes; null elsewhere.</summary>

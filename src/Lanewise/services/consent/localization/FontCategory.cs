@@ -1,10 +1,6 @@
-using Lanewise.Platform;
-
 namespace GDPR.Localization;
 
-/// <summary>A font for a group of languages, given as the device's language names.</summary>
-public sealed class FontCategory
+/// <summary>The consent panel's font for a group of languages; it holds what the game's <see cref="Lanewise.Localisation.FontCategory"/> holds.</summary>
+public sealed class FontCategory : Lanewise.Localisation.FontCategory
 {
-    public Font? font;
-    public List<string> languages = new();
 }

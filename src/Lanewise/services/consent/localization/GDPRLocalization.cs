@@ -9,27 +9,26 @@ namespace GDPR.Localization;
 /// and later copies remove themselves. Unlike the game's loader it has no fallback table and reports
 /// its failures as typed errors.
 /// </summary>
-public sealed class GDPRLocalization : SharedBehaviour<GDPRLocalization>
+public sealed class GDPRLocalization : TextTableLoader<GDPRLocalization, FontCategory>
 {
     public string defaultLanguage = "English";
-    public string language = "English";
-    private string languageTag = "";
-    public bool useDeviceLanguage;
     public List<string> supportedLanguages = new() { "English" };
-    public readonly Dictionary<string, string> fields = new(StringComparer.Ordinal);
-    public readonly Dictionary<string, string> languageTags = new(StringComparer.Ordinal);
-    public Font? defaultFont;
-    public List<FontCategory> specialFonts = new();
     /// <summary>Base path of the tables; a table's path is this followed by its language tag.</summary>
     public string fileLocation = "Languages/values";
-    /// <summary>Marks every text handed out with <see cref="debuggingTag"/>, to spot texts that bypass the table.</summary>
-    public bool debugging;
-    public string debuggingTag = "_dbg";
+
+    /// <summary>Its debugging switch marks every text handed out with "_dbg", to spot texts that bypass the table.</summary>
+    public GDPRLocalization() : base("_dbg") { }
 
     public string LanguageTag => languageTag;
 
     /// <summary>The shared copy, under the name the services use.</summary>
     public static GDPRLocalization? Instance => instance;
+
+    /// <summary>
+    /// The current language chooses the font, not the configured default: a Korean table in a font chosen for
+    /// English draws no Hangul.
+    /// </summary>
+    protected override string FontLanguage => language;
 
     protected internal override void Awake()
     {
@@ -39,7 +38,7 @@ public sealed class GDPRLocalization : SharedBehaviour<GDPRLocalization>
         language = defaultLanguage;
         try
         {
-            foreach (string supported in supportedLanguages) languageTags[supported] = LanguagePair.GetTag(supported);
+            FillTags(supportedLanguages.Select(supported => (supported, LanguagePair.GetTag(supported))));
             if (useDeviceLanguage) language = Device.languageName;
             languageTag = languageTags.TryGetValue(language, out string? tag) ? tag : LanguagePair.GetTag(defaultLanguage);
             LoadLanguage(languageTag);
@@ -63,38 +62,20 @@ public sealed class GDPRLocalization : SharedBehaviour<GDPRLocalization>
     /// <summary>Reloads the table of the current tag; without it the table stays empty and <see cref="LanguageFileMissing"/> names <paramref name="lang"/>.</summary>
     public void LoadLanguage(string lang)
     {
-        fields.Clear();
-        string path = fileLocation + languageTag;
-        string? text = Resources.Exists(path) ? Resources.LoadText(path) : null;
-        if (text == null) throw new LanguageFileMissing(lang);
-        TextTable.Read(text, fields, path);
-        LanguageFonts.LoadGlyphs(FontOf(language), language, fields.Values);
+        if (!LoadTable(fileLocation + languageTag)) throw new LanguageFileMissing(lang);
     }
 
     /// <summary>The shared table's text under <paramref name="key"/>.</summary>
     public static string Get(string key)
     {
         GDPRLocalization manager = Instance ?? throw new NoInstance();
-        if (!manager.fields.TryGetValue(key, out string? value)) throw new NoKeyFound(key);
-        return manager.debugging ? value + manager.debuggingTag : value;
+        return manager.TryGet(key, out string value) ? value : throw new NoKeyFound(key);
     }
 
-    /// <summary>
-    /// The font of the first category listing the current language, else the default font. The shown table's
-    /// language decides, not the configured default: a Korean table in a font chosen for English draws no Hangul.
-    /// </summary>
-    public static Font? GetFont()
-    {
-        GDPRLocalization manager = Instance ?? throw new NoInstance();
-        return manager.FontOf(manager.language);
-    }
+    /// <summary>The font of the first category listing the current language, else the default font.</summary>
+    public static Font? GetFont() => (Instance ?? throw new NoInstance()).CurrentFont;
 
-    private Font? FontOf(string value)
-    {
-        foreach (FontCategory category in specialFonts)
-        {
-            if (category.languages.Contains(value)) return category.font;
-        }
-        return defaultFont;
-    }
+    public override string MissingKey(string key) => new NoKeyFound(key).Message;
+
+    protected override string Marked(string value) => debugging ? value + debuggingTag : value;
 }

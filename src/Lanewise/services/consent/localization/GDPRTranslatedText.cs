@@ -1,51 +1,20 @@
-using GDPR.Localization.Exceptions;
+using Lanewise.Localisation;
 using Lanewise.Platform;
 
 namespace GDPR.Localization;
 
-/// <summary>
-/// Shows the consent table's text under <see cref="key"/> in the label of its own object, cased by
-/// <see cref="format"/>: at start and at every later enable (the enable before the first start does nothing).
-/// </summary>
-public sealed class GDPRTranslatedText : Behaviour
+/// <summary>Shows the consent table's text under its key in the label of its own object, cased by <see cref="format"/>.</summary>
+public sealed class GDPRTranslatedText : TranslatedLabel
 {
-    public string key = "";
     public TextFormatting format;
     /// <summary>Keeps the label's own font instead of the consent table's.</summary>
     public bool useTextFont;
-    public Text? text;
-    public bool skipEnable = true;
 
-    protected internal override void Start()
-    {
-        text = GetComponent<Text>();
-        UpdateText();
-        skipEnable = false;
-    }
+    protected override ITextSource? Source => GDPRLocalization.Instance;
 
-    protected internal override void OnEnable()
-    {
-        if (!skipEnable) UpdateText();
-    }
+    protected override bool KeepsOwnFont => useTextFont;
 
-    /// <summary>Sets the label's font and text; a missing loader or key leaves the text as it was, with an error line.</summary>
-    public void UpdateText()
-    {
-        if (text == null)
-        {
-            Log.Error("GDPRTranslatedText on " + name + ": no Text on its object");
-            return;
-        }
-        try
-        {
-            if (!useTextFont) text.font = GDPRLocalization.GetFont();
-            text.text = Formatted(GDPRLocalization.Get(key), format, text.text);
-        }
-        catch (Exception e) when (e is NoInstance or NoKeyFound)
-        {
-            Log.Error("GDPRTranslatedText on " + name + ": " + (e is NoInstance ? "no consent text table" : e.Message));
-        }
-    }
+    protected override string Shown(string value, string current) => Formatted(value, format, current);
 
     /// <summary>
     /// <paramref name="value"/> cased by the device culture's rules; <paramref name="current"/> where the format leaves
