@@ -257,6 +257,23 @@ public sealed class SolverTests : IDisposable
         Assert.Contains(result.solution!.l4, c => c.x == 9 && c.y == -5);
     }
 
+    /// <summary>
+    /// Every shipped level is won by a plan the solver finds; five of them (Level1_16, Level2_9, Level5_9,
+    /// Level5_10, Level5_18) need a route longer than a fixed share of candidates or a slack over the lower bound allows.
+    /// </summary>
+    [Fact]
+    public void EveryShippedLevelIsSolved()
+    {
+        List<ShippedPlans.Plan> plans = ShippedPlans.All();
+        Assert.Equal(120, plans.Count);
+        foreach (ShippedPlans.Plan plan in plans)
+        {
+            RouteSolver.Result result = RouteSolver.Solve(plan.level!, new RouteSolver.Limits(), new SolveBudget(TimeSpan.FromMinutes(2)));
+            Assert.True(result.outcome == RouteSolver.Outcome.Won, plan.name + ": " + result.problem);
+            Assert.True(new FastRound(plan.level!).Run(FastRound.RoutesOf(result.solution!)).won, plan.name);
+        }
+    }
+
     /// <summary>"No win" is said only when every plan within the bounds was tried; a spent budget says so instead.</summary>
     [Fact]
     public void NoWinIsSaidOnlyWhenTheBoundsWereSearchedThrough()
