@@ -170,7 +170,7 @@ public sealed class SolverTests : IDisposable
 
     /// <summary>
     /// On two-car levels every pair of walks is played as a full round: the ways alone say "crash" exactly when the
-    /// round is lost, and the search offers exactly the pairs that win.
+    /// round is lost, and the search offers exactly the pairs that win. No way ends sooner than its length allows.
     /// </summary>
     [Theory]
     [InlineData("detour")]
@@ -181,6 +181,8 @@ public sealed class SolverTests : IDisposable
         var budget = new SolveBudget(TimeSpan.FromSeconds(20));
         CarRoutes[] cars = level.cars.Select(c => new CarRoutes(level, c.carId)).ToArray();
         foreach (CarRoutes car in cars) car.Explore(car.lowerBound + 8, budget);
+        // Par's proof rests on this: no walk gets its car accepted sooner than its length allows.
+        Assert.All(cars, car => Assert.All(car.candidates, c => Assert.True(c.way.last >= car.EarliestAcceptance(c.walk.Length - 1))));
         var round = new FastRound(level);
         var wins = new HashSet<(int, int)>();
         for (int a = 0; a < cars[0].candidates.Count; a++)

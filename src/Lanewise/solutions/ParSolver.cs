@@ -32,13 +32,15 @@ public static class ParSolver
             {
                 int longest = car.lowerBound;
                 while (longest + 1 <= limits.maxSteps && Steps(car, longest + 1) <= bound) longest++;
-                if (!car.Explore(longest, budget)) return AmongFound(cars, full, bound, budget);
+                // Routes longer than the longest tried could still finish in time: nothing more can be proven.
+                if (longest == limits.maxSteps && Steps(car, longest + 1) <= bound) return AmongFound(cars, full, bound, budget, "routes of more than " + limits.maxSteps + " steps are not tried");
+                if (!car.Explore(longest, budget)) return AmongFound(cars, full, bound, budget, "the search for fewer steps stopped " + budget.Describe());
             }
             ulong[][] domains = cars.Select(c => Within(c, bound)).ToArray();
             if (domains.Any(d => d.All(w => w == 0))) continue;
             int[]? chosen = search.Find(domains, picked => RouteSolver.Confirm(full, cars, picked, best), budget);
             if (chosen != null) return new Result(best.steps, best.solution, best.steps, RouteSolver.Outcome.Won, "");
-            if (budget.Spent()) return AmongFound(cars, full, bound, budget);
+            if (budget.Spent()) return AmongFound(cars, full, bound, budget, "the search for fewer steps stopped " + budget.Describe());
         }
         return new Result(null, null, bound, RouteSolver.Outcome.NoWin, "no plan wins within " + Round.StepLimit + " steps");
     }
@@ -47,9 +49,9 @@ public static class ParSolver
     /// The fewest steps among the plans of the walks already found, once the budget ran out at <paramref name="proven"/>:
     /// no plan of any routes wins in fewer than that, and the plan found wins in the par given.
     /// </summary>
-    private static Result AmongFound(CarRoutes[] cars, Round full, int proven, SolveBudget spent)
+    private static Result AmongFound(CarRoutes[] cars, Round full, int proven, SolveBudget spent, string stopped)
     {
-        string why = "the search for fewer steps stopped " + spent.Describe() + ": none in fewer than " + proven + " steps";
+        string why = stopped + ": none in fewer than " + proven + " steps";
         if (spent.spent == "cancelled") return new Result(null, null, proven, RouteSolver.Outcome.OutOfBudget, "no win found " + spent.Describe());
         SolveBudget budget = spent.Again();
         var search = new PlanSearch(cars);
@@ -61,7 +63,7 @@ public static class ParSolver
             if (search.Find(domains, picked => RouteSolver.Confirm(full, cars, picked, best), budget) != null)
                 return new Result(best.steps, best.solution, proven, RouteSolver.Outcome.OutOfBudget, why);
         }
-        return new Result(null, null, proven, RouteSolver.Outcome.OutOfBudget, "no win found " + spent.Describe() + " (none in fewer than " + proven + " steps)");
+        return new Result(null, null, proven, RouteSolver.Outcome.OutOfBudget, "no win found: " + why);
     }
 
     /// <summary>The clock step before which a walk of <paramref name="steps"/> steps cannot get the car accepted.</summary>
