@@ -26,8 +26,8 @@ public static class BenchCommand
             string scene = options.Scene ?? Scenes.SceneRegistry.FirstScene;
             if (!SceneManager.Exists(scene))
             {
-                Console.Error.WriteLine("no scene " + scene);
-                return 1;
+                Console.Error.WriteLine("bench: error: no scene " + scene);
+                return ExitCode.BadInput;
             }
             SceneManager.LoadImmediately(scene);
             Engine.Frame(FrameMeter.FrameTime);

@@ -7,13 +7,22 @@ namespace Lanewise;
 public static class CommandLine
 {
     public const string Usage =
-        "usage: lanewise [verify [LEVEL SOLUTION] | solve FILE [-o FILE] | report | bench [--window [--repeat N] [--floor DIR]]\n" +
-        "                | code LEVEL | code --check CODE | par LEVEL | par --write FOLDER | par --check | hint LEVEL SOLUTION | icons FOLDER] [flags]\n" +
+        "usage: lanewise [COMMAND] [flags]\n" +
+        "commands: play [LEVEL]  verify  solve  code  par  hint  report  bench  icons (lanewise COMMAND --help tells more)\n" +
+        Flags;
+
+    public const string Flags =
         "flags: --data DIR  --scene NAME  --language NAME  --windowed W H  --fullscreen  --headless\n" +
         "       --frames N  --screenshot FILE  --designer  --fps N  --today YYYY-MM-DD  --measure frames|round  --verbose\n" +
         "       --version  --help";
 
+    /// <summary>The commands that print one JSON document with --json.</summary>
+    private static readonly Command[] JsonCommands = { Command.Verify, Command.Solve, Command.Par, Command.Hint, Command.Report, Command.Code };
+
     public const int MaximumRepeat = 50;
+
+    /// <summary>A command's word on the command line.</summary>
+    public static string Name(Command command) => command.ToString().ToLowerInvariant();
 
     public const int MaximumWindowSide = 16384;
     public const int MinimumWindowSide = 100;
@@ -28,7 +37,7 @@ public static class CommandLine
         var reader = new Reader(args);
         string? problem = reader.Read();
         options = reader.options;
-        error = problem == null ? "" : "lanewise: " + problem + "\n" + Usage;
+        error = problem == null ? "" : "lanewise: error: " + problem + "\n" + (reader.named ? CommandHelp.Usage(options.Command) + "\n(lanewise " + Name(options.Command) + " --help tells more)" : Usage);
         return problem == null;
     }
 
@@ -38,6 +47,8 @@ public static class CommandLine
         private readonly HashSet<string> seen = new(StringComparer.Ordinal);
         private readonly List<string> positional = new();
         private int at;
+        /// <summary>The first word named a command.</summary>
+        public bool named;
 
         public Options options = new();
 
@@ -47,12 +58,13 @@ public static class CommandLine
         {
             if (args.Count > 0)
             {
-                Command? command = args[0] switch { "verify" => Command.Verify, "solve" => Command.Solve, "bench" => Command.Bench, "report" => Command.Report,
+                Command? command = args[0] switch { "play" => Command.Play, "verify" => Command.Verify, "solve" => Command.Solve, "bench" => Command.Bench, "report" => Command.Report,
                     "code" => Command.Code, "par" => Command.Par, "hint" => Command.Hint, "icons" => Command.Icons, _ => null };
                 if (command != null)
                 {
                     options = options with { Command = command.Value };
                     at = 1;
+                    named = true;
                 }
             }
             while (at < args.Count)
@@ -79,6 +91,13 @@ public static class CommandLine
                 case "--headless": options = options with { Headless = true }; return null;
                 case "--designer": options = options with { Designer = true }; return null;
                 case "--window": options = options with { Window = true }; return null;
+                case "--json":
+                    if (Array.IndexOf(JsonCommands, options.Command) < 0) return "--json belongs to verify, solve, par, hint, report and code --check";
+                    options = options with { Json = true };
+                    return null;
+                case "--plans":
+                    if (options.Command != Command.Verify) return "--plans belongs to verify";
+                    return Text(flag, v => options = options with { Plans = v });
                 case "--floor": return Text(flag, v => options = options with { Floor = v });
                 case "--repeat": return Number(flag, 1, MaximumRepeat, n => options = options with { Repeat = n });
                 case "--measure":
@@ -154,6 +173,7 @@ public static class CommandLine
 
         private string? Finish()
         {
+            if (options.Help) return null;
             if (options.Fullscreen && options.WindowWidth != null) return "--windowed and --fullscreen exclude each other";
             if ((options.Repeat != null || options.Floor != null) && !options.Window) return "--repeat and --floor belong to bench --window";
             if (options.Window && options.Command != Command.Bench) return "--window belongs to bench";
@@ -161,7 +181,12 @@ public static class CommandLine
             switch (options.Command)
             {
                 case Command.Verify:
-                    if (positional.Count == 2) options = options with { Level = positional[0], Solution = positional[1] };
+                    if (options.Plans != null)
+                    {
+                        if (positional.Count != 1) return "verify --plans takes one level file";
+                        options = options with { Level = positional[0] };
+                    }
+                    else if (positional.Count == 2) options = options with { Level = positional[0], Solution = positional[1] };
                     else if (positional.Count != 0) return "verify takes a level and its solution, or nothing";
                     return null;
                 case Command.Solve:
@@ -170,11 +195,13 @@ public static class CommandLine
                     return null;
                 case Command.Code:
                     if (options.CheckCode != null ? positional.Count != 0 : positional.Count != 1) return "code takes one level file, or --check and a code";
+                    if (options.CheckCode == null && options.Json) return "--json belongs to code --check";
                     if (positional.Count == 1) options = options with { Level = positional[0] };
                     return null;
                 case Command.Par:
                     if (options.ParFolder != null && options.ParCheck) return "par takes --write or --check, not both";
                     if (options.ParFolder != null || options.ParCheck ? positional.Count != 0 : positional.Count != 1) return "par takes one level file, --write and a resources folder, or --check";
+                    if ((options.ParFolder != null || options.ParCheck) && options.Json) return "--json belongs to par LEVEL, not par --write or par --check";
                     if (positional.Count == 1) options = options with { Level = positional[0] };
                     return null;
                 case Command.Icons:
@@ -184,6 +211,11 @@ public static class CommandLine
                 case Command.Hint:
                     if (positional.Count != 2) return "hint takes a level and a solution";
                     options = options with { Level = positional[0], Solution = positional[1] };
+                    return null;
+                case Command.Play:
+                    if (!named && positional.Count > 0) return "unexpected argument " + positional[0];
+                    if (positional.Count > 1) return "play takes at most one level file";
+                    if (positional.Count == 1) options = options with { Level = positional[0] };
                     return null;
                 default:
                     return positional.Count == 0 ? null : "unexpected argument " + positional[0];

@@ -4,9 +4,13 @@ namespace Lanewise;
 public sealed record Options
 {
     public Command Command { get; init; } = Command.Play;
-    /// <summary>verify: one level file and its solution file instead of every shipped one.</summary>
+    /// <summary>verify and hint: one level file and its solution file instead of every shipped one; play: the level file to open.</summary>
     public string? Level { get; init; }
     public string? Solution { get; init; }
+    /// <summary>verify: a file of plans, one a line, to play on <see cref="Level"/>.</summary>
+    public string? Plans { get; init; }
+    /// <summary>One JSON document on the output instead of lines.</summary>
+    public bool Json { get; init; }
     /// <summary>solve: the level file to solve and, with -o, where to write the solution.</summary>
     public string? SolveFile { get; init; }
     public string? Output { get; init; }

@@ -1,3 +1,4 @@
+using Lanewise.Level;
 using Lanewise.Platform;
 
 namespace Lanewise;
@@ -11,12 +12,12 @@ public static class Program
         if (!CommandLine.TryParse(args, out Options options, out string error))
         {
             Console.Error.WriteLine(error);
-            return 2;
+            return ExitCode.BadInput;
         }
         if (options.Help)
         {
-            Console.WriteLine(CommandLine.Usage);
-            return 0;
+            Console.WriteLine(CommandHelp.Text(options.Command));
+            return ExitCode.Ok;
         }
         if (options.Version)
         {
@@ -29,10 +30,18 @@ public static class Program
         // then the window's thread for good. A command binds it to this thread for the command's run.
         World world = Engine.Create(null);
         string dataPath;
+        string? firstScene = options.Scene;
         using (world.Bind())
         {
             if (options.DataDirectory != null) Application.dataPath = options.DataDirectory;
             dataPath = Application.dataPath;
+            if (options.Command == Command.Play && options.Level != null)
+            {
+                // A level file to play is read, and held to the limits, before any window opens.
+                LevelSerializer.Level? level = LevelFile.Read(options.Level, Templates.tileTemplates, Templates.carTemplates, Templates.objectiveTemplates, out string problem);
+                if (level == null) return CommandOutput.Console(options).BadInput(options.Level + ": " + problem);
+                firstScene ??= OpenFile(level, options.Designer);
+            }
         }
         // Playing loads the window's libraries and makes its backend on workers while the data folder is claimed
         // and the log opened.
@@ -79,7 +88,7 @@ public static class Program
         });
         try
         {
-            return Play(world, options, prepared, cache, backendMade!);
+            return Play(world, options, firstScene, prepared, cache, backendMade!);
         }
         finally
         {
@@ -113,7 +122,19 @@ public static class Program
     private static IBackend MakeBackend(Options options) =>
         options.Headless ? new HeadlessBackend() : new Platform.Raylib.RaylibBackend { unthrottled = options.Measure != null };
 
-    private static int Play(World world, Options options, Task prepared, StartupCache cache, Task<IBackend> backendMade)
+    /// <summary>Where a level file opens: the level scene, or with the designer's flag the editor; the scene's name.</summary>
+    private static string OpenFile(LevelSerializer.Level level, bool designer)
+    {
+        if (!designer)
+        {
+            Scenes.FileLevelScene.Open(level);
+            return Progress.SceneNames.FileLevel;
+        }
+        EditorSession.Open(level);
+        return Progress.SceneNames.Editor;
+    }
+
+    private static int Play(World world, Options options, string? firstScene, Task prepared, StartupCache cache, Task<IBackend> backendMade)
     {
         IBackend backend = backendMade.Result;
         // No size given: the backend fits the window to the screen, or opens it as the last run left it.
@@ -121,7 +142,7 @@ public static class Program
         Bench.WindowProbe? probe = options.Measure == null ? null : new Bench.WindowProbe(options.Frames ?? 0, options.Measure == "round");
         try
         {
-            return GameHost.Run(world, backend, window, options.Scene ?? Scenes.SceneRegistry.FirstScene, options.Frames ?? 0, options.Screenshot, cache, probe, prepared);
+            return GameHost.Run(world, backend, window, firstScene ?? Scenes.SceneRegistry.FirstScene, options.Frames ?? 0, options.Screenshot, cache, probe, prepared);
         }
         catch (Exception e) when (e is WindowUnavailableException or DllNotFoundException)
         {

@@ -29,15 +29,16 @@ public sealed class CodeCommandTests : IDisposable
     private static (int code, string text) Check(string code)
     {
         var output = new StringWriter();
-        int exit = CodeCommand.Check(code, output);
-        return (exit, output.ToString().Trim());
+        var errors = new StringWriter();
+        int exit = CodeCommand.Check(code, new CommandOutput("code", output, errors, false));
+        return (exit, (output.ToString() + errors.ToString()).Trim());
     }
 
     [Fact]
     public void TheCodeOfAWinnableLevelChecksOk()
     {
         var output = new StringWriter();
-        Assert.Equal(0, CodeCommand.Print(LevelFile(SolverFixtures.Detour()), output, new StringWriter()));
+        Assert.Equal(0, CodeCommand.Print(LevelFile(SolverFixtures.Detour()), new CommandOutput("code", output, new StringWriter(), false)));
         string code = output.ToString().Trim();
         Assert.Equal(LevelSerializer.ToJson(SolverFixtures.Detour()), LevelSerializer.ToJson(ShareCode.Decode(code, out _)!));
         Assert.Equal((0, "ok"), Check(code));
@@ -65,7 +66,7 @@ public sealed class CodeCommandTests : IDisposable
     public void ACodeCarriesItsPlanAndAnOldCodeWithoutOneStillChecks()
     {
         var output = new StringWriter();
-        Assert.Equal(0, CodeCommand.Print(LevelFile(SolverFixtures.LateStart()), output, new StringWriter()));
+        Assert.Equal(0, CodeCommand.Print(LevelFile(SolverFixtures.LateStart()), new CommandOutput("code", output, new StringWriter(), false)));
         string code = output.ToString().Trim();
         Assert.NotNull(ShareCode.Decode(code, out _, out SharePlan? plan));
         Assert.NotNull(plan!.routes[4]);
@@ -135,8 +136,8 @@ public sealed class CodeCommandTests : IDisposable
         level.cars[0].startingX = 40;
         var output = new StringWriter();
         var notes = new StringWriter();
-        Assert.Equal(1, CodeCommand.Print(LevelFile(level), output, notes));
+        Assert.Equal(2, CodeCommand.Print(LevelFile(level), new CommandOutput("code", output, notes, false)));
         Assert.Equal("", output.ToString());
-        Assert.StartsWith("code: " + LevelFileName(), notes.ToString());
+        Assert.StartsWith("code: error: " + LevelFileName(), notes.ToString());
     }
 }

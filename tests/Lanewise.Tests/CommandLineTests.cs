@@ -43,6 +43,11 @@ public sealed class CommandLineTests
         { "--measure round --frames 720", new Options { Measure = "round", Frames = 720 } },
         { "report --data /tmp/x", new Options { Command = Command.Report, DataDirectory = "/tmp/x" } },
         { "--help", new Options { Help = true } },
+        { "solve --help", new Options { Command = Command.Solve, Help = true } },
+        { "play level.json --designer", new Options { Level = "level.json", Designer = true } },
+        { "verify level.json --plans plans.txt --json", new Options { Command = Command.Verify, Level = "level.json", Plans = "plans.txt", Json = true } },
+        { "code --check LWabc --json", new Options { Command = Command.Code, CheckCode = "LWabc", Json = true } },
+        { "report --json", new Options { Command = Command.Report, Json = true } },
         { "--version", new Options { Version = true } },
         { "--verbose --frames 3", new Options { Verbose = true, Frames = 3 } },
         { "icons out/icons", new Options { Command = Command.Icons, IconsFolder = "out/icons" } },
@@ -67,7 +72,13 @@ public sealed class CommandLineTests
     [InlineData("--today 1/2/2024", "--today needs a date")]
     [InlineData("--language Klingon", "unknown language Klingon")]
     [InlineData("--headless --headless", "--headless given twice")]
-    [InlineData("play", "unexpected argument play")]
+    [InlineData("play a.json b.json", "play takes at most one level file")]
+    [InlineData("--json", "--json belongs to verify, solve, par, hint, report and code --check")]
+    [InlineData("bench --json", "--json belongs to")]
+    [InlineData("code level.json --json", "--json belongs to code --check")]
+    [InlineData("par --write res --json", "--json belongs to par LEVEL")]
+    [InlineData("solve --plans p.txt level.json", "--plans belongs to verify")]
+    [InlineData("verify --plans p.txt", "verify --plans takes one level file")]
     [InlineData("--headless verify", "unexpected argument verify")]
     [InlineData("verify only-level.json", "verify takes a level and its solution, or nothing")]
     [InlineData("solve", "solve takes one level file")]
@@ -88,7 +99,7 @@ public sealed class CommandLineTests
     public void RejectedLinesExplainAndShowTheUsage(string line, string problem)
     {
         Assert.False(CommandLine.TryParse(Split(line), out _, out string error));
-        Assert.StartsWith("lanewise: " + problem, error);
-        Assert.EndsWith(CommandLine.Usage, error);
+        Assert.StartsWith("lanewise: error: " + problem, error);
+        Assert.Contains("\nusage: lanewise ", error);
     }
 }

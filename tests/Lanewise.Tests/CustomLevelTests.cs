@@ -26,6 +26,7 @@ public sealed class CustomLevelTests : IDisposable
         SceneRegistry.RegisterAll();
         SettingsStore.SetInt(ProgressRecord.DifficultyKey, 1);
         SettingsStore.SetInt(ProgressRecord.LevelKey, 3);
+        EditorSession.Keep(null);
     }
 
     public void Dispose()
@@ -84,6 +85,10 @@ public sealed class CustomLevelTests : IDisposable
         Paste(import, code);
         Assert.Equal(CustomLevelTexts.Known.english, Message());
         Assert.Equal(1, checks);
+        // Copying it again passes on the very code it came from.
+        backend.Clipboard = "";
+        Card(0).copyButton!.Press();
+        Assert.Equal(code, backend.Clipboard);
 
         FirstButton().GetComponent<Button>()!.Press();
         Frames.Run(3);
@@ -203,6 +208,102 @@ public sealed class CustomLevelTests : IDisposable
         cancel.Cancel();
         ShareCodeCheck.Verdict read = ShareCodeCheck.Read(ShareCode.Encode(SolverFixtures.LateStart()));
         Assert.Equal(ShareCodeProblem.NoWinInTime, ShareCodeCheck.Win(read, cancel.Token).problem);
+    }
+
+    /// <summary>Stores the detour level under a name of its own (or none), moved one cell so each is a level of its own.</summary>
+    private static string StoreNamed(string? title, int shift)
+    {
+        LevelSerializer.Level level = SolverFixtures.Detour();
+        level.name = title;
+        level.objectives[0].x -= shift;
+        return CustomLevels.Store(level)!;
+    }
+
+    private static CustomLevelButton Card(int index) => GameObject.Find("Levels")!.transform.GetChild(index).gameObject.GetComponent<CustomLevelButton>()!;
+
+    [Fact]
+    public void ACardShowsTheNameAPictureOfTheBoardAndTheWinAndCopiesTheCodeAgain()
+    {
+        string named = StoreNamed("Harbour run", 0);
+        string unnamed = StoreNamed(null, 1);
+        CustomLevels.RecordWin(named);
+        // A kept code that no longer holds its level (changed by hand) is not passed on: a fresh one is.
+        File.WriteAllText(Path.Combine(CustomLevels.Folder, unnamed + CustomLevels.CodeExtension), ShareCode.Encode(SolverFixtures.Light()));
+        OpenScreen();
+
+        CustomLevelButton first = Card(0), second = Card(1);
+        Assert.Equal("Harbour run", first.text!.text);
+        Assert.Equal("Level 2", second.text!.text);
+        Assert.True(first.wonMark!.activeSelf);
+        Assert.False(second.wonMark!.activeSelf);
+        // Every tile, car and objective of the board is a square of the picture.
+        LevelSerializer.Level level = CustomLevels.Read(named)!;
+        Assert.Equal(level.tiles.Count + level.cars.Count + level.objectives.Count, first.picture!.childCount);
+
+        second.copyButton!.Press();
+        Frames.Run(1);
+        Assert.Equal(ShareCode.Encode(CustomLevels.Read(unnamed)!), backend.Clipboard);
+        Assert.Equal(CustomLevelTexts.CodeCopied.english, Message());
+    }
+
+    [Fact]
+    public void DeletingAsksFirstAndTakesTheLevelAndItsWinAway()
+    {
+        string keep = StoreNamed("Keep me", 0);
+        string gone = StoreNamed("Gone soon", 1);
+        CustomLevels.RecordWin(gone);
+        OpenScreen();
+
+        Card(1).deleteButton!.Press();
+        Frames.Run(1);
+        Assert.Equal("Delete Gone soon?\nThis cannot be undone.", GameObject.Find("DeleteQuestion")!.transform.Find("Panel")!.Find("QuestionText")!.gameObject.GetComponent<Text>()!.text);
+        GameObject.Find("KeepLevel")!.GetComponent<Button>()!.Press();
+        Frames.Run(1);
+        Assert.Null(GameObject.Find("DeleteQuestion"));
+        Assert.Equal(new[] { keep, gone }, List().levels);
+
+        Card(1).deleteButton!.Press();
+        Frames.Run(1);
+        GameObject.Find("ConfirmDelete")!.GetComponent<Button>()!.Press();
+        Frames.Run(2);
+        Assert.Equal(new[] { keep }, List().levels);
+        Assert.False(CustomLevels.Contains(gone));
+        Assert.False(SettingsStore.HasKey(CustomLevels.WonKey(gone)));
+        Assert.Equal(1, GameObject.Find("Levels")!.transform.childCount);
+    }
+
+    [Fact]
+    public void EditOpensTheLevelInTheEditorAsANewLayout()
+    {
+        string name = StoreNamed("Harbour run", 0);
+        OpenScreen();
+
+        Card(0).editButton!.Press();
+        Frames.Run(3);
+
+        Assert.Equal(SceneNames.Editor, SceneManager.activeScene);
+        EditorBoard board = GameObject.Find("EditorBoard")!.GetComponent<EditorBoard>()!;
+        Assert.Equal("Harbour run", board.title);
+        Assert.Equal(CustomLevels.Read(name)!.tiles.Count, Enumerable.Range(0, 14).Sum(x => Enumerable.Range(0, 11).Count(y => board.TileAt(x, y) != null)));
+        Assert.True(board.unsaved);
+        Assert.Null(board.ownName);
+    }
+
+    [Fact]
+    public void ManyLevelsAreShownAPageAtATime()
+    {
+        for (int i = 0; i < CustomLevelList.PageSize + 1; i++) StoreNamed("Level " + i, i % 8);
+        OpenScreen();
+        CustomLevelList list = List();
+        Assert.Equal(CustomLevelList.PageSize, GameObject.Find("Levels")!.transform.childCount);
+        Assert.Null(GameObject.Find("PreviousPage"));
+
+        GameObject.Find("NextPage")!.GetComponent<Button>()!.Press();
+        Frames.Run(2);
+        Assert.Equal(1, list.page);
+        Assert.Equal(1, GameObject.Find("Levels")!.transform.childCount);
+        Assert.Null(GameObject.Find("NextPage"));
+        Assert.NotNull(GameObject.Find("PreviousPage"));
     }
 
     [Fact]

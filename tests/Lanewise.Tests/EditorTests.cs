@@ -2,6 +2,7 @@ using System.Numerics;
 using Lanewise.Core;
 using Lanewise.Level;
 using Lanewise.Platform;
+using Lanewise.Progress;
 using Lanewise.Scenes;
 
 namespace Lanewise.Tests;
@@ -15,6 +16,8 @@ public sealed class EditorTests : IDisposable
         Frames.Reset();
         SettingsStore.OpenInMemory();
         Application.dataPath = Path.Combine(folder.path, "data");
+        // Each test's editor starts on a new layout, not on the work another test left.
+        EditorSession.Keep(null);
     }
 
     public void Dispose()
@@ -296,6 +299,223 @@ public sealed class EditorTests : IDisposable
         panel.Save();
         Assert.False(panel.asking);
     }
+
+    /// <summary>Edits of every kind, each to be undone and redone.</summary>
+    public static TheoryData<string> Edits => new() { "place", "drag", "rotate", "remove", "clear", "light", "car time", "rename", "load" };
+
+    [Theory]
+    [MemberData(nameof(Edits))]
+    public void EveryEditIsUndoneAndRedoneAsOneStep(string edit)
+    {
+        EditorBoard board = Frames.Build(EditorScene.Create);
+        Frames.Run(1);
+        Paint(board, EditorBrushKind.Tile, Templates.Straight, (0, 3), (1, 3));
+        Paint(board, EditorBrushKind.Tile, Templates.Light, (2, 3));
+        Paint(board, EditorBrushKind.Car, 0, (0, 3));
+        Assert.NotNull(board.Save());
+        Paint(board, EditorBrushKind.Tile, Templates.Grass, (6, 6));
+        board.Select(board.TileAt(2, 3)!.gameObject);
+        string before = board.LayoutText();
+
+        switch (edit)
+        {
+            case "place": Paint(board, EditorBrushKind.Destination, 0, (1, 3)); break;
+            case "drag":
+                board.brush = new EditorBrush(EditorBrushKind.Tile, Templates.Straight);
+                board.BeginStroke();
+                board.Apply(3, 3);
+                board.Paint(4, 3);
+                board.Paint(5, 3);
+                board.EndStroke();
+                break;
+            case "rotate": board.RotateSelected(); break;
+            case "remove": board.RemoveSelected(); break;
+            case "clear": board.Clear(); break;
+            case "light": Assert.True(board.Adjust(EditorSetting.StartsGreen, 1)); break;
+            case "car time":
+                board.Select(board.CarInSlot(0)!.gameObject);
+                Assert.True(board.Adjust(EditorSetting.StartingTime, 2));
+                break;
+            case "rename": board.SetTitle("Harbour run"); break;
+            case "load": Assert.True(board.Load()); break;
+        }
+        Frames.Run(1);
+        string after = board.LayoutText();
+        Assert.NotEqual(before, after);
+
+        Assert.True(board.Undo());
+        Frames.Run(1);
+        Assert.Equal(before, board.LayoutText());
+        Assert.True(board.Redo());
+        Frames.Run(1);
+        Assert.Equal(after, board.LayoutText());
+        Assert.False(board.Redo());
+    }
+
+    [Fact]
+    public void CtrlZAndCtrlYUndoAndRedoAndTheButtonsFollowWhatIsLeft()
+    {
+        EditorBoard board = Frames.Build(EditorScene.Create);
+        Frames.Run(1);
+        var backend = (HeadlessBackend)Engine.backend!;
+        Button undo = GameObject.Find("Undo")!.GetComponent<Button>()!, redo = GameObject.Find("Redo")!.GetComponent<Button>()!;
+        Assert.False(undo.interactable);
+        Paint(board, EditorBrushKind.Tile, Templates.Straight, (0, 3));
+        // Selecting what is there is no edit.
+        board.Apply(0, 3);
+        Assert.True(undo.interactable);
+
+        backend.HoldKey(KeyCode.LeftControl, true);
+        backend.TapKey(KeyCode.Z);
+        Frames.Run(2);
+        Assert.Null(board.TileAt(0, 3));
+        Assert.False(undo.interactable);
+        Assert.True(redo.interactable);
+        backend.TapKey(KeyCode.Y);
+        Frames.Run(2);
+        backend.HoldKey(KeyCode.LeftControl, false);
+        Assert.NotNull(board.TileAt(0, 3));
+        Assert.False(redo.interactable);
+
+        GameObject.Find("Canvas")!.GetComponent<EditorPanel>()!.Undo();
+        Frames.Run(1);
+        Assert.Null(board.TileAt(0, 3));
+    }
+
+    [Theory]
+    [InlineData("tile", "Traffic light, 90°")]
+    [InlineData("car", "Car 2, 0°")]
+    [InlineData("destination", "Destination of car 2, 0°")]
+    [InlineData("nothing", "Selected")]
+    public void TheSelectionPanelNamesThePieceAndItsTurn(string piece, string heading)
+    {
+        EditorBoard board = Frames.Build(EditorScene.Create);
+        Frames.Run(1);
+        Paint(board, EditorBrushKind.Tile, Templates.Light, (2, 3));
+        board.RotateSelected();
+        Paint(board, EditorBrushKind.Tile, Templates.Straight, (3, 3));
+        Paint(board, EditorBrushKind.Car, 1, (3, 3));
+        Paint(board, EditorBrushKind.Destination, 1, (2, 3));
+        board.Select(piece switch
+        {
+            "tile" => board.TileAt(2, 3)!.gameObject,
+            "car" => board.CarInSlot(1)!.gameObject,
+            "destination" => board.ObjectiveAt(2, 3)!.gameObject,
+            _ => null,
+        });
+        Frames.Run(1);
+        Assert.Equal(heading, GameObject.Find("SelectionPanel")!.transform.Find("Title")!.gameObject.GetComponent<Text>()!.text);
+        Assert.Equal(piece == "tile", GameObject.Find("LightSettings")?.activeInHierarchy ?? false);
+    }
+
+    [Fact]
+    public void ALevelIsNamedByTypingTheNameGoesIntoItsFileAndComesBackOnLoad()
+    {
+        EditorBoard board = Frames.Build(EditorScene.Create);
+        Frames.Run(1);
+        var backend = (HeadlessBackend)Engine.backend!;
+        EditorPanel panel = GameObject.Find("Canvas")!.GetComponent<EditorPanel>()!;
+        Paint(board, EditorBrushKind.Tile, Templates.Straight, (0, 3));
+
+        panel.Rename();
+        Frames.Run(1);
+        backend.TypeText("Rush");
+        Frames.Run(1);
+        // A keyboard sends Space as a key too: here it is a letter, not a press of the focused button.
+        for (int i = 0; i < 2; i++)
+        {
+            backend.TypeText(" ");
+            backend.TapKey(KeyCode.Space);
+            Frames.Run(1);
+        }
+        Assert.NotNull(GameObject.Find("NameQuestion"));
+        // Typed keys go to the name, not to the editor's shortcuts: R does not turn the selected tile.
+        backend.TypeText("\thour on the quay, with far too many letters");
+        backend.TapKey(KeyCode.R);
+        Frames.Run(1);
+        backend.TapKey(KeyCode.Backspace);
+        Frames.Run(1);
+        backend.TapKey(KeyCode.Enter);
+        Frames.Run(1);
+
+        string expected = "Rush  hour on the quay, with far too many letters"[..(LevelLimits.MaximumNameLength - 1)];
+        Assert.Equal(expected, board.title);
+        Assert.Equal(0f, board.TileAt(0, 3)!.transform.rotation);
+        Assert.Null(GameObject.Find("NameQuestion"));
+        Assert.NotNull(board.Save());
+        Assert.Equal(expected, LevelSerializer.FromJson(File.ReadAllText(board.FilePath))!.name);
+        board.SetTitle("");
+        Assert.True(board.Load());
+        Assert.Equal(expected, board.title);
+    }
+
+    [Fact]
+    public void LeavingAndComingBackReopensTheWorkAndLeavingWithChangesAsksFirst()
+    {
+        // The privacy question, answered, stays away from the main menu the editor returns to.
+        SettingsStore.SetInt("gdprconsent", 0);
+        SceneManager.ClearRegistry();
+        SceneRegistry.RegisterAll();
+        SceneManager.LoadImmediately(SceneNames.Editor);
+        Frames.Run(1);
+        EditorBoard board = GameObject.Find("EditorBoard")!.GetComponent<EditorBoard>()!;
+        Paint(board, EditorBrushKind.Tile, Templates.Straight, (0, 3), (1, 3));
+        Assert.NotNull(board.Save());
+        // Saved work leaves without a question and comes back as it was.
+        Back(SceneNames.MainMenu);
+        SceneManager.LoadImmediately(SceneNames.Editor);
+        Frames.Run(2);
+        board = GameObject.Find("EditorBoard")!.GetComponent<EditorBoard>()!;
+        Assert.NotNull(board.TileAt(1, 3));
+        Assert.False(board.unsaved);
+
+        // A change not saved: Escape asks, and cancel stays.
+        Paint(board, EditorBrushKind.Tile, Templates.Grass, (5, 5));
+        Back(SceneNames.Editor);
+        Assert.NotNull(GameObject.Find("UnsavedQuestion"));
+        Press("Stay");
+        Assert.Null(GameObject.Find("UnsavedQuestion"));
+        Assert.Equal(SceneNames.Editor, SceneManager.activeScene);
+
+        // Discard leaves, and coming back shows the layout as last saved.
+        Back(SceneNames.Editor);
+        Press("Discard");
+        Assert.Equal(SceneNames.MainMenu, SceneManager.activeScene);
+        SceneManager.LoadImmediately(SceneNames.Editor);
+        Frames.Run(2);
+        board = GameObject.Find("EditorBoard")!.GetComponent<EditorBoard>()!;
+        Assert.Null(board.TileAt(5, 5));
+        Assert.NotNull(board.TileAt(1, 3));
+
+        // Save writes the change, leaves, and coming back shows it.
+        Paint(board, EditorBrushKind.Tile, Templates.Grass, (5, 5));
+        Back(SceneNames.Editor);
+        Press("SaveAndLeave");
+        Assert.Equal(SceneNames.MainMenu, SceneManager.activeScene);
+        Assert.Equal(Templates.Grass, LevelSerializer.FromJson(File.ReadAllText(board.FilePath))!.tiles.Single(t => t.x == 5).tileId);
+        SceneManager.LoadImmediately(SceneNames.Editor);
+        Frames.Run(2);
+        board = GameObject.Find("EditorBoard")!.GetComponent<EditorBoard>()!;
+        Assert.NotNull(board.TileAt(5, 5));
+        Assert.False(board.unsaved);
+    }
+
+    /// <summary>The back key, then where the editor stands.</summary>
+    private static void Back(string expectedScene)
+    {
+        ((HeadlessBackend)Engine.backend!).TapKey(KeyCode.Escape);
+        Frames.Run(2);
+        Assert.Equal(expectedScene, SceneManager.activeScene);
+    }
+
+    private static void Press(string button)
+    {
+        GameObject.Find(button)!.GetComponent<Button>()!.Press();
+        Frames.Run(2);
+    }
+
+    [Fact]
+    public void EveryTileKindHasAName() => Assert.Equal(Templates.tileTemplates.Count, EditorPieceNames.Tiles.Length);
 
     internal static void Paint(EditorBoard board, EditorBrushKind kind, int index, params (int x, int y)[] cells)
     {

@@ -16,6 +16,8 @@ public sealed class EditorTryTests : IDisposable
         Frames.Reset();
         SettingsStore.OpenInMemory();
         Application.dataPath = Path.Combine(folder.path, "data");
+        // Each test's editor starts on a new layout, not on the work another test left.
+        EditorSession.Keep(null);
         SceneManager.ClearRegistry();
         SceneRegistry.RegisterAll();
         // The player is on level 3 of pack 1; a try must not move that nor mark anything won.
@@ -93,6 +95,35 @@ public sealed class EditorTryTests : IDisposable
         Assert.Equal("Level2_5", board.levelName);
         Assert.Equal(1, board.CarAt(0, 3)!.carId);
         Assert.NotNull(board.TileAt(3, 3));
+        Assert.False(board.unsaved);
+
+        // The layout just won is shared at once, renamed or not; changed, it must be won again.
+        EditorPanel panel = GameObject.Find("Canvas")!.GetComponent<EditorPanel>()!;
+        board.SetTitle("Short hop");
+        panel.ExportCode();
+        var backend = (HeadlessBackend)Engine.backend!;
+        Assert.Equal("Code copied to the clipboard", GameObject.Find("EditorMessage")!.GetComponent<Text>()!.text);
+        Assert.StartsWith(ShareCode.Prefix, backend.Clipboard);
+        backend.Clipboard = "";
+        EditorTests.Paint(board, EditorBrushKind.Tile, Templates.Grass, (9, 9));
+        panel.ExportCode();
+        Assert.Equal("Win this layout in Try first", GameObject.Find("EditorMessage")!.GetComponent<Text>()!.text);
+        Assert.Equal("", backend.Clipboard);
+    }
+
+    [Fact]
+    public void ALevelFileNamedOnTheCommandLineIsPlayedAndItsWayOutLeadsToTheMainMenu()
+    {
+        SettingsStore.SetInt("gdprconsent", 0);
+        FileLevelScene.Open(SolverFixtures.Detour());
+
+        SceneManager.LoadImmediately(SceneNames.FileLevel);
+        Frames.Run(3);
+
+        Assert.Null(LevelBuilder.instance!.buildError);
+        Assert.Equal(new[] { 0, 1 }, GameLogic.instance!.cars.Select((c, slot) => (c, slot)).Where(p => p.c != null).Select(p => p.slot));
+        Press("BackButton");
+        Assert.Equal(SceneNames.MainMenu, SceneManager.activeScene);
     }
 
     [Theory]

@@ -66,7 +66,7 @@ public sealed class HintTests
         File.WriteAllText(folder.File("plan.json"), SolutionSolver.ToJson(solution));
         var output = new StringWriter();
 
-        Assert.Equal(0, HintCommand.Print(folder.File("level.json"), folder.File("plan.json"), output, new StringWriter()));
+        Assert.Equal(0, HintCommand.Print(folder.File("level.json"), folder.File("plan.json"), new CommandOutput("hint", output, new StringWriter(), false)));
 
         Assert.True(expected.SequenceEqual(output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)), plan + ": " + output);
     }
@@ -85,7 +85,7 @@ public sealed class HintTests
         File.WriteAllText(folder.File("level.json"), LevelSerializer.ToJson(HeadOn()));
         File.WriteAllText(folder.File("plan.json"), SolutionSolver.ToJson(SolverFixtures.Solution((0, new[] { (1, 5), (1, 4) }))));
         var notes = new StringWriter();
-        Assert.Equal(1, HintCommand.Print(folder.File("level.json"), folder.File("plan.json"), new StringWriter(), notes));
+        Assert.Equal(2, HintCommand.Print(folder.File("level.json"), folder.File("plan.json"), new CommandOutput("hint", new StringWriter(), notes, false)));
         Assert.Contains("leaves the road", notes.ToString());
     }
 }

@@ -72,7 +72,7 @@ public sealed class LabelFitTests : IDisposable
         foreach ((int width, int height) in new[] { (1280, 720), (1024, 768), (2560, 1080) })
         {
             foreach (string scene in new[] { SceneNames.MainMenu, SceneNames.LevelDifficulty, SceneNames.LevelSelect, SceneNames.Loading,
-                SceneNames.LevelScene, SceneNames.SolveScene, SceneNames.Help, SceneNames.Editor, SceneNames.EditorTry, SceneNames.Achievements })
+                SceneNames.LevelScene, SceneNames.SolveScene, SceneNames.Help, SceneNames.Editor, SceneNames.EditorTry, SceneNames.Achievements, SceneNames.CustomLevels })
             {
                 HeadlessBackend backend = Open(language, width, height);
                 Preferences.textSize = textSize;

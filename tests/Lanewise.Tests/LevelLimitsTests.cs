@@ -90,7 +90,7 @@ public sealed class LevelLimitsTests : IDisposable
         Assert.Contains("2000 tiles, more than the 154 cells", Check(level));
 
         var notes = new StringWriter();
-        Assert.Equal(1, SolveCommand.Solve(folder.File("Huge.json"), null, new StringWriter(), notes));
+        Assert.Equal(2, SolveCommand.Solve(folder.File("Huge.json"), null, new CommandOutput("solve", new StringWriter(), notes, false)));
         Assert.Contains("larger than 256 KB", notes.ToString());
     }
 
@@ -101,7 +101,7 @@ public sealed class LevelLimitsTests : IDisposable
         level.cars[0].startingTime = 100000;
         File.WriteAllText(folder.File("Late.json"), LevelSerializer.ToJson(level));
         var notes = new StringWriter();
-        Assert.Equal(1, SolveCommand.Solve(folder.File("Late.json"), null, new StringWriter(), notes));
+        Assert.Equal(2, SolveCommand.Solve(folder.File("Late.json"), null, new CommandOutput("solve", new StringWriter(), notes, false)));
         Assert.Contains("beyond the game's limits: startingTime of car 0 100000", notes.ToString());
     }
 

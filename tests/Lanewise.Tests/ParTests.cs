@@ -114,7 +114,7 @@ public sealed class ParTests : IDisposable
         string file = folder.File("Detour.json");
         File.WriteAllText(file, LevelSerializer.ToJson(SolverFixtures.Detour()));
         var output = new StringWriter();
-        Assert.Equal(0, ParCommand.Print(file, output, new StringWriter()));
+        Assert.Equal(0, ParCommand.Print(file, new CommandOutput("par", output, new StringWriter(), false)));
         Assert.Equal("par: " + ParCommand.Solve(SolverFixtures.Detour()).par, output.ToString().Trim());
         Assert.Matches("^par: [1-9][0-9]*$", output.ToString().Trim());
     }

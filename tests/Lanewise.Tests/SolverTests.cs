@@ -298,11 +298,11 @@ public sealed class SolverTests : IDisposable
         File.WriteAllText(folder.File("Detour.json"), LevelSerializer.ToJson(SolverFixtures.Detour()));
         var output = new StringWriter();
         var notes = new StringWriter();
-        Assert.Equal(0, SolveCommand.Solve(folder.File("Detour.json"), folder.File("Found.json"), output, notes));
+        Assert.Equal(0, SolveCommand.Solve(folder.File("Detour.json"), folder.File("Found.json"), new CommandOutput("solve", output, notes, false)));
         Assert.Contains("written: " + folder.File("Found.json"), notes.ToString());
 
         var verdict = new StringWriter();
-        Assert.Equal(0, VerifyCommand.Pair(folder.File("Detour.json"), folder.File("Found.json"), 144, verdict));
+        Assert.Equal(0, VerifyCommand.Pair(folder.File("Detour.json"), folder.File("Found.json"), 144, new CommandOutput("verify", verdict, TextWriter.Null, false)));
         Assert.Matches("^result: won\nsteps: [0-9]+\n$", verdict.ToString().ReplaceLineEndings("\n"));
 
         // Car 1's destination stands on grass: no route reaches it.
@@ -310,7 +310,7 @@ public sealed class SolverTests : IDisposable
         cut.objectives[1].x = 13;
         File.WriteAllText(folder.File("Cut.json"), LevelSerializer.ToJson(cut));
         notes = new StringWriter();
-        Assert.Equal(1, SolveCommand.Solve(folder.File("Cut.json"), null, output, notes));
+        Assert.Equal(1, SolveCommand.Solve(folder.File("Cut.json"), null, new CommandOutput("solve", output, notes, false)));
         Assert.Contains("car 2 has no way to its destination", notes.ToString());
     }
 
@@ -321,11 +321,13 @@ public sealed class SolverTests : IDisposable
         SolutionSolver.Solution crash = SolverFixtures.Solution((0, SolverFixtures.Run((1, 5), (11, 5))), (1, SolverFixtures.Run((6, 1), (6, 9))));
         File.WriteAllText(folder.File("Crash.json"), SolutionSolver.ToJson(crash));
         var verdict = new StringWriter();
-        Assert.Equal(1, VerifyCommand.Pair(folder.File("Detour.json"), folder.File("Crash.json"), 60, verdict));
+        Assert.Equal(1, VerifyCommand.Pair(folder.File("Detour.json"), folder.File("Crash.json"), 60, new CommandOutput("verify", verdict, TextWriter.Null, false)));
         Assert.StartsWith("result: lost", verdict.ToString());
         verdict = new StringWriter();
-        Assert.Equal(2, VerifyCommand.Pair(folder.File("Missing.json"), folder.File("Crash.json"), 60, verdict));
-        Assert.StartsWith("error: " + folder.File("Missing.json") + ": no such file", verdict.ToString());
+        var errors = new StringWriter();
+        Assert.Equal(2, VerifyCommand.Pair(folder.File("Missing.json"), folder.File("Crash.json"), 60, new CommandOutput("verify", verdict, errors, false)));
+        Assert.Equal("", verdict.ToString());
+        Assert.StartsWith("verify: error: " + folder.File("Missing.json") + ": no such file", errors.ToString());
     }
 
     [Theory]
@@ -340,9 +342,9 @@ public sealed class SolverTests : IDisposable
         if (broken == "Solution") File.WriteAllText(solution, File.ReadAllText(solution)[..20]);
 
         var verdict = new StringWriter();
-        Assert.True(2 == VerifyCommand.Pair(level, solution, 60, verdict), why);
+        Assert.True(2 == VerifyCommand.Pair(level, solution, 60, new CommandOutput("verify", TextWriter.Null, verdict, false)), why);
         string said = verdict.ToString();
-        Assert.StartsWith("error: " + (broken == "Solution" ? solution : level) + ": ", said);
+        Assert.StartsWith("verify: error: " + (broken == "Solution" ? solution : level) + ": ", said);
         Assert.Contains(reason, said);
         Assert.DoesNotContain("result:", said);
     }

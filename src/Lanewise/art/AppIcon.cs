@@ -20,7 +20,7 @@ internal static class AppIcon
         return Rgba(large, WindowSize);
     }
 
-    /// <summary>Writes "lanewise-SIZE.png" for every size into <paramref name="folder"/>; 0, or 1 with a line on standard error.</summary>
+    /// <summary>Writes "lanewise-SIZE.png" for every size into <paramref name="folder"/>; 0, or 2 (a folder that cannot be written) with a line on standard error.</summary>
     public static int WriteAll(string folder)
     {
         try
@@ -32,8 +32,8 @@ internal static class AppIcon
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine("error: cannot write the icons to " + folder + ": " + e.Message);
-            return 1;
+            Console.Error.WriteLine("icons: error: cannot write the icons to " + folder + ": " + e.Message);
+            return ExitCode.BadInput;
         }
     }
 

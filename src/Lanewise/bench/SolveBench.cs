@@ -18,7 +18,7 @@ public static class SolveBench
         {
             string file = Path.Combine(Resources.Root, LevelBuilder.ResourcePath(plan.pack, plan.name) + ".json");
             var clock = Stopwatch.StartNew();
-            if (SolveCommand.Solve(file, null, TextWriter.Null, TextWriter.Null) != 0) unsolved++;
+            if (SolveCommand.Solve(file, null, CommandOutput.Silent("solve")) != 0) unsolved++;
             double seconds = clock.Elapsed.TotalSeconds;
             total += seconds;
             if (seconds > slowest) (slowest, slowestName) = (seconds, plan.name);
@@ -31,7 +31,7 @@ public static class SolveBench
     {
         string file = Path.Combine(Resources.Root, LevelBuilder.ResourcePath(level.pack, level.name) + ".json");
         var clock = Stopwatch.StartNew();
-        int exit = SolveCommand.Solve(file, null, TextWriter.Null, TextWriter.Null);
+        int exit = SolveCommand.Solve(file, null, CommandOutput.Silent("solve"));
         BenchReport.Print("solve time (" + level.name + (exit == 0 ? "" : ", unsolved") + ")", clock.Elapsed.TotalSeconds, "s");
     }
 }

@@ -82,7 +82,7 @@ public static class ThroughputBench
         foreach (int workers in new[] { 1, Environment.ProcessorCount })
         {
             var clock = Stopwatch.StartNew();
-            int exit = VerifyCommand.Shipped(fps, TextWriter.Null, workers);
+            int exit = VerifyCommand.Shipped(fps, CommandOutput.Silent("verify"), workers);
             BenchReport.Print("verify wall time (all shipped solutions, " + clocks + ", " + workers + (workers == 1 ? " worker" : " workers") + (exit == 0 ? "" : ", some do not win") + ")", clock.Elapsed.TotalSeconds, "s");
         }
     }

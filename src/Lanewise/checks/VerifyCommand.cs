@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text.Json.Nodes;
 using Lanewise.Level;
 using Lanewise.Platform;
 using Lanewise.Scenes;
@@ -11,11 +12,14 @@ namespace Lanewise.Checks;
 /// <summary>
 /// The "verify" command: replays every shipped solution as the solution scene plays it at several frame rates and
 /// through the fast round, on one worker per core, and checks that each wins and that every replay of it agrees;
-/// or one level file with its solution file at one rate.
+/// or one level file with its solution file at one rate, or one level file with a file of plans, one a line.
 /// </summary>
 public static class VerifyCommand
 {
     public const int DefaultFps = 60;
+
+    /// <summary>A plans file larger than this is refused before it is read.</summary>
+    public const long PlansFileSizeLimit = 16 * 1024 * 1024;
 
     public static int Run(Options options)
     {
@@ -25,9 +29,11 @@ public static class VerifyCommand
         Log.SuppressInfo = true;
         try
         {
+            CommandOutput io = CommandOutput.Console(options);
+            if (options.Plans != null) return Plans(options.Level ?? "", options.Plans, io);
             return options.Level != null && options.Solution != null
-                ? Pair(options.Level, options.Solution, options.Fps ?? DefaultFps, Console.Out)
-                : Shipped(options.Fps, Console.Out);
+                ? Pair(options.Level, options.Solution, options.Fps ?? DefaultFps, io)
+                : Shipped(options.Fps, io);
         }
         finally
         {
@@ -36,26 +42,89 @@ public static class VerifyCommand
     }
 
     /// <summary>One level file and its solution, watched at one frame rate; unreadable input exits 2.</summary>
-    public static int Pair(string levelFile, string solutionFile, int fps, TextWriter output)
+    public static int Pair(string levelFile, string solutionFile, int fps, CommandOutput io)
     {
         // Sized, decoded and held to the level limits before anything is built.
         LevelSerializer.Level? level = LevelFile.Read(levelFile, Templates.tileTemplates, Templates.carTemplates, Templates.objectiveTemplates, out string problem);
-        if (level == null)
-        {
-            output.WriteLine("error: " + levelFile + ": " + problem);
-            return 2;
-        }
+        if (level == null) return io.BadInput(levelFile + ": " + problem);
         SolutionSolver.Solution? solution = SolutionSolver.ReadFile(solutionFile, out problem);
-        if (solution == null)
-        {
-            output.WriteLine("error: " + solutionFile + ": " + problem);
-            return 2;
-        }
+        if (solution == null) return io.BadInput(solutionFile + ": " + problem);
         SolutionReplay.Result result = WatchedRound.Solution(level, solution, FrameClock.Steady(fps));
-        output.WriteLine("result: " + result.outcome.ToString().ToLowerInvariant());
-        output.WriteLine("steps: " + result.steps.ToString(CultureInfo.InvariantCulture));
-        return result.outcome == RoundOutcome.Won ? 0 : 1;
+        string outcome = Name(result.outcome);
+        io.Line("result: " + outcome);
+        io.Line("steps: " + result.steps.ToString(CultureInfo.InvariantCulture));
+        io.Document(new JsonObject { ["result"] = outcome, ["steps"] = result.steps });
+        return result.outcome == RoundOutcome.Won ? ExitCode.Ok : ExitCode.CheckFailed;
     }
+
+    /// <summary>
+    /// Each line of <paramref name="plansFile"/> is a plan in the solution format, played on the level through the
+    /// fast round: one outcome a line ("won 23"), "invalid" for a line that is no plan of this level (the reason on
+    /// the error stream). Exits 2 when a line is invalid, else 1 when a plan does not win.
+    /// </summary>
+    public static int Plans(string levelFile, string plansFile, CommandOutput io)
+    {
+        LevelSerializer.Level? level = LevelFile.Read(levelFile, Templates.tileTemplates, Templates.carTemplates, Templates.objectiveTemplates, out string problem);
+        if (level == null) return io.BadInput(levelFile + ": " + problem);
+        string? text = SafeFile.ReadText(plansFile, PlansFileSizeLimit, out problem);
+        if (text == null) return io.BadInput(plansFile + ": " + problem);
+        FastRound round;
+        try
+        {
+            round = new FastRound(level);
+        }
+        catch (Exception e) when (e is InvalidDataException or ArgumentException)
+        {
+            return io.BadInput(levelFile + ": " + e.Message);
+        }
+        var results = new JsonArray();
+        bool invalid = false, lost = false;
+        string[] lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            string line = lines[i].Trim();
+            if (line.Length == 0) continue;
+            string? why;
+            RoundResult result = default;
+            SolutionSolver.Solution? plan = SolutionSolver.Parse(line, out why);
+            if (plan != null) why = Play(round, plan, out result);
+            var entry = new JsonObject { ["line"] = i + 1 };
+            if (why != null)
+            {
+                invalid = true;
+                io.Note(plansFile + ":" + (i + 1) + ": " + why);
+                io.Line("invalid");
+                entry["error"] = why;
+            }
+            else
+            {
+                lost |= !result.won;
+                io.Line(Name(result.outcome) + " " + result.steps.ToString(CultureInfo.InvariantCulture));
+                entry["result"] = Name(result.outcome);
+                entry["steps"] = result.steps;
+            }
+            results.Add(entry);
+        }
+        io.Document(new JsonObject { ["plans"] = results });
+        return invalid ? ExitCode.BadInput : lost ? ExitCode.CheckFailed : ExitCode.Ok;
+    }
+
+    /// <summary>Plays one plan; null when it played, else why it cannot be played on this level.</summary>
+    private static string? Play(FastRound round, SolutionSolver.Solution plan, out RoundResult result)
+    {
+        result = default;
+        try
+        {
+            result = round.Run(FastRound.RoutesOf(plan));
+            return null;
+        }
+        catch (Exception e) when (e is InvalidDataException or ArgumentException)
+        {
+            return e.Message;
+        }
+    }
+
+    private static string Name(RoundOutcome outcome) => outcome.ToString().ToLowerInvariant();
 
     /// <summary>A level to check: its name, its record and its routes as the hand draws them.</summary>
     private sealed record Case(string name, LevelSerializer.Level? level, Func<FrameClock, Session, SolutionReplay.Result> watch, Func<FastRound, IReadOnlyList<IReadOnlyList<Cell>?>> routes);
@@ -64,7 +133,7 @@ public static class VerifyCommand
     /// Every shipped level's solution, then the tutorial: watched at every frame rate (or the one given) and
     /// through the fast round, all on one worker per core.
     /// </summary>
-    public static int Shipped(int? fps, TextWriter output, int workers = 0)
+    public static int Shipped(int? fps, CommandOutput io, int workers = 0)
     {
         var clock = Stopwatch.StartNew();
         List<Case> cases = Cases();
@@ -87,6 +156,8 @@ public static class VerifyCommand
 
         int levels = 0, won = 0;
         bool tutorialWins = false;
+        var entries = new JsonArray();
+        JsonObject? tutorialEntry = null;
         for (int c = 0; c < cases.Count; c++)
         {
             Case one = cases[c];
@@ -102,20 +173,25 @@ public static class VerifyCommand
             if (fast[c] is not RoundResult round) problems.Add("the fast round could not build the level");
             else if (!round.won) problems.Add(Describe(round.outcome, round.steps) + " in the fast round");
             bool wins = problems.Count == 0;
+            var entry = new JsonObject { ["name"] = one.name, ["wins"] = wins, ["problems"] = new JsonArray(problems.Select(p => (JsonNode?)p).ToArray()) };
             if (one.name == TutorialName)
             {
                 tutorialWins = wins;
-                output.WriteLine("tutorial: " + (wins ? "wins" : "does not win: " + string.Join(", ", problems)));
+                tutorialEntry = entry;
+                io.Line("tutorial: " + (wins ? "wins" : "does not win: " + string.Join(", ", problems)));
                 continue;
             }
             levels++;
             if (wins) won++;
-            else output.WriteLine(one.name + ": does not win: " + string.Join(", ", problems));
-            output.WriteLine(one.name + ": margin " + SolutionCheck.Margin(margin));
+            else io.Line(one.name + ": does not win: " + string.Join(", ", problems));
+            io.Line(one.name + ": margin " + SolutionCheck.Margin(margin));
+            if (float.IsFinite(margin)) entry["margin"] = margin;
+            entries.Add(entry);
         }
-        output.WriteLine("verified: " + won + "/" + levels + " solutions win");
+        io.Line("verified: " + won + "/" + levels + " solutions win");
+        io.Document(new JsonObject { ["levels"] = entries, ["tutorial"] = tutorialEntry, ["won"] = won, ["total"] = levels });
         Log.Info("verify took " + clock.ElapsedMilliseconds + " ms");
-        return won == levels && tutorialWins ? 0 : 1;
+        return won == levels && tutorialWins ? ExitCode.Ok : ExitCode.CheckFailed;
     }
 
     private const string TutorialName = "tutorial";

@@ -24,9 +24,13 @@ public static class LevelLimits
     /// <summary>A level file larger than this is refused before it is read; the largest real level is a tenth of it.</summary>
     public const long FileSizeLimit = 256 * 1024;
 
+    /// <summary>The longest level name, in characters.</summary>
+    public const int MaximumNameLength = 40;
+
     /// <summary>Null when <paramref name="level"/> keeps every bound; else the first one it breaks.</summary>
     public static string? Check(LevelSerializer.Level level, IReadOnlyList<Template> tiles, IReadOnlyList<Template> cars, IReadOnlyList<Template> objectives)
     {
+        if (level.name != null && !IsName(level.name)) return "the name is longer than " + MaximumNameLength + " characters or holds a control character";
         if (level.tiles.Count > Columns * Rows) return level.tiles.Count + " tiles, more than the " + Columns * Rows + " cells of the grid";
         if (level.cars.Count > MaximumCars) return level.cars.Count + " cars, more than " + MaximumCars;
         if (level.objectives.Count > Columns * Rows) return level.objectives.Count + " objectives, more than the " + Columns * Rows + " cells of the grid";
@@ -60,6 +64,9 @@ public static class LevelLimits
         }
         return null;
     }
+
+    /// <summary>A level name that fits the editor's field: short, and no control characters (line breaks among them).</summary>
+    public static bool IsName(string name) => name.Length <= MaximumNameLength && !name.Any(char.IsControl);
 
     private static string? OffGrid(string what, int x, int y) =>
         x >= 0 && x < Columns && y >= 0 && y < Rows ? null : what + " at (" + x + ", " + y + ") lies off the " + Columns + " by " + Rows + " grid";

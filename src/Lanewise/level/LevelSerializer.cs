@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Lanewise.Platform;
 
 namespace Lanewise.Level;
@@ -21,12 +22,18 @@ public sealed class LevelSerializer : SharedBehaviour<LevelSerializer>
 
     public Level level = new();
 
-    /// <summary>A whole level file: tiles, cars and objectives, in that order.</summary>
+    /// <summary>The level's own name, written into the file by <see cref="Write"/>; null or empty writes none.</summary>
+    public string? title;
+
+    /// <summary>A whole level file: tiles, cars and objectives, in that order, then the level's name when it has one.</summary>
     public sealed class Level
     {
         public List<TileInfo> tiles = new();
         public List<CarInfo> cars = new();
         public List<ObjectiveInfo> objectives = new();
+        /// <summary>The name its designer gave it; absent from files written before levels had names, and from unnamed ones.</summary>
+        [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+        public string? name;
     }
 
     /// <summary>One grid tile; the four light fields count only for traffic lights.</summary>
@@ -103,6 +110,7 @@ public sealed class LevelSerializer : SharedBehaviour<LevelSerializer>
         level.tiles.Clear();
         level.cars.Clear();
         level.objectives.Clear();
+        level.name = string.IsNullOrEmpty(title) ? null : title;
         onWrite?.Invoke();
         return level;
     }

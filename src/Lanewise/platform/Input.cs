@@ -38,6 +38,9 @@ public static class Input
 
     public static bool ControlHeld => GetKey(KeyCode.LeftControl) || GetKey(KeyCode.RightControl);
 
+    /// <summary>The characters typed this frame, as Unicode code points in order.</summary>
+    public static ReadOnlySpan<int> typed => State.typed.AsSpan(0, State.typedCount);
+
     public static bool ShiftHeld => GetKey(KeyCode.LeftShift) || GetKey(KeyCode.RightShift);
 
     /// <summary>True while the press that is under way began on an interface widget; world input ignores it.</summary>

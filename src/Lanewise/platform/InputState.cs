@@ -12,6 +12,8 @@ public sealed class InputState
 {
     public const int KeyCount = (int)KeyCode.RightAlt + 1;
     public const int PointerQueueCapacity = 64;
+    /// <summary>Most characters one frame takes from typing; more wait in the backend's queue.</summary>
+    public const int TypedCapacity = 32;
     public const int GamepadButtonCount = (int)GamepadButton.Select + 1;
 
     /// <summary>Where the pointer is; in a frame that took a press or a release, where the last of them happened.</summary>
@@ -27,6 +29,9 @@ public sealed class InputState
     public float wheel;
     public readonly bool[] keysHeld = new bool[KeyCount];
     public readonly bool[] keysPressed = new bool[KeyCount];
+    /// <summary>The characters typed this frame (Unicode code points), in order: the first <see cref="typedCount"/>.</summary>
+    public readonly int[] typed = new int[TypedCapacity];
+    public int typedCount;
     public readonly bool[] keysReleased = new bool[KeyCount];
     /// <summary>The first gamepad's buttons: held now, and gone down this frame.</summary>
     public readonly bool[] buttonsHeld = new bool[GamepadButtonCount];
@@ -50,6 +55,15 @@ public sealed class InputState
         Array.Clear(keysPressed);
         Array.Clear(keysReleased);
         Array.Clear(buttonsPressed);
+        typedCount = 0;
+    }
+
+    /// <summary>A backend reports a typed character; beyond this frame's room it is dropped and false is returned.</summary>
+    public bool Type(int codePoint)
+    {
+        if (typedCount == typed.Length) return false;
+        typed[typedCount++] = codePoint;
+        return true;
     }
 
     /// <summary>

@@ -23,6 +23,7 @@ public sealed class CustomLevelImport : Behaviour
     private Task<ShareCodeCheck.Verdict>? pending;
     private CancellationTokenSource? cancel;
     private LevelSerializer.Level? pendingLevel;
+    private string pendingCode = "";
 
     /// <summary>The check of a code on a worker thread: the rules model needs no world.</summary>
     public static Task<ShareCodeCheck.Verdict> OnWorker(ShareCodeCheck.Verdict read, CancellationToken token) =>
@@ -49,6 +50,7 @@ public sealed class CustomLevelImport : Behaviour
             return;
         }
         pendingLevel = read.level;
+        pendingCode = text.Trim();
         cancel = new CancellationTokenSource();
         pending = winCheck(read, cancel.Token);
         Show(CustomLevelTexts.Checking, true);
@@ -86,13 +88,13 @@ public sealed class CustomLevelImport : Behaviour
             Show(CustomLevelTexts.Said(verdict), false);
             return;
         }
-        if (CustomLevels.Store(level) == null)
+        if (CustomLevels.Store(level, pendingCode) == null)
         {
             Show(CustomLevelTexts.StoreFailed, false);
             return;
         }
         Show(CustomLevelTexts.Added, true);
-        list?.Fill();
+        list?.Fill(toLast: true);
     }
 
     private void Show((string key, string english) entry, bool good) => Show(TableText.Of(entry), good);

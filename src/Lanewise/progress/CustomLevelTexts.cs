@@ -26,6 +26,8 @@ public static class CustomLevelTexts
     public static readonly (string key, string english) NoWinInTime = ("custom_no_win_in_time", "No win was found in time");
     public static readonly (string key, string english) CheckFailed = ("custom_check_failed", "The level could not be checked");
     public static readonly (string key, string english) StoreFailed = ("custom_store_failed", "The level could not be saved");
+    public static readonly (string key, string english) DeleteFailed = ("custom_delete_failed", "The level could not be deleted");
+    public static readonly (string key, string english) Delete = ("custom_delete", "Delete");
     public static readonly (string key, string english) Code = ("editor_code", "Share code");
     public static readonly (string key, string english) CodeCopied = ("editor_code_copied", "Code copied to the clipboard");
     public static readonly (string key, string english) CodeNeedsWin = ("editor_code_needs_win", "Win this layout in Try first");

@@ -15,6 +15,8 @@ public static class CustomLevels
     public const string FolderName = "Custom";
     public const string NamePrefix = "Custom_";
     public const string WonKeyPrefix = "custom_won_";
+    /// <summary>The code a level was imported from, kept beside its file so that copying it again passes on that very code.</summary>
+    public const string CodeExtension = ".code";
 
     public static string Folder => Path.Combine(Application.dataPath, FolderName);
 
@@ -54,8 +56,36 @@ public static class CustomLevels
 
     public static bool Contains(string name) => File.Exists(FileOf(name));
 
-    /// <summary>Writes the level under its name; the name, or null with an error line when it cannot be written.</summary>
-    public static string? Store(LevelSerializer.Level level)
+    /// <summary>Takes the level and its win away; false with an error line when its file cannot be removed.</summary>
+    public static bool Delete(string name)
+    {
+        if (!name.StartsWith(NamePrefix, StringComparison.Ordinal) || !LevelSerializer.IsPlainName(name)) return false;
+        if (LinkedFolder() is string linked)
+        {
+            Log.Error("CustomLevels: cannot delete " + name + ": " + linked);
+            return false;
+        }
+        try
+        {
+            File.Delete(FileOf(name));
+            File.Delete(CodeFileOf(name));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("CustomLevels: cannot delete " + name + ": " + e.Message);
+            return false;
+        }
+        SettingsStore.DeleteKey(WonKey(name));
+        SettingsStore.Save();
+        Log.Info("CustomLevels: deleted " + name);
+        return true;
+    }
+
+    /// <summary>
+    /// Writes the level under its name, and the code it came from beside it when there is one; the name, or null
+    /// with an error line when it cannot be written.
+    /// </summary>
+    public static string? Store(LevelSerializer.Level level, string? code = null)
     {
         string name = NameOf(level);
         if (LinkedFolder() is string linked)
@@ -67,6 +97,7 @@ public static class CustomLevels
         {
             byte[] text = Encoding.UTF8.GetBytes(LevelSerializer.ToJson(level));
             SafeFile.Replace(FileOf(name), stream => stream.Write(text));
+            if (code != null) SafeFile.Replace(CodeFileOf(name), stream => stream.Write(Encoding.UTF8.GetBytes(code.Trim())));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -125,7 +156,27 @@ public static class CustomLevels
         return null;
     }
 
+    /// <summary>
+    /// The level's share code: the one it was imported from when that is kept and still holds this very level,
+    /// else a code made afresh; null when the level no longer reads.
+    /// </summary>
+    public static string? CodeOf(string name)
+    {
+        LevelSerializer.Level? level = Read(name);
+        if (level == null) return null;
+        string? kept = File.Exists(CodeFileOf(name)) ? SafeFile.ReadText(CodeFileOf(name), ShareCode.MaximumLength, out _) : null;
+        LevelSerializer.Level? held = kept == null ? null : ShareCode.Decode(kept, out _);
+        bool same = held != null && LevelSerializer.ToJson(held) == LevelSerializer.ToJson(WithoutName(level));
+        return same ? kept!.Trim() : ShareCode.Encode(level);
+    }
+
+    /// <summary>The level as a code carries it: codes hold no name.</summary>
+    private static LevelSerializer.Level WithoutName(LevelSerializer.Level level) =>
+        new() { tiles = level.tiles, cars = level.cars, objectives = level.objectives };
+
     private static string FileOf(string name) => Path.Combine(Folder, name + ".json");
+
+    private static string CodeFileOf(string name) => Path.Combine(Folder, name + CodeExtension);
 
     /// <summary>Why the folder is not the data folder's own (a symbolic link to elsewhere), or null when it is.</summary>
     private static string? LinkedFolder() =>

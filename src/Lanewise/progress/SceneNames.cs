@@ -15,5 +15,6 @@ public static class SceneNames
     public const string Achievements = "Achievements";
     public const string CustomLevels = "CustomLevels";
     public const string CustomLevel = "CustomLevel";
+    public const string FileLevel = "FileLevel";
     public const string About = "About";
 }

@@ -8,7 +8,8 @@ namespace Lanewise.Scenes;
 
 /// <summary>
 /// The level editor's widgets: the name, file and selection controls left of the grid, the palette and
-/// the key hints right of it. Everything is wired to the board and the panel that keeps the labels current.
+/// the key hints right of it, and the questions over it (save over, unsaved changes, the level's name). Everything is
+/// wired to the board and the panel that keeps the labels current; the panel answers the back key.
 /// </summary>
 public static class EditorInterface
 {
@@ -24,7 +25,6 @@ public static class EditorInterface
         GameObject canvas = UiKit.Canvas("Canvas");
         RectTransform root = canvas.AddComponent<RectTransform>();
         root.Stretch();
-        canvas.AddComponent(new AndroidBackButton { sceneName = SceneNames.MainMenu });
 
         var panel = new EditorPanel
         {
@@ -33,23 +33,34 @@ public static class EditorInterface
             chosenBrushColor = UiPalette.Accent,
             goodColor = UiPalette.Good,
             badColor = UiPalette.Bad,
+            titleColor = UiPalette.Accent,
+            noTitleColor = UiPalette.TextMuted,
         };
         BuildLeft(canvas.transform, board, panel);
         BuildPalette(canvas.transform, board, panel);
         BuildOverwriteQuestion(panel);
+        BuildUnsavedQuestion(panel);
+        BuildNameQuestion(panel);
         return canvas.AddComponent(panel);
     }
 
     private static void BuildLeft(Transform canvas, EditorBoard board, EditorPanel panel)
     {
         Button back = UiKit.IconButton("BackButton", canvas, IconKind.Back, UiKit.TopLeft, 96f, new Vector2(Margin, -Margin));
-        LoadSceneScript toMenu = back.gameObject.AddComponent(new LoadSceneScript { nextScene = SceneNames.MainMenu });
-        back.onClick += toMenu.Load;
-        MenuTexts.Translate(UiKit.Label("Title", canvas, "", 40f, UiKit.TopLeft, new Vector2(ColumnWidth - 110f, 96f),
-            new Vector2(Margin + 112f, -Margin), UiPalette.TextOnAccent, TextAnchor.MiddleLeft), EditorTexts.Title);
+        back.onClick += panel.Back;
+        // Undo and redo beside the way back, where the editor's title would stand: the window names the editor.
+        panel.undoButton = UiKit.IconButton("Undo", canvas, IconKind.Undo, UiKit.TopLeft, 96f, new Vector2(Margin + 117f, -Margin));
+        panel.undoButton.onClick += panel.Undo;
+        panel.redoButton = UiKit.IconButton("Redo", canvas, IconKind.Redo, UiKit.TopLeft, 96f, new Vector2(Margin + 234f, -Margin));
+        panel.redoButton.onClick += panel.Redo;
 
         Image name = UiKit.Panel("NamePanel", canvas, UiKit.TopLeft, new Vector2(ColumnWidth, 230f), new Vector2(Margin, -136f));
-        panel.levelName = UiKit.Label("Name", name.transform, "", 52f, UiKit.Top, new Vector2(ColumnWidth - 30f, 70f), new Vector2(0f, -14f), UiPalette.Accent);
+        // The level's own name, pressed to rename it; the file name it saves under beneath it.
+        RectTransform titleRect = UiKit.Rect("Title", name.transform, UiKit.Top, new Vector2(ColumnWidth - 24f, 56f), new Vector2(0f, -8f));
+        Button rename = titleRect.gameObject.AddComponent(new Button { targetGraphic = titleRect.gameObject.AddComponent(new Image { color = UiPalette.PanelAlt, cornerRadius = 12f }) });
+        rename.onClick += panel.Rename;
+        panel.title = UiKit.Label("TitleText", titleRect.transform, "", 34f, UiKit.Centre, new Vector2(ColumnWidth - 44f, 50f), default, UiPalette.Accent);
+        panel.levelName = UiKit.Label("Name", name.transform, "", 24f, UiKit.Top, new Vector2(ColumnWidth - 30f, 26f), new Vector2(0f, -64f), UiPalette.TextMuted);
         panel.packValue = StepRow(name.transform, -92f, EditorTexts.Pack, board, EditorSetting.Pack);
         panel.levelValue = StepRow(name.transform, -160f, EditorTexts.Level, board, EditorSetting.LevelNumber);
 
@@ -71,6 +82,53 @@ public static class EditorInterface
         BuildSelection(canvas, board, panel);
 
         panel.message = UiKit.Label("EditorMessage", canvas, "", 28f, UiKit.TopLeft, new Vector2(ColumnWidth, 70f), new Vector2(Margin, -1006f), UiPalette.Good);
+    }
+
+    /// <summary>The question before leaving with changes not saved: save, discard or stay.</summary>
+    private static void BuildUnsavedQuestion(EditorPanel panel)
+    {
+        GameObject canvas = UiKit.Canvas("UnsavedCanvas", 50);
+        RectTransform veil = UiKit.Fill("UnsavedQuestion", canvas.transform);
+        veil.gameObject.AddComponent(new Image { color = UiPalette.Dim });
+        veil.gameObject.AddComponent<ModalPanel>().closing += panel.CloseUnsaved;
+        Image box = UiKit.Panel("Panel", veil.transform, UiKit.Centre, new Vector2(980f, 400f));
+        panel.unsavedText = UiKit.Label("QuestionText", box.transform, "", 40f, UiKit.Top, new Vector2(900f, 190f), new Vector2(0f, -36f));
+        Button save = UiKit.TextButton("SaveAndLeave", box.transform, "", new Vector2(0.82f, 0f), new Vector2(280f, 100f), new Vector2(0f, 40f), IconKind.Check, UiPalette.Good, 36f);
+        MenuTexts.Translate(MenuTexts.LabelOf(save), EditorTexts.Save);
+        save.onClick += panel.SaveAndLeave;
+        Button discard = UiKit.LightButton("Discard", box.transform, "", new Vector2(0.5f, 0f), new Vector2(280f, 100f), new Vector2(0f, 40f), IconKind.Close, 36f);
+        MenuTexts.Translate(MenuTexts.LabelOf(discard), EditorTexts.Discard);
+        discard.onClick += panel.DiscardAndLeave;
+        Button stay = UiKit.LightButton("Stay", box.transform, "", new Vector2(0.18f, 0f), new Vector2(280f, 100f), new Vector2(0f, 40f), IconKind.Back, 36f);
+        MenuTexts.Translate(MenuTexts.LabelOf(stay), EditorTexts.Cancel);
+        stay.onClick += panel.CloseUnsaved;
+        foreach (Button b in new[] { save, discard, stay }) b.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 0f);
+        panel.unsavedQuestion = veil.gameObject;
+        veil.gameObject.SetActive(false);
+    }
+
+    /// <summary>The panel where the level's name is typed: the field, OK and cancel.</summary>
+    private static void BuildNameQuestion(EditorPanel panel)
+    {
+        GameObject canvas = UiKit.Canvas("NameCanvas", 50);
+        RectTransform veil = UiKit.Fill("NameQuestion", canvas.transform);
+        veil.gameObject.AddComponent(new Image { color = UiPalette.Dim });
+        veil.gameObject.AddComponent<ModalPanel>().closing += panel.CloseName;
+        Image box = UiKit.Panel("Panel", veil.transform, UiKit.Centre, new Vector2(860f, 380f));
+        MenuTexts.Translate(UiKit.Label("Heading", box.transform, "", 36f, UiKit.Top, new Vector2(780f, 60f), new Vector2(0f, -28f), UiPalette.TextMuted), EditorTexts.NameHeading);
+        Image field = UiKit.Panel("Field", box.transform, UiKit.Top, new Vector2(780f, 90f), new Vector2(0f, -100f), UiPalette.PanelAlt);
+        Text typed = UiKit.Label("Typed", field.transform, "", 44f, UiKit.Centre, new Vector2(740f, 80f), default, UiPalette.Text);
+        panel.nameField = field.gameObject.AddComponent(new TextField { label = typed, maxLength = LevelLimits.MaximumNameLength });
+        panel.nameField.submitted += panel.SubmitName;
+        Button ok = UiKit.TextButton("NameOk", box.transform, "", new Vector2(0.73f, 0f), new Vector2(340f, 100f), new Vector2(0f, 40f), IconKind.Check, UiPalette.Good, 40f);
+        MenuTexts.Translate(MenuTexts.LabelOf(ok), EditorTexts.NameOk);
+        ok.onClick += panel.SubmitName;
+        Button cancel = UiKit.LightButton("NameCancel", box.transform, "", new Vector2(0.27f, 0f), new Vector2(340f, 100f), new Vector2(0f, 40f), IconKind.Close, 40f);
+        MenuTexts.Translate(MenuTexts.LabelOf(cancel), EditorTexts.Cancel);
+        cancel.onClick += panel.CloseName;
+        foreach (Button b in new[] { ok, cancel }) b.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 0f);
+        panel.nameQuestion = veil.gameObject;
+        veil.gameObject.SetActive(false);
     }
 
     /// <summary>The question before a save replaces another saved level: a panel over a dimmed screen.</summary>
@@ -97,7 +155,8 @@ public static class EditorInterface
     private static void BuildSelection(Transform canvas, EditorBoard board, EditorPanel panel)
     {
         Image box = UiKit.Panel("SelectionPanel", canvas, UiKit.TopLeft, new Vector2(ColumnWidth, 364f), new Vector2(Margin, -640f));
-        MenuTexts.Translate(UiKit.Label("Title", box.transform, "", 32f, UiKit.Top, new Vector2(ColumnWidth - 30f, 50f), new Vector2(0f, -10f), UiPalette.TextMuted), EditorTexts.Selected);
+        // The heading names the selected piece and its turn ("Car 2, 90°"), or says "Selected" over the hint.
+        panel.selectedTitle = UiKit.Label("Title", box.transform, "", 28f, UiKit.Top, new Vector2(ColumnWidth - 30f, 50f), new Vector2(0f, -10f), UiPalette.Text);
 
         RectTransform nothing = UiKit.Fill("NothingSelected", box.transform, 20f);
         MenuTexts.Translate(UiKit.Label("Hint", nothing.transform, "", 28f, UiKit.Centre, new Vector2(ColumnWidth - 40f, 120f), default, UiPalette.TextMuted), EditorTexts.PlaceHint);
@@ -195,7 +254,7 @@ public static class EditorInterface
         y = SlotRow(box.transform, EditorTexts.PickUps, EditorBrushKind.PickUp, GameArt.PickUp, y, board, faces, brushes);
         y = SlotRow(box.transform, EditorTexts.Destinations, EditorBrushKind.Destination, GameArt.Destination, y, board, faces, brushes);
 
-        Text keys = UiKit.Label("Keys", box.transform, "", 28f, UiKit.TopLeft, new Vector2(ColumnWidth - 2f * PaletteInset, 1040f + y - 20f),
+        Text keys = UiKit.Label("Keys", box.transform, "", 26f, UiKit.TopLeft, new Vector2(ColumnWidth - 2f * PaletteInset, 1040f + y - 20f),
             new Vector2(PaletteInset, y - 6f), UiPalette.TextMuted, TextAnchor.UpperLeft);
         MenuTexts.Translate(keys, EditorTexts.Keys);
 

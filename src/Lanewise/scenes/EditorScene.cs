@@ -64,16 +64,9 @@ public static class EditorScene
         cameraObject.transform.position = new Vector3(0, 0, LevelScene.CameraDepth);
         cameraObject.AddComponent(new Camera { orthographicSize = rows * 0.5f + 0.5f, backgroundColor = Color.FromHex(0x34424F) });
         EditorPanel panel = EditorInterface.Build(board);
-        if (EditorSession.TakeReturn())
-        {
-            board.pack = EditorSession.pack;
-            board.levelNumber = EditorSession.levelNumber;
-            panel.loadOnStart = true;
-        }
-        else
-        {
-            board.TakeFreeName();
-        }
+        // The work the editor was left with comes back (from a try, the menus or a file named on the command line).
+        if (EditorSession.draft is EditorDraft work) panel.reopenOnStart = work;
+        else board.TakeFreeName();
         cameraObject.AddComponent(new CameraScript
         {
             canvas = panel.GetComponent<RectTransform>(),

@@ -25,5 +25,8 @@ public static class EditorTexts
     public static readonly (string key, string english) Destinations = ("editor_destinations", "Destinations");
     public static readonly (string key, string english) SaveOver = ("editor_save_over", "Save over it");
     public static readonly (string key, string english) Cancel = ("cancel", "Cancel");
-    public static readonly (string key, string english) Keys = ("editor_keys", "Left click: place\nRight click or R: rotate\nDelete: remove\nCtrl+S: save\nCtrl+O: load\nCtrl+T: try\nEscape: back");
+    public static readonly (string key, string english) Discard = ("editor_discard", "Discard");
+    public static readonly (string key, string english) NameHeading = ("editor_name_heading", "The level's name");
+    public static readonly (string key, string english) NameOk = ("ok", "OK");
+    public static readonly (string key, string english) Keys = ("editor_keys", "Left click: place\nRight click or R: rotate\nDelete: remove\nCtrl+S: save\nCtrl+O: load\nCtrl+T: try\nCtrl+Z/Y: undo/redo\nEscape: back");
 }

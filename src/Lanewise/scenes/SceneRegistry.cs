@@ -21,6 +21,7 @@ public static class SceneRegistry
         AchievementsScene.Register();
         CustomLevelsScene.Register();
         CustomLevelScene.Register();
+        FileLevelScene.Register();
         AboutScene.Register();
     }
 }

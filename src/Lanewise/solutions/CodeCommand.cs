@@ -1,11 +1,13 @@
+using System.Text.Json.Nodes;
 using Lanewise.Level;
 using Lanewise.Platform;
 
 namespace Lanewise.Solutions;
 
 /// <summary>
-/// The "code" command: prints a level file's share code with a plan the solver found to win it, or checks a code
-/// ("ok", or "error: ..." and exit code 1).
+/// The "code" command: prints a level file's share code with a plan the solver found to win it (a file that cannot
+/// be read or shared exits 2, a level with no win found exits 1), or checks a code ("ok", or "error: ..." and exit
+/// code 1).
 /// </summary>
 public static class CodeCommand
 {
@@ -16,7 +18,8 @@ public static class CodeCommand
         Log.SuppressInfo = true;
         try
         {
-            return CommandWorld.Run(() => options.CheckCode != null ? Check(options.CheckCode, Console.Out) : Print(options.Level ?? "", Console.Out, Console.Error));
+            CommandOutput io = CommandOutput.Console(options);
+            return CommandWorld.Run(() => options.CheckCode != null ? Check(options.CheckCode, io) : Print(options.Level ?? "", io));
         }
         finally
         {
@@ -24,24 +27,20 @@ public static class CodeCommand
         }
     }
 
-    public static int Print(string levelFile, TextWriter output, TextWriter notes)
+    public static int Print(string levelFile, CommandOutput io)
     {
-        LevelSerializer.Level? level = ReadLevel(levelFile, notes);
-        if (level == null) return 1;
+        LevelSerializer.Level? level = LevelFile.Read(levelFile, Templates.tileTemplates, Templates.carTemplates, Templates.objectiveTemplates, out string problem);
+        if (level == null) return io.BadInput(levelFile + ": " + problem);
         string? broken = ShareCodeCheck.Broken(level);
-        if (broken != null)
-        {
-            notes.WriteLine("code: " + levelFile + ": " + broken);
-            return 1;
-        }
+        if (broken != null) return io.BadInput(levelFile + ": " + broken);
         RouteSolver.Result solved = RouteSolver.Solve(level, new RouteSolver.Limits(), SolveBudget.ForCommand());
         if (solved.solution == null)
         {
-            notes.WriteLine("code: " + levelFile + ": a code carries a plan that wins, and " + solved.problem);
-            return 1;
+            io.Note(levelFile + ": a code carries a plan that wins, and " + solved.problem);
+            return ExitCode.CheckFailed;
         }
-        output.WriteLine(ShareCode.Encode(level, PlanOf(solved.solution)));
-        return 0;
+        io.Line(ShareCode.Encode(level, PlanOf(solved.solution)));
+        return ExitCode.Ok;
     }
 
     /// <summary>A solution's routes as a share code carries them: cells per slot, rows counted down.</summary>
@@ -56,17 +55,18 @@ public static class CodeCommand
         return plan;
     }
 
-    public static int Check(string code, TextWriter output)
+    /// <summary>The verdict on a code is the command's result: "ok", or "error: ..." and exit code 1, on the output.</summary>
+    public static int Check(string code, CommandOutput io)
     {
         ShareCodeCheck.Verdict verdict = ShareCodeCheck.Check(code);
-        output.WriteLine(verdict.ok ? "ok" : "error: " + verdict.detail);
-        return verdict.ok ? 0 : 1;
-    }
-
-    private static LevelSerializer.Level? ReadLevel(string levelFile, TextWriter notes)
-    {
-        LevelSerializer.Level? level = LevelFile.Read(levelFile, Templates.tileTemplates, Templates.carTemplates, Templates.objectiveTemplates, out string problem);
-        if (level == null) notes.WriteLine("code: " + levelFile + ": " + problem);
-        return level;
+        io.Line(verdict.ok ? "ok" : "error: " + verdict.detail);
+        var document = new JsonObject { ["ok"] = verdict.ok };
+        if (!verdict.ok)
+        {
+            document["problem"] = verdict.problem.ToString();
+            document["error"] = verdict.detail;
+        }
+        io.Document(document);
+        return verdict.ok ? ExitCode.Ok : ExitCode.CheckFailed;
     }
 }

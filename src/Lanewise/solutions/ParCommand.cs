@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json.Nodes;
 using Lanewise.Level;
 using Lanewise.Platform;
 using Lanewise.Progress;
@@ -32,7 +33,7 @@ public static class ParCommand
             return CommandWorld.Run(() =>
                 options.ParFolder != null ? Write(options.ParFolder, Console.Out, Console.Error)
                 : options.ParCheck ? Check(Console.Out, Console.Error)
-                : Print(options.Level ?? "", Console.Out, Console.Error));
+                : Print(options.Level ?? "", CommandOutput.Console(options)));
         }
         finally
         {
@@ -40,18 +41,21 @@ public static class ParCommand
         }
     }
 
-    public static int Print(string levelFile, TextWriter output, TextWriter notes)
+    public static int Print(string levelFile, CommandOutput io)
     {
-        LevelSerializer.Level? level = ReadLevel(levelFile, notes);
-        if (level == null) return 2;
+        LevelSerializer.Level? level = LevelFile.Read(levelFile, Templates.tileTemplates, Templates.carTemplates, Templates.objectiveTemplates, out string problem);
+        if (level == null) return io.BadInput(levelFile + ": " + problem);
         ParSolver.Result result = Solve(level);
         if (result.par == null)
         {
-            notes.WriteLine("par: " + result.problem);
-            return 1;
+            io.Note(result.problem);
+            io.Document(new JsonObject { ["par"] = null, ["proven"] = result.proven, ["problem"] = result.problem });
+            return ExitCode.CheckFailed;
         }
-        output.WriteLine("par: " + result.par.Value.ToString(CultureInfo.InvariantCulture));
-        return 0;
+        if (result.proven < result.par) io.Note(result.problem);
+        io.Line("par: " + result.par.Value.ToString(CultureInfo.InvariantCulture));
+        io.Document(new JsonObject { ["par"] = result.par.Value, ["proven"] = result.proven });
+        return ExitCode.Ok;
     }
 
     /// <summary>The par of a level record, the solver's way, on a budget of <see cref="LevelTime"/>.</summary>
@@ -104,13 +108,13 @@ public static class ParCommand
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             notes.WriteLine("par: cannot write the par files: " + e.Message);
-            return 2;
+            return ExitCode.BadInput;
         }
         finally
         {
             Resources.Root = null!;
         }
-        return failures == 0 ? 0 : 1;
+        return failures == 0 ? ExitCode.Ok : ExitCode.CheckFailed;
     }
 
     /// <summary>
@@ -132,7 +136,7 @@ public static class ParCommand
             }
         }
         output.WriteLine("par: " + (levels - failures) + " of " + levels + " shipped pars hold");
-        return failures == 0 ? 0 : 1;
+        return failures == 0 ? ExitCode.Ok : ExitCode.CheckFailed;
     }
 
     /// <summary>What a level's par and solutions came to: the par to ship, and what the solver proved.</summary>
@@ -171,12 +175,5 @@ public static class ParCommand
         }
         int? par = solved.par == null ? shipped : shipped == null ? solved.par : Math.Min(solved.par.Value, shipped.Value);
         return new Measure(par, solved, shipped);
-    }
-
-    private static LevelSerializer.Level? ReadLevel(string levelFile, TextWriter notes)
-    {
-        LevelSerializer.Level? level = LevelFile.Read(levelFile, Templates.tileTemplates, Templates.carTemplates, Templates.objectiveTemplates, out string problem);
-        if (level == null) notes.WriteLine("par: " + levelFile + ": " + problem);
-        return level;
     }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text.Json.Nodes;
 using Lanewise.Level;
 using Lanewise.Platform;
 using Lanewise.Progress;
@@ -19,7 +20,7 @@ public static class ReportCommand
         Log.SuppressInfo = true;
         try
         {
-            return Shipped(Console.Out);
+            return Shipped(CommandOutput.Console(options));
         }
         finally
         {
@@ -30,7 +31,7 @@ public static class ReportCommand
     /// <summary>Levels measured at once: each on boards of its own, in worlds of their own.</summary>
     public static int Workers => Math.Clamp(Environment.ProcessorCount, 1, 8);
 
-    public static int Shipped(TextWriter output)
+    public static int Shipped(CommandOutput io)
     {
         var clock = Stopwatch.StartNew();
         int broken = 0;
@@ -40,15 +41,18 @@ public static class ReportCommand
             int count = LevelCatalogue.ShippedCount(pack);
             for (int n = 1; n <= count; n++) names.Add((pack, n));
         }
-        var lines = new (PuzzleFigures? figures, string line)[names.Count];
+        var lines = new (PuzzleFigures? figures, string line, List<string> rules)[names.Count];
         Parallel.For(0, names.Count, new ParallelOptions { MaxDegreeOfParallelism = Workers }, i => lines[i] = MeasureOne(names[i].pack, names[i].n));
         var figures = new Dictionary<int, List<PuzzleFigures>>();
         for (int pack = 1; pack <= LevelCatalogue.PackCount; pack++) figures[pack] = new List<PuzzleFigures>();
+        var levels = new JsonArray();
+        var packs = new JsonArray();
         for (int i = 0; i < names.Count; i++)
         {
-            output.WriteLine(lines[i].line);
+            io.Line(lines[i].line);
             if (lines[i].figures is PuzzleFigures f) figures[names[i].pack].Add(f);
-            if (lines[i].figures == null || lines[i].line.Contains(" BROKEN: ", StringComparison.Ordinal)) broken++;
+            if (lines[i].figures == null || lines[i].rules.Count > 0) broken++;
+            levels.Add(Entry(LevelBuilder.LevelName(names[i].pack, names[i].n), lines[i].figures, lines[i].line, lines[i].rules));
         }
         foreach (int pack in LevelCatalogue.PacksByDifficulty)
         {
@@ -56,23 +60,64 @@ public static class ReportCommand
             double? previous = before > 0 && figures[before].Count > 0 ? PuzzleRules.Median(figures[before]) : null;
             List<string> rules = PuzzleRules.Pack(pack, figures[pack], previous);
             var c = CultureInfo.InvariantCulture;
-            output.WriteLine("pack " + pack + ": " + figures[pack].Count + " levels, rank correlation "
-                + PuzzleRules.RankCorrelation(figures[pack].Select(l => l.difficulty).ToList()).ToString("0.00", c)
-                + ", median difficulty " + PuzzleRules.Median(figures[pack]).ToString("0.00", c)
+            double correlation = PuzzleRules.RankCorrelation(figures[pack].Select(l => l.difficulty).ToList());
+            double median = PuzzleRules.Median(figures[pack]);
+            io.Line("pack " + pack + ": " + figures[pack].Count + " levels, rank correlation "
+                + correlation.ToString("0.00", c)
+                + ", median difficulty " + median.ToString("0.00", c)
                 + (rules.Count == 0 ? "" : " BROKEN: " + string.Join("; ", rules)));
             if (rules.Count > 0) broken++;
+            packs.Add(new JsonObject
+            {
+                ["pack"] = pack, ["levels"] = figures[pack].Count, ["rankCorrelation"] = Finite(correlation), ["medianDifficulty"] = Finite(median), ["broken"] = Texts(rules),
+            });
         }
-        output.WriteLine("report: " + (broken == 0 ? "every rule holds" : broken + " rule failures") + " (" + clock.ElapsedMilliseconds / 1000.0 + " s)");
-        return broken == 0 ? 0 : 1;
+        io.Line("report: " + (broken == 0 ? "every rule holds" : broken + " rule failures") + " (" + clock.ElapsedMilliseconds / 1000.0 + " s)");
+        io.Document(new JsonObject { ["levels"] = levels, ["packs"] = packs, ["failures"] = broken });
+        return broken == 0 ? ExitCode.Ok : ExitCode.CheckFailed;
     }
 
+    /// <summary>One level's figures as a JSON object; a level that could not be measured carries its reason.</summary>
+    private static JsonObject Entry(string name, PuzzleFigures? f, string line, List<string> rules)
+    {
+        var entry = new JsonObject { ["name"] = name };
+        if (f == null)
+        {
+            entry["error"] = line.Substring(name.Length + 2);
+            return entry;
+        }
+        var lights = new JsonArray();
+        foreach (PuzzleFigures.LightEffect light in f.lightEffects)
+            lights.Add(new JsonObject { ["x"] = light.cell.x, ["y"] = light.cell.y, ["shippedLoses"] = light.shippedLoses, ["ratio"] = Finite(light.ratio) });
+        entry["cars"] = f.cars;
+        entry["lights"] = f.lights;
+        entry["pickUps"] = f.pickUps;
+        entry["naiveWins"] = f.naiveWins;
+        entry["shortestWins"] = f.shortestWins;
+        entry["greedyWins"] = f.greedyWins;
+        entry["shippedWins"] = f.shippedWins;
+        entry["wins"] = f.wins;
+        entry["total"] = f.total;
+        entry["share"] = f.share;
+        entry["difficulty"] = f.difficulty;
+        entry["nearest"] = f.nearest;
+        entry["lightEffects"] = lights;
+        entry["broken"] = Texts(rules);
+        return entry;
+    }
+
+    /// <summary>JSON has no infinities or NaN: those become null.</summary>
+    private static JsonNode? Finite(double value) => double.IsFinite(value) ? JsonValue.Create(value) : null;
+
+    private static JsonArray Texts(List<string> texts) => new(texts.Select(t => (JsonNode?)t).ToArray());
+
     /// <summary>One level's line, and its figures when it could be measured.</summary>
-    private static (PuzzleFigures? figures, string line) MeasureOne(int pack, int n)
+    private static (PuzzleFigures? figures, string line, List<string> rules) MeasureOne(int pack, int n)
     {
         string name = "Level" + pack + "_" + n;
         LevelSerializer.Level? level = LevelSerializer.FromJson(Resources.LoadText("Levels/" + pack + "/" + name) ?? "");
         SolutionSolver.Solution? solution = SolutionSolver.Parse(Resources.LoadText(SolutionSolver.ResourcePath(pack, SolutionSolver.SolutionName(pack, n))));
-        if (level == null || level.cars.Count == 0) return (null, name + ": does not read as a level");
+        if (level == null || level.cars.Count == 0) return (null, name + ": does not read as a level", new List<string>());
         PuzzleFigures f;
         try
         {
@@ -80,9 +125,9 @@ public static class ReportCommand
         }
         catch (Exception e) when (e is InvalidDataException or InvalidOperationException)
         {
-            return (null, name + ": cannot be measured: " + e.Message);
+            return (null, name + ": cannot be measured: " + e.Message, new List<string>());
         }
         List<string> rules = PuzzleRules.Level(pack, n, f);
-        return (f, name + ": " + f + (rules.Count == 0 ? "" : " BROKEN: " + string.Join("; ", rules)));
+        return (f, name + ": " + f + (rules.Count == 0 ? "" : " BROKEN: " + string.Join("; ", rules)), rules);
     }
 }

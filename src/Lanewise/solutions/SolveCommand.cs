@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json.Nodes;
 using Lanewise.Level;
 using Lanewise.Platform;
 using Lanewise.Scenes;
@@ -15,7 +16,7 @@ public static class SolveCommand
         Log.SuppressInfo = true;
         try
         {
-            return CommandWorld.Run(() => Solve(options.SolveFile ?? "", options.Output, Console.Out, Console.Error));
+            return CommandWorld.Run(() => Solve(options.SolveFile ?? "", options.Output, CommandOutput.Console(options)));
         }
         finally
         {
@@ -23,19 +24,11 @@ public static class SolveCommand
         }
     }
 
-    public static int Solve(string levelFile, string? outputFile, TextWriter output, TextWriter notes)
+    public static int Solve(string levelFile, string? outputFile, CommandOutput io)
     {
         LevelSerializer.Level? level = LevelFile.Read(levelFile, Templates.tileTemplates, Templates.carTemplates, Templates.objectiveTemplates, out string problem);
-        if (level == null)
-        {
-            notes.WriteLine("solve: cannot read " + levelFile + ": " + problem);
-            return 1;
-        }
-        if (level.cars.Count == 0)
-        {
-            notes.WriteLine("solve: " + levelFile + " holds no level with cars");
-            return 1;
-        }
+        if (level == null) return io.BadInput("cannot read " + levelFile + ": " + problem);
+        if (level.cars.Count == 0) return io.BadInput(levelFile + " holds no level with cars");
         RouteSolver.Result result;
         try
         {
@@ -43,21 +36,24 @@ public static class SolveCommand
         }
         catch (ArgumentException e)
         {
-            notes.WriteLine("solve: " + e.Message);
-            return 1;
+            return io.BadInput(e.Message);
         }
         if (result.solution == null)
         {
-            notes.WriteLine("solve: " + result.problem);
-            return 1;
+            io.Note(result.problem);
+            io.Document(new JsonObject { ["result"] = "none", ["problem"] = result.problem, ["searched"] = result.outcome == RouteSolver.Outcome.NoWin ? "every plan within the bounds" : "until the budget ran out" });
+            return ExitCode.CheckFailed;
         }
         SolutionCheck.Report confirmed = SolutionCheck.AllRates(level, result.solution);
         string json = SolutionSolver.ToJson(result.solution) ?? "";
-        notes.WriteLine("steps: " + result.steps.ToString(CultureInfo.InvariantCulture) + ", margin: " + SolutionCheck.Margin(confirmed.margin));
+        io.Note("steps: " + result.steps.ToString(CultureInfo.InvariantCulture) + ", margin: " + SolutionCheck.Margin(confirmed.margin));
+        var document = new JsonObject { ["result"] = "solved", ["steps"] = result.steps, ["solution"] = JsonNode.Parse(json) };
+        if (float.IsFinite(confirmed.margin)) document["margin"] = confirmed.margin;
         if (outputFile == null)
         {
-            output.WriteLine(json);
-            return 0;
+            io.Line(json);
+            io.Document(document);
+            return ExitCode.Ok;
         }
         try
         {
@@ -65,10 +61,11 @@ public static class SolveCommand
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            notes.WriteLine("solve: cannot write " + outputFile + ": " + e.Message);
-            return 1;
+            return io.BadInput("cannot write " + outputFile + ": " + e.Message);
         }
-        notes.WriteLine("written: " + outputFile);
-        return 0;
+        io.Note("written: " + outputFile);
+        document["written"] = outputFile;
+        io.Document(document);
+        return ExitCode.Ok;
     }
 }

@@ -9,6 +9,7 @@ namespace Lanewise.Level;
 /// The level editor's layout and its operations: a cell holds at most one tile, one car and one
 /// objective; a car slot has at most one car and one destination. Placed objects are copies of the
 /// game's templates with their game behaviour switched off, each carrying its editor component.
+/// Every edit is recorded for undo and redo as the layout it led to; a drag that paints records once.
 /// </summary>
 public sealed class EditorBoard : Behaviour
 {
@@ -38,6 +39,18 @@ public sealed class EditorBoard : Behaviour
     public int pack = 1;
     public int levelNumber = 1;
 
+    /// <summary>The level's own name, written into its file; empty for none.</summary>
+    public string title { get; private set; } = "";
+
+    /// <summary>The level text of an empty board.</summary>
+    public static readonly string EmptyLayout = LevelSerializer.ToJson(new LevelSerializer.Level());
+
+    private readonly EditorHistory history = new();
+    /// <summary>The layout as last saved or loaded: leaving with another asks first.</summary>
+    private string savedLayout = EmptyLayout;
+    /// <summary>A drag is painting: its cells are recorded as one edit when it ends.</summary>
+    private bool stroking;
+
     /// <summary>Raised when the selection, a setting, the brush or the name changes, for the interface.</summary>
     public event Action? changed;
 
@@ -57,7 +70,17 @@ public sealed class EditorBoard : Behaviour
 
     public IReadOnlyList<EditorObjective> placedObjectives => objectives;
 
-    protected internal override void Awake() => tiles = new EditorTile?[columns, rows];
+    protected internal override void Awake()
+    {
+        tiles = new EditorTile?[columns, rows];
+        history.Reset(EmptyLayout);
+    }
+
+    public bool canUndo => history.canUndo;
+    public bool canRedo => history.canRedo;
+
+    /// <summary>The layout differs from the one last saved or loaded.</summary>
+    public bool unsaved => LayoutText() != savedLayout;
 
     public bool Inside(int x, int y) => x >= 0 && y >= 0 && x < columns && y < rows;
 
@@ -109,6 +132,7 @@ public sealed class EditorBoard : Behaviour
             _ => PlaceObjective(brush.objectiveId, brush.kind == EditorBrushKind.Destination, x, y, rotation),
         };
         Select(placed?.gameObject);
+        Commit();
         return placed?.gameObject;
     }
 
@@ -117,6 +141,16 @@ public sealed class EditorBoard : Behaviour
     {
         if (brush.kind != EditorBrushKind.Tile || !Inside(x, y) || SameAsBrush(x, y) != null) return;
         Select(PlaceTile(brush.index, x, y, PlacingRotation(EditorBrushKind.Tile))?.gameObject);
+        Commit();
+    }
+
+    /// <summary>A press on the board begins a drag: what it paints until <see cref="EndStroke"/> is one edit.</summary>
+    public void BeginStroke() => stroking = true;
+
+    public void EndStroke()
+    {
+        stroking = false;
+        Commit();
     }
 
     /// <summary>The turn a new piece of the brush kind gets: the last turn given to a piece of its layer.</summary>
@@ -227,6 +261,7 @@ public sealed class EditorBoard : Behaviour
         placingRotations[LayerOf(selected)] = turned;
         selected.GetComponent<EditorRoadLigtTile>()?.ShowSettings();
         changed?.Invoke();
+        Commit();
     }
 
     public void RemoveSelected()
@@ -234,10 +269,17 @@ public sealed class EditorBoard : Behaviour
         if (selected == null) return;
         Remove(selected);
         Select(null);
+        Commit();
     }
 
-    /// <summary>Takes every object off the board.</summary>
+    /// <summary>Takes every object off the board: an edit like any other.</summary>
     public void Clear()
+    {
+        Empty();
+        Commit();
+    }
+
+    private void Empty()
     {
         for (int x = 0; x < columns; x++)
         {
@@ -252,6 +294,86 @@ public sealed class EditorBoard : Behaviour
         }
         while (objectives.Count > 0) Remove(objectives[^1].gameObject);
         Select(null);
+    }
+
+    /// <summary>Names the level (cut to the longest name, control characters left out); an edit like any other.</summary>
+    public void SetTitle(string name)
+    {
+        string kept = new string(name.Where(c => !char.IsControl(c)).ToArray()).Trim();
+        title = kept.Length > LevelLimits.MaximumNameLength ? kept[..LevelLimits.MaximumNameLength] : kept;
+        changed?.Invoke();
+        Commit();
+    }
+
+    /// <summary>Goes back one edit; false when there is none.</summary>
+    public bool Undo() => Restore(history.Undo());
+
+    /// <summary>Goes forward one undone edit; false when there is none.</summary>
+    public bool Redo() => Restore(history.Redo());
+
+    /// <summary>
+    /// The layout as a level record, in an order of its own (tiles row by row, cars by slot, objectives as
+    /// placed), so the same board always gives the same text. Read it at once: it shares the pieces' records.
+    /// </summary>
+    public LevelSerializer.Level Layout(bool withName = true)
+    {
+        var level = new LevelSerializer.Level { name = withName && title.Length > 0 ? title : null };
+        for (int y = 0; y < rows; y++)
+        {
+            for (int x = 0; x < columns; x++) tiles[x, y]?.AddTo(level);
+        }
+        foreach (EditorCar? car in cars) car?.AddTo(level);
+        foreach (EditorObjective objective in objectives) objective.AddTo(level);
+        return level;
+    }
+
+    public string LayoutText(bool withName = true) => LevelSerializer.ToJson(Layout(withName));
+
+    /// <summary>The work as it stands, for the editor's next start.</summary>
+    public EditorDraft Draft() => new(LayoutText(), savedLayout, ownName, pack, levelNumber);
+
+    /// <summary>The work as last saved (or an empty board when it never was), for leaving without saving.</summary>
+    public EditorDraft SavedDraft() => new(savedLayout, savedLayout, ownName, pack, levelNumber);
+
+    /// <summary>Reopens work the editor was left with; a draft without a level number takes a free one.</summary>
+    public void Reopen(EditorDraft work)
+    {
+        LevelSerializer.Level? level = LevelSerializer.FromJson(work.layout);
+        if (level != null) Lay(level);
+        savedLayout = work.saved.Length == 0 ? EmptyLayout : work.saved;
+        ownName = work.ownName;
+        history.Reset(LayoutText());
+        if (work.pack > 0 && work.levelNumber > 0)
+        {
+            pack = work.pack;
+            levelNumber = work.levelNumber;
+        }
+        else
+        {
+            TakeFreeName();
+        }
+        changed?.Invoke();
+    }
+
+    /// <summary>Records the layout as it now stands as one edit (nothing while a drag paints).</summary>
+    private void Commit()
+    {
+        if (!stroking) Record(LayoutText());
+    }
+
+    /// <summary>Records <paramref name="layout"/>, the board's text as it now stands, as one edit.</summary>
+    private void Record(string layout)
+    {
+        if (!stroking && history.Record(layout)) changed?.Invoke();
+    }
+
+    private bool Restore(string? layout)
+    {
+        LevelSerializer.Level? level = layout == null ? null : LevelSerializer.FromJson(layout);
+        if (level == null) return false;
+        Lay(level);
+        Select(null);
+        return true;
     }
 
     /// <summary>Changes a setting by <paramref name="delta"/> within its limits (a flag flips); false when nothing applies.</summary>
@@ -272,6 +394,7 @@ public sealed class EditorBoard : Behaviour
         }
         light?.ShowSettings();
         changed?.Invoke();
+        Commit();
         return true;
     }
 
@@ -328,8 +451,11 @@ public sealed class EditorBoard : Behaviour
             return null;
         }
         serializer.levelName = levelName;
+        serializer.title = title;
         string? written = serializer.Write();
-        if (written != null) ownName = levelName;
+        if (written == null) return null;
+        ownName = levelName;
+        savedLayout = LayoutText();
         return written;
     }
 
@@ -348,7 +474,20 @@ public sealed class EditorBoard : Behaviour
             Log.Error("Editor: no readable level " + levelName + ": " + problem);
             return false;
         }
-        Clear();
+        Lay(level);
+        ownName = levelName;
+        savedLayout = LayoutText();
+        Log.Info("Editor: loaded " + levelName);
+        changed?.Invoke();
+        Record(savedLayout);
+        return true;
+    }
+
+    /// <summary>Replaces the layout with <paramref name="level"/>'s records, recording nothing.</summary>
+    private void Lay(LevelSerializer.Level level)
+    {
+        Empty();
+        title = level.name ?? "";
         foreach (LevelSerializer.TileInfo t in level.tiles)
         {
             if (PlaceTile(t.tileId, t.x, t.y, t.rotation) is EditorRoadLigtTile light)
@@ -362,10 +501,6 @@ public sealed class EditorBoard : Behaviour
         }
         foreach (LevelSerializer.CarInfo c in level.cars) PlaceCar(c.carId, c.startingX, c.startingY, c.startingRotation, c.startingTime);
         foreach (LevelSerializer.ObjectiveInfo o in level.objectives) PlaceObjective(o.objectiveId, o.isDestination, o.x, o.y, o.rotation);
-        ownName = levelName;
-        Log.Info("Editor: loaded " + levelName);
-        changed?.Invoke();
-        return true;
     }
 
     /// <summary>Tells the interface that something it shows changed (the brush).</summary>
@@ -397,7 +532,7 @@ public sealed class EditorBoard : Behaviour
     private static int LayerOf(GameObject piece) =>
         piece.GetComponent<EditorCar>() != null ? 1 : piece.GetComponent<EditorObjective>() != null ? 2 : 0;
 
-    private int SlotOf(int objectiveId) => objectiveTemplates[objectiveId].Get<Objective>()?.targetCar ?? objectiveId / 2;
+    public int SlotOf(int objectiveId) => objectiveTemplates[objectiveId].Get<Objective>()?.targetCar ?? objectiveId / 2;
 
     /// <summary>Off the board at once (an export in the same frame must not see it), destroyed at the end of the frame.</summary>
     private void Remove(GameObject obj)

@@ -10,7 +10,7 @@ public sealed class EditorCar : EditorPiece
     public int carId;
     public int startingTime;
 
-    public override void PrepareLevelData()
+    public override void AddTo(LevelSerializer.Level level)
     {
         Vector3 p = transform.position;
         car.carId = carId;
@@ -18,6 +18,6 @@ public sealed class EditorCar : EditorPiece
         car.startingY = EditorSnap.Row(p.Y);
         car.startingTime = startingTime;
         car.startingRotation = (int)transform.rotation;
-        serializer?.level.cars.Add(car);
+        level.cars.Add(car);
     }
 }

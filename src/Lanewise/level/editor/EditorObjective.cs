@@ -10,7 +10,7 @@ public sealed class EditorObjective : EditorPiece
     public int objectiveId;
     public bool isDestination;
 
-    public override void PrepareLevelData()
+    public override void AddTo(LevelSerializer.Level level)
     {
         Vector3 p = transform.position;
         objective.objectiveId = objectiveId;
@@ -18,6 +18,6 @@ public sealed class EditorObjective : EditorPiece
         objective.x = EditorSnap.Column(p.X);
         objective.y = EditorSnap.Row(p.Y);
         objective.rotation = (int)transform.rotation;
-        serializer?.level.objectives.Add(objective);
+        level.objectives.Add(objective);
     }
 }

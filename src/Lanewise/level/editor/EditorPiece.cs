@@ -26,5 +26,11 @@ public abstract class EditorPiece : Behaviour
     protected internal override void Update() => EditorSnap.Snap(transform);
 
     /// <summary>Fills this piece's record from its object and adds it to the serializer's level.</summary>
-    public abstract void PrepareLevelData();
+    public virtual void PrepareLevelData()
+    {
+        if (serializer != null) AddTo(serializer.level);
+    }
+
+    /// <summary>Fills this piece's record from its object and adds it to <paramref name="level"/>.</summary>
+    public abstract void AddTo(LevelSerializer.Level level);
 }

@@ -30,6 +30,7 @@ public sealed class EditorPointer : Behaviour
 
         if (Input.GetMouseButtonDown(0) && !Input.pointerOverInterface)
         {
+            board.BeginStroke();
             board.Apply(x, y);
             painting = true;
             lastX = x;
@@ -41,7 +42,11 @@ public sealed class EditorPointer : Behaviour
             lastX = x;
             lastY = y;
         }
-        if (Input.GetMouseButtonUp(0)) painting = false;
+        if (Input.GetMouseButtonUp(0) && painting)
+        {
+            painting = false;
+            board.EndStroke();
+        }
 
         if (Input.GetMouseButtonDown(1) && onBoard)
         {

@@ -10,13 +10,13 @@ public sealed class EditorRoadLigtTile : EditorTile
     public int startingStepTime;
     public bool green;
 
-    public override void PrepareLevelData()
+    public override void AddTo(LevelSerializer.Level level)
     {
         tile.startingStepTime = startingStepTime;
         tile.redTime = redTime;
         tile.greenTime = greenTime;
         tile.green = green;
-        base.PrepareLevelData();
+        base.AddTo(level);
     }
 
     /// <summary>Shows the settings on the board as the round would begin: the starting lamp and both phase lengths, upright.</summary>

@@ -3,8 +3,8 @@ using Lanewise.Platform;
 namespace Lanewise.Level;
 
 /// <summary>
-/// What outlives the editor's scene while a layout is tried: the level name the editor was left with,
-/// and whether the editor, on its next start, is to re-open that level's saved file.
+/// What outlives the editor's scene: the level name a try plays, the work the editor was left with (reopened
+/// on its next start), and the last layout won in a try.
 /// </summary>
 public static class EditorSession
 {
@@ -13,7 +13,7 @@ public static class EditorSession
     {
         public int pack = 1;
         public int levelNumber = 1;
-        public bool returning;
+        public EditorDraft? draft;
         public string tried = "";
         public string won = "";
         public SharePlan? plan;
@@ -24,8 +24,8 @@ public static class EditorSession
     public static int pack => S.pack;
     public static int levelNumber => S.levelNumber;
 
-    /// <summary>True from a try's start until the editor has taken the name back.</summary>
-    public static bool returning => S.returning;
+    /// <summary>The work the editor was left with, reopened on its next start; null when there is none.</summary>
+    public static EditorDraft? draft => S.draft;
 
     public static string levelName => LevelBuilder.LevelName(pack, levelNumber);
 
@@ -53,15 +53,11 @@ public static class EditorSession
         State s = S;
         s.pack = leftPack;
         s.levelNumber = leftLevel;
-        s.returning = true;
     }
 
-    /// <summary>The editor's start: true (once) when it comes back from a try and should re-open the level.</summary>
-    public static bool TakeReturn()
-    {
-        State s = S;
-        bool back = s.returning;
-        s.returning = false;
-        return back;
-    }
+    /// <summary>The editor is left with this work, which a later start reopens; null: the next start is a new layout.</summary>
+    public static void Keep(EditorDraft? work) => S.draft = work;
+
+    /// <summary>The editor's next start opens <paramref name="level"/> as a new layout, not yet saved.</summary>
+    public static void Open(LevelSerializer.Level level) => S.draft = new EditorDraft(LevelSerializer.ToJson(level), "", null, 0, 0);
 }

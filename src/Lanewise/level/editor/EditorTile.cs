@@ -14,12 +14,17 @@ public class EditorTile : EditorPiece
     public override void PrepareLevelData()
     {
         Log.Info("Preparing Level Data");
+        base.PrepareLevelData();
+    }
+
+    public override void AddTo(LevelSerializer.Level level)
+    {
         LevelBuilder? builder = LevelBuilder.instance;
         tile.tileId = builder != null ? builder.GetId(name) : -1;
         tile.rotation = (int)transform.localRotation;
         Vector3 p = transform.position;
         tile.x = EditorSnap.Column(p.X);
         tile.y = EditorSnap.Row(p.Y);
-        serializer?.level.tiles.Add(tile);
+        level.tiles.Add(tile);
     }
 }

@@ -13,6 +13,7 @@ public sealed class HeadlessBackend(int width = 1280, int height = 720, float fr
     private readonly List<KeyEvent> keyEvents = new();
     private readonly List<GamepadButton> buttonsToPress = new();
     private readonly HashSet<GamepadButton> buttonsHeld = new();
+    private readonly System.Text.StringBuilder typing = new();
     private readonly Dictionary<int, VoiceState> voices = new();
     /// <summary>Texts count as drawn from one more texture, as a font's glyphs are.</summary>
     private const int TextTexture = -2;
@@ -50,6 +51,9 @@ public sealed class HeadlessBackend(int width = 1280, int height = 720, float fr
         SetPointer(screenPosition, true);
         SetPointer(screenPosition, false);
     }
+
+    /// <summary>Types <paramref name="text"/> in the next frame, as a keyboard's characters.</summary>
+    public void TypeText(string text) => typing.Append(text);
 
     /// <summary>A press and its release, both before the next frame, as a quick tap does.</summary>
     public void TapKey(KeyCode key)
@@ -99,6 +103,16 @@ public sealed class HeadlessBackend(int width = 1280, int height = 720, float fr
             state.buttonsHeld[(int)b] = true;
             buttonsHeld.Add(b);
         }
+        // What does not fit this frame waits for the next, as a keyboard's queue would keep it.
+        string pending = typing.ToString();
+        typing.Clear();
+        int taken = 0;
+        foreach (System.Text.Rune r in pending.EnumerateRunes())
+        {
+            if (!state.Type(r.Value)) break;
+            taken += r.Utf16SequenceLength;
+        }
+        typing.Append(pending, taken, pending.Length - taken);
         buttonsToPress.Clear();
     }
 

@@ -247,6 +247,10 @@ public sealed class RaylibBackend : IBackend
         KeyboardKey[] table = KeyMap.Table;
         for (int i = 1; i < table.Length; i++) keys.Queue((KeyCode)i, RL.IsKeyDown(table[i]));
         if (fullscreenPresses % 2 == 1) ToggleFullscreen();
+        for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
+        {
+            if (!state.Type(c)) break;
+        }
         gamepad.Poll(state);
     }
 

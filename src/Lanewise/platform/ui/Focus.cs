@@ -19,6 +19,7 @@ public static class Focus
         public bool keyboardInUse;
         public bool worldTakesKeys;
         public bool capturing;
+        public int typing;
         public KeyChord? captured;
         public readonly List<Scope> scopes = new();
         public readonly List<int> candidates = new();
@@ -43,6 +44,16 @@ public static class Focus
 
     /// <summary>Set by a scene whose world reads the navigation keys itself while no widget is focused.</summary>
     public static bool worldTakesKeys { get => S.worldTakesKeys; set => S.worldTakesKeys = value; }
+
+    /// <summary>
+    /// Set while a text field is live: its keys are letters, so Space, Enter and the arrows neither press nor move
+    /// the focus (the field takes Enter itself, and the back key still closes its panel).
+    /// </summary>
+    public static bool typing => S.typing > 0;
+
+    internal static void BeginTyping() => S.typing++;
+
+    internal static void EndTyping() => S.typing = Math.Max(0, S.typing - 1);
 
     /// <summary>Focuses <paramref name="widget"/> (null hands the keys back to the world) and shows the ring.</summary>
     public static void Set(Selectable? widget)
@@ -105,6 +116,7 @@ public static class Focus
             Capture(s);
             return;
         }
+        if (s.typing > 0) return;
         FindCandidates(s);
         Scope? scope = TopScope(s);
         bool worldHasKeys = s.worldTakesKeys && scope == null;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json.Nodes;
 using Lanewise.Level;
 using Lanewise.Platform;
 using Lanewise.Rules;
@@ -18,7 +19,7 @@ public static class HintCommand
         Log.SuppressInfo = true;
         try
         {
-            return CommandWorld.Run(() => Print(options.Level ?? "", options.Solution ?? "", Console.Out, Console.Error));
+            return CommandWorld.Run(() => Print(options.Level ?? "", options.Solution ?? "", CommandOutput.Console(options)));
         }
         finally
         {
@@ -26,22 +27,12 @@ public static class HintCommand
         }
     }
 
-    public static int Print(string levelFile, string solutionFile, TextWriter output, TextWriter notes)
+    public static int Print(string levelFile, string solutionFile, CommandOutput io)
     {
-        LevelSerializer.Level? level = ReadLevel(levelFile, notes);
-        if (level == null) return 1;
-        string? text = SafeFile.ReadText(solutionFile, SolutionSolver.FileSizeLimit, out string problem);
-        if (text == null)
-        {
-            notes.WriteLine("hint: cannot read " + solutionFile + ": " + problem);
-            return 1;
-        }
-        SolutionSolver.Solution? plan = SolutionSolver.Parse(text);
-        if (plan == null)
-        {
-            notes.WriteLine("hint: " + solutionFile + " holds no plan");
-            return 1;
-        }
+        LevelSerializer.Level? level = LevelFile.Read(levelFile, Templates.tileTemplates, Templates.carTemplates, Templates.objectiveTemplates, out string problem);
+        if (level == null) return io.BadInput(levelFile + ": " + problem);
+        SolutionSolver.Solution? plan = SolutionSolver.ReadFile(solutionFile, out problem);
+        if (plan == null) return io.BadInput(solutionFile + " holds no plan: " + problem);
         Diagnosis hint;
         try
         {
@@ -54,11 +45,26 @@ public static class HintCommand
         }
         catch (Exception e) when (e is InvalidDataException or ArgumentException)
         {
-            notes.WriteLine("hint: " + e.Message);
-            return 1;
+            return io.BadInput(e.Message);
         }
-        foreach (string line in Lines(hint)) output.WriteLine(line);
-        return 0;
+        foreach (string line in Lines(hint)) io.Line(line);
+        io.Document(Document(hint));
+        return ExitCode.Ok;
+    }
+
+    /// <summary>The hint as one JSON object with the same fields as its lines.</summary>
+    public static JsonObject Document(Diagnosis hint)
+    {
+        if (hint.reason == HintReason.Won) return new JsonObject { ["result"] = "won" };
+        var document = new JsonObject
+        {
+            ["car"] = hint.car,
+            ["reason"] = hint.reasonName,
+            ["step"] = hint.step,
+            ["cell"] = new JsonObject { ["x"] = hint.cell.x, ["y"] = hint.cell.y },
+        };
+        if (hint.reason == HintReason.Crash) document["with"] = hint.with;
+        return document;
     }
 
     public static IEnumerable<string> Lines(Diagnosis hint)
@@ -77,10 +83,4 @@ public static class HintCommand
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 
-    private static LevelSerializer.Level? ReadLevel(string levelFile, TextWriter notes)
-    {
-        LevelSerializer.Level? level = LevelFile.Read(levelFile, Templates.tileTemplates, Templates.carTemplates, Templates.objectiveTemplates, out string problem);
-        if (level == null) notes.WriteLine("hint: " + levelFile + ": " + problem);
-        return level;
-    }
 }
