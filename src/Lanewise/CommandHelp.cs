@@ -26,17 +26,21 @@ public static class CommandHelp
             "  --fps N            the frame rate of the watched replay\n" + JsonFlag + "\n" + Exits,
         Command.Solve =>
             "usage: lanewise solve LEVEL [-o SOLUTION] [--json]\n" +
-            "Finds a winning plan for a level file and prints it in the solution format, or writes it to SOLUTION.\n" +
-            "  -o FILE            write the solution to FILE\n" + JsonFlag + "\n" + Exits + " (1: no win within the solver's bounds)",
+            "Finds a winning plan for a level file, judged by the round alone, and prints it in the solution format, or writes\n" +
+            "it to SOLUTION. Every drawable route of each car up to 24 steps longer than its shortest is tried, within 30 s.\n" +
+            "  -o FILE            write the solution to FILE\n" + JsonFlag + "\n" + Exits + " (1: no win within the solver's bounds, or none found in time)",
         Command.Code =>
             "usage: lanewise code LEVEL | code --check CODE [--json]\n" +
-            "Prints a level file's share code, or checks a share code: prints \"ok\", or \"error: ...\" and exits 1.\n" +
+            "Prints a level file's share code, with a plan the solver found to win it, or checks a share code: its plan\n" +
+            "replayed (or, for a code without one, the solver for 4 s); prints \"ok\", or \"error: ...\" and exits 1.\n" +
             "  --check CODE       check CODE as the game does before it imports it\n" + JsonFlag + " (with --check)\n" + Exits,
         Command.Par =>
-            "usage: lanewise par LEVEL [--json] | par --write RESOURCES\n" +
+            "usage: lanewise par LEVEL [--json] | par --write RESOURCES | par --check\n" +
             "Prints \"par: S\", the fewest step-clock steps the solver wins the level in; with --write, measures every shipped\n" +
-            "level under RESOURCES and rewrites its par files.\n" +
-            "  --write FOLDER     the resources folder whose par files to rewrite\n" + JsonFlag + "\n" + Exits,
+            "level under RESOURCES and rewrites its par files; with --check, exits 1 when a shipped par is above what the\n" +
+            "solver or the shipped solution wins in, or below the fewest steps the solver proves any plan needs.\n" +
+            "  --write FOLDER     the resources folder whose par files to rewrite\n" +
+            "  --check            check every shipped par\n" + JsonFlag + " (with LEVEL)\n" + Exits,
         Command.Hint =>
             "usage: lanewise hint LEVEL PLAN [--json]\n" +
             "Prints the first hint for a plan in the solution format: car, reason, step and cell (and the other car of a\n" +

@@ -116,8 +116,11 @@ public static class CommandLine
                 case "-o":
                     if (options.Command != Command.Solve) return "-o belongs to solve";
                     return Text(flag, v => options = options with { Output = v });
+                case "--check" when options.Command == Command.Par:
+                    options = options with { ParCheck = true };
+                    return null;
                 case "--check":
-                    if (options.Command != Command.Code) return "--check belongs to code";
+                    if (options.Command != Command.Code) return "--check belongs to code or par";
                     return Text(flag, v => options = options with { CheckCode = v });
                 case "--write":
                     if (options.Command != Command.Par) return "--write belongs to par";
@@ -196,8 +199,9 @@ public static class CommandLine
                     if (positional.Count == 1) options = options with { Level = positional[0] };
                     return null;
                 case Command.Par:
-                    if (options.ParFolder != null ? positional.Count != 0 : positional.Count != 1) return "par takes one level file, or --write and a resources folder";
-                    if (options.ParFolder != null && options.Json) return "--json belongs to par LEVEL, not par --write";
+                    if (options.ParFolder != null && options.ParCheck) return "par takes --write or --check, not both";
+                    if (options.ParFolder != null || options.ParCheck ? positional.Count != 0 : positional.Count != 1) return "par takes one level file, --write and a resources folder, or --check";
+                    if ((options.ParFolder != null || options.ParCheck) && options.Json) return "--json belongs to par LEVEL, not par --write or par --check";
                     if (positional.Count == 1) options = options with { Level = positional[0] };
                     return null;
                 case Command.Icons:

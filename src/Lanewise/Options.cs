@@ -18,6 +18,8 @@ public sealed record Options
     public string? CheckCode { get; init; }
     /// <summary>par: rewrite the shipped par files in this resources folder instead of measuring one level.</summary>
     public string? ParFolder { get; init; }
+    /// <summary>par: check every shipped par against what the solver finds and proves.</summary>
+    public bool ParCheck { get; init; }
 
     /// <summary>Folder for settings, log and data.</summary>
     public string? DataDirectory { get; init; }

@@ -3,6 +3,7 @@ using Lanewise.Level;
 using Lanewise.Platform;
 using Lanewise.Progress;
 using Lanewise.Scenes;
+using Lanewise.Solutions;
 
 namespace Lanewise.Tests;
 
@@ -36,10 +37,10 @@ public sealed class CustomLevelTests : IDisposable
         folder.Dispose();
     }
 
-    private Task<ShareCodeProblem> FakeCheck(string code)
+    private Task<ShareCodeCheck.Verdict> FakeCheck(ShareCodeCheck.Verdict read, CancellationToken cancel)
     {
         checks++;
-        return Task.FromResult(checkAnswer);
+        return Task.FromResult(checkAnswer == ShareCodeProblem.None ? read : new ShareCodeCheck.Verdict(checkAnswer, "refused", null));
     }
 
     private CustomLevelImport OpenScreen()
@@ -126,6 +127,8 @@ public sealed class CustomLevelTests : IDisposable
     [InlineData("outside", ShareCodeProblem.None, "This level breaks the rules of a level", 0)]
     [InlineData("good", ShareCodeProblem.Unwinnable, "No way to win this level was found", 1)]
     [InlineData("good", ShareCodeProblem.CheckFailed, "The level could not be checked", 1)]
+    [InlineData("good", ShareCodeProblem.NoWinInTime, "No win was found in time", 1)]
+    [InlineData("good", ShareCodeProblem.PlanLoses, "The plan in this code does not win", 1)]
     public void ARefusedCodeSaysWhyAndStoresNothing(string kind, ShareCodeProblem answer, string message, int solverRuns)
     {
         CustomLevelImport import = OpenScreen();
@@ -147,6 +150,64 @@ public sealed class CustomLevelTests : IDisposable
         Assert.Equal(solverRuns, checks);
         Assert.Empty(List().levels);
         Assert.False(Directory.Exists(CustomLevels.Folder) && Directory.GetFiles(CustomLevels.Folder).Length > 0);
+    }
+
+    /// <summary>The real check on its worker: a code whose plan crashes is refused with the car and the step.</summary>
+    [Fact]
+    public void APlanThatCrashesIsRefusedOnScreenWithTheCarAndTheStep()
+    {
+        CustomLevelImport import = OpenScreen();
+        import.winCheck = CustomLevelImport.OnWorker;
+        SharePlan plan = SharePlan.Empty();
+        plan.routes[0] = SolverFixtures.Run((1, 5), (11, 5));
+        plan.routes[1] = SolverFixtures.Run((6, 1), (6, 9));
+        ShareCodeCheck.Verdict expected = ShareCodeCheck.Check(ShareCode.Encode(SolverFixtures.Detour(), plan));
+        Assert.Equal(ShareCodeProblem.PlanLoses, expected.problem);
+
+        Paste(import, ShareCode.Encode(SolverFixtures.Detour(), plan));
+        for (int i = 0; i < 500 && import.checking; i++)
+        {
+            Thread.Sleep(2);
+            Frames.Run(1);
+        }
+
+        Assert.Equal("The plan in this code does not win: car 1 crashes into car 2 at step " + expected.loss!.Value.steps, Message());
+        Assert.Empty(List().levels);
+    }
+
+    /// <summary>Leaving the screen while a code is checked cancels the check; its answer, when it comes, stores nothing.</summary>
+    [Fact]
+    public void LeavingTheScreenCancelsTheCheckUnderWay()
+    {
+        CustomLevelImport import = OpenScreen();
+        var answer = new TaskCompletionSource<ShareCodeCheck.Verdict>();
+        CancellationToken seen = default;
+        import.winCheck = (read, token) =>
+        {
+            seen = token;
+            return answer.Task;
+        };
+        Paste(import, ShareCode.Encode(SolverFixtures.Detour()));
+        Assert.True(import.checking);
+        Assert.False(seen.IsCancellationRequested);
+
+        SceneManager.LoadImmediately(SceneNames.MainMenu);
+        Frames.Run(2);
+
+        Assert.True(seen.IsCancellationRequested);
+        answer.SetResult(ShareCodeCheck.Read(ShareCode.Encode(SolverFixtures.Detour())));
+        Frames.Run(2);
+        Assert.False(Directory.Exists(CustomLevels.Folder) && Directory.GetFiles(CustomLevels.Folder).Length > 0);
+    }
+
+    /// <summary>Cancelled, the solver on a code without a plan gives up at once and says it found no win in time.</summary>
+    [Fact]
+    public void ACancelledSearchSaysNoWinWasFoundInTime()
+    {
+        using var cancel = new CancellationTokenSource();
+        cancel.Cancel();
+        ShareCodeCheck.Verdict read = ShareCodeCheck.Read(ShareCode.Encode(SolverFixtures.LateStart()));
+        Assert.Equal(ShareCodeProblem.NoWinInTime, ShareCodeCheck.Win(read, cancel.Token).problem);
     }
 
     /// <summary>Stores the detour level under a name of its own (or none), moved one cell so each is a level of its own.</summary>
@@ -289,9 +350,12 @@ public sealed class CustomLevelTests : IDisposable
 
         panel = GameObject.Find("Canvas")!.GetComponent<EditorPanel>()!;
         panel.ExportCode();
-        LevelSerializer.Level? shared = ShareCode.Decode(backend.Clipboard, out _);
+        LevelSerializer.Level? shared = ShareCode.Decode(backend.Clipboard, out _, out SharePlan? plan);
         Assert.NotNull(shared);
         Assert.Equal(new[] { (1, 0, 3) }, shared!.cars.Select(c => (c.carId, c.startingX, c.startingY)));
+        // The code carries the routes that won the try, and they prove it.
+        Assert.Equal(new[] { (0, 3), (1, 3), (2, 3), (3, 3) }, plan!.routes[1]);
+        Assert.True(ShareCodeCheck.Check(backend.Clipboard).ok);
         Assert.Equal(CustomLevelTexts.CodeCopied.english, GameObject.Find("EditorMessage")!.GetComponent<Text>()!.text);
 
         backend.Clipboard = "";

@@ -127,13 +127,19 @@ public sealed class EditorTryTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, false, false, "Place a car before trying the level.")]
-    [InlineData(true, false, false, "Car 2 has no destination yet.")]
-    [InlineData(true, true, true, "Car 2 stands off the road.")]
-    public void AnUnplayableLayoutStaysInTheEditorAndSaysWhy(bool withCar, bool withDestination, bool grassUnderCar, string why)
+    [InlineData(false, false, false, 0, "Place a car before trying the level.")]
+    [InlineData(true, false, false, 0, "Car 2 has no destination yet.")]
+    [InlineData(true, true, true, 0, "Car 2 stands off the road.")]
+    [InlineData(true, true, false, LevelLimits.MaximumPickUps + 1, "Car 2 has more than 6 pick-ups.")]
+    public void AnUnplayableLayoutStaysInTheEditorAndSaysWhy(bool withCar, bool withDestination, bool grassUnderCar, int pickUps, string why)
     {
         EditorBoard board = EditorWithRoad(withCar, withDestination);
         if (grassUnderCar) EditorTests.Paint(board, EditorBrushKind.Tile, Templates.Grass, (0, 3));
+        for (int x = 0; x < pickUps; x++)
+        {
+            EditorTests.Paint(board, EditorBrushKind.Tile, Templates.Straight, (4 + x, 5));
+            EditorTests.Paint(board, EditorBrushKind.PickUp, 1, (4 + x, 5));
+        }
 
         GameObject.Find("Canvas")!.GetComponent<EditorPanel>()!.Try();
         Frames.Run(2);

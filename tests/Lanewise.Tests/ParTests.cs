@@ -24,17 +24,24 @@ public sealed class ParTests : IDisposable
         Time.timeScale = 1f;
     }
 
-    private static readonly RouteSolver.Limits Few = new() { candidatesPerCar = 5, walksPerCar = 60 };
+    public static TheoryData<string> SmallLevels => new() { "detour", "light", "late" };
 
-    public static TheoryData<string> SmallLevels => new() { "detour", "light" };
+    private static LevelSerializer.Level Fixture(string which) =>
+        which == "detour" ? SolverFixtures.Detour() : which == "light" ? SolverFixtures.Light() : SolverFixtures.LateStart();
 
+    /// <summary>Every plan of walks a few steps over each car's shortest, tried in full rounds: par is the fewest steps among the wins.</summary>
     [Theory]
     [MemberData(nameof(SmallLevels))]
-    public void ParIsTheFewestStepsOfEveryWinningChoiceOfCandidateRoutes(string which)
+    public void ParIsTheFewestStepsOfEveryWinningChoiceOfRoutes(string which)
     {
-        LevelSerializer.Level level = which == "detour" ? SolverFixtures.Detour() : SolverFixtures.Light();
-        List<int> slots = level.cars.Select(c => c.carId).OrderBy(s => s).ToList();
-        List<Cell[]>[] walks = slots.Select(s => RouteSolver.CandidatesFor(level, s, Few, out _).Select(c => c.walk).ToList()).ToArray();
+        LevelSerializer.Level level = Fixture(which);
+        List<int> slots = level.cars.Select(c => c.carId).ToList();
+        List<Cell[]>[] walks = slots.Select(s =>
+        {
+            var routes = new CarRoutes(level, s);
+            routes.Explore(routes.lowerBound + 12, new SolveBudget(TimeSpan.FromSeconds(20)));
+            return routes.candidates.Select(c => c.walk).ToList();
+        }).ToArray();
 
         var round = new FastRound(level);
         int? fewest = null;
@@ -47,10 +54,42 @@ public sealed class ParTests : IDisposable
             }
         }
 
-        ParSolver.Result par = ParSolver.Find(level, Few, plan => ParCommand.Steps(round, plan));
+        ParSolver.Result par = ParSolver.Find(level, new RouteSolver.Limits(), new SolveBudget(TimeSpan.FromSeconds(20)));
         Assert.NotNull(fewest);
         Assert.Equal(fewest, par.par);
+        Assert.Equal(par.par, par.proven);
         Assert.Equal(par.par, ParCommand.Steps(round, par.solution!));
+    }
+
+    /// <summary>A shipped par above what the solver wins in, above the shipped solution, or below the proven fewest: each is caught.</summary>
+    [Theory]
+    [InlineData(18, 20, 18, 18, null)]
+    [InlineData(20, 20, 18, 18, "above the 18 steps the solver wins in")]
+    [InlineData(21, 20, null, 18, "above the 20 steps the shipped solution wins in")]
+    [InlineData(17, 20, 18, 18, "below 18")]
+    [InlineData(null, 20, 18, 18, "no par")]
+    public void AStaleParIsCaught(int? shipped, int? solution, int? found, int proven, string? caught)
+    {
+        var solved = new ParSolver.Result(found, null, proven, found == null ? RouteSolver.Outcome.OutOfBudget : RouteSolver.Outcome.Won, "");
+        string? wrong = ParCommand.Wrong(shipped, new ParCommand.Measure(null, solved, solution));
+        if (caught == null) Assert.Null(wrong);
+        else Assert.Contains(caught, wrong);
+    }
+
+    /// <summary>The four pars players beat before the solver searched every route: the check measures them as it measures every level.</summary>
+    [Theory]
+    [InlineData(2, 6)]
+    [InlineData(3, 5)]
+    [InlineData(4, 17)]
+    [InlineData(4, 20)]
+    public void TheShippedParHoldsWhereItWasStale(int pack, int number)
+    {
+        ShippedPlans.Plan plan = ShippedPlans.Of(pack, number);
+        ParSolver.Result solved = ParCommand.Solve(plan.level!);
+        int? shipped = ParCommand.Steps(new FastRound(plan.level!), plan.solution!);
+        Assert.NotNull(solved.par);
+        Assert.Null(ParCommand.Wrong(ParTable.Par(pack, number), new ParCommand.Measure(null, solved, shipped)));
+        Assert.NotNull(ParCommand.Wrong(solved.par + 1, new ParCommand.Measure(null, solved, shipped)));
     }
 
     [Fact]

@@ -71,7 +71,6 @@ public sealed class RoundEngineTests : IDisposable
     private static IEnumerable<Plan> RandomPlans(Random random, int count)
     {
         List<ShippedPlans.Plan> shipped = ShippedPlans.All().Where(static p => p.level!.cars.Count >= 2).ToList();
-        var limits = new RouteSolver.Limits { walksPerCar = 40, candidatesPerCar = 8 };
         for (int n = 0; n < count; n++)
         {
             LevelSerializer.Level level = shipped[random.Next(shipped.Count)].level!;
@@ -79,7 +78,9 @@ public sealed class RoundEngineTests : IDisposable
             var walks = new List<Cell[]>();
             foreach (int slot in slots)
             {
-                List<RouteSolver.Candidate> candidates = RouteSolver.CandidatesFor(level, slot, limits, out _);
+                var routes = new CarRoutes(level, slot);
+                routes.Explore(routes.lowerBound + 6, new SolveBudget(TimeSpan.FromSeconds(10)));
+                List<CarRoutes.Candidate> candidates = routes.candidates;
                 walks.Add(candidates.Count == 0 ? Array.Empty<Cell>() : candidates[random.Next(candidates.Count)].walk);
             }
             if (walks.Any(static w => w.Length == 0)) continue;

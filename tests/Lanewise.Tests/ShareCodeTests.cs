@@ -47,10 +47,40 @@ public sealed class ShareCodeTests
         Assert.Equal(LevelSerializer.ToJson(level), LevelSerializer.ToJson(ShareCode.Decode(code, out _)!));
     }
 
-    [Fact]
-    public void EveryMutationOfAFixedSeedFuzzIsRefusedAsBrokenOrTampered()
+    /// <summary>The plan of a detour win: car 0 straight along, car 1 round the loop.</summary>
+    private static SharePlan DetourPlan()
     {
-        string code = ShareCode.Encode(SolverFixtures.Light());
+        SharePlan plan = SharePlan.Empty();
+        plan.routes[0] = SolverFixtures.Run((1, 5), (11, 5));
+        plan.routes[1] = new[] { (6, 1), (7, 1), (8, 1), (8, 2), (8, 3), (7, 3), (6, 3), (6, 4), (6, 5), (6, 6), (6, 7), (6, 8), (6, 9) };
+        return plan;
+    }
+
+    [Fact]
+    public void APlanComesBackCellForCellAndOnlyForCarsOfTheLevel()
+    {
+        string code = ShareCode.Encode(SolverFixtures.Detour(), DetourPlan());
+        Assert.NotNull(ShareCode.Decode(code, out ShareCodeProblem problem, out SharePlan? plan));
+        Assert.Equal(ShareCodeProblem.None, problem);
+        for (int slot = 0; slot < SharePlan.Slots; slot++) Assert.Equal(DetourPlan().routes[slot], plan!.routes[slot]);
+        Assert.Null(ShareCodeCheck.Loses(SolverFixtures.Detour(), plan!, out _));
+
+        // A route for a slot the level has no car in is no plan of this level.
+        SharePlan stray = DetourPlan();
+        stray.routes[3] = new[] { (1, 5), (2, 5) };
+        Assert.Null(ShareCode.Decode(ShareCode.Encode(SolverFixtures.Detour(), stray), out problem, out _));
+        Assert.Equal(ShareCodeProblem.Unreadable, problem);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EveryMutationOfAFixedSeedFuzzIsRefusedAsBrokenOrTampered(bool withPlan)
+    {
+        SharePlan plan = SharePlan.Empty();
+        plan.routes[0] = SolverFixtures.Run((1, 6), (12, 6));
+        plan.routes[1] = SolverFixtures.Run((6, 1), (6, 9));
+        string code = ShareCode.Encode(SolverFixtures.Light(), withPlan ? plan : null);
         const string alphabet = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789-_";
         var random = new Random(1414);
         for (int i = 0; i < 3000; i++)

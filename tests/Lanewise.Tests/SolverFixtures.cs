@@ -82,6 +82,42 @@ internal static class SolverFixtures
 
     public static readonly (int x, int y) LightCell = (7, 3);
 
+    /// <summary>
+    /// The slow car (slot 4) crosses from the left with a pick-up on its way; the fast car (slot 5) waits three
+    /// steps, comes down past a light and meets it at the crossing on the shortest routes. A loop beside either
+    /// start lets one of them give way.
+    /// </summary>
+    public static LevelSerializer.Level LateStart()
+    {
+        LevelSerializer.Level level = Make(new[]
+        {
+            "..............",
+            "......###.....",
+            "......#.#.....",
+            "......###.....",
+            "......#.......",
+            ".###########..",
+            ".#.#..#.......",
+            ".###..#.......",
+            "......#.......",
+            "......#.......",
+        }, new[] { new Car(4, 1, 5, 0, 0), new Car(5, 6, 1, 270, 3) }, new[] { (4, 11, 5), (5, 6, 9) },
+            new Lamp(6, 4, 270, 3, 2, true));
+        level.objectives.Add(new LevelSerializer.ObjectiveInfo { objectiveId = 2 * 4 + 1, x = 9, y = 5 });
+        return level;
+    }
+
+    /// <summary>Two cars head on along one road with no way round: every plan crashes.</summary>
+    public static LevelSerializer.Level HeadOn() => Make(new[]
+    {
+        "..............",
+        "..............",
+        "..............",
+        "..............",
+        "..............",
+        ".###########..",
+    }, new[] { new Car(0, 1, 5, 0, 0), new Car(1, 11, 5, 180, 0) }, new[] { (0, 10, 5), (1, 2, 5) });
+
     /// <summary>A solution record of routes given as (column, row) cells per slot.</summary>
     public static SolutionSolver.Solution Solution(params (int slot, (int x, int y)[] cells)[] routes)
     {

@@ -168,45 +168,40 @@ public sealed class SolverTests : IDisposable
         Assert.Equal(0.6f, Trajectory.Margin(early, Car, beside, Car, 2f), 3);
     }
 
-    /// <summary>Margins from a table: car i, candidate a against car j, candidate b.</summary>
-    private static ConflictSearch Search(int[] counts, Func<int, int, int, int, float> margin)
+    /// <summary>
+    /// On two-car levels every pair of walks is played as a full round: the ways alone say "crash" exactly when the
+    /// round is lost, and the search offers exactly the pairs that win. No way ends sooner than its length allows.
+    /// </summary>
+    [Theory]
+    [InlineData("detour")]
+    [InlineData("late")]
+    public void TheWaysAloneCrashExactlyWhenTheRoundIsLostAndTheSearchMissesNoWin(string which)
     {
-        var margins = new float[counts.Length][][];
-        for (int i = 0; i < counts.Length; i++)
+        LevelSerializer.Level level = which == "detour" ? SolverFixtures.Detour() : SolverFixtures.LateStart();
+        var budget = new SolveBudget(TimeSpan.FromSeconds(20));
+        CarRoutes[] cars = level.cars.Select(c => new CarRoutes(level, c.carId)).ToArray();
+        foreach (CarRoutes car in cars) car.Explore(car.lowerBound + 8, budget);
+        // Par's proof rests on this: no walk gets its car accepted sooner than its length allows.
+        Assert.All(cars, car => Assert.All(car.candidates, c => Assert.True(c.way.last >= car.EarliestAcceptance(c.walk.Length - 1))));
+        var round = new FastRound(level);
+        var wins = new HashSet<(int, int)>();
+        for (int a = 0; a < cars[0].candidates.Count; a++)
         {
-            margins[i] = new float[counts.Length][];
-            for (int j = i + 1; j < counts.Length; j++)
+            for (int b = 0; b < cars[1].candidates.Count; b++)
             {
-                margins[i][j] = new float[counts[i] * counts[j]];
-                for (int a = 0; a < counts[i]; a++)
-                {
-                    for (int b = 0; b < counts[j]; b++) margins[i][j][a * counts[j] + b] = margin(i, a, j, b);
-                }
+                bool won = round.Run(FastRound.RoutesOf(RouteSolver.ToSolution(cars.Select(c => c.slot).ToList(),
+                    new[] { cars[0].candidates[a].walk, cars[1].candidates[b].walk }))).won;
+                Assert.Equal(!won, SoloWay.Crash(cars[0].candidates[a].way, cars[1].candidates[b].way));
+                if (won) wins.Add((a, b));
             }
         }
-        return new ConflictSearch(counts, margins);
-    }
+        Assert.NotEmpty(wins);
+        Assert.True(wins.Count < cars[0].candidates.Count * cars[1].candidates.Count);
 
-    [Fact]
-    public void SearchFindsTheOnlyConflictFreeChoiceAndHonoursTheThreshold()
-    {
-        // Three cars with three candidates each; only (2, 0, 1) is free of conflicts, and its closest pair is 0.1 apart.
-        int[] answer = { 2, 0, 1 };
-        ConflictSearch search = Search(new[] { 3, 3, 3 }, (i, a, j, b) =>
-            a == answer[i] && b == answer[j] ? (i == 0 && j == 2 ? 0.1f : 0.4f) : (a + b) % 2 == 0 ? 0f : a == answer[i] || b == answer[j] ? 0f : 0.3f);
-        Assert.Equal(answer, search.Find(0f, _ => true, 1000));
-        Assert.Null(search.Find(0.2f, _ => true, 1000));
-    }
-
-    [Fact]
-    public void SearchOffersFurtherChoicesWhenOneIsRefusedAndStopsAtItsLimit()
-    {
-        ConflictSearch search = Search(new[] { 2, 2 }, (_, _, _, _) => 1f);
-        var offered = new List<int[]>();
-        int[]? picked = search.Find(0f, a => { offered.Add(a); return offered.Count == 3; }, 1000);
-        Assert.Equal(new[] { 1, 0 }, picked);
-        Assert.Equal(new[] { 0, 0 }, offered[0]);
-        Assert.Null(search.Find(0f, _ => false, 2));
+        var offered = new HashSet<(int, int)>();
+        int[]? taken = new PlanSearch(cars).Find(cars.Select(c => PlanSearch.First(c.candidates.Count)).ToArray(), p => { offered.Add((p[0], p[1])); return false; }, budget);
+        Assert.Null(taken);
+        Assert.Equal(wins.OrderBy(w => w), offered.OrderBy(w => w));
     }
 
     public static TheoryData<string, (int x, int y)> Tricky => new()
@@ -222,16 +217,79 @@ public sealed class SolverTests : IDisposable
     public void WhereTheShortestRoutesCrashTheSolverFindsTheDetourOrTheWaitThatWins(string name, (int x, int y) needed)
     {
         LevelSerializer.Level level = Fixture(name);
-        var limits = new RouteSolver.Limits();
-        Cell[][] shortest = new[] { 0, 1 }.Select(slot => RouteSolver.CandidatesFor(level, slot, limits, out _)[0].walk).ToArray();
+        var budget = new SolveBudget(TimeSpan.FromSeconds(20));
+        Cell[][] shortest = new[] { 0, 1 }.Select(slot =>
+        {
+            var routes = new CarRoutes(level, slot);
+            routes.Explore(routes.lowerBound, budget);
+            return routes.candidates[0].walk;
+        }).ToArray();
         SolutionCheck.Report direct = SolutionCheck.AllRates(level, RouteSolver.ToSolution(new[] { 0, 1 }, shortest));
         Assert.All(direct.runs, r => Assert.Equal(RoundOutcome.Lost, r.result.outcome));
 
-        RouteSolver.Result result = RouteSolver.Solve(level, limits, s => SolutionCheck.AllRates(level, s).won);
-        Assert.False(result.shortestWins);
+        RouteSolver.Result result = RouteSolver.Solve(level, new RouteSolver.Limits(), budget);
+        Assert.Equal(RouteSolver.Outcome.Won, result.outcome);
         Assert.NotNull(result.solution);
         Assert.Contains(result.solution.l1, c => c.x == needed.x && c.y == -needed.y);
         Assert.True(SolutionCheck.AllRates(level, result.solution).won);
+    }
+
+    /// <summary>
+    /// A late start, a slow and a fast car, a light and a pick-up: the shortest routes crash, and the solver still
+    /// finds the plan that wins, judged by the round alone.
+    /// </summary>
+    [Fact]
+    public void TheLateStartLevelIsSolved()
+    {
+        LevelSerializer.Level level = SolverFixtures.LateStart();
+        var budget = new SolveBudget(TimeSpan.FromSeconds(20));
+        Cell[][] shortest = level.cars.Select(c =>
+        {
+            var routes = new CarRoutes(level, c.carId);
+            routes.Explore(routes.lowerBound, budget);
+            return routes.candidates[0].walk;
+        }).ToArray();
+        Assert.False(new FastRound(level).Run(FastRound.RoutesOf(RouteSolver.ToSolution(new[] { 4, 5 }, shortest))).won);
+
+        RouteSolver.Result result = RouteSolver.Solve(level, new RouteSolver.Limits(), budget);
+        Assert.Equal(RouteSolver.Outcome.Won, result.outcome);
+        RoundResult round = new FastRound(level).Run(FastRound.RoutesOf(result.solution!));
+        Assert.True(round.won);
+        Assert.Equal(result.steps, round.steps);
+        Assert.Contains(result.solution!.l4, c => c.x == 9 && c.y == -5);
+    }
+
+    /// <summary>
+    /// Every shipped level is won by a plan the solver finds; five of them (Level1_16, Level2_9, Level5_9,
+    /// Level5_10, Level5_18) need a route longer than a fixed share of candidates or a slack over the lower bound allows.
+    /// </summary>
+    [Fact]
+    public void EveryShippedLevelIsSolved()
+    {
+        List<ShippedPlans.Plan> plans = ShippedPlans.All();
+        Assert.Equal(120, plans.Count);
+        foreach (ShippedPlans.Plan plan in plans)
+        {
+            RouteSolver.Result result = RouteSolver.Solve(plan.level!, new RouteSolver.Limits(), new SolveBudget(TimeSpan.FromMinutes(2)));
+            Assert.True(result.outcome == RouteSolver.Outcome.Won, plan.name + ": " + result.problem);
+            Assert.True(new FastRound(plan.level!).Run(FastRound.RoutesOf(result.solution!)).won, plan.name);
+        }
+    }
+
+    /// <summary>"No win" is said only when every plan within the bounds was tried; a spent budget says so instead.</summary>
+    [Fact]
+    public void NoWinIsSaidOnlyWhenTheBoundsWereSearchedThrough()
+    {
+        RouteSolver.Result none = RouteSolver.Solve(SolverFixtures.HeadOn(), new RouteSolver.Limits(), new SolveBudget(TimeSpan.FromSeconds(20)));
+        Assert.Equal(RouteSolver.Outcome.NoWin, none.outcome);
+        Assert.Equal("no plan wins with every route at most 24 steps longer than its car's shortest", none.problem);
+
+        using var cancel = new CancellationTokenSource();
+        cancel.Cancel();
+        RouteSolver.Result stopped = RouteSolver.Solve(SolverFixtures.LateStart(), new RouteSolver.Limits(), new SolveBudget(TimeSpan.FromSeconds(20), cancel: cancel.Token));
+        Assert.Equal(RouteSolver.Outcome.OutOfBudget, stopped.outcome);
+        Assert.Null(stopped.solution);
+        Assert.StartsWith("no win found in time: the search stopped as it was cancelled", stopped.problem);
     }
 
     [Fact]
@@ -253,7 +311,7 @@ public sealed class SolverTests : IDisposable
         File.WriteAllText(folder.File("Cut.json"), LevelSerializer.ToJson(cut));
         notes = new StringWriter();
         Assert.Equal(1, SolveCommand.Solve(folder.File("Cut.json"), null, new CommandOutput("solve", output, notes, false)));
-        Assert.Contains("no solution found within the limits", notes.ToString());
+        Assert.Contains("car 2 has no way to its destination", notes.ToString());
     }
 
     [Fact]

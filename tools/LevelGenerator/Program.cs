@@ -127,26 +127,21 @@ public static class Program
         return failed == 0 ? 0 : 1;
     }
 
-    private sealed record Found(SolutionSolver.Solution solution, float margin, bool shortestWins);
+    private sealed record Found(SolutionSolver.Solution solution, float margin);
 
     private static Found? Solve(LevelSerializer.Level level, RouteSolver.Limits? limits = null)
     {
-        SolutionCheck.Report? confirmed = null;
-        RouteSolver.Result result;
         try
         {
-            result = RouteSolver.Solve(level, limits ?? new RouteSolver.Limits(), solution =>
-            {
-                SolutionCheck.Report report = SolutionCheck.AllRates(level, solution);
-                if (report.won) confirmed = report;
-                return report.won;
-            });
+            RouteSolver.Result result = RouteSolver.Solve(level, limits ?? new RouteSolver.Limits(), SolveBudget.ForCommand());
+            if (result.solution == null) return null;
+            SolutionCheck.Report report = SolutionCheck.AllRates(level, result.solution);
+            return report.won ? new Found(result.solution, report.margin) : null;
         }
         catch (Exception e) when (e is InvalidDataException or InvalidOperationException)
         {
             return null;
         }
-        return result.solution == null || confirmed == null ? null : new Found(result.solution, confirmed.margin, result.shortestWins);
     }
 
     private static void WriteSolution(int pack, int n, SolutionSolver.Solution solution) =>

@@ -13,6 +13,10 @@ public static class LevelLimits
     public const int Columns = 14;
     public const int Rows = 11;
     public const int MaximumCars = 6;
+    /// <summary>
+    /// Pick-ups one car may have: every route search weighs each subset of them, so each one more doubles its work.
+    /// </summary>
+    public const int MaximumPickUps = 6;
 
     /// <summary>The longest entry delay and light phase the editor offers, in steps.</summary>
     public const int MaximumSteps = 20;
@@ -50,10 +54,13 @@ public static class LevelLimits
             if (slots[c.carId]) return "two cars in slot " + c.carId;
             slots[c.carId] = true;
         }
+        var pickUps = new int[objectives.Count];
         foreach (LevelSerializer.ObjectiveInfo o in level.objectives)
         {
             string? wrong = Id("objectiveId", o.objectiveId, objectives.Count) ?? OffGrid("objective " + o.objectiveId, o.x, o.y);
             if (wrong != null) return wrong;
+            if (!o.isDestination && ++pickUps[o.objectiveId / 2] > MaximumPickUps)
+                return "car " + o.objectiveId / 2 + " has more than " + MaximumPickUps + " pick-ups";
         }
         return null;
     }

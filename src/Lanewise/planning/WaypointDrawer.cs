@@ -29,8 +29,11 @@ public sealed class WaypointDrawer : SharedBehaviour<WaypointDrawer>
 
     private static readonly Vector2[] Probes = { new(0, 1), new(0, -1), new(-1, 0), new(1, 0) };
 
+    /// <summary>The game's gap-fill length, which the solver's walks keep to without a board.</summary>
+    public const int DefaultPathLength = 4;
+
     /// <summary>Longest gap-fill path in tiles, the route's end tile included; also the trimming window.</summary>
-    public int AStarMaximumPathLength = 4;
+    public int AStarMaximumPathLength = DefaultPathLength;
     public CarScript?[] cars = new CarScript?[GameLogic.CarSlots];
     public int waypointLayer;
     public int carLayer;

@@ -6,8 +6,9 @@ namespace Lanewise.Progress;
 
 /// <summary>
 /// The custom levels screen's import: reads a code from the clipboard, checks its form, checksum and limits
-/// at once, then has the solver look for a win off the main thread; only a level that passes every check is
-/// stored. Every outcome is a message on screen; a refused code changes nothing.
+/// at once, then proves a win on a worker thread (the code's plan replayed, or for a code without one the solver
+/// on its budget); only a level that passes every check is stored. Leaving the screen cancels the check under
+/// way. Every outcome is a message on screen; a refused code changes nothing.
 /// </summary>
 public sealed class CustomLevelImport : Behaviour
 {
@@ -16,12 +17,17 @@ public sealed class CustomLevelImport : Behaviour
     public Color badColor = Color.white;
     public CustomLevelList? list;
 
-    /// <summary>Looks for a win of a code that passed the quick checks.</summary>
-    public Func<string, Task<ShareCodeProblem>> winCheck = ProcessWinCheck.Run;
+    /// <summary>Proves a win of a code that passed the quick checks, until the token says to stop.</summary>
+    public Func<ShareCodeCheck.Verdict, CancellationToken, Task<ShareCodeCheck.Verdict>> winCheck = OnWorker;
 
-    private Task<ShareCodeProblem>? pending;
+    private Task<ShareCodeCheck.Verdict>? pending;
+    private CancellationTokenSource? cancel;
     private LevelSerializer.Level? pendingLevel;
     private string pendingCode = "";
+
+    /// <summary>The check of a code on a worker thread: the rules model needs no world.</summary>
+    public static Task<ShareCodeCheck.Verdict> OnWorker(ShareCodeCheck.Verdict read, CancellationToken token) =>
+        Task.Run(() => ShareCodeCheck.Win(read, token), token);
 
     public bool checking => pending != null;
 
@@ -35,7 +41,7 @@ public sealed class CustomLevelImport : Behaviour
         if (!read.ok)
         {
             Log.Info("CustomLevelImport: refused: " + read.detail);
-            Show(CustomLevelTexts.For(read.problem), false);
+            Show(CustomLevelTexts.Said(read), false);
             return;
         }
         if (CustomLevels.Contains(CustomLevels.NameOf(read.level!)))
@@ -45,22 +51,41 @@ public sealed class CustomLevelImport : Behaviour
         }
         pendingLevel = read.level;
         pendingCode = text.Trim();
-        pending = winCheck(pendingCode);
+        cancel = new CancellationTokenSource();
+        pending = winCheck(read, cancel.Token);
         Show(CustomLevelTexts.Checking, true);
+    }
+
+    /// <summary>Leaving the screen (or the game) ends the check under way; its answer is never used.</summary>
+    protected internal override void OnDisable() => Cancel();
+
+    public void Cancel()
+    {
+        if (pending == null) return;
+        Log.Info("CustomLevelImport: the check was cancelled");
+        cancel?.Cancel();
+        cancel?.Dispose();
+        cancel = null;
+        pending = null;
+        pendingLevel = null;
     }
 
     protected internal override void Update()
     {
         if (pending == null || !pending.IsCompleted) return;
-        ShareCodeProblem problem = pending.IsCompletedSuccessfully ? pending.Result : ShareCodeProblem.CheckFailed;
-        if (!pending.IsCompletedSuccessfully) Log.Error("CustomLevelImport: the check failed: " + pending.Exception?.GetBaseException().Message);
+        ShareCodeCheck.Verdict verdict = pending.IsCompletedSuccessfully
+            ? pending.Result
+            : new ShareCodeCheck.Verdict(ShareCodeProblem.CheckFailed, pending.Exception?.GetBaseException().Message ?? "cancelled", null);
+        if (!pending.IsCompletedSuccessfully) Log.Error("CustomLevelImport: the check failed: " + verdict.detail);
         LevelSerializer.Level level = pendingLevel!;
         pending = null;
         pendingLevel = null;
-        if (problem != ShareCodeProblem.None)
+        cancel?.Dispose();
+        cancel = null;
+        if (!verdict.ok)
         {
-            Log.Info("CustomLevelImport: refused: " + ShareCodeCheck.Describe(problem));
-            Show(CustomLevelTexts.For(problem), false);
+            Log.Info("CustomLevelImport: refused: " + verdict.detail);
+            Show(CustomLevelTexts.Said(verdict), false);
             return;
         }
         if (CustomLevels.Store(level, pendingCode) == null)
@@ -72,10 +97,12 @@ public sealed class CustomLevelImport : Behaviour
         list?.Fill(toLast: true);
     }
 
-    private void Show((string key, string english) entry, bool good)
+    private void Show((string key, string english) entry, bool good) => Show(TableText.Of(entry), good);
+
+    private void Show(string text, bool good)
     {
         if (message == null) return;
-        message.text = TableText.Of(entry);
+        message.text = text;
         message.color = good ? goodColor : badColor;
     }
 }

@@ -1,4 +1,7 @@
+using System.Globalization;
 using Lanewise.Level;
+using Lanewise.Rules;
+using Lanewise.Solutions;
 
 namespace Lanewise.Progress;
 
@@ -16,6 +19,11 @@ public static class CustomLevelTexts
     public static readonly (string key, string english) Newer = ("custom_newer", "This code needs a newer version of the game");
     public static readonly (string key, string english) Limits = ("custom_limits", "This level breaks the rules of a level");
     public static readonly (string key, string english) Unwinnable = ("custom_unwinnable", "No way to win this level was found");
+    public static readonly (string key, string english) PlanLoses = ("custom_plan_loses", "The plan in this code does not win");
+    /// <summary>{0} is the car's number, {1} the step; {2} the other car's number.</summary>
+    public static readonly (string key, string english) PlanCrash = ("custom_plan_crash", "The plan in this code does not win: car {0} crashes into car {2} at step {1}");
+    public static readonly (string key, string english) PlanShort = ("custom_plan_short", "The plan in this code does not win: car {0} misses an objective at step {1}");
+    public static readonly (string key, string english) NoWinInTime = ("custom_no_win_in_time", "No win was found in time");
     public static readonly (string key, string english) CheckFailed = ("custom_check_failed", "The level could not be checked");
     public static readonly (string key, string english) StoreFailed = ("custom_store_failed", "The level could not be saved");
     public static readonly (string key, string english) DeleteFailed = ("custom_delete_failed", "The level could not be deleted");
@@ -30,7 +38,20 @@ public static class CustomLevelTexts
         ShareCodeProblem.NewerVersion => Newer,
         ShareCodeProblem.OutsideLimits => Limits,
         ShareCodeProblem.Unwinnable => Unwinnable,
+        ShareCodeProblem.PlanLoses => PlanLoses,
+        ShareCodeProblem.NoWinInTime => NoWinInTime,
         ShareCodeProblem.CheckFailed => CheckFailed,
         _ => NotACode,
     };
+
+    /// <summary>What the screen says of a refused code, in the current language: for a plan that loses, which car and when.</summary>
+    public static string Said(ShareCodeCheck.Verdict verdict)
+    {
+        if (verdict.problem != ShareCodeProblem.PlanLoses || verdict.loss is not RoundResult loss || loss.outcome != RoundOutcome.Lost)
+            return TableText.Of(For(verdict.problem));
+        string text = TableText.Of(loss.reason == LoseReason.Crash ? PlanCrash : PlanShort);
+        return text.Replace("{0}", RouteSolver.Number(loss.car), StringComparison.Ordinal)
+            .Replace("{1}", loss.steps.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            .Replace("{2}", RouteSolver.Number(loss.otherCar), StringComparison.Ordinal);
+    }
 }

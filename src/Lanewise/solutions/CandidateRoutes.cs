@@ -42,7 +42,11 @@ public static class CandidateRoutes
         return found;
     }
 
-    private sealed class Walker
+    /// <summary>
+    /// Walks of one request, length by length: the fewest steps through the pick-ups to the destination are worked
+    /// out once (per cell and set of pick-ups done) and kept for every later length.
+    /// </summary>
+    public sealed class Walker
     {
         private readonly RouteGrid grid;
         private readonly Request request;
@@ -54,6 +58,10 @@ public static class CandidateRoutes
         private int wanted;
         private int length;
         private List<Cell[]> into = new();
+        private Func<Cell[], bool>? visit;
+        private Func<bool>? stop;
+        private bool stopped;
+        private int nodes;
 
         public Walker(RouteGrid grid, Request request)
         {
@@ -92,11 +100,37 @@ public static class CandidateRoutes
             return best;
         }
 
+        /// <summary>Fewest steps of any walk, or <see cref="RouteGrid.Unreachable"/> when none reaches the destination.</summary>
+        public int Shortest => LowerBound(request.start, MaskAt(request.start, 0));
+
         public void Collect(int steps, int quota, List<Cell[]> found)
         {
-            length = steps;
             wanted = found.Count + quota;
             into = found;
+            visit = null;
+            stop = null;
+            Walk(steps);
+        }
+
+        /// <summary>
+        /// Hands every walk of exactly <paramref name="steps"/> steps to <paramref name="take"/>, in a fixed order, until
+        /// <paramref name="stopNow"/> (asked now and then) says to stop; false when it stopped before the last walk.
+        /// </summary>
+        public bool Each(int steps, Func<Cell[], bool> take, Func<bool> stopNow)
+        {
+            wanted = int.MaxValue;
+            into = new List<Cell[]>();
+            visit = take;
+            stop = stopNow;
+            Walk(steps);
+            visit = null;
+            return !stopped;
+        }
+
+        private void Walk(int steps)
+        {
+            length = steps;
+            stopped = false;
             path.Clear();
             path.Add(request.start);
             Extend(MaskAt(request.start, 0));
@@ -109,13 +143,16 @@ public static class CandidateRoutes
             if (end == request.destination && mask == full && path.Count > 1)
             {
                 // Accepted here: anything drawn after it would never be driven.
-                if (left == 0) into.Add(path.ToArray());
+                if (left != 0) return;
+                if (visit == null) into.Add(path.ToArray());
+                else if (!visit(path.ToArray())) stopped = true;
                 return;
             }
-            if (left == 0) return;
+            if (left == 0 || stopped) return;
+            if (stop != null && (++nodes & 1023) == 0 && stop()) stopped = true;
             foreach (Cell step in Cell.Steps)
             {
-                if (into.Count >= wanted) return;
+                if (into.Count >= wanted || stopped) return;
                 Cell next = end + step;
                 if (!grid.Passable(next) || Trimmed(next)) continue;
                 if (path.Count == 1 && next == request.behind) continue;

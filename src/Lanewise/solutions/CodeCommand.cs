@@ -5,8 +5,9 @@ using Lanewise.Platform;
 namespace Lanewise.Solutions;
 
 /// <summary>
-/// The "code" command: prints a level file's share code (a file that cannot be read or shared exits 2), or checks
-/// a code ("ok", or "error: ..." and exit code 1).
+/// The "code" command: prints a level file's share code with a plan the solver found to win it (a file that cannot
+/// be read or shared exits 2, a level with no win found exits 1), or checks a code ("ok", or "error: ..." and exit
+/// code 1).
 /// </summary>
 public static class CodeCommand
 {
@@ -32,14 +33,29 @@ public static class CodeCommand
         if (level == null) return io.BadInput(levelFile + ": " + problem);
         string? broken = ShareCodeCheck.Broken(level);
         if (broken != null) return io.BadInput(levelFile + ": " + broken);
-        io.Line(ShareCode.Encode(level));
+        RouteSolver.Result solved = RouteSolver.Solve(level, new RouteSolver.Limits(), SolveBudget.ForCommand());
+        if (solved.solution == null)
+        {
+            io.Note(levelFile + ": a code carries a plan that wins, and " + solved.problem);
+            return ExitCode.CheckFailed;
+        }
+        io.Line(ShareCode.Encode(level, PlanOf(solved.solution)));
         return ExitCode.Ok;
     }
 
-    /// <summary>
-    /// The verdict on a code is the command's result: "ok", or "error: ..." and exit code 1, on the output, where the
-    /// game's import reads it from its child run.
-    /// </summary>
+    /// <summary>A solution's routes as a share code carries them: cells per slot, rows counted down.</summary>
+    public static SharePlan PlanOf(SolutionSolver.Solution solution)
+    {
+        SharePlan plan = SharePlan.Empty();
+        for (int slot = 0; slot < SharePlan.Slots; slot++)
+        {
+            List<SolutionSolver.CheckPointInfo> list = solution.checkpoints[slot];
+            if (list.Count > 0) plan.routes[slot] = list.Select(p => (p.x, -p.y)).ToArray();
+        }
+        return plan;
+    }
+
+    /// <summary>The verdict on a code is the command's result: "ok", or "error: ..." and exit code 1, on the output.</summary>
     public static int Check(string code, CommandOutput io)
     {
         ShareCodeCheck.Verdict verdict = ShareCodeCheck.Check(code);

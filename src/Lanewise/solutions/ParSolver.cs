@@ -1,62 +1,83 @@
 using Lanewise.Level;
+using Lanewise.Rules;
 
 namespace Lanewise.Solutions;
 
 /// <summary>
-/// The fewest step-clock steps in which a level can be won: among the solver's candidate routes, plans are
-/// tried by the step at which their last car is accepted, earliest first, and the first plan that keeps every
-/// pair of cars apart and wins a full round gives the par, counted as that round counts its steps.
+/// The fewest step-clock steps in which a level can be won. Bounds are tried from below, one step at a time: for
+/// each, every car's walks that could get it accepted by then are found (a walk cannot be driven faster than one
+/// cell a leg, so they are finitely many), and the search looks for a choice of them that never crashes. The
+/// first bound with one is the par; every bound below it was searched through, so no plan of any routes wins in
+/// fewer steps. When the budget runs out first, the bound reached is what is proven, and a second search over the
+/// walks found by then (on a budget as large again) gives the fewest steps among them, a par that can be won.
 /// </summary>
 public static class ParSolver
 {
-    public sealed record Result(int? par, SolutionSolver.Solution? solution, string problem);
+    /// <param name="par">The steps of the best plan found, or null.</param>
+    /// <param name="proven">No plan wins in fewer steps than this.</param>
+    public sealed record Result(int? par, SolutionSolver.Solution? solution, int proven, RouteSolver.Outcome outcome, string problem);
 
-    /// <summary>Full rounds tried before giving up.</summary>
-    public const int Confirmations = 40;
-
-    /// <param name="measure">Plays a plan as a full round: its steps when it wins, else null.</param>
-    public static Result Find(LevelSerializer.Level level, RouteSolver.Limits limits, Func<SolutionSolver.Solution, int?> measure)
+    public static Result Find(LevelSerializer.Level level, RouteSolver.Limits limits, SolveBudget budget)
     {
-        List<int> slots = level.cars.Select(c => c.carId).Distinct().OrderBy(s => s).ToList();
-        if (slots.Count == 0) return new Result(null, null, "the level has no car");
-        var candidates = new List<RouteSolver.Candidate>[slots.Count];
-        var bodies = new BodyShape[slots.Count];
-        for (int i = 0; i < slots.Count; i++)
+        var start = new RouteSolver.Result();
+        CarRoutes[]? cars = RouteSolver.Cars(level, limits, budget, start);
+        if (cars == null) return new Result(null, null, 0, start.outcome, start.problem);
+        var full = new Round(RoundLayout.From(level));
+        var search = new PlanSearch(cars);
+        int bound = cars.Max(c => Steps(c, c.lowerBound));
+        var best = new RouteSolver.Result();
+        for (; bound <= Round.StepLimit; bound++)
         {
-            // Each car's candidates by the fixed step it leaves the board, on time, earliest first.
-            candidates[i] = RouteSolver.CandidatesFor(level, slots[i], limits, out bodies[i]).OrderBy(Exit).ToList();
-            if (candidates[i].Count == 0) return new Result(null, null, "car " + slots[i] + " has no drawable route that reaches its destination alone");
-        }
-        float[][][] margins = RouteSolver.Margins(candidates, bodies);
-        var search = new ConflictSearch(candidates.Select(c => c.Count).ToArray(), margins);
-
-        int tries = 0;
-        var measured = new HashSet<string>(StringComparer.Ordinal);
-        int? best = null;
-        SolutionSolver.Solution? bestSolution = null;
-        int lowest = candidates.Max(c => Exit(c[0]));
-        foreach (int bound in candidates.SelectMany(c => c.Select(Exit)).Where(e => e >= lowest).Distinct().OrderBy(e => e))
-        {
-            // A plan whose last car leaves by this bound; the bound grows until a plan wins.
-            int[] firsts = candidates.Select(c => c.Count(k => Exit(k) <= bound)).ToArray();
-            int[]? chosen = search.Find(0f, picked =>
+            foreach (CarRoutes car in cars)
             {
-                // A plan a lower bound already played lost then and loses now.
-                if (tries >= Confirmations || !measured.Add(string.Join(",", picked))) return false;
-                tries++;
-                SolutionSolver.Solution plan = RouteSolver.ToSolution(slots, picked.Select((c, i) => candidates[i][c].walk).ToArray());
-                int? steps = measure(plan);
-                if (steps == null) return false;
-                best = steps;
-                bestSolution = plan;
-                return true;
-            }, limits.nodeLimit, firsts);
-            if (chosen != null) return new Result(best, bestSolution, "");
-            if (tries >= Confirmations) break;
+                int longest = car.lowerBound;
+                while (longest + 1 <= limits.maxSteps && Steps(car, longest + 1) <= bound) longest++;
+                // Routes longer than the longest tried could still finish in time: nothing more can be proven.
+                if (longest == limits.maxSteps && Steps(car, longest + 1) <= bound) return AmongFound(cars, full, bound, budget, "routes of more than " + limits.maxSteps + " steps are not tried");
+                if (!car.Explore(longest, budget)) return AmongFound(cars, full, bound, budget, "the search for fewer steps stopped " + budget.Describe());
+            }
+            ulong[][] domains = cars.Select(c => Within(c, bound)).ToArray();
+            if (domains.Any(d => d.All(w => w == 0))) continue;
+            int[]? chosen = search.Find(domains, picked => RouteSolver.Confirm(full, cars, picked, best), budget);
+            if (chosen != null) return new Result(best.steps, best.solution, best.steps, RouteSolver.Outcome.Won, "");
+            if (budget.Spent()) return AmongFound(cars, full, bound, budget, "the search for fewer steps stopped " + budget.Describe());
         }
-        return new Result(null, null, tries == 0 ? "no choice of routes keeps every car apart" : "no choice of routes won a full round");
+        return new Result(null, null, bound, RouteSolver.Outcome.NoWin, "no plan wins within " + Round.StepLimit + " steps");
     }
 
-    /// <summary>The fixed step the candidate's car leaves the board when it enters on time.</summary>
-    public static int Exit(RouteSolver.Candidate candidate) => candidate.way.exit;
+    /// <summary>
+    /// The fewest steps among the plans of the walks already found, once the budget ran out at <paramref name="proven"/>:
+    /// no plan of any routes wins in fewer than that, and the plan found wins in the par given.
+    /// </summary>
+    private static Result AmongFound(CarRoutes[] cars, Round full, int proven, SolveBudget spent, string stopped)
+    {
+        string why = stopped + ": none in fewer than " + proven + " steps";
+        if (spent.spent == "cancelled") return new Result(null, null, proven, RouteSolver.Outcome.OutOfBudget, "no win found " + spent.Describe());
+        SolveBudget budget = spent.Again();
+        var search = new PlanSearch(cars);
+        var best = new RouteSolver.Result();
+        for (int bound = proven; bound <= Round.StepLimit && !budget.Spent(); bound++)
+        {
+            ulong[][] domains = cars.Select(c => Within(c, bound)).ToArray();
+            if (domains.Any(d => d.All(w => w == 0))) continue;
+            if (search.Find(domains, picked => RouteSolver.Confirm(full, cars, picked, best), budget) != null)
+                return new Result(best.steps, best.solution, proven, RouteSolver.Outcome.OutOfBudget, why);
+        }
+        return new Result(null, null, proven, RouteSolver.Outcome.OutOfBudget, "no win found: " + why);
+    }
+
+    /// <summary>The clock step before which a walk of <paramref name="steps"/> steps cannot get the car accepted.</summary>
+    private static int Steps(CarRoutes car, int steps) => car.EarliestAcceptance(steps) / FixedStepsPerStep;
+
+    private static readonly int FixedStepsPerStep = (int)MathF.Round(RoundLayout.StepDuration / RoundLayout.FixedStep);
+
+    private static ulong[] Within(CarRoutes car, int bound)
+    {
+        var set = new ulong[(car.candidates.Count + 63) / 64];
+        for (int a = 0; a < car.candidates.Count; a++)
+        {
+            if (car.candidates[a].way.steps <= bound) set[a >> 6] |= 1UL << (a & 63);
+        }
+        return set;
+    }
 }

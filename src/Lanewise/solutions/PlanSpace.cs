@@ -9,6 +9,9 @@ namespace Lanewise.Solutions;
 /// </summary>
 public sealed class PlanSpace
 {
+    /// <summary>Gaps of this size or more count as far apart.</summary>
+    public const float Cap = 0.5f;
+
     private readonly RouteSet[] cars;
     private readonly int[] counts;
     /// <summary>For cars i &lt; j, the margin of route a of car i and route b of car j at a * counts[j] + b.</summary>
@@ -63,7 +66,7 @@ public sealed class PlanSpace
 
     /// <summary>How close two cars come on their ways, up to the solver's cap; 0 when they touch or one never arrives.</summary>
     public static float Margin(Trajectory? a, BodyShape sa, Trajectory? b, BodyShape sb) =>
-        a == null || b == null ? 0f : Trajectory.Margin(a, sa, b, sb, RouteSolver.Cap);
+        a == null || b == null ? 0f : Trajectory.Margin(a, sa, b, sb, Cap);
 
     /// <summary>Whether the cars, each on the way given, all arrive and keep apart.</summary>
     public bool Wins(Trajectory?[] ways)
@@ -178,7 +181,4 @@ public sealed class PlanSpace
             }
         }
     }
-
-    /// <summary>The conflict search over these routes, for picking a plan with room to spare.</summary>
-    public ConflictSearch Search() => new(counts, margins);
 }

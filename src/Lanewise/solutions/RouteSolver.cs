@@ -1,156 +1,148 @@
-using Lanewise.Core;
+using System.Globalization;
 using Lanewise.Level;
-using Lanewise.Platform;
 using Lanewise.Rules;
 
 namespace Lanewise.Solutions;
 
 /// <summary>
-/// Finds routes for every car of a level that win the round. Each car's candidate routes are driven
-/// alone on the real simulation; pairs of candidates whose cars would come too close are marked; a
-/// search picks one candidate per car with no marked pair, preferring the widest margin; and a full
-/// round, watched as the player would watch it, confirms the win.
+/// Finds routes for every car of a level that win the round, judged by the rules model alone. Each car's drawable
+/// walks are found length by length and driven alone; a search picks one walk per car whose ways never crash, and
+/// a full round confirms the win. The walks grow two steps at a time over each car's shortest, so the first win
+/// found is among the least roundabout; when the bound is reached with the budget unspent, every plan within it
+/// has been tried and none wins.
 /// </summary>
 public static class RouteSolver
 {
-    /// <summary>Gaps of this size or more count as far apart.</summary>
-    public const float Cap = 0.5f;
-
-    /// <summary>Margins tried in turn, widest first; the last only asks that no two cars touch.</summary>
-    public static readonly float[] Thresholds = { 0.4f, 0.3f, 0.2f, 0.12f, 0.06f, 0.02f, 0f };
-
     public sealed record Limits
     {
-        /// <summary>Steps a walk may be longer than the car's shortest one.</summary>
-        public int slack { get; init; } = 14;
-        /// <summary>Walks tried per car.</summary>
-        public int walksPerCar { get; init; } = 400;
-        /// <summary>Candidates kept per car: walks that draw as they are and win when driven alone.</summary>
-        public int candidatesPerCar { get; init; } = 80;
-        /// <summary>Fixed steps a car may take alone.</summary>
-        public int stepLimit { get; init; } = 2000;
-        public int nodeLimit { get; init; } = 200000;
-        /// <summary>Full rounds tried before giving up.</summary>
-        public int confirmations { get; init; } = 12;
+        /// <summary>Steps a car's route may be longer than its shortest drawable route that gets it accepted.</summary>
+        public int slack { get; init; } = 24;
+        /// <summary>Steps of the longest route tried.</summary>
+        public int maxSteps { get; init; } = 160;
     }
 
-    /// <summary>One drawable route of one car and its way alone.</summary>
-    public sealed record Candidate(Cell[] walk, Trajectory way);
+    public enum Outcome
+    {
+        /// <summary>A plan was found and won a full round.</summary>
+        Won,
+        /// <summary>Every plan within the bounds was tried: none wins.</summary>
+        NoWin,
+        /// <summary>The budget was spent before the bounds were searched through.</summary>
+        OutOfBudget,
+    }
 
     public sealed class Result
     {
+        public Outcome outcome;
         public SolutionSolver.Solution? solution;
-        /// <summary>The smallest margin between the chosen candidates.</summary>
-        public float plannedMargin;
-        /// <summary>Every car's shortest candidate together already keeps the cars apart.</summary>
-        public bool shortestWins;
+        /// <summary>The won round's steps.</summary>
+        public int steps;
+        /// <summary>Every plan with each route at most this many steps over its car's shortest was tried (-1: none yet).</summary>
+        public int searchedSlack = -1;
+        /// <summary>Candidate walks found, per car in the level's order.</summary>
         public readonly List<int> candidates = new();
-        /// <summary>Why there is no solution.</summary>
+        /// <summary>Why there is no solution, in words.</summary>
         public string problem = "";
     }
 
-    public static Result Solve(LevelSerializer.Level level, Limits limits, Func<SolutionSolver.Solution, bool> confirm, Action<string>? progress = null)
+    public static Result Solve(LevelSerializer.Level level, Limits limits, SolveBudget budget)
     {
         var result = new Result();
-        List<int> slots = level.cars.Select(c => c.carId).Distinct().OrderBy(s => s).ToList();
-        var candidates = new List<Candidate>[slots.Count];
-        var bodies = new BodyShape[slots.Count];
-        for (int i = 0; i < slots.Count; i++)
+        var full = new Round(RoundLayout.From(level));
+        CarRoutes[]? cars = Cars(level, limits, budget, result);
+        if (cars == null) return result;
+        var search = new PlanSearch(cars);
+        for (int slack = 0; slack <= limits.slack; slack += 2)
         {
-            candidates[i] = CandidatesFor(level, slots[i], limits, out bodies[i]);
-            result.candidates.Add(candidates[i].Count);
-            progress?.Invoke("car " + slots[i] + ": " + candidates[i].Count + " candidate routes");
-            if (candidates[i].Count == 0)
+            foreach (CarRoutes car in cars)
             {
-                result.problem = "car " + slots[i] + " has no drawable route that reaches its destination alone";
-                return result;
+                if (!car.Explore(Math.Min(limits.maxSteps, car.shortest + slack), budget)) return OutOfBudget(result, budget, cars);
             }
-        }
-        float[][][] margins = Margins(candidates, bodies);
-        var counts = candidates.Select(c => c.Count).ToArray();
-        var search = new ConflictSearch(counts, margins);
-        result.shortestWins = true;
-        for (int i = 0; i < slots.Count; i++)
-        {
-            for (int j = i + 1; j < slots.Count; j++) result.shortestWins &= search.Margin(i, 0, j, 0) > 0f;
-        }
-
-        int tries = 0;
-        foreach (float threshold in Thresholds)
-        {
-            int[]? chosen = search.Find(threshold, picked =>
-            {
-                if (tries >= limits.confirmations) return false;
-                tries++;
-                SolutionSolver.Solution solution = ToSolution(slots, picked.Select((c, i) => candidates[i][c].walk).ToArray());
-                bool won = confirm(solution);
-                progress?.Invoke("margin above " + threshold + ": " + (won ? "confirmed" : "not confirmed"));
-                return won;
-            }, limits.nodeLimit);
+            ulong[][] domains = cars.Select(c => PlanSearch.First(c.candidates.Count)).ToArray();
+            int[]? chosen = search.Find(domains, picked => Confirm(full, cars, picked, result), budget);
             if (chosen != null)
             {
-                result.solution = ToSolution(slots, chosen.Select((c, i) => candidates[i][c].walk).ToArray());
-                result.plannedMargin = PlannedMargin(search, chosen);
+                result.outcome = Outcome.Won;
+                Count(result, cars);
                 return result;
             }
-            if (tries >= limits.confirmations) break;
+            if (budget.Spent()) return OutOfBudget(result, budget, cars);
+            result.searchedSlack = slack;
         }
-        result.problem = tries == 0 ? "no choice of routes keeps every car apart" : "no choice of routes won a full round";
+        result.outcome = Outcome.NoWin;
+        result.problem = "no plan wins with every route at most " + limits.slack + " steps longer than its car's shortest";
+        Count(result, cars);
         return result;
     }
 
-    /// <summary>The car's walks that draw as they are and, driven alone, reach the destination.</summary>
-    public static List<Candidate> CandidatesFor(LevelSerializer.Level level, int slot, Limits limits, out BodyShape body)
+    /// <summary>
+    /// Every car's walks, explored until its shortest one that gets it accepted is known; null with the result
+    /// filled in when a car has none within the bounds or the budget ran out.
+    /// </summary>
+    public static CarRoutes[]? Cars(LevelSerializer.Level level, Limits limits, SolveBudget budget, Result result)
     {
-        var solo = new SoloDrive(level, slot);
-        body = solo.body;
-        var request = new CandidateRoutes.Request(solo.start, solo.behind, solo.destination, solo.pickUps, solo.trimWindow);
-        var kept = new List<Candidate>();
-        foreach (Cell[] walk in CandidateRoutes.Generate(solo.grid, request, limits.slack, limits.walksPerCar))
+        var cars = level.cars.Select(c => new CarRoutes(level, c.carId)).ToArray();
+        if (cars.Length == 0)
         {
-            if (kept.Count >= limits.candidatesPerCar) break;
-            if (!solo.Draw(walk)) continue;
-            Trajectory? way = solo.Drive(limits.stepLimit);
-            if (way != null) kept.Add(new Candidate(walk, way));
+            result.outcome = Outcome.NoWin;
+            result.problem = "the level has no car";
+            return null;
         }
-        return kept;
-    }
-
-    /// <summary>For each pair of cars, the margin of every pair of their candidates: the worst over all entry shifts.</summary>
-    public static float[][][] Margins(List<Candidate>[] candidates, BodyShape[] bodies)
-    {
-        int cars = candidates.Length;
-        var margins = new float[cars][][];
-        for (int i = 0; i < cars; i++)
+        foreach (CarRoutes car in cars)
         {
-            margins[i] = new float[cars][];
-            for (int j = i + 1; j < cars; j++)
+            for (int steps = car.lowerBound; car.candidates.Count == 0 && steps <= limits.maxSteps; steps += 2)
             {
-                int ni = candidates[i].Count, nj = candidates[j].Count;
-                var table = new float[ni * nj];
-                List<Candidate> ci = candidates[i], cj = candidates[j];
-                BodyShape bi = bodies[i], bj = bodies[j];
-                Parallel.For(0, ni, a =>
+                if (!car.Explore(steps, budget))
                 {
-                    for (int b = 0; b < nj; b++) table[a * nj + b] = Worst(ci[a], bi, cj[b], bj);
-                });
-                margins[i][j] = table;
+                    OutOfBudget(result, budget, cars);
+                    return null;
+                }
             }
+            if (car.candidates.Count > 0) continue;
+            result.outcome = Outcome.NoWin;
+            result.problem = "car " + Number(car.slot) + (car.lowerBound == RouteGrid.Unreachable
+                ? " has no way to its destination through its pick-ups"
+                : " has no drawable route of up to " + limits.maxSteps + " steps that gets it accepted");
+            Count(result, cars);
+            return null;
         }
-        return margins;
+        return cars;
     }
 
-    private static float Worst(Candidate a, BodyShape sa, Candidate b, BodyShape sb) => Trajectory.Margin(a.way, sa, b.way, sb, Cap);
-
-    private static float PlannedMargin(ConflictSearch search, int[] chosen)
+    /// <summary>Plays the picked walks as a full round; a win fills in the result.</summary>
+    public static bool Confirm(Round full, CarRoutes[] cars, int[] picked, Result result)
     {
-        float margin = Cap;
-        for (int i = 0; i < chosen.Length; i++)
+        var walks = new Cell[cars.Length][];
+        var routes = new IReadOnlyList<Cell>?[RoundLayout.CarSlots];
+        for (int i = 0; i < cars.Length; i++)
         {
-            for (int j = i + 1; j < chosen.Length; j++) margin = MathF.Min(margin, search.Margin(i, chosen[i], j, chosen[j]));
+            walks[i] = cars[i].candidates[picked[i]].walk;
+            routes[cars[i].slot] = walks[i];
         }
-        return margin;
+        RoundResult round = full.Run(routes);
+        if (!round.won) return false;
+        result.solution = ToSolution(cars.Select(c => c.slot).ToList(), walks);
+        result.steps = round.steps;
+        return true;
     }
+
+    private static Result OutOfBudget(Result result, SolveBudget budget, CarRoutes[] cars)
+    {
+        result.outcome = Outcome.OutOfBudget;
+        result.problem = "no win found in time: the search stopped " + budget.Describe() + (result.searchedSlack < 0 ? ""
+            : " (no plan wins with every route at most " + result.searchedSlack.ToString(CultureInfo.InvariantCulture) + " steps longer than its car's shortest)");
+        Count(result, cars);
+        return result;
+    }
+
+    private static void Count(Result result, CarRoutes[] cars)
+    {
+        result.candidates.Clear();
+        result.candidates.AddRange(cars.Select(c => c.candidates.Count));
+    }
+
+    /// <summary>A car as the player knows it: slot 0 is car 1.</summary>
+    public static string Number(int slot) => (slot + 1).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The walks as a solution record: world x is the column, world y the row negated.</summary>
     public static SolutionSolver.Solution ToSolution(IReadOnlyList<int> slots, IReadOnlyList<Cell[]> walks)

@@ -1,18 +1,27 @@
+using System.Globalization;
 using Lanewise.Level;
+using Lanewise.Rules;
 using Lanewise.Scenes;
 
 namespace Lanewise.Solutions;
 
 /// <summary>
-/// Everything a share code must pass before the game keeps it: its form and checksum, the limits of a level
-/// on the game's grid and templates, and a solver run that finds a plan winning a full round.
+/// Everything a share code must pass before the game keeps it: its form and checksum, the limits of a level on the
+/// game's grid and templates, and then a win. A code that carries its plan is proven by replaying the plan through
+/// the rules model; a code without one (made before plans were carried) has the solver look for a win, on a budget
+/// of time and memory, and a search that runs out says so apart from one that tried every plan. Safe on any thread.
 /// </summary>
 public static class ShareCodeCheck
 {
-    public sealed record Verdict(ShareCodeProblem problem, string detail, LevelSerializer.Level? level)
+    /// <param name="loss">For a plan that loses: how its round ended.</param>
+    public sealed record Verdict(ShareCodeProblem problem, string detail, LevelSerializer.Level? level, SharePlan? plan = null, RoundResult? loss = null)
     {
         public bool ok => problem == ShareCodeProblem.None;
     }
+
+    /// <summary>What the solver may spend on a code without a plan.</summary>
+    public static readonly TimeSpan SolveTime = TimeSpan.FromSeconds(4);
+    public const long SolveBytes = 64L * 1024 * 1024;
 
     public static LevelRules Rules => new(LevelScene.GridColumns, LevelScene.GridRows,
         Templates.tileTemplates.Count, Templates.carTemplates.Count, Templates.objectiveTemplates.Count);
@@ -24,33 +33,78 @@ public static class ShareCodeCheck
     /// <summary>Form, checksum and limits only: what can be told without playing.</summary>
     public static Verdict Read(string? code)
     {
-        LevelSerializer.Level? level = ShareCode.Decode(code, out ShareCodeProblem problem);
+        LevelSerializer.Level? level = ShareCode.Decode(code, out ShareCodeProblem problem, out SharePlan? plan);
         if (level == null) return new Verdict(problem, Describe(problem), null);
         string? broken = Broken(level);
-        return broken != null ? new Verdict(ShareCodeProblem.OutsideLimits, broken, null) : new Verdict(ShareCodeProblem.None, "", level);
+        return broken != null ? new Verdict(ShareCodeProblem.OutsideLimits, broken, null) : new Verdict(ShareCodeProblem.None, "", level, plan);
     }
 
-    /// <summary>The full check: <see cref="Read"/>, then the solver must find a win.</summary>
-    public static Verdict Check(string? code)
+    /// <summary>The full check: <see cref="Read"/>, then a win, until <paramref name="cancel"/> ends the search for one.</summary>
+    public static Verdict Check(string? code, CancellationToken cancel = default)
     {
         Verdict read = Read(code);
-        if (!read.ok) return read;
-        string? unwinnable = Unwinnable(read.level!);
-        return unwinnable != null ? new Verdict(ShareCodeProblem.Unwinnable, unwinnable, null) : read;
+        return read.ok ? Win(read, cancel) : read;
     }
 
-    /// <summary>Why the solver found no winning plan, or null when it found one that won a full round at every frame rate.</summary>
-    public static string? Unwinnable(LevelSerializer.Level level)
+    /// <summary>The win of a code that passed <see cref="Read"/>: its plan replayed, or the solver's search.</summary>
+    public static Verdict Win(Verdict read, CancellationToken cancel)
     {
-        try
+        LevelSerializer.Level level = read.level!;
+        if (read.plan != null)
         {
-            RouteSolver.Result result = RouteSolver.Solve(level, new RouteSolver.Limits(), solution => SolutionCheck.AllRates(level, solution).won);
-            return result.solution == null ? "no winning plan found (" + result.problem + ")" : null;
+            string? loses = Loses(level, read.plan, out RoundResult? loss);
+            return loses == null ? read : new Verdict(ShareCodeProblem.PlanLoses, "the plan in the code does not win: " + loses, null, null, loss);
         }
-        catch (Exception e) when (e is InvalidDataException or InvalidOperationException)
+        RouteSolver.Result result = RouteSolver.Solve(level, new RouteSolver.Limits(), new SolveBudget(SolveTime, SolveBytes, cancel));
+        return result.outcome switch
         {
-            return "the level does not play: " + e.Message;
+            RouteSolver.Outcome.Won => read,
+            RouteSolver.Outcome.NoWin => new Verdict(ShareCodeProblem.Unwinnable, "no win: " + result.problem, null),
+            _ => new Verdict(ShareCodeProblem.NoWinInTime, result.problem, null),
+        };
+    }
+
+    /// <summary>Why the plan does not win the level, in words, or null when it wins: drawn as the player draws, then played.</summary>
+    public static string? Loses(LevelSerializer.Level level, SharePlan plan, out RoundResult? loss)
+    {
+        loss = null;
+        RoundLayout layout = RoundLayout.From(level);
+        var routes = new IReadOnlyList<Cell>?[RoundLayout.CarSlots];
+        foreach (RoundLayout.Car car in layout.cars)
+        {
+            (int x, int y)[]? cells = plan.routes[car.slot];
+            if (cells == null) continue;
+            Cell[] route = cells.Select(c => new Cell(c.x, c.y)).ToArray();
+            string? undrawn = Undrawable(layout, car, route);
+            if (undrawn != null) return "car " + RouteSolver.Number(car.slot) + "'s route " + undrawn;
+            routes[car.slot] = route;
         }
+        RoundResult result = new Round(layout).Run(routes);
+        if (result.won) return null;
+        loss = result;
+        string step = result.steps.ToString(CultureInfo.InvariantCulture);
+        if (result.outcome == RoundOutcome.Undecided) return "the round is still undecided after " + step + " steps";
+        string car1 = "car " + RouteSolver.Number(result.car);
+        return result.reason == LoseReason.Crash
+            ? car1 + " crashes into car " + RouteSolver.Number(result.otherCar) + " at step " + step
+            : car1 + " ends its route short of its objectives at step " + step;
+    }
+
+    /// <summary>Why the player could not draw the route, or null: it leaves the road, jumps, turns back on itself or starts backwards.</summary>
+    private static string? Undrawable(RoundLayout layout, RoundLayout.Car car, Cell[] route)
+    {
+        Cell behind = CarRoutes.Behind(car);
+        for (int i = 1; i < route.Length; i++)
+        {
+            string at = " at step " + i.ToString(CultureInfo.InvariantCulture);
+            if (!layout.Passable(route[i])) return "leaves the road" + at;
+            if (i == 1 && route[i] == behind) return "starts backwards";
+            for (int j = Math.Max(0, i - Planning.WaypointDrawer.DefaultPathLength); j <= i - 2; j++)
+            {
+                if (route[j] == route[i]) return "turns back on itself" + at;
+            }
+        }
+        return null;
     }
 
     public static string Describe(ShareCodeProblem problem) => problem switch
@@ -62,6 +116,8 @@ public static class ShareCodeCheck
         ShareCodeProblem.Unreadable => "the code holds no readable level",
         ShareCodeProblem.OutsideLimits => "the level breaks the limits of a level",
         ShareCodeProblem.CheckFailed => "the level could not be checked",
-        _ => "no winning plan found",
+        ShareCodeProblem.PlanLoses => "the plan in the code does not win",
+        ShareCodeProblem.NoWinInTime => "no win found in time",
+        _ => "no win",
     };
 }

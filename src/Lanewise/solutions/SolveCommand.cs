@@ -29,31 +29,25 @@ public static class SolveCommand
         LevelSerializer.Level? level = LevelFile.Read(levelFile, Templates.tileTemplates, Templates.carTemplates, Templates.objectiveTemplates, out string problem);
         if (level == null) return io.BadInput("cannot read " + levelFile + ": " + problem);
         if (level.cars.Count == 0) return io.BadInput(levelFile + " holds no level with cars");
-        SolutionCheck.Report? confirmed = null;
         RouteSolver.Result result;
         try
         {
-            result = RouteSolver.Solve(level, new RouteSolver.Limits(), solution =>
-            {
-                SolutionCheck.Report report = SolutionCheck.AllRates(level, solution);
-                if (report.won) confirmed = report;
-                return report.won;
-            });
+            result = RouteSolver.Solve(level, new RouteSolver.Limits(), SolveBudget.ForCommand());
         }
-        catch (Exception e) when (e is InvalidDataException or InvalidOperationException)
+        catch (ArgumentException e)
         {
             return io.BadInput(e.Message);
         }
-        if (result.solution == null || confirmed == null)
+        if (result.solution == null)
         {
-            string why = "no solution found within the limits (" + result.problem + ")";
-            io.Note(why);
-            io.Document(new JsonObject { ["result"] = "none", ["problem"] = why });
+            io.Note(result.problem);
+            io.Document(new JsonObject { ["result"] = "none", ["problem"] = result.problem, ["searched"] = result.outcome == RouteSolver.Outcome.NoWin ? "every plan within the bounds" : "until the budget ran out" });
             return ExitCode.CheckFailed;
         }
+        SolutionCheck.Report confirmed = SolutionCheck.AllRates(level, result.solution);
         string json = SolutionSolver.ToJson(result.solution) ?? "";
-        io.Note("margin: " + SolutionCheck.Margin(confirmed.margin) + " (planned " + result.plannedMargin.ToString("0.000", CultureInfo.InvariantCulture) + ")");
-        var document = new JsonObject { ["result"] = "solved", ["solution"] = JsonNode.Parse(json) };
+        io.Note("steps: " + result.steps.ToString(CultureInfo.InvariantCulture) + ", margin: " + SolutionCheck.Margin(confirmed.margin));
+        var document = new JsonObject { ["result"] = "solved", ["steps"] = result.steps, ["solution"] = JsonNode.Parse(json) };
         if (float.IsFinite(confirmed.margin)) document["margin"] = confirmed.margin;
         if (outputFile == null)
         {

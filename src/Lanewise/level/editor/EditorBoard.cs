@@ -409,7 +409,8 @@ public sealed class EditorBoard : Behaviour
 
     /// <summary>
     /// Why the layout cannot be played yet, as a text key and the car slot it is about (-1 for none):
-    /// no car, a car without a destination, a car off the road. Null when it can be tried.
+    /// no car, a car without a destination, a car off the road, a car with more pick-ups than a level may hold.
+    /// Null when it can be tried.
     /// </summary>
     public (string key, int slot)? Problem()
     {
@@ -420,6 +421,7 @@ public sealed class EditorBoard : Behaviour
             if (car == null) continue;
             count++;
             if (!objectives.Exists(o => o.isDestination && SlotOf(o.objectiveId) == slot)) return (EditorProblem.NoDestination, slot);
+            if (objectives.Count(o => !o.isDestination && SlotOf(o.objectiveId) == slot) > LevelLimits.MaximumPickUps) return (EditorProblem.TooManyPickUps, slot);
             Vector3 p = car.transform.position;
             if (!IsRoad((int)MathF.Round(p.X), (int)MathF.Round(-p.Y))) return (EditorProblem.CarOffRoad, slot);
         }

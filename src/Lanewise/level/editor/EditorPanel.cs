@@ -273,8 +273,8 @@ public sealed class EditorPanel : Behaviour
     }
 
     /// <summary>
-    /// Puts the layout's share code on the clipboard, once its author has won exactly this layout in a try;
-    /// otherwise says so. A layout outside the limits of a level makes no code.
+    /// Puts the layout's share code, with the routes that won it, on the clipboard, once its author has won exactly
+    /// this layout in a try; otherwise says so. A layout outside the limits of a level makes no code.
     /// </summary>
     public void ExportCode()
     {
@@ -292,7 +292,7 @@ public sealed class EditorPanel : Behaviour
             Show(codeNeedsWin, false);
             return;
         }
-        string code = ShareCode.Encode(layout);
+        string code = ShareCode.Encode(layout, EditorSession.wonPlan);
         Engine.backend?.SetClipboard(code);
         Log.Info("Editor: share code on the clipboard: " + code);
         Show(codeCopied, true);

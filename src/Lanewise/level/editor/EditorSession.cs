@@ -16,6 +16,7 @@ public static class EditorSession
         public EditorDraft? draft;
         public string tried = "";
         public string won = "";
+        public SharePlan? plan;
     }
 
     private static State S => Session.current.Part<State>();
@@ -36,8 +37,15 @@ public static class EditorSession
 
     public static void Trying(LevelSerializer.Level level) => S.tried = LevelSerializer.ToJson(level);
 
-    /// <summary>The try was won.</summary>
-    public static void MarkWon() => S.won = S.tried;
+    /// <summary>The routes that won the layout of <see cref="won"/>.</summary>
+    public static SharePlan? wonPlan => S.plan;
+
+    /// <summary>The try was won by these routes.</summary>
+    public static void MarkWon(SharePlan plan)
+    {
+        S.won = S.tried;
+        S.plan = plan;
+    }
 
     /// <summary>The editor leaves for a try of the saved level of this name.</summary>
     public static void Leave(int leftPack, int leftLevel)

@@ -8,13 +8,17 @@ namespace Lanewise.Level;
 /// A level as a short text that players pass around: "LW" and then, in URL-safe base64 without padding,
 /// one version byte, the level's records as compressed variable-length numbers (a grid filled row by row
 /// leaves out the tiles' cells, a tile without a light its light fields), and a CRC-32 of what precedes it.
+/// Version 2 adds the designer's winning plan after the records: per car with a route, its slot and its steps
+/// as directions from the car's own cell; version 1 codes, made before, carry no plan and still read.
 /// Decoding refuses a text that is not the one spelling of its bytes and numbers that are not the level's
 /// own spelling of them, so a changed character is never read as a different level.
 /// </summary>
 public static class ShareCode
 {
     public const string Prefix = "LW";
-    public const byte Version = 1;
+    /// <summary>The version written; codes of every version from <see cref="FirstVersion"/> on are read.</summary>
+    public const byte Version = 2;
+    public const byte FirstVersion = 1;
 
     /// <summary>Longest code read; far above any level of a 14 by 11 grid.</summary>
     public const int MaximumLength = 8192;
@@ -23,11 +27,12 @@ public static class ShareCode
     /// <summary>Most records of one kind a code may hold.</summary>
     private const int MaximumRecords = 4096;
 
-    public static string Encode(LevelSerializer.Level level)
+    /// <summary>The code of a level and the plan that wins it; without a plan, a code of the first version.</summary>
+    public static string Encode(LevelSerializer.Level level, SharePlan? plan = null)
     {
-        byte[] payload = Payload(level);
+        byte[] payload = Payload(level, plan);
         var packed = new MemoryStream();
-        packed.WriteByte(Version);
+        packed.WriteByte(plan == null ? FirstVersion : Version);
         using (var deflate = new DeflateStream(packed, CompressionLevel.SmallestSize, leaveOpen: true)) deflate.Write(payload);
         Span<byte> crc = stackalloc byte[4];
         BinaryPrimitives.WriteUInt32LittleEndian(crc, Crc32.Of(packed.GetBuffer().AsSpan(0, (int)packed.Length)));
@@ -36,7 +41,7 @@ public static class ShareCode
     }
 
     /// <summary>The level's records as numbers, before compression.</summary>
-    private static byte[] Payload(LevelSerializer.Level level)
+    private static byte[] Payload(LevelSerializer.Level level, SharePlan? plan)
     {
         var payload = new MemoryStream();
         var numbers = new ShareCodeNumbers(payload);
@@ -78,7 +83,27 @@ public static class ShareCode
             numbers.Int(o.y);
             numbers.Int(o.rotation);
         }
+        if (plan != null) WritePlan(numbers, plan);
         return payload.ToArray();
+    }
+
+    /// <summary>The routes by slot: how many, then each one's slot, step count and steps.</summary>
+    private static void WritePlan(ShareCodeNumbers numbers, SharePlan plan)
+    {
+        numbers.Count(plan.routes.Count(r => r != null));
+        for (int slot = 0; slot < plan.routes.Length; slot++)
+        {
+            (int x, int y)[]? route = plan.routes[slot];
+            if (route == null) continue;
+            numbers.Count(slot);
+            numbers.Count(Math.Max(0, route.Length - 1));
+            for (int i = 1; i < route.Length; i++)
+            {
+                int step = Array.IndexOf(SharePlan.Steps, (route[i].x - route[i - 1].x, route[i].y - route[i - 1].y));
+                if (step < 0) throw new ArgumentException("the route of slot " + slot + " jumps at cell " + i);
+                numbers.Count(step);
+            }
+        }
     }
 
     /// <summary>
@@ -99,9 +124,13 @@ public static class ShareCode
     private static string ToBase64Url(byte[] bytes) => Convert.ToBase64String(bytes).TrimEnd('=').Replace('+', '-').Replace('/', '_');
 
     /// <summary>The level a code holds, or null with the reason it is refused. Surrounding white space is ignored.</summary>
-    public static LevelSerializer.Level? Decode(string? text, out ShareCodeProblem problem)
+    public static LevelSerializer.Level? Decode(string? text, out ShareCodeProblem problem) => Decode(text, out problem, out _);
+
+    /// <summary>The level a code holds and its plan (null in a code of the first version), or null with the reason it is refused.</summary>
+    public static LevelSerializer.Level? Decode(string? text, out ShareCodeProblem problem, out SharePlan? plan)
     {
         problem = ShareCodeProblem.NotACode;
+        plan = null;
         if (text == null) return null;
         string code = text.Trim();
         if (code.Length > MaximumLength || !code.StartsWith(Prefix, StringComparison.Ordinal)) return null;
@@ -115,24 +144,27 @@ public static class ShareCode
             problem = ShareCodeProblem.Tampered;
             return null;
         }
-        if (bytes[0] != Version)
+        if (bytes[0] < FirstVersion || bytes[0] > Version)
         {
             problem = bytes[0] > Version ? ShareCodeProblem.NewerVersion : ShareCodeProblem.Unreadable;
             return null;
         }
-        LevelSerializer.Level? level = Unpack(bytes.AsSpan(1, body - 1).ToArray(), out byte[] payload);
+        bool planned = bytes[0] >= 2;
+        LevelSerializer.Level? level = Unpack(bytes.AsSpan(1, body - 1).ToArray(), planned, out byte[] payload, out SharePlan? read);
         // The numbers must be the level's own spelling of them, so one level has one reading.
-        if (level == null || !Payload(level).AsSpan().SequenceEqual(payload))
+        if (level == null || !Payload(level, read).AsSpan().SequenceEqual(payload))
         {
             problem = ShareCodeProblem.Unreadable;
             return null;
         }
         problem = ShareCodeProblem.None;
+        plan = read;
         return level;
     }
 
-    private static LevelSerializer.Level? Unpack(byte[] packed, out byte[] payload)
+    private static LevelSerializer.Level? Unpack(byte[] packed, bool planned, out byte[] payload, out SharePlan? plan)
     {
+        plan = null;
         payload = Array.Empty<byte>();
         try
         {
@@ -195,7 +227,31 @@ public static class ShareCode
                 rotation = numbers.ReadInt(),
             });
         }
-        return numbers.ok && numbers.atEnd ? level : null;
+        if (planned && numbers.ok) plan = ReadPlan(numbers, level);
+        return numbers.ok && numbers.atEnd && (!planned || plan != null) ? level : null;
+    }
+
+    /// <summary>The plan after the records: each route laid from its car's cell, so a route of a slot without a car reads as nothing.</summary>
+    private static SharePlan? ReadPlan(ShareCodeNumbers numbers, LevelSerializer.Level level)
+    {
+        SharePlan plan = SharePlan.Empty();
+        int routes = numbers.ReadCount(SharePlan.Slots);
+        for (int r = 0; r < routes && numbers.ok; r++)
+        {
+            int slot = numbers.ReadCount(SharePlan.Slots - 1);
+            int steps = numbers.ReadCount(SharePlan.MaximumSteps);
+            LevelSerializer.CarInfo? car = level.cars.Find(c => c.carId == slot);
+            if (!numbers.ok || car == null || plan.routes[slot] != null) return null;
+            var route = new (int x, int y)[steps + 1];
+            route[0] = (car.startingX, car.startingY);
+            for (int i = 1; i <= steps; i++)
+            {
+                (int dx, int dy) = SharePlan.Steps[numbers.ReadCount(SharePlan.Steps.Length - 1)];
+                route[i] = (route[i - 1].x + dx, route[i - 1].y + dy);
+            }
+            plan.routes[slot] = route;
+        }
+        return numbers.ok ? plan : null;
     }
 
     private static byte[]? FromBase64Url(ReadOnlySpan<char> text)

@@ -14,8 +14,12 @@ public enum ShareCodeProblem
     Unreadable,
     /// <summary>A level that breaks the limits every level file must meet.</summary>
     OutsideLimits,
-    /// <summary>No plan was found that wins the level.</summary>
+    /// <summary>The plan the code carries does not win the level.</summary>
+    PlanLoses,
+    /// <summary>A code without a plan: every plan within the solver's bounds was tried, and none wins.</summary>
     Unwinnable,
+    /// <summary>A code without a plan: the solver's budget ran out before it found a win or tried every plan.</summary>
+    NoWinInTime,
     /// <summary>The solver's check could not run or finish, so nothing is known about a win.</summary>
     CheckFailed,
 }
