@@ -72,6 +72,22 @@ public sealed class ShareCodeTests
         Assert.Equal(ShareCodeProblem.Unreadable, problem);
     }
 
+    /// <summary>A code with a plan carries the level's name; one without a name, or without a plan, still reads as before.</summary>
+    [Fact]
+    public void ANamedLevelsCodeCarriesItsName()
+    {
+        LevelSerializer.Level named = SolverFixtures.Detour();
+        named.name = "Rush hour, bridge №2";
+        string code = ShareCode.Encode(named, DetourPlan());
+        Assert.Equal("Rush hour, bridge №2", ShareCode.Decode(code, out ShareCodeProblem problem, out SharePlan? plan)?.name);
+        Assert.Equal(ShareCodeProblem.None, problem);
+        Assert.NotNull(plan);
+
+        Assert.Null(ShareCode.Decode(ShareCode.Encode(SolverFixtures.Detour(), DetourPlan()), out _, out _)!.name);
+        Assert.Null(ShareCode.Decode(ShareCode.Encode(named), out _, out SharePlan? none)!.name);
+        Assert.Null(none);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -9,7 +9,8 @@ namespace Lanewise.Level;
 /// one version byte, the level's records as compressed variable-length numbers (a grid filled row by row
 /// leaves out the tiles' cells, a tile without a light its light fields), and a CRC-32 of what precedes it.
 /// Version 2 adds the designer's winning plan after the records: per car with a route, its slot and its steps
-/// as directions from the car's own cell; version 1 codes, made before, carry no plan and still read.
+/// as directions from the car's own cell; version 3 adds the level's name after the plan. Codes of versions 1
+/// and 2, made before, carry no plan or no name and still read.
 /// Decoding refuses a text that is not the one spelling of its bytes and numbers that are not the level's
 /// own spelling of them, so a changed character is never read as a different level.
 /// </summary>
@@ -17,7 +18,8 @@ public static class ShareCode
 {
     public const string Prefix = "LW";
     /// <summary>The version written; codes of every version from <see cref="FirstVersion"/> on are read.</summary>
-    public const byte Version = 2;
+    public const byte Version = 3;
+    private const byte PlannedVersion = 2;
     public const byte FirstVersion = 1;
 
     /// <summary>Longest code read; far above any level of a 14 by 11 grid.</summary>
@@ -30,9 +32,11 @@ public static class ShareCode
     /// <summary>The code of a level and the plan that wins it; without a plan, a code of the first version.</summary>
     public static string Encode(LevelSerializer.Level level, SharePlan? plan = null)
     {
-        byte[] payload = Payload(level, plan);
+        // A name travels with a plan: the editor's codes carry both, and a code without a plan keeps the first version.
+        bool named = plan != null && !string.IsNullOrEmpty(level.name);
+        byte[] payload = Payload(level, plan, named);
         var packed = new MemoryStream();
-        packed.WriteByte(plan == null ? FirstVersion : Version);
+        packed.WriteByte(plan == null ? FirstVersion : named ? Version : PlannedVersion);
         using (var deflate = new DeflateStream(packed, CompressionLevel.SmallestSize, leaveOpen: true)) deflate.Write(payload);
         Span<byte> crc = stackalloc byte[4];
         BinaryPrimitives.WriteUInt32LittleEndian(crc, Crc32.Of(packed.GetBuffer().AsSpan(0, (int)packed.Length)));
@@ -41,7 +45,7 @@ public static class ShareCode
     }
 
     /// <summary>The level's records as numbers, before compression.</summary>
-    private static byte[] Payload(LevelSerializer.Level level, SharePlan? plan)
+    private static byte[] Payload(LevelSerializer.Level level, SharePlan? plan, bool named)
     {
         var payload = new MemoryStream();
         var numbers = new ShareCodeNumbers(payload);
@@ -84,7 +88,23 @@ public static class ShareCode
             numbers.Int(o.rotation);
         }
         if (plan != null) WritePlan(numbers, plan);
+        if (named) WriteName(numbers, level.name ?? "");
         return payload.ToArray();
+    }
+
+    /// <summary>The name: its length, then each character's code.</summary>
+    private static void WriteName(ShareCodeNumbers numbers, string name)
+    {
+        numbers.Count(name.Length);
+        foreach (char c in name) numbers.Count(c);
+    }
+
+    private static string? ReadName(ShareCodeNumbers numbers)
+    {
+        int length = numbers.ReadCount(LevelLimits.MaximumNameLength);
+        var name = new char[length];
+        for (int i = 0; i < length && numbers.ok; i++) name[i] = (char)numbers.ReadCount(char.MaxValue);
+        return numbers.ok && length > 0 ? new string(name) : null;
     }
 
     /// <summary>The routes by slot: how many, then each one's slot, step count and steps.</summary>
@@ -149,10 +169,10 @@ public static class ShareCode
             problem = bytes[0] > Version ? ShareCodeProblem.NewerVersion : ShareCodeProblem.Unreadable;
             return null;
         }
-        bool planned = bytes[0] >= 2;
-        LevelSerializer.Level? level = Unpack(bytes.AsSpan(1, body - 1).ToArray(), planned, out byte[] payload, out SharePlan? read);
+        bool planned = bytes[0] >= PlannedVersion, named = bytes[0] >= Version;
+        LevelSerializer.Level? level = Unpack(bytes.AsSpan(1, body - 1).ToArray(), planned, named, out byte[] payload, out SharePlan? read);
         // The numbers must be the level's own spelling of them, so one level has one reading.
-        if (level == null || !Payload(level, read).AsSpan().SequenceEqual(payload))
+        if (level == null || !Payload(level, read, named).AsSpan().SequenceEqual(payload))
         {
             problem = ShareCodeProblem.Unreadable;
             return null;
@@ -162,7 +182,7 @@ public static class ShareCode
         return level;
     }
 
-    private static LevelSerializer.Level? Unpack(byte[] packed, bool planned, out byte[] payload, out SharePlan? plan)
+    private static LevelSerializer.Level? Unpack(byte[] packed, bool planned, bool named, out byte[] payload, out SharePlan? plan)
     {
         plan = null;
         payload = Array.Empty<byte>();
@@ -228,7 +248,8 @@ public static class ShareCode
             });
         }
         if (planned && numbers.ok) plan = ReadPlan(numbers, level);
-        return numbers.ok && numbers.atEnd && (!planned || plan != null) ? level : null;
+        if (named && numbers.ok) level.name = ReadName(numbers);
+        return numbers.ok && numbers.atEnd && (!planned || plan != null) && (!named || level.name != null) ? level : null;
     }
 
     /// <summary>The plan after the records: each route laid from its car's cell, so a route of a slot without a car reads as nothing.</summary>
