@@ -128,10 +128,10 @@ public static class Program
         if (!designer)
         {
             Scenes.FileLevelScene.Open(level);
-            return Progress.SceneNames.FileLevel;
+            return Core.SceneNames.FileLevel;
         }
         EditorSession.Open(level);
-        return Progress.SceneNames.Editor;
+        return Core.SceneNames.Editor;
     }
 
     private static int Play(World world, Options options, string? firstScene, Task prepared, StartupCache cache, Task<IBackend> backendMade)

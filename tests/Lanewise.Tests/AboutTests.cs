@@ -1,6 +1,7 @@
 using Lanewise.Platform;
 using Lanewise.Progress;
 using Lanewise.Scenes;
+using Lanewise.Core;
 
 namespace Lanewise.Tests;
 

@@ -4,6 +4,7 @@ using Lanewise.Platform;
 using Lanewise.Progress;
 using Lanewise.Scenes;
 using Lanewise.Sound;
+using Lanewise.Core;
 
 namespace Lanewise.Tests;
 

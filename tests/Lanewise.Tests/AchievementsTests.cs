@@ -36,7 +36,7 @@ public sealed class AchievementsTests : IDisposable
     /// <summary>Wins the current level through the step clock, as a round does.</summary>
     private static void Win()
     {
-        GameLogic logic = Frames.Build(() => new GameObject("GameLogic").AddComponent(new GameLogic { level = new LevelSerializer.Level() }));
+        GameLogic logic = Frames.Build(() => new GameObject("GameLogic").AddComponent(new GameLogic { layoutOf = static () => RoundLayouts.Of(new LevelSerializer.Level()), bookkeeping = WinBookkeeping.Shared }));
         Frames.Run(1);
         logic.StartPlaying();
         Frames.Run(1);

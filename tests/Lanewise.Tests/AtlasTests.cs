@@ -83,7 +83,7 @@ public sealed class AtlasFrameTests
         GameArt.Preload();
         Bench.BenchLevel level = Bench.BenchLevel.Hardest;
         level.Choose();
-        SceneManager.LoadImmediately(Progress.SceneNames.LevelScene);
+        SceneManager.LoadImmediately(Core.SceneNames.LevelScene);
         for (int i = 0; i < 10; i++) Engine.Frame(1f / 60f);
         DrawStats stats = backend.drawStats;
         Assert.True(stats.draws > 200, "drew only " + stats.draws);

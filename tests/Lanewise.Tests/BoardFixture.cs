@@ -22,7 +22,8 @@ internal sealed class Board
 
     private Board(int sizeX, int sizeY)
     {
-        logic = new GameObject("GameLogic").AddComponent(new GameLogic { losePanel = losePanel, winPanel = winPanel, level = level });
+        logic = new GameObject("GameLogic").AddComponent(new GameLogic { losePanel = losePanel, winPanel = winPanel });
+        logic.layoutOf = () => RoundLayouts.Of(level);
         holder = new GameObject("MapHolder").AddComponent(new MapHolder { sizeX = sizeX, sizeY = sizeY });
         losePanel.SetActive(false);
         winPanel.SetActive(false);
@@ -114,6 +115,7 @@ internal sealed class Board
         WaypointDrawer drawer = new GameObject("WaypointDrawer").AddComponent<WaypointDrawer>();
         drawer.cars = logic.cars;
         drawer.SelectedCar = selected;
+        logic.drawing = drawer;
         return drawer;
     }
 

@@ -3,6 +3,7 @@ using Lanewise.Platform;
 using Lanewise.Progress;
 using Lanewise.Scenes;
 using Lanewise.Services;
+using Lanewise.Core;
 
 namespace Lanewise.Tests;
 

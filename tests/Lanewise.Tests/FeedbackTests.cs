@@ -64,7 +64,7 @@ public sealed class FeedbackTests : IDisposable
     public void ACollectedPickUpDimsAndShowsATickWithItsSoundUntilTheReset()
     {
         PlanningBoard board = PlanningBoard.Create(Rows, new PlanningBoard.Car(0, 0, 0, destX: 5, destY: 0));
-        GameObject pickUp = Frames.Build(() => PlanningBoard.AddObjective(board.logic, 0, false, 2, 0));
+        GameObject pickUp = Frames.Build(() => board.AddObjective(0, false, 2, 0));
         Frames.Run(1);
         GameObject tick = pickUp.transform.Find("Tick")!.gameObject;
         SpriteRenderer token = pickUp.GetComponent<SpriteRenderer>()!;

@@ -3,6 +3,7 @@ using Lanewise.Platform;
 using Lanewise.Progress;
 using Lanewise.Scenes;
 using GDPR.Localization;
+using Lanewise.Core;
 
 namespace Lanewise.Tests;
 

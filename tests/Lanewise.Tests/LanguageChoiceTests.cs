@@ -1,6 +1,7 @@
 using GDPR.Localization;
 using Lanewise.Localisation;
 using Lanewise.Platform;
+using Lanewise.Progress;
 
 namespace Lanewise.Tests;
 

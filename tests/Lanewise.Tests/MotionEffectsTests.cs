@@ -2,6 +2,7 @@ using System.Numerics;
 using Lanewise.Platform;
 using Lanewise.Progress;
 using Lanewise.Scenes;
+using Lanewise.Core;
 
 namespace Lanewise.Tests;
 

@@ -4,6 +4,7 @@ using Lanewise.Platform;
 using Lanewise.Progress;
 using Lanewise.Scenes;
 using Quorvane_Rate;
+using Lanewise.Core;
 
 namespace Lanewise.Tests;
 

@@ -145,12 +145,12 @@ public sealed class WinStepsTests : IDisposable
     /// <summary>Plays level 1 of pack 1 on its shipped solution's routes; the car enters <paramref name="late"/> steps late.</summary>
     private static (GameLogic logic, string line) Win(int late)
     {
-        SceneManager.LoadImmediately(Progress.SceneNames.LevelScene);
+        SceneManager.LoadImmediately(Core.SceneNames.LevelScene);
         Frames.Run(2);
         GameLogic logic = GameLogic.instance!;
         SolutionSolver.Solution solution = SolutionSolver.Parse(Resources.LoadText(SolutionSolver.ResourcePath(1, SolutionSolver.SolutionName(1, 1))))!;
         BaseTile?[,] map = MapHolder.instance!.map;
-        foreach (LevelSerializer.CarInfo info in logic.level!.cars) info.startingTime += late;
+        foreach (LevelSerializer.CarInfo info in LevelBuilder.instance!.built!.cars) info.startingTime += late;
         for (int slot = 0; slot < 6; slot++)
         {
             CarScript? car = logic.cars[slot];
@@ -184,7 +184,7 @@ public sealed class WinStepsTests : IDisposable
         Win(late: 6);
         Assert.Equal(steps, ParRecord.Best(1, 1));
 
-        SceneManager.LoadImmediately(Progress.SceneNames.LevelSelect);
+        SceneManager.LoadImmediately(Core.SceneNames.LevelSelect);
         Frames.Run(2);
         Transform levels = GameObject.Find("Levels")!.transform;
         Assert.True(levels.GetChild(0).Find("AtPar")!.gameObject.activeSelf);

@@ -16,11 +16,15 @@ internal sealed class PlanningBoard
     public readonly HeadlessBackend backend;
     public readonly LevelScene.Parts parts;
 
-    private PlanningBoard(HeadlessBackend backend, LevelScene.Parts parts)
+    private PlanningBoard(HeadlessBackend backend, LevelScene.Parts parts, LevelSerializer.Level level)
     {
         this.backend = backend;
         this.parts = parts;
+        this.level = level;
     }
+
+    /// <summary>The level the board's pieces make up, as the round's rules read it.</summary>
+    public readonly LevelSerializer.Level level;
 
     public WaypointDrawer drawer => parts.drawer;
     public GameLogic logic => parts.logic;
@@ -41,7 +45,7 @@ internal sealed class PlanningBoard
         LevelScene.Parts parts = Frames.Build(() => LevelScene.Create(false, columns, gridRows));
         // The board's pieces make up a level record, which the round's rules read.
         var level = new LevelSerializer.Level();
-        parts.logic.level = level;
+        parts.logic.layoutOf = () => RoundLayouts.Of(level);
         for (int y = 0; y < rows.Length; y++)
         {
             for (int x = 0; x < rows[y].Length; x++)
@@ -60,22 +64,24 @@ internal sealed class PlanningBoard
             parts.logic.cars[c.slot] = script;
             car.SetActive(true);
             level.cars.Add(new LevelSerializer.CarInfo { carId = c.slot, startingX = c.x, startingY = c.y, startingRotation = c.heading, startingTime = c.startingTime });
-            if (c.destX >= 0) AddObjective(parts.logic, c.slot, true, c.destX, c.destY);
+            if (c.destX >= 0) AddObjective(parts.logic, level, c.slot, true, c.destX, c.destY);
         }
         Frames.Run(1);
         parts.drawer.SelectionPhase = true;
         Frames.Run(1);
-        return new PlanningBoard(backend, parts);
+        return new PlanningBoard(backend, parts, level);
     }
 
     /// <summary>A pick-up or destination on the board and in its level record.</summary>
-    public static GameObject AddObjective(GameLogic logic, int slot, bool destination, int x, int y)
+    public GameObject AddObjective(int slot, bool destination, int x, int y) => AddObjective(logic, level, slot, destination, x, y);
+
+    private static GameObject AddObjective(GameLogic logic, LevelSerializer.Level level, int slot, bool destination, int x, int y)
     {
         int id = 2 * slot + (destination ? 0 : 1);
         GameObject copy = Templates.objectiveTemplates[id].Instantiate(new Vector3(x, -y, Templates.ObjectiveDepth));
         Objective objective = copy.GetComponent<Objective>()!;
         objective.isDestination = destination;
-        logic.level!.objectives.Add(new LevelSerializer.ObjectiveInfo { objectiveId = id, isDestination = destination, x = x, y = y });
+        level.objectives.Add(new LevelSerializer.ObjectiveInfo { objectiveId = id, isDestination = destination, x = x, y = y });
         logic.objectiveList.Add(objective);
         return copy;
     }

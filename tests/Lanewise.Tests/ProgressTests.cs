@@ -91,7 +91,7 @@ public sealed class ProgressTests
         {
             var panel = new GameObject("WinPanel");
             panel.SetActive(false);
-            return new GameObject("GameLogic").AddComponent(new GameLogic { winPanel = panel, usedInHelpScreen = tutorial, level = new LevelSerializer.Level() });
+            return new GameObject("GameLogic").AddComponent(new GameLogic { winPanel = panel, usedInHelpScreen = tutorial, layoutOf = static () => RoundLayouts.Of(new LevelSerializer.Level()), bookkeeping = WinBookkeeping.Shared });
         });
         Frames.Run(1);
         Time.timeScale = 2f;

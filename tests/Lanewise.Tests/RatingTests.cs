@@ -145,7 +145,7 @@ public sealed class RatingTests : IDisposable
     [Fact]
     public void TheWinBookkeepingCountsForThePromptAndSkipsAMissingOne()
     {
-        GameLogic logic = Runtime.Construct(() => new GameObject("Logic").AddComponent<GameLogic>());
+        GameLogic logic = Runtime.Construct(() => new GameObject("Logic").AddComponent(new GameLogic { bookkeeping = Progress.WinBookkeeping.Shared }));
         logic.WinLogic();
         Assert.Equal(1, SettingsStore.GetInt(Progress.ProgressRecord.Completed(0, 0)));
 

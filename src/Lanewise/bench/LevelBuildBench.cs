@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Lanewise.Platform;
 using Lanewise.Progress;
+using Lanewise.Core;
 
 namespace Lanewise.Bench;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Lanewise.Planning;
 using Lanewise.Platform;
 
 namespace Lanewise.Core;
@@ -35,7 +34,7 @@ public sealed class CarCollision : Behaviour
     public float Crash(Vector2 point)
     {
         if (explosion != null) explosionCopy = explosion.Instantiate(new Vector3(point, 0));
-        CameraScript? camera = CameraScript.instance;
+        ICrashCamera? camera = GameLogic.instance?.crashCamera;
         float lerp = camera?.LerpDuration ?? 1f;
         camera?.Lerp(new Vector3(point, -100f));
         float d = 2f * lerp + Delay;

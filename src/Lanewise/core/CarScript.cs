@@ -1,5 +1,4 @@
 using System.Numerics;
-using Lanewise.Planning;
 using Lanewise.Platform;
 using Lanewise.Rules;
 
@@ -149,8 +148,8 @@ public sealed class CarScript : Behaviour
     {
         if (circleRenderer == null) return;
         circleRenderer.color = Color.white;
-        WaypointDrawer? drawer = WaypointDrawer.instance;
-        if (drawer != null && drawer.dragging)
+        IRouteDrawing? drawer = GameLogic.instance?.drawing;
+        if (drawer != null && drawer.Dragging)
         {
             ShowNeutral();
             return;
@@ -177,7 +176,7 @@ public sealed class CarScript : Behaviour
         circleRenderer.color = carColor;
     }
 
-    private static Objective? SelectedDestination(WaypointDrawer? drawer)
+    private static Objective? SelectedDestination(IRouteDrawing? drawer)
     {
         Objective?[]? objectives = GameLogic.instance?.objectives;
         if (drawer == null || objectives == null) return null;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Lanewise.Planning;
 using Lanewise.Platform;
 
 namespace Lanewise.Core;
@@ -34,7 +33,7 @@ public sealed class CirclePulse : Behaviour
     {
         if (circle == null) return;
         Transform c = circle.transform;
-        WaypointDrawer? drawer = WaypointDrawer.instance;
+        IRouteDrawing? drawer = GameLogic.instance?.drawing;
         if (drawer == null || drawer.SelectedCar != targetCar || (GameLogic.instance?.playing ?? false) || Preferences.reducedMotion)
         {
             c.localScale = circleScale;

@@ -1,12 +1,8 @@
 using System.Collections;
 using System.Numerics;
-using Lanewise.Level;
 using Lanewise.Platform;
-using Lanewise.Progress;
-using Lanewise.Services.Achievements;
-using Lanewise.Services.Ads;
-using Quorvane_Rate;
 using Lanewise.Rules;
+using Lanewise.Services.Ads;
 
 namespace Lanewise.Core;
 
@@ -40,12 +36,17 @@ public sealed class GameLogic : SharedBehaviour<GameLogic>
     public float stepTimeCounter;
     public CarScript?[] cars = new CarScript?[CarSlots];
     public Objective?[] objectives = new Objective?[CarSlots];
-    /// <summary>The level the board shows, set by whoever lays the board out; the round's rules read it.</summary>
-    public LevelSerializer.Level? level;
+    /// <summary>The layout of the level the board shows, read at each start (a designer's board may have changed); set by whoever lays the board out.</summary>
+    public Func<RoundLayout>? layoutOf;
     /// <summary>The board's lights and objectives in the level record's order, as the rules model counts them.</summary>
     public readonly List<RoadLightTile> lights = new();
     public readonly List<Objective> objectiveList = new();
     public bool usedInHelpScreen;
+    /// <summary>Route drawing and the camera as the board's pieces use them; set by whoever composes the board.</summary>
+    public IRouteDrawing? drawing;
+    public ICrashCamera? crashCamera;
+    /// <summary>Where a player's win is recorded; none for a board that records nothing.</summary>
+    public IWinBookkeeping? bookkeeping;
 
     /// <summary>Off for a designer's try of a level: the win panel shows, but no progress, achievement, advert or rating count follows.</summary>
     public bool recordsWins = true;
@@ -119,11 +120,10 @@ public sealed class GameLogic : SharedBehaviour<GameLogic>
     /// <summary>The model's round begun on the cars' routes; false when the board has no level or a route cannot be driven.</summary>
     private bool Prepare()
     {
-        if (level == null) return false;
+        if (layoutOf == null) return false;
         try
         {
-            // Read at every start: a designer's board may have changed since the last round.
-            layout = RoundLayout.From(level);
+            layout = layoutOf();
         }
         catch (ArgumentException e)
         {
@@ -236,19 +236,13 @@ public sealed class GameLogic : SharedBehaviour<GameLogic>
 
     /// <summary>
     /// The win's own handling: the win panel and normal speed, then (unless <see cref="recordsWins"/> is off)
-    /// the progress record, the pack's achievement, advertising and the rating prompt's count; a service
-    /// missing from the run is skipped.
+    /// the bookkeeping the scene gave the board.
     /// </summary>
     public void WinLogic()
     {
         winPanel?.SetActive(true);
         Time.timeScale = 1f;
-        if (!recordsWins) return;
-        ProgressRecord.RecordWin();
-        int pack = ProgressRecord.CurrentPack;
-        AchievementsManager.instance?.CheckPackCompletedAchievement(pack, SettingsStore.GetInt(ProgressRecord.LevelsIn(pack)));
-        AdsHub.LevelWon();
-        RatePlugin.instance?.UpdateRate();
+        if (recordsWins) bookkeeping?.RecordWin();
     }
 
     private void Win()

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Lanewise.Planning;
 using Lanewise.Platform;
-using Lanewise.Progress;
 
 namespace Lanewise.Core;
 
@@ -56,11 +54,12 @@ public sealed class Objective : Behaviour
     protected internal override void Update()
     {
         if (arrow == null) return;
-        WaypointDrawer? drawer = WaypointDrawer.instance;
-        CarScript? car = drawer != null && targetCar >= 0 && targetCar < drawer.cars.Length ? drawer.cars[targetCar] : null;
+        GameLogic? logic = GameLogic.instance;
+        IRouteDrawing? drawer = logic?.drawing;
+        CarScript? car = drawer != null && targetCar >= 0 && targetCar < logic!.cars.Length ? logic.cars[targetCar] : null;
         if (car == null || !car.gameObject.activeInHierarchy) return;
         Transform a = arrow.transform;
-        if (drawer!.SelectedCar != targetCar || (GameLogic.instance?.playing ?? false) || Preferences.reducedMotion)
+        if (drawer!.SelectedCar != targetCar || logic!.playing || Preferences.reducedMotion)
         {
             a.localScale = arrowScale;
             return;

@@ -35,6 +35,7 @@ public sealed class GameBoard
             pathSearch = new GameObject("AStar").AddComponent<AStar>(),
         };
         board.drawer = new GameObject("WaypointDrawer").AddComponent(new WaypointDrawer { waypointLayer = Layers.TileMask, carLayer = Layers.CarMask });
+        board.logic.drawing = board.drawer;
         return board;
     }
 

@@ -88,7 +88,8 @@ public sealed class LevelBuilder : SharedBehaviour<LevelBuilder>
 
         if (!usedInEditor)
         {
-            logic!.level = level;
+            LevelSerializer.Level laidOut = level;
+            logic!.layoutOf = () => RoundLayouts.Of(laidOut);
             logic.lights.Clear();
             logic.objectiveList.Clear();
         }

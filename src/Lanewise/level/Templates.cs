@@ -3,7 +3,6 @@ using Lanewise.Art;
 using Lanewise.Core;
 using Lanewise.Planning;
 using Lanewise.Platform;
-using Lanewise.Progress;
 using Lanewise.Sound;
 using Lanewise.Rules;
 

@@ -9,7 +9,7 @@ namespace Lanewise.Planning;
 /// On the main camera: centres the view on the grid and sizes the car panel to the room beside it, keeps
 /// that layout when the window changes size, and on a crash wobbles and then zooms in on it.
 /// </summary>
-public sealed class CameraScript : SharedBehaviour<CameraScript>
+public sealed class CameraScript : SharedBehaviour<CameraScript>, ICrashCamera
 {
     public RectTransform? selectedMenu;
     public SelectedMenu? selectedScript;

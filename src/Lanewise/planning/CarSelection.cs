@@ -1,5 +1,4 @@
 using Lanewise.Core;
-using Lanewise.Level;
 using Lanewise.Platform;
 
 namespace Lanewise.Planning;
@@ -59,7 +58,6 @@ public sealed class CarSelection : SharedBehaviour<CarSelection>
     public void ShowForReset(IReadOnlyList<int> cars)
     {
         ClearEntries();
-        List<Template> templates = LevelBuilder.instance?.cars ?? new List<Template>();
         for (int i = 0; i < cars.Count && i < entries.Count; i++)
         {
             SelectableObject entry = entries[i];
@@ -67,8 +65,7 @@ public sealed class CarSelection : SharedBehaviour<CarSelection>
             entry.carNumber = cars[i];
             entry.SetResetMode(true);
             if (entry.toggle != null) entry.toggle.isOn = true;
-            CarScript? prototype = cars[i] >= 0 && cars[i] < templates.Count ? templates[cars[i]].Get<CarScript>() : null;
-            if (entry.sprite != null) entry.sprite.sprite = prototype?.carSprite ?? LiveCar(cars[i])?.carSprite;
+            if (entry.sprite != null) entry.sprite.sprite = LiveCar(cars[i])?.carSprite;
             entry.gameObject.SetActive(true);
         }
         Open(true);

@@ -12,7 +12,7 @@ namespace Lanewise.Planning;
 /// A drag that starts on a car whose route already leaves it draws that route again from the car, and
 /// a drag that cannot be drawn leaves its reason in <see cref="refusal"/> for the note at the pointer.
 /// </summary>
-public sealed class WaypointDrawer : SharedBehaviour<WaypointDrawer>
+public sealed class WaypointDrawer : SharedBehaviour<WaypointDrawer>, IRouteDrawing
 {
     /// <summary>The cell (truncated world x and y) of the end marker at which the car picker last opened.</summary>
     public sealed class selectInfo
@@ -41,6 +41,8 @@ public sealed class WaypointDrawer : SharedBehaviour<WaypointDrawer>
     public bool inputEnabled = true;
     private int selectedCar;
     public bool dragging;
+
+    public bool Dragging => dragging;
     public bool adding;
     public bool removing;
     private GameObject? lastHit;

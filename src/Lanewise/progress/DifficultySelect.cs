@@ -1,5 +1,6 @@
 using Lanewise.Level;
 using Lanewise.Platform;
+using Lanewise.Core;
 
 namespace Lanewise.Progress;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Lanewise.Platform;
+using Lanewise.Core;
 
 namespace Lanewise.Progress;
 

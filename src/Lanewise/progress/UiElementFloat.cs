@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanewise.Platform;
+using Lanewise.Core;
 
 namespace Lanewise.Progress;
 

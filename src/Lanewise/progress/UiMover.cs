@@ -1,4 +1,5 @@
 using Lanewise.Platform;
+using Lanewise.Core;
 
 namespace Lanewise.Progress;
 

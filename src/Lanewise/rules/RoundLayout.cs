@@ -1,12 +1,12 @@
 using System.Numerics;
-using Lanewise.Level;
 
 namespace Lanewise.Rules;
 
 /// <summary>
 /// What a round needs of a level, read once from its record: which cells a car may drive on, the lights with
 /// their timings, the cars with their placements, paces and starting times, and each car's pick-ups and
-/// destinations. Immutable, so one layout serves rounds on any number of threads.
+/// destinations. Immutable, so one layout serves rounds on any number of threads. A level record becomes one
+/// through <c>RoundLayouts.Of</c>, beside the record's own types.
 /// </summary>
 public sealed class RoundLayout
 {
@@ -28,6 +28,15 @@ public sealed class RoundLayout
 
     /// <summary>A pick-up or a destination of the car in <see cref="slot"/>.</summary>
     public sealed record Objective(int slot, bool isDestination, int x, int y);
+
+    /// <summary>A tile as a level lays it: its kind (a tile id), cell, turn in degrees and, for a light, its timings.</summary>
+    public readonly record struct Tile(int kind, int x, int y, int rotation, int greenTime, int redTime, bool green, int startingStepTime);
+
+    /// <summary>A car as a level places it: its slot, cell, heading in degrees and starting time in steps.</summary>
+    public readonly record struct Placement(int slot, int x, int y, int rotation, int startingTime);
+
+    /// <summary>An objective as a level places it: its id (twice its car's slot, plus one for a pick-up look) and cell.</summary>
+    public readonly record struct Piece(int id, bool isDestination, int x, int y);
 
     public readonly int columns, rows;
     /// <summary>Per cell [x, y]: whether a route may run over it.</summary>
@@ -56,26 +65,26 @@ public sealed class RoundLayout
     }
 
     /// <summary>
-    /// The layout of a level record. A cell keeps the first tile laid on it, unless a later one is a building, which
+    /// The layout of a level's tiles, cars and objectives. A cell keeps the first tile laid on it, unless a later one is a building, which
     /// always takes its cell. A record outside the board's limits throws <see cref="ArgumentException"/>.
     /// </summary>
-    public static RoundLayout From(LevelSerializer.Level level, int columns = Columns, int rows = Rows)
+    public static RoundLayout From(IEnumerable<Tile> tiles, IEnumerable<Placement> placements, IEnumerable<Piece> pieces, int columns = Columns, int rows = Rows)
     {
         var passable = new bool[columns, rows];
         var lightAt = new int[columns, rows];
         var taken = new bool[columns, rows];
         var lights = new List<Light>();
-        foreach (LevelSerializer.TileInfo t in level.tiles)
+        foreach (Tile t in tiles)
         {
-            if (t.tileId < 0) throw new ArgumentException("tile id " + t.tileId + " has no kind");
+            if (t.kind < 0) throw new ArgumentException("tile id " + t.kind + " has no kind");
             int light = -1;
-            if (t.tileId == LightTile)
+            if (t.kind == LightTile)
             {
                 light = lights.Count;
                 lights.Add(new Light(t.x, t.y, t.rotation, Math.Max(t.greenTime, 1), Math.Max(t.redTime, 2), t.green, t.startingStepTime));
             }
             if (t.x < 0 || t.y < 0 || t.x >= columns || t.y >= rows) continue;
-            bool building = t.tileId >= FirstBuilding;
+            bool building = t.kind >= FirstBuilding;
             if (taken[t.x, t.y] && !building) continue;
             taken[t.x, t.y] = true;
             passable[t.x, t.y] = !building;
@@ -89,17 +98,17 @@ public sealed class RoundLayout
             }
         }
         var cars = new List<Car>();
-        foreach (LevelSerializer.CarInfo c in level.cars)
+        foreach (Placement c in placements)
         {
-            if (c.carId < 0 || c.carId >= CarSlots) throw new ArgumentException("car id " + c.carId + " has no slot");
-            if (cars.Exists(k => k.slot == c.carId)) throw new ArgumentException("two cars in slot " + c.carId);
-            cars.Add(new Car(c.carId, c.startingX, c.startingY, c.startingRotation, CarSpeeds[c.carId], c.startingTime));
+            if (c.slot < 0 || c.slot >= CarSlots) throw new ArgumentException("car id " + c.slot + " has no slot");
+            if (cars.Exists(k => k.slot == c.slot)) throw new ArgumentException("two cars in slot " + c.slot);
+            cars.Add(new Car(c.slot, c.x, c.y, c.rotation, CarSpeeds[c.slot], c.startingTime));
         }
         var objectives = new List<Objective>();
-        foreach (LevelSerializer.ObjectiveInfo o in level.objectives)
+        foreach (Piece o in pieces)
         {
-            if (o.objectiveId < 0 || o.objectiveId >= 2 * CarSlots) throw new ArgumentException("objective id " + o.objectiveId + " has no car");
-            objectives.Add(new Objective(o.objectiveId / 2, o.isDestination, o.x, o.y));
+            if (o.id < 0 || o.id >= 2 * CarSlots) throw new ArgumentException("objective id " + o.id + " has no car");
+            objectives.Add(new Objective(o.id / 2, o.isDestination, o.x, o.y));
         }
         return new RoundLayout(columns, rows, lights, cars, objectives, passable, lightAt);
     }

@@ -4,6 +4,7 @@ using Lanewise.Art;
 using Lanewise.Platform;
 using Lanewise.Progress;
 using Lanewise.Services.Achievements;
+using Lanewise.Core;
 
 namespace Lanewise.Scenes;
 

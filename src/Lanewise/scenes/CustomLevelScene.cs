@@ -1,6 +1,8 @@
 using Lanewise.Level;
 using Lanewise.Platform;
 using Lanewise.Progress;
+using Lanewise.Core;
+using Lanewise.Solutions;
 
 namespace Lanewise.Scenes;
 

@@ -3,6 +3,8 @@ using Lanewise.Art;
 using Lanewise.Platform;
 using Lanewise.Progress;
 using Lanewise.Rules;
+using Lanewise.Solutions;
+using Lanewise.Core;
 
 namespace Lanewise.Scenes;
 

@@ -68,7 +68,7 @@ public static class DemoScene
         Objective(level, 2, true, 8, 4);
         Objective(level, 3, true, 5, 1);
 
-        GameLogic.instance!.level = level;
+        GameLogic.instance!.layoutOf = () => RoundLayouts.Of(level);
         new GameObject("DemoRound").AddComponent(new DemoRound
         {
             routes = new[]

@@ -3,6 +3,7 @@ using Lanewise.Art;
 using Lanewise.Level;
 using Lanewise.Platform;
 using Lanewise.Progress;
+using Lanewise.Solutions;
 
 namespace Lanewise.Scenes;
 

@@ -1,6 +1,7 @@
 using Lanewise.Level;
 using Lanewise.Platform;
 using Lanewise.Progress;
+using Lanewise.Core;
 
 namespace Lanewise.Scenes;
 

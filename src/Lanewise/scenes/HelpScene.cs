@@ -5,6 +5,7 @@ using Lanewise.Localisation;
 using Lanewise.Platform;
 using Lanewise.Progress;
 using Lanewise.Solutions;
+using Lanewise.Core;
 
 namespace Lanewise.Scenes;
 

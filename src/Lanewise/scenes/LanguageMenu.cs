@@ -2,6 +2,7 @@ using System.Numerics;
 using Lanewise.Art;
 using Lanewise.Localisation;
 using Lanewise.Platform;
+using Lanewise.Progress;
 
 namespace Lanewise.Scenes;
 

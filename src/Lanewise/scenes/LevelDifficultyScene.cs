@@ -4,6 +4,7 @@ using Lanewise.Art;
 using Lanewise.Level;
 using Lanewise.Platform;
 using Lanewise.Progress;
+using Lanewise.Core;
 
 namespace Lanewise.Scenes;
 

@@ -52,6 +52,7 @@ public static class LevelScene
         GameBoard board = GameBoard.Compose(columns, rows);
         parts.board = board;
         parts.logic = board.logic;
+        parts.logic.bookkeeping = WinBookkeeping.Shared;
         parts.map = board.map;
         parts.drawer = board.drawer;
         RoundSteps roundSteps = parts.logic.gameObject.AddComponent<RoundSteps>();
@@ -88,6 +89,7 @@ public static class LevelScene
             leftMenu = ui.leftMenu,
             fitToWindow = true,
         });
+        parts.logic.crashCamera = parts.cameraScript;
 
         parts.startControl = ui.startButton.gameObject.AddComponent(new GamePlayStartButton
         {

@@ -5,6 +5,7 @@ using Lanewise.Platform;
 using Lanewise.Progress;
 using Lanewise.Solutions;
 using Quorvane_Rate;
+using Lanewise.Core;
 
 namespace Lanewise.Scenes;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lanewise.Art;
 using Lanewise.Platform;
 using Lanewise.Progress;
+using Lanewise.Core;
 
 namespace Lanewise.Scenes;
 

@@ -3,6 +3,7 @@ using Lanewise.Level;
 using Lanewise.Platform;
 using Lanewise.Progress;
 using Lanewise.Solutions;
+using Lanewise.Core;
 
 namespace Lanewise.Scenes;
 

@@ -4,6 +4,7 @@ using Lanewise.Localisation;
 using Lanewise.Planning;
 using Lanewise.Platform;
 using Lanewise.Progress;
+using Lanewise.Level;
 
 namespace Lanewise.Scenes;
 

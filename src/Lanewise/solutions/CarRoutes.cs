@@ -42,7 +42,7 @@ public sealed class CarRoutes
             cars = level.cars.Where(c => c.carId == slot).ToList(),
             objectives = level.objectives.Where(o => o.objectiveId / 2 == slot).ToList(),
         };
-        RoundLayout layout = RoundLayout.From(alone);
+        RoundLayout layout = RoundLayouts.Of(alone);
         if (layout.cars.Count != 1) throw new ArgumentException("the level has no car in slot " + slot);
         RoundLayout.Car car = layout.cars[0];
         var start = new Cell(car.x, car.y);

@@ -28,7 +28,7 @@ public sealed class FastRound
         this.watchMargin = watchMargin;
         string? beyond = LevelLimits.Check(level, Templates.tileTemplates, Templates.carTemplates, Templates.objectiveTemplates);
         if (beyond != null) throw new InvalidDataException("the level does not build: " + beyond);
-        layout = RoundLayout.From(level);
+        layout = RoundLayouts.Of(level);
         round = new Round(layout);
     }
 

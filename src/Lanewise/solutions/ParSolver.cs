@@ -22,7 +22,7 @@ public static class ParSolver
         var start = new RouteSolver.Result();
         CarRoutes[]? cars = RouteSolver.Cars(level, limits, budget, start);
         if (cars == null) return new Result(null, null, 0, start.outcome, start.problem);
-        var full = new Round(RoundLayout.From(level));
+        var full = new Round(RoundLayouts.Of(level));
         var search = new PlanSearch(cars);
         int bound = cars.Max(c => Steps(c, c.lowerBound));
         var best = new RouteSolver.Result();

@@ -1,5 +1,4 @@
 using Lanewise.Level;
-using Lanewise.Scenes;
 using Lanewise.Rules;
 
 namespace Lanewise.Solutions;

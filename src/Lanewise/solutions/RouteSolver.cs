@@ -48,7 +48,7 @@ public static class RouteSolver
     public static Result Solve(LevelSerializer.Level level, Limits limits, SolveBudget budget)
     {
         var result = new Result();
-        var full = new Round(RoundLayout.From(level));
+        var full = new Round(RoundLayouts.Of(level));
         CarRoutes[]? cars = Cars(level, limits, budget, result);
         if (cars == null) return result;
         var search = new PlanSearch(cars);

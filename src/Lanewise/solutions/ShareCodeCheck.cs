@@ -1,7 +1,6 @@
 using System.Globalization;
 using Lanewise.Level;
 using Lanewise.Rules;
-using Lanewise.Scenes;
 
 namespace Lanewise.Solutions;
 
@@ -23,7 +22,7 @@ public static class ShareCodeCheck
     public static readonly TimeSpan SolveTime = TimeSpan.FromSeconds(4);
     public const long SolveBytes = 64L * 1024 * 1024;
 
-    public static LevelRules Rules => new(LevelScene.GridColumns, LevelScene.GridRows,
+    public static LevelRules Rules => new(GameBoard.GridColumns, GameBoard.GridRows,
         Templates.tileTemplates.Count, Templates.carTemplates.Count, Templates.objectiveTemplates.Count);
 
     /// <summary>Why a level may not be shared or kept: the share code's own rules, then the limits of every level file.</summary>
@@ -68,7 +67,7 @@ public static class ShareCodeCheck
     public static string? Loses(LevelSerializer.Level level, SharePlan plan, out RoundResult? loss)
     {
         loss = null;
-        RoundLayout layout = RoundLayout.From(level);
+        RoundLayout layout = RoundLayouts.Of(level);
         var routes = new IReadOnlyList<Cell>?[RoundLayout.CarSlots];
         foreach (RoundLayout.Car car in layout.cars)
         {

@@ -49,7 +49,7 @@ public sealed class SoloDrive
         destination = Board.CellAt(logic.objectives[slot]?.transform.position ?? p);
         pickUps = level.objectives.Where(o => o.objectiveId / 2 == slot && !o.isDestination).Select(o => new Cell(o.x, o.y)).Distinct().ToList();
         body = Board.Body(car);
-        round = new Round(RoundLayout.From(alone));
+        round = new Round(RoundLayouts.Of(alone));
     }
 
     public readonly CarScript car;

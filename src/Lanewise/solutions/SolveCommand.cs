@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using Lanewise.Level;
 using Lanewise.Platform;
-using Lanewise.Scenes;
 
 namespace Lanewise.Solutions;
 

@@ -1,5 +1,6 @@
 using Lanewise.Platform;
 using Lanewise.Progress;
+using Lanewise.Core;
 
 namespace Lanewise.Solutions;
 

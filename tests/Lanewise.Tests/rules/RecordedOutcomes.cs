@@ -55,7 +55,7 @@ internal static class RecordedOutcomes
         while (reader.ReadLine() is string line)
         {
             int bar = line.IndexOf('|');
-            layouts[line[..bar]] = RoundLayout.From(LevelSerializer.FromJson(line[(bar + 1)..])!);
+            layouts[line[..bar]] = RoundLayouts.Of(LevelSerializer.FromJson(line[(bar + 1)..])!);
         }
         return layouts;
     }

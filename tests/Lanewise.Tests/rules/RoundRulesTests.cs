@@ -46,7 +46,7 @@ public sealed class RoundRulesTests
     [InlineData(3, 75)]
     public void ACarEntersAtItsStartingTimeAndAdvancesAt70PercentOfALegCarryingTheSurplus(int startingTime, int entersAt)
     {
-        var round = new Round(RoundLayout.From(Level(new[] { "------" }, new[] { (0, 0, 0, 0, startingTime) }, Array.Empty<(int, bool, int, int)>())));
+        var round = new Round(RoundLayouts.Of(Level(new[] { "------" }, new[] { (0, 0, 0, 0, startingTime) }, Array.Empty<(int, bool, int, int)>())));
         round.Begin(Routes((0, Row(0, 5))));
         while (!round.cars[0].onBoard) round.Step();
         Assert.Equal(entersAt, round.fixedSteps);
@@ -62,7 +62,7 @@ public sealed class RoundRulesTests
     [Fact]
     public void ACarHeldAtRedStopsShortOfTheLightAndGoesInTheStepItTurnsGreen()
     {
-        var round = new Round(RoundLayout.From(Level(new[] { "--L---" }, new[] { (0, 0, 0, 0, 0) }, Array.Empty<(int, bool, int, int)>(), (2, 6, false, 1))));
+        var round = new Round(RoundLayouts.Of(Level(new[] { "--L---" }, new[] { (0, 0, 0, 0, 0) }, Array.Empty<(int, bool, int, int)>(), (2, 6, false, 1))));
         round.Begin(Routes((0, Row(0, 5))));
         while (round.cars[0].leg < 2) round.Step();
         Assert.True(round.cars[0].held);
@@ -82,7 +82,7 @@ public sealed class RoundRulesTests
     {
         // The car passes its destination (2), its first pick-up (4) twice, its second (5), and comes back to 2.
         LevelSerializer.Level level = Level(new[] { "------" }, new[] { (0, 0, 0, 0, 0) }, new[] { (0, true, 2, 0), (0, false, 4, 0), (0, false, 5, 0) });
-        var round = new Round(RoundLayout.From(level));
+        var round = new Round(RoundLayouts.Of(level));
         round.Begin(Routes((0, Row(0, 5).Concat(Row(4, 2)).ToArray())));
         Assert.Equal(3, round.cars[0].objectivesLeft);
         var counts = new List<int> { 3 };
@@ -101,7 +101,7 @@ public sealed class RoundRulesTests
     public void ACarAtItsEndWithAPickUpLeftHoldsAtTheCentreAndLosesAStepLater()
     {
         LevelSerializer.Level level = Level(new[] { "----", "----" }, new[] { (0, 0, 0, 0, 0) }, new[] { (0, true, 3, 0), (0, false, 1, 1) });
-        var round = new Round(RoundLayout.From(level));
+        var round = new Round(RoundLayouts.Of(level));
         RoundResult result = round.Run(Routes((0, Row(0, 3))));
         Assert.Equal(new RoundResult(RoundOutcome.Lost, result.steps, LoseReason.MissedPickUp, 0, -1, new Cell(3, 0)), result);
         Assert.Equal(new Vector2(3, 0), round.cars[0].position);
@@ -112,7 +112,7 @@ public sealed class RoundRulesTests
     public void CarsThatTouchCrashAndTheRoundNamesBothAndTheCellBetweenThem()
     {
         LevelSerializer.Level level = Level(new[] { "------" }, new[] { (0, 0, 0, 0, 0), (1, 5, 0, 180, 0) }, new[] { (0, true, 5, 0), (1, true, 0, 0) });
-        RoundResult result = new Round(RoundLayout.From(level)).Run(Routes((0, Row(0, 5)), (1, Row(5, 0))));
+        RoundResult result = new Round(RoundLayouts.Of(level)).Run(Routes((0, Row(0, 5)), (1, Row(5, 0))));
         Assert.Equal((RoundOutcome.Lost, LoseReason.Crash, 0, 1), (result.outcome, result.reason, result.car, result.otherCar));
         Assert.Contains(result.cell.x, new[] { 2, 3 });
         Assert.Equal(1, result.steps);
@@ -121,8 +121,8 @@ public sealed class RoundRulesTests
     [Fact]
     public void ARoundWithNoCarIsWonAtOnceAndARouteOffTheRoadIsRefused()
     {
-        Assert.True(new Round(RoundLayout.From(new LevelSerializer.Level())).Run(Routes()).won);
-        var round = new Round(RoundLayout.From(Level(new[] { "--#" }, new[] { (0, 0, 0, 0, 0) }, Array.Empty<(int, bool, int, int)>())));
+        Assert.True(new Round(RoundLayouts.Of(new LevelSerializer.Level())).Run(Routes()).won);
+        var round = new Round(RoundLayouts.Of(Level(new[] { "--#" }, new[] { (0, 0, 0, 0, 0) }, Array.Empty<(int, bool, int, int)>())));
         Assert.Throws<ArgumentException>(() => round.Begin(Routes((0, Row(0, 2)))));
         Assert.Throws<ArgumentException>(() => round.Begin(Routes((0, new[] { (1, 0) }))));
     }

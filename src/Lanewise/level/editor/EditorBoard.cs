@@ -1,7 +1,6 @@
 using System.Numerics;
 using Lanewise.Core;
 using Lanewise.Platform;
-using Lanewise.Progress;
 
 namespace Lanewise.Level;
 

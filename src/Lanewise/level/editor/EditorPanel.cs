@@ -1,6 +1,6 @@
 using Lanewise.Localisation;
 using Lanewise.Platform;
-using Lanewise.Progress;
+using Lanewise.Core;
 
 namespace Lanewise.Level;
 
@@ -58,8 +58,11 @@ public sealed class EditorPanel : Behaviour
     public (string key, string english) saveFailed = ("editor_save_failed", "Could not save {0}");
     public (string key, string english) loaded = ("editor_loaded", "Loaded {0}");
     public (string key, string english) loadFailed = ("editor_load_failed", "No level {0} to load");
-    public (string key, string english) codeCopied = CustomLevelTexts.CodeCopied;
-    public (string key, string english) codeNeedsWin = CustomLevelTexts.CodeNeedsWin;
+    public static readonly (string key, string english) CodeCopied = ("editor_code_copied", "Code copied to the clipboard");
+    public static readonly (string key, string english) CodeNeedsWin = ("editor_code_needs_win", "Win this layout in Try first");
+
+    public (string key, string english) codeCopied = CodeCopied;
+    public (string key, string english) codeNeedsWin = CodeNeedsWin;
     public (string key, string english) overwrite = ("editor_overwrite", "{0} already exists. Save over it?");
     public (string key, string english) yes = ("yes", "Yes");
     public (string key, string english) no = ("no", "No");

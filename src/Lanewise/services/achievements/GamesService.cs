@@ -1,5 +1,4 @@
 using Lanewise.Platform;
-using Lanewise.Progress;
 
 namespace Lanewise.Services.Achievements;
 
@@ -63,5 +62,8 @@ public sealed class GamesService
     public bool IsUnlocked(string id) => progress.TryGetValue(id, out double percent) && percent >= Complete;
 
     /// <summary>Opens the achievements screen.</summary>
-    public void ShowAchievementsUI() => SceneManager.LoadScene(SceneNames.Achievements);
+    /// <summary>The scene of the in-game achievements screen.</summary>
+    public const string AchievementsScene = "Achievements";
+
+    public void ShowAchievementsUI() => SceneManager.LoadScene(AchievementsScene);
 }

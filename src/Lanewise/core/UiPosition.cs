@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lanewise.Platform;
 
-namespace Lanewise.Progress;
+namespace Lanewise.Core;
 
 /// <summary>
 /// Where an object stands for the motion effects: an interface rectangle by its anchored position (and

@@ -3,7 +3,7 @@ using Lanewise.Level;
 using Lanewise.Platform;
 using Lanewise.Solutions;
 
-namespace Lanewise.Progress;
+namespace Lanewise.Solutions;
 
 /// <summary>
 /// Levels imported from share codes: level files in the data folder's "Custom" folder, each named after a

@@ -1,7 +1,7 @@
 using Lanewise.Level;
 using Lanewise.Platform;
 
-namespace Lanewise.Planning;
+namespace Lanewise.Level;
 
 /// <summary>
 /// Shows a short message with a way back when the level could not be built (a missing or unreadable

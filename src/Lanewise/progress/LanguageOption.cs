@@ -1,6 +1,6 @@
 using Lanewise.Platform;
 
-namespace Lanewise.Localisation;
+namespace Lanewise.Progress;
 
 /// <summary>One language of the picker's list: its button hands <see cref="language"/> to the picker.</summary>
 public sealed class LanguageOption : Behaviour

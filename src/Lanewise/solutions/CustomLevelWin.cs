@@ -1,7 +1,8 @@
 using Lanewise.Core;
 using Lanewise.Platform;
+using Lanewise.Solutions;
 
-namespace Lanewise.Progress;
+namespace Lanewise.Solutions;
 
 /// <summary>Keeps a custom level's win under its own key when the round is won.</summary>
 public sealed class CustomLevelWin : Behaviour

@@ -1,6 +1,8 @@
 using Lanewise.Platform;
+using Lanewise.Solutions;
+using Lanewise.Progress;
 
-namespace Lanewise.Progress;
+namespace Lanewise.Solutions;
 
 /// <summary>
 /// The custom levels screen's grid: a card for every stored level, a page at a time, the note when there is none;

@@ -1,8 +1,9 @@
 using Lanewise.Level;
 using Lanewise.Platform;
 using Lanewise.Solutions;
+using Lanewise.Progress;
 
-namespace Lanewise.Progress;
+namespace Lanewise.Solutions;
 
 /// <summary>
 /// The custom levels screen's import: reads a code from the clipboard, checks its form, checksum and limits

@@ -1,8 +1,10 @@
 using GDPR.Localization;
 using Lanewise.Platform;
-using Lanewise.Progress;
+using Lanewise.Localisation;
+using Quorvane_Rate;
+using Lanewise.Core;
 
-namespace Lanewise.Localisation;
+namespace Lanewise.Progress;
 
 /// <summary>
 /// The main menu's list of languages. A choice is stored, every text loader switches to it (the rating and
@@ -46,7 +48,7 @@ public sealed class LanguagePicker : Behaviour
     /// <summary>The offered language whose table the game shows now: plain Chinese is traditional, any other unknown one English.</summary>
     public static string Current()
     {
-        string language = LanguageManager.instance?.language ?? Device.languageName;
+        string language = Localisation.LanguageManager.instance?.language ?? Device.languageName;
         if (language == "Chinese") return "ChineseTraditional";
         return LanguageChoice.IsOffered(language) ? language : "English";
     }

@@ -2,8 +2,9 @@ using System.Globalization;
 using Lanewise.Level;
 using Lanewise.Rules;
 using Lanewise.Solutions;
+using Lanewise.Progress;
 
-namespace Lanewise.Progress;
+namespace Lanewise.Solutions;
 
 /// <summary>The custom levels screen's and the code export's text-table keys with their English texts.</summary>
 public static class CustomLevelTexts
@@ -29,8 +30,8 @@ public static class CustomLevelTexts
     public static readonly (string key, string english) DeleteFailed = ("custom_delete_failed", "The level could not be deleted");
     public static readonly (string key, string english) Delete = ("custom_delete", "Delete");
     public static readonly (string key, string english) Code = ("editor_code", "Share code");
-    public static readonly (string key, string english) CodeCopied = ("editor_code_copied", "Code copied to the clipboard");
-    public static readonly (string key, string english) CodeNeedsWin = ("editor_code_needs_win", "Win this layout in Try first");
+    public static readonly (string key, string english) CodeCopied = EditorPanel.CodeCopied;
+    public static readonly (string key, string english) CodeNeedsWin = EditorPanel.CodeNeedsWin;
 
     public static (string key, string english) For(ShareCodeProblem problem) => problem switch
     {

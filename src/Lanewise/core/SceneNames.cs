@@ -1,4 +1,4 @@
-namespace Lanewise.Progress;
+namespace Lanewise.Core;
 
 /// <summary>The names the game's scenes are registered and loaded under.</summary>
 public static class SceneNames
@@ -12,7 +12,7 @@ public static class SceneNames
     public const string Help = "Help";
     public const string Editor = "Editor";
     public const string EditorTry = "EditorTry";
-    public const string Achievements = "Achievements";
+    public const string Achievements = Services.Achievements.GamesService.AchievementsScene;
     public const string CustomLevels = "CustomLevels";
     public const string CustomLevel = "CustomLevel";
     public const string FileLevel = "FileLevel";

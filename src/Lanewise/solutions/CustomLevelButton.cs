@@ -1,8 +1,11 @@
 using System.Globalization;
 using Lanewise.Level;
 using Lanewise.Platform;
+using Lanewise.Core;
+using Lanewise.Solutions;
+using Lanewise.Progress;
 
-namespace Lanewise.Progress;
+namespace Lanewise.Solutions;
 
 /// <summary>
 /// One custom level's card: a small picture of its board, its name (or its number in the list), a tick once

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lanewise.Platform;
 
-namespace Lanewise.Progress;
+namespace Lanewise.Core;
 
 /// <summary>Swings its object back and forth by <see cref="distance"/> about a centre, one half-swing per <see cref="travelTime"/>.</summary>
 public sealed class ArrowFloat : Behaviour
