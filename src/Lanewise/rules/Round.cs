@@ -63,8 +63,7 @@ public sealed class Round
         objectiveCentres = new Vector2[collected.Length];
         for (int i = 0; i < collected.Length; i++)
         {
-            Vector3 c = RoundLayout.Centre(layout.objectives[i].x, layout.objectives[i].y);
-            objectiveCentres[i] = new Vector2(c.X, c.Y);
+            objectiveCentres[i] = RoundLayout.Cell(layout.objectives[i].x, layout.objectives[i].y);
         }
         entryOrder = new int[n];
         carsTouching = new bool[n * n];
@@ -196,61 +195,6 @@ public sealed class Round
     }
 
     private int SlotOf(int car) => car < 0 ? -1 : layout.cars[car].slot;
-
-    /// <summary>Copies every changing part of another round of the same layout, for a timeline of states.</summary>
-    public void CopyFrom(Round other)
-    {
-        if (other.layout != layout) throw new ArgumentException("the rounds are of different layouts");
-        other.cars.CopyTo(cars, 0);
-        other.lights.CopyTo(lights, 0);
-        other.collected.CopyTo(collected, 0);
-        for (int i = 0; i < cars.Length; i++)
-        {
-            if (routes[i].Length < other.routeLength[i]) routes[i] = new Cell[other.routes[i].Length];
-            other.Route(i).CopyTo(routes[i]);
-            routeLength[i] = other.routeLength[i];
-        }
-        other.entryOrder.CopyTo(entryOrder, 0);
-        entered = other.entered;
-        other.carsTouching.CopyTo(carsTouching, 0);
-        other.objectiveTouching.CopyTo(objectiveTouching, 0);
-        random = other.random;
-        fixedSteps = other.fixedSteps;
-        steps = other.steps;
-        stepTimeCounter = other.stepTimeCounter;
-        playing = other.playing;
-        checks = other.checks;
-        lost = other.lost;
-        loseReason = other.loseReason;
-        loseCar = other.loseCar;
-        loseOtherCar = other.loseOtherCar;
-        losePoint = other.losePoint;
-    }
-
-    /// <summary>A hash of the state that decides the round, to compare two runs step by step.</summary>
-    public int StateHash()
-    {
-        var hash = new HashCode();
-        hash.Add(fixedSteps);
-        hash.Add(steps);
-        foreach (CarState c in cars)
-        {
-            hash.Add(c.position.X);
-            hash.Add(c.position.Y);
-            hash.Add(c.rotation);
-            hash.Add(c.leg);
-            hash.Add(c.objectivesLeft);
-            hash.Add(c.onBoard);
-            hash.Add(c.accepted);
-            hash.Add(c.held);
-        }
-        foreach (LightState l in lights)
-        {
-            hash.Add(l.green);
-            hash.Add(l.stepTime);
-        }
-        return hash.ToHashCode();
-    }
 
     private void Lay(int car, IReadOnlyList<Cell>? route)
     {

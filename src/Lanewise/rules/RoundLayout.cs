@@ -117,9 +117,6 @@ public sealed class RoundLayout
 
     public bool Passable(Cell c) => Inside(c) && passable[c.x, c.y];
 
-    /// <summary>The world position of a cell's centre: one unit a cell, rows running down.</summary>
-    public static Vector3 Centre(int x, int y) => new(x, -y, 0f);
-
-    /// <summary>A cell's centre on the board's plane.</summary>
+    /// <summary>A cell's centre on the board's plane: one unit a cell, rows running down.</summary>
     public static Vector2 Cell(int x, int y) => new(x, -y);
 }
