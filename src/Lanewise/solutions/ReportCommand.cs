@@ -144,6 +144,8 @@ public static class ReportCommand
         }
         List<string> rules = PuzzleRules.Level(pack, n, f);
         rules.AddRange(PuzzleRules.Teaching(pack, n, count, f));
+        if (Lessons.At(pack, n) is Lesson lesson)
+            rules.AddRange(solution == null ? new List<string> { "the lesson has no shipped plan" } : LessonCheck.Broken(lesson, level, solution));
         return (f, name + ": " + f + (rules.Count == 0 ? "" : " BROKEN: " + string.Join("; ", rules)), rules);
     }
 }

@@ -1,0 +1,87 @@
+using Lanewise.Level;
+using Lanewise.Rules;
+
+namespace Lanewise.Solutions;
+
+/// <summary>
+/// What a plan's round shows of the ideas that live in time rather than on the board: a car that drives over
+/// another car's destination once that car has arrived and left, and a car that a light lets go only on a green
+/// after its first.
+/// </summary>
+public sealed class LessonTrace
+{
+    /// <summary>Some car drove onto the destination cell of a car accepted there before.</summary>
+    public bool passedAfterArrival { get; private set; }
+
+    /// <summary>Some car held at a light went on at the light's second green or a later one.</summary>
+    public bool wentOnLaterGreen { get; private set; }
+
+    public RoundOutcome outcome { get; private set; }
+
+    /// <summary>Plays <paramref name="plan"/> (routes by car slot) on <paramref name="level"/> fixed step by fixed step.</summary>
+    public static LessonTrace Of(LevelSerializer.Level level, SolutionSolver.Solution plan)
+    {
+        var fast = new FastRound(level);
+        var routes = new IReadOnlyList<Cell>?[SolutionSolver.Slots];
+        for (int slot = 0; slot < routes.Length; slot++) routes[slot] = PuzzleMeasure.Walk(plan, slot);
+        var trace = new LessonTrace();
+        trace.Follow(fast, routes);
+        return trace;
+    }
+
+    private void Follow(FastRound fast, IReadOnlyList<Cell>?[] routes)
+    {
+        Round round = fast.round;
+        RoundLayout layout = fast.layout;
+        fast.Begin(routes);
+        var greens = new int[round.lights.Length];
+        var wasGreen = new bool[round.lights.Length];
+        for (int l = 0; l < greens.Length; l++)
+        {
+            wasGreen[l] = round.lights[l].green;
+            greens[l] = wasGreen[l] ? 1 : 0;
+        }
+        var wasHeld = new bool[round.cars.Length];
+        var arrivedAt = new List<Cell>();
+        var arrivedCar = new List<int>();
+        var wasAccepted = new bool[round.cars.Length];
+        while (fast.Step())
+        {
+            for (int l = 0; l < greens.Length; l++)
+            {
+                if (round.lights[l].green && !wasGreen[l]) greens[l]++;
+                wasGreen[l] = round.lights[l].green;
+            }
+            for (int i = 0; i < round.cars.Length; i++)
+            {
+                ref CarState car = ref round.cars[i];
+                if (wasHeld[i] && !car.held)
+                {
+                    int light = LightAt(layout, round.Route(i), car.leg);
+                    if (light >= 0 && greens[light] >= 2) wentOnLaterGreen = true;
+                }
+                wasHeld[i] = car.held;
+                if (car.accepted && !wasAccepted[i])
+                {
+                    arrivedAt.Add(car.cell);
+                    arrivedCar.Add(i);
+                }
+                wasAccepted[i] = car.accepted;
+                if (!car.onBoard || car.accepted) continue;
+                for (int k = 0; k < arrivedAt.Count; k++)
+                {
+                    if (arrivedCar[k] != i && arrivedAt[k] == car.cell) passedAfterArrival = true;
+                }
+            }
+        }
+        outcome = fast.Result().outcome;
+    }
+
+    /// <summary>The light on the cell of the route's leg, or -1.</summary>
+    private static int LightAt(RoundLayout layout, ReadOnlySpan<Cell> route, int leg)
+    {
+        if (leg < 0 || leg >= route.Length) return -1;
+        Cell c = route[leg];
+        return layout.Inside(c) ? layout.lightAt[c.x, c.y] : -1;
+    }
+}
