@@ -63,16 +63,20 @@ public static class PackPlan
             2 => n == 1 ? plain with { pickUps = 1, lesson = Lessons.Of(LevelHints.PickUp.key) }
                 : n == 2 ? plain with { speeds = true, bothSpeeds = true, lesson = Lessons.Of(LevelHints.Speed.key) }
                 : plain with { pickUps = 2, lesson = Lessons.Of(LevelHints.Order.key) },
-            // A light as a gate, then the light with what came before.
-            3 => n == 1 ? plain with { lights = 1, needsLight = true, lesson = Lessons.Of(LevelHints.Gate.key) } : gentle with { cars = 2, lights = 1, pickUps = 0, needsLight = true },
+            // A light as a gate, then a light that lets the other way pass, then the light with what came before.
+            3 => n == 1 ? plain with { lights = 1, needsLight = true, lesson = Lessons.Of(LevelHints.Gate.key) }
+                : n == 2 ? plain with { lights = 1, needsLight = true, lesson = Lessons.Of(LevelHints.Direction.key) }
+                : gentle with { cars = 2, lights = 1, pickUps = 0, needsLight = true },
             // A loop round a block as a delay: the shortest routes must lose.
             4 => n == 1 ? plain with { shortestMustLose = true, needsLoop = true, lesson = Lessons.Of(LevelHints.Loop.key) }
                 : gentle with { cars = 2 + (n == 3 ? 1 : 0), lights = 0, pickUps = n == 3 ? 1 : 0, shortestMustLose = true, needsLoop = true },
             // A light caught on its second green.
             5 => n == 1 ? plain with { lights = 1, needsLight = true, lesson = Lessons.Of(LevelHints.Cycle.key) }
                 : gentle with { cars = 2 + (n == 3 ? 1 : 0), lights = 1, pickUps = 0, needsLight = true, shortestMustLose = true },
-            // Cars that arrive leave the street free, then every idea at once.
-            _ => n == 1 ? plain with { cars = 3, lesson = Lessons.Of(LevelHints.Leave.key) } : gentle with { cars = 3 + n / 2, lights = 2, pickUps = 1, shortestMustLose = true },
+            // Cars that arrive leave the street free, cars that follow one another, then every idea at once.
+            _ => n == 1 ? plain with { cars = 3, lesson = Lessons.Of(LevelHints.Leave.key) }
+                : n == 2 ? plain with { cars = 3, lesson = Lessons.Of(LevelHints.Convoy.key) }
+                : gentle with { cars = 4, lights = 2, pickUps = 1, shortestMustLose = true },
         };
     }
 }

@@ -32,7 +32,7 @@ public sealed class IdeaMarks : Behaviour
             cells.AddRange(level.objectives.Where(o => !o.isDestination).GroupBy(o => o.objectiveId / 2).Where(g => g.Count() >= 2).SelectMany(g => g).Select(o => (o.x, o.y)));
         else if (idea == LevelHints.Leave.key) cells.AddRange(level.objectives.Where(o => o.isDestination).Select(o => (o.x, o.y)));
         else if (idea == LevelHints.Speed.key) cells.AddRange(level.cars.Where(c => c.carId >= 4).Select(c => (c.startingX, c.startingY)));
-        else if (idea == LevelHints.Gate.key || idea == LevelHints.Cycle.key) cells.AddRange(level.tiles.Where(t => t.tileId == Templates.Light).Select(t => (t.x, t.y)));
+        else if (idea == LevelHints.Gate.key || idea == LevelHints.Cycle.key || idea == LevelHints.Direction.key) cells.AddRange(level.tiles.Where(t => t.tileId == Templates.Light).Select(t => (t.x, t.y)));
         else if (idea.Length > 0) cells.AddRange(level.cars.Select(c => (c.startingX, c.startingY)));
         return cells;
     }

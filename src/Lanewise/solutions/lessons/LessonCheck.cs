@@ -105,12 +105,45 @@ public static class LessonCheck
             }
         }
         if (lesson.idea == LevelHints.Order.key && !OrderDecides(level, cars)) yield return "no car's other order of pick-ups loses";
-        if (lesson.idea == LevelHints.Cycle.key && !LessonTrace.Of(level, shipped).wentOnLaterGreen) yield return "no car waits for a light's second green";
-        if (lesson.idea == LevelHints.Leave.key)
+        if (Shows(lesson.idea) is (Func<LessonTrace, bool> shows, string what))
         {
-            if (!LessonTrace.Of(level, shipped).passedAfterArrival) yield return "no car drives over a destination after its car has left";
-            if (AllShortestWin(cars)) yield return "every plan of shortest routes wins, so no car need wait for another to leave";
+            if (!shows(LessonTrace.Of(level, shipped))) yield return "in the shipped plan no car " + what;
+            else if (!EveryShortestWinShows(level, cars, shows)) yield return "a plan of shortest routes wins in which no car " + what;
         }
+    }
+
+    /// <summary>What the round of a lesson's plan must show, for the ideas that live in time, and its words.</summary>
+    private static (Func<LessonTrace, bool> shows, string what)? Shows(string idea)
+    {
+        if (idea == LevelHints.Cycle.key) return (t => t.wentOnLaterGreen, "waits for a light's second green");
+        if (idea == LevelHints.Direction.key) return (t => t.passedRedOtherWay, "drives through a red light the other way or across");
+        if (idea == LevelHints.Leave.key) return (t => t.passedAfterArrival, "drives over a destination after its car has left");
+        if (idea == LevelHints.Convoy.key) return (t => t.followed, "follows another down a street");
+        return null;
+    }
+
+    /// <summary>Winning plans looked at when every one must show the idea.</summary>
+    public const int WinsLooked = 5000;
+
+    /// <summary>
+    /// Whether every winning plan of shortest routes (up to <see cref="WinsLooked"/> of them) shows the idea in its
+    /// round: without the idea, no plan of shortest routes wins.
+    /// </summary>
+    private static bool EveryShortestWinShows(LevelSerializer.Level level, RouteSet[] cars, Func<LessonTrace, bool> shows)
+    {
+        RouteSet[] shortest = cars.Select(c => c.Keeping(w => w.Length - 1 == c.shortest)).ToArray();
+        var fast = new FastRound(level);
+        var routes = new IReadOnlyList<Cell>?[SolutionSolver.Slots];
+        bool all = true;
+        int seen = 0;
+        new BoundedPlans(shortest).EachWin(plan =>
+        {
+            for (int i = 0; i < plan.Length; i++) routes[shortest[i].slot] = shortest[i].walks[plan[i]];
+            LessonTrace trace = LessonTrace.Of(fast, routes);
+            if (trace.outcome == RoundOutcome.Won && !shows(trace)) all = false;
+            return !all || ++seen >= WinsLooked;
+        });
+        return all;
     }
 
     /// <summary>
@@ -138,11 +171,4 @@ public static class LessonCheck
         string.Join(",", pickUps.Select((p, k) => (first: Array.IndexOf(walk, p), k)).OrderBy(v => v.first).Select(v => v.k));
 
     private static bool ShortestWins(LevelSerializer.Level level) => new PlanSpace(PuzzleMeasure.Explore(level, null)).CountWins(true) > 0;
-
-    private static bool AllShortestWin(RouteSet[] cars)
-    {
-        RouteSet[] shortest = cars.Select(c => c.Keeping(w => w.Length - 1 == c.shortest)).ToArray();
-        var plans = new BoundedPlans(shortest);
-        return plans.CountWins() is (double wins, true) && wins >= plans.total;
-    }
 }

@@ -14,9 +14,11 @@ public static class Lessons
         new Lesson(LevelHints.Speed.key, BoardElements.OddSpeed, LessonWin.ShortestRoutes),
         new Lesson(LevelHints.Order.key, BoardElements.PickUp | BoardElements.SecondPickUp, LessonWin.ShortestRoutes),
         new Lesson(LevelHints.Gate.key, BoardElements.Light, LessonWin.ShortestRoutes),
+        new Lesson(LevelHints.Direction.key, BoardElements.Light, LessonWin.ShortestRoutes),
         new Lesson(LevelHints.Loop.key, BoardElements.None, LessonWin.Loop),
         new Lesson(LevelHints.Cycle.key, BoardElements.Light, LessonWin.ShortestRoutes),
         new Lesson(LevelHints.Leave.key, BoardElements.None, LessonWin.ShortestRoutes),
+        new Lesson(LevelHints.Convoy.key, BoardElements.None, LessonWin.ShortestRoutes),
     }.ToFrozenDictionary(l => l.idea);
 
     /// <summary>The lesson of a hint's key, or null for a key that teaches nothing.</summary>

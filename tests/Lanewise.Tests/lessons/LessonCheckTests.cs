@@ -45,7 +45,11 @@ public sealed class LessonCheckTests : IDisposable
         // Before its lesson a plan leaning on a loop is not a plan of shortest routes.
         { 6, 1, "hint_leave", "", "steps over its shortest route" },
         // The gate's car goes on at the first green, not the second.
-        { 2, 1, "hint_cycle", "", "no car waits for a light's second green" },
+        { 2, 1, "hint_cycle", "", "in the shipped plan no car waits for a light's second green" },
+        // Cars kept apart by a light that holds them, not one let through the other way.
+        { 3, 1, "hint_direction", "", "no car drives through a red light the other way or across" },
+        // Arrived cars leave: the plans that win need no car to follow another.
+        { 4, 1, "hint_convoy", "", "no car follows another down a street" },
     };
 
     [Theory]
@@ -57,5 +61,16 @@ public sealed class LessonCheckTests : IDisposable
         if (change == "late car") level.cars[0].startingTime = 2;
         List<string> broken = LessonCheck.Broken(Lessons.Of(idea)!, level, Shipped(pack, n));
         Assert.Contains(broken, b => b.Contains(expected, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ALessonWhoseIdeaSomeWinDoesWithoutIsCaught()
+    {
+        // Its shipped plan sends a car over a destination its car has left, but other plans of shortest routes win without that.
+        string folder = Path.Combine(AppContext.BaseDirectory, "lessons");
+        LevelSerializer.Level level = LevelSerializer.FromJson(File.ReadAllText(Path.Combine(folder, "leave-unneeded.level.json")))!;
+        SolutionSolver.Solution plan = SolutionSolver.Parse(File.ReadAllText(Path.Combine(folder, "leave-unneeded.solution.json")))!;
+        Assert.True(LessonTrace.Of(level, plan).passedAfterArrival);
+        Assert.Equal(["a plan of shortest routes wins in which no car drives over a destination after its car has left"], LessonCheck.Broken(Lessons.Of("hint_leave")!, level, plan));
     }
 }
