@@ -150,7 +150,7 @@ public static class Program
 
     /// <summary>
     /// Generates a pack's levels one after another to its plan, then orders the puzzles from the 4th level on by
-    /// measured difficulty; the teaching levels keep their places.
+    /// measured difficulty (<see cref="PackOrder"/>); the teaching levels keep their places.
     /// </summary>
     private static void Pack(int pack, int seed, int minutesPerLevel)
     {
@@ -179,7 +179,8 @@ public static class Program
 
     /// <summary>
     /// Tops a pack up to its full count: the levels it has are kept (the teaching ones in their places), new
-    /// puzzles are made to the tiers of the missing places, and the puzzles are ordered by difficulty again.
+    /// puzzles are made to the tiers of the missing places, and the puzzles are ordered by difficulty again; on a
+    /// full pack it only orders its puzzles again.
     /// </summary>
     private static int Fill(int pack, int seed, int minutesPerLevel)
     {
@@ -232,11 +233,11 @@ public static class Program
         return 0;
     }
 
-    /// <summary>Writes a pack's levels and solutions: the teaching levels first, then the puzzles from the easiest to the hardest.</summary>
+    /// <summary>Writes a pack's levels and solutions: the teaching levels first, then the puzzles in the order the measures of difficulty agree on.</summary>
     private static void Write(int pack, List<PuzzleMaker.Made> made)
     {
-        int teaching = Math.Min(3, made.Count);
-        List<PuzzleMaker.Made> ordered = made.Take(teaching).Concat(made.Skip(teaching).OrderBy(m => m.figures.difficulty + m.figures.wideDifficulty)).ToList();
+        int[] order = PackOrder.Best(made.Select(m => m.figures).ToList(), Array.IndexOf(PuzzleRules.HardPacks, pack) >= 0);
+        List<PuzzleMaker.Made> ordered = order.Select(i => made[i]).ToList();
         for (int i = 0; i < ordered.Count; i++)
         {
             string name = "Level" + pack + "_" + (i + 1);
