@@ -67,9 +67,11 @@ public static class PackPlan
             3 => n == 1 ? plain with { lights = 1, needsLight = true, lesson = Lessons.Of(LevelHints.Gate.key) }
                 : n == 2 ? plain with { lights = 1, needsLight = true, lesson = Lessons.Of(LevelHints.Direction.key) }
                 : gentle with { cars = 2, lights = 1, pickUps = 0, needsLight = true },
-            // A loop round a block as a delay: the shortest routes must lose.
+            // A loop round a block as a delay (the shortest routes must lose), then a car that drives over its destination
+            // to a pick-up beyond it, then the loop with a pick-up.
             4 => n == 1 ? plain with { shortestMustLose = true, needsLoop = true, lesson = Lessons.Of(LevelHints.Loop.key) }
-                : gentle with { cars = 2 + (n == 3 ? 1 : 0), lights = 0, pickUps = n == 3 ? 1 : 0, shortestMustLose = true, needsLoop = true },
+                : n == 2 ? plain with { pickUps = 1, lesson = Lessons.Of(LevelHints.Over.key) }
+                : gentle with { cars = 3, lights = 0, pickUps = 1, shortestMustLose = true, needsLoop = true },
             // A light caught on its second green.
             5 => n == 1 ? plain with { lights = 1, needsLight = true, lesson = Lessons.Of(LevelHints.Cycle.key) }
                 : gentle with { cars = 2 + (n == 3 ? 1 : 0), lights = 1, pickUps = 0, needsLight = true, shortestMustLose = true },

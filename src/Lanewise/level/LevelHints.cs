@@ -14,6 +14,7 @@ public static class LevelHints
     public static readonly (string key, string english) Gate = ("hint_gate", "A red light holds a car back while another one passes.");
     public static readonly (string key, string english) Direction = ("hint_direction", "A light holds only the cars driving towards it: the other way and the cross street pass.");
     public static readonly (string key, string english) Loop = ("hint_loop", "A loop round a block makes a car arrive later.");
+    public static readonly (string key, string english) Over = ("hint_over", "A car may drive over its destination on the way to a pick-up: it arrives when it comes back.");
     public static readonly (string key, string english) Cycle = ("hint_cycle", "Lights turn green again: a car may wait for the second green.");
     public static readonly (string key, string english) Leave = ("hint_leave", "A car that arrives leaves the road at once: the street behind it is free.");
     public static readonly (string key, string english) Convoy = ("hint_convoy", "Cars at the same speed can follow one another down a street without touching.");
@@ -29,6 +30,7 @@ public static class LevelHints
         [(2, 1)] = Gate,
         [(2, 2)] = Direction,
         [(6, 1)] = Loop,
+        [(6, 2)] = Over,
         [(3, 1)] = Cycle,
         [(4, 1)] = Leave,
         [(4, 2)] = Convoy,

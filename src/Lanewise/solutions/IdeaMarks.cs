@@ -27,7 +27,7 @@ public sealed class IdeaMarks : Behaviour
     {
         var cells = new List<(int x, int y)>();
         if (idea == LevelHints.Late.key) cells.AddRange(level.cars.Where(c => c.startingTime > 0).Select(c => (c.startingX, c.startingY)));
-        else if (idea == LevelHints.PickUp.key) cells.AddRange(level.objectives.Where(o => !o.isDestination).Select(o => (o.x, o.y)));
+        else if (idea == LevelHints.PickUp.key || idea == LevelHints.Over.key) cells.AddRange(level.objectives.Where(o => !o.isDestination).Select(o => (o.x, o.y)));
         else if (idea == LevelHints.Order.key)
             cells.AddRange(level.objectives.Where(o => !o.isDestination).GroupBy(o => o.objectiveId / 2).Where(g => g.Count() >= 2).SelectMany(g => g).Select(o => (o.x, o.y)));
         else if (idea == LevelHints.Leave.key) cells.AddRange(level.objectives.Where(o => o.isDestination).Select(o => (o.x, o.y)));

@@ -119,6 +119,7 @@ public static class LessonCheck
         if (idea == LevelHints.Direction.key) return (t => t.passedRedOtherWay, "drives through a red light the other way or across");
         if (idea == LevelHints.Leave.key) return (t => t.passedAfterArrival, "drives over a destination after its car has left");
         if (idea == LevelHints.Convoy.key) return (t => t.followed, "follows another down a street");
+        if (idea == LevelHints.Over.key) return (t => t.droveOverOwnDestination, "drives over its destination before its pick-up");
         return null;
     }
 

@@ -6,8 +6,8 @@ namespace Lanewise.Solutions;
 /// <summary>
 /// What a plan's round shows of the ideas that live in time rather than on the board: a car that drives over
 /// another car's destination once that car has arrived and left, a car that a light lets go only on a green
-/// after its first, a car that drives through a red light the other way or across, and a car that follows
-/// another down a street.
+/// after its first, a car that drives through a red light the other way or across, a car that follows
+/// another down a street, and a car that drives over its own destination before its pick-ups are done.
 /// </summary>
 public sealed class LessonTrace
 {
@@ -22,6 +22,9 @@ public sealed class LessonTrace
 
     /// <summary>Some car drove close behind another, on the cells that car just left, in the same heading.</summary>
     public bool followed { get; private set; }
+
+    /// <summary>Some car drove onto its own destination while a pick-up of its was still to come.</summary>
+    public bool droveOverOwnDestination { get; private set; }
 
     public RoundOutcome outcome { get; private set; }
 
@@ -60,6 +63,11 @@ public sealed class LessonTrace
         var arrivedAt = new List<Cell>();
         var arrivedCar = new List<int>();
         var wasAccepted = new bool[round.cars.Length];
+        var destination = new Cell[round.cars.Length];
+        foreach (RoundLayout.Objective o in layout.objectives)
+        {
+            if (o.isDestination && layout.carOfSlot[o.slot] >= 0) destination[layout.carOfSlot[o.slot]] = new Cell(o.x, o.y);
+        }
         while (fast.Step())
         {
             for (int l = 0; l < greens.Length; l++)
@@ -90,6 +98,7 @@ public sealed class LessonTrace
                 int at = layout.Inside(car.cell) ? layout.lightAt[car.cell.x, car.cell.y] : -1;
                 if (at >= 0 && !round.lights[at].green && !LightState.Governs(car.heading, round.LightHeading(at))) passedRedOtherWay = true;
                 if (!followed) followed = Follows(round, i);
+                if (car.objectivesLeft > 1 && car.cell == destination[i]) droveOverOwnDestination = true;
             }
         }
         outcome = fast.Result().outcome;

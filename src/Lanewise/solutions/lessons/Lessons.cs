@@ -16,6 +16,7 @@ public static class Lessons
         new Lesson(LevelHints.Gate.key, BoardElements.Light, LessonWin.ShortestRoutes),
         new Lesson(LevelHints.Direction.key, BoardElements.Light, LessonWin.ShortestRoutes),
         new Lesson(LevelHints.Loop.key, BoardElements.None, LessonWin.Loop),
+        new Lesson(LevelHints.Over.key, BoardElements.PickUp, LessonWin.ShortestRoutes),
         new Lesson(LevelHints.Cycle.key, BoardElements.Light, LessonWin.ShortestRoutes),
         new Lesson(LevelHints.Leave.key, BoardElements.None, LessonWin.ShortestRoutes),
         new Lesson(LevelHints.Convoy.key, BoardElements.None, LessonWin.ShortestRoutes),
