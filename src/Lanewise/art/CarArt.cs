@@ -9,8 +9,9 @@ internal static class CarArt
     public const float MarkerHalfWidth = 11f;
 
     /// <summary>
-    /// A car from above, nose to the right: a rounded body about 0.69 by 0.38 cells. On the board the number
-    /// is left off the roof and drawn upright over it, so it reads the same whichever way the car faces.
+    /// A car from above, nose to the right: a rounded body about 0.69 by 0.38 cells, an arrowhead on the bonnet
+    /// for its heading. On the board the number is left off the roof and drawn upright over it, so it reads the
+    /// same whichever way the car faces.
     /// </summary>
     public static Painter Car(int slot, bool mark = true)
     {
@@ -20,9 +21,6 @@ internal static class CarArt
         p.Shadow(body, 1.5f, 2.5f, 5f, Palette.Hex(0x0A1018, 0.45f));
         p.Fill(body, Paint.Linear(0, 4, Palette.Shade(c, 0.18f), 0, 52, Palette.Shade(c, -0.18f)));
         p.Stroke(body, 1.4f, Palette.Shade(c, -0.45f).WithAlpha(0.6f));
-        // Bonnet crease lines give the body a little shape.
-        p.Fill(new Capsule(72, 14, 86, 16, 0.8f), Palette.Shade(c, -0.2f).WithAlpha(0.6f));
-        p.Fill(new Capsule(72, 42, 86, 40, 0.8f), Palette.Shade(c, -0.2f).WithAlpha(0.6f));
 
         // Cabin: windscreen at the front, rear window behind, the roof between them.
         p.Fill(new Box(46, 28, 27, 18.5f, 9), Palette.Shade(c, -0.25f));
@@ -42,6 +40,11 @@ internal static class CarArt
         p.Fill(new Box(5.5f, 44, 1.8f, 4.5f, 1.5f), Palette.TailLight);
         p.Fill(new Ellipse(62, 4.2f, 3.4f, 1.9f), Palette.Shade(c, -0.3f));
         p.Fill(new Ellipse(62, 51.8f, 3.4f, 1.9f), Palette.Shade(c, -0.3f));
+
+        // The heading at a glance: a white arrowhead with a dark rim on the bonnet, pointing the way the car drives.
+        var heading = new Polygon(1.5f, 72, 10, 89.5f, 28, 72, 46, 79, 28);
+        p.Stroke(heading, 3.5f, Palette.Ink.WithAlpha(0.85f));
+        p.Fill(heading, Color.white);
 
         if (mark) Glyphs.Mark(p, GameArt.CarMark(slot), 45, 28, 17, Palette.Shade(c, -0.6f).WithAlpha(0.85f));
         return p;
