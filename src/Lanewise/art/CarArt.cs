@@ -41,13 +41,31 @@ internal static class CarArt
         p.Fill(new Ellipse(62, 4.2f, 3.4f, 1.9f), Palette.Shade(c, -0.3f));
         p.Fill(new Ellipse(62, 51.8f, 3.4f, 1.9f), Palette.Shade(c, -0.3f));
 
-        // The heading at a glance: a white arrowhead with a dark rim on the bonnet, pointing the way the car drives.
+        // The heading at a glance: an arrowhead on the bonnet, pointing the way the car drives, rimmed in the other shade.
         var heading = new Polygon(1.5f, 72, 10, 89.5f, 28, 72, 46, 79, 28);
-        p.Stroke(heading, 3.5f, Palette.Ink.WithAlpha(0.85f));
-        p.Fill(heading, Color.white);
+        Color arrow = HeadingColour(slot);
+        p.Stroke(heading, 3.5f, (arrow == Color.white ? Palette.Ink : Color.white).WithAlpha(0.85f));
+        p.Fill(heading, arrow);
 
         if (mark) Glyphs.Mark(p, GameArt.CarMark(slot), 45, 28, 17, Palette.Shade(c, -0.6f).WithAlpha(0.85f));
         return p;
+    }
+
+    /// <summary>White or ink, whichever stands out more from the car's colour, for the arrowhead that shows its heading.</summary>
+    public static Color HeadingColour(int slot)
+    {
+        double body = Luminance(GameArt.CarTint(slot));
+        return Contrast(Luminance(Color.white), body) >= Contrast(Luminance(Palette.Ink), body) ? Color.white : Palette.Ink;
+    }
+
+    /// <summary>The contrast ratio of two relative luminances, from 1 (none) to 21.</summary>
+    public static double Contrast(double a, double b) => (Math.Max(a, b) + 0.05) / (Math.Min(a, b) + 0.05);
+
+    /// <summary>Relative luminance of a colour's sRGB channels.</summary>
+    public static double Luminance(Color c)
+    {
+        static double Linear(float v) => v <= 0.04045 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
+        return 0.2126 * Linear(c.r) + 0.7152 * Linear(c.g) + 0.0722 * Linear(c.b);
     }
 
     /// <summary>A car's number for the board: dark on the roof, with a pale rim so it reads on every colour.</summary>
