@@ -42,7 +42,7 @@ internal static class CarArt
         p.Fill(new Ellipse(62, 51.8f, 3.4f, 1.9f), Palette.Shade(c, -0.3f));
 
         // The heading at a glance: an arrowhead on the bonnet, pointing the way the car drives, rimmed in the other shade.
-        var heading = new Polygon(1.5f, 72, 10, 89.5f, 28, 72, 46, 79, 28);
+        var heading = new Polygon(1.5f, 69, 9, 89.5f, 28, 69, 47, 76.5f, 28);
         Color arrow = HeadingColour(slot);
         p.Stroke(heading, 3.5f, (arrow == Color.white ? Palette.Ink : Color.white).WithAlpha(0.85f));
         p.Fill(heading, arrow);
