@@ -66,11 +66,15 @@ public sealed class BoardLookTests : IDisposable
     {
         PlanningBoard board = PlanningBoard.Create(Rows, new PlanningBoard.Car(0, 2, 1, heading: 90));
         Transform number = board.CarIn(0).transform.Find("Number")!;
+        // The mark on the ring round the car too.
+        Transform mark = board.CarIn(0).circle!.transform.Find("Mark")!;
         Assert.Equal(90f, board.CarIn(0).transform.rotation);
         Assert.Equal(0f, number.rotation);
+        Assert.Equal(0f, mark.rotation);
         board.CarIn(0).transform.rotation = 180f;
         Frames.Run(1);
         Assert.Equal(0f, number.rotation);
+        Assert.Equal(0f, mark.rotation);
     }
 
     [Theory]
