@@ -66,15 +66,15 @@ public sealed class BoardLookTests : IDisposable
     {
         PlanningBoard board = PlanningBoard.Create(Rows, new PlanningBoard.Car(0, 2, 1, heading: 90));
         Transform number = board.CarIn(0).transform.Find("Number")!;
-        // The mark on the ring round the car too.
-        Transform mark = board.CarIn(0).circle!.transform.Find("Mark")!;
+        // The ring round the car too, with its face and mark: a smile upside down would read as a frown.
+        Transform ring = board.CarIn(0).circle!.transform;
         Assert.Equal(90f, board.CarIn(0).transform.rotation);
         Assert.Equal(0f, number.rotation);
-        Assert.Equal(0f, mark.rotation);
+        Assert.Equal(0f, ring.rotation);
         board.CarIn(0).transform.rotation = 180f;
         Frames.Run(1);
         Assert.Equal(0f, number.rotation);
-        Assert.Equal(0f, mark.rotation);
+        Assert.Equal(0f, ring.rotation);
     }
 
     [Theory]

@@ -219,6 +219,8 @@ public static class Templates
         Color tint = GameArt.CarTint(slot);
         var circle = new GameObject("Circle", car.transform);
         circle.transform.localPosition = new Vector3(0, 0, -50f);
+        // Upright whichever way the car faces, so its face never reads upside down (a smile turned into a frown).
+        circle.AddComponent<UprightMark>();
         // The face is a small badge on the ring's edge (drawn in the corner of a cell-sized picture), so the car stays in view.
         // The face and the mark stay inside the car's cell even at the pulse's largest, clear of a light's labels next door.
         circle.AddComponent(new SpriteRenderer { sprite = GameArt.CircleFace(0), color = tint, size = new Vector2(0.86f, 0.86f), sortingOrder = 2 });
@@ -227,7 +229,6 @@ public static class Templates
         var mark = new GameObject("Mark", circle.transform);
         mark.transform.localPosition = new Vector3(0.27f, 0.27f, 0);
         mark.AddComponent(new SpriteRenderer { sprite = GameArt.Mark(slot), size = new Vector2(0.24f, 0.24f), sortingOrder = 3 });
-        mark.AddComponent<UprightMark>();
         circle.SetActive(false);
 
         var script = new CarScript
