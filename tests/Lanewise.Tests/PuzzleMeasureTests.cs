@@ -97,7 +97,7 @@ public sealed class PuzzleMeasureTests : IDisposable
     [Fact]
     public void TheNaiveRouteRunsFromTheCarThroughItsPickUpsToItsDestination()
     {
-        LevelSerializer.Level level = LevelSerializer.FromJson(Resources.LoadText("Levels/5/Level5_19")!)!;
+        LevelSerializer.Level level = LevelSerializer.FromJson(Resources.LoadText("Levels/5/Level5_20")!)!;
         Assert.Contains(level.objectives, o => !o.isDestination);
         foreach (RouteSet set in PuzzleMeasure.Explore(level, null, 1))
         {

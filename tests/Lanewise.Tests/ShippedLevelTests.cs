@@ -132,7 +132,9 @@ public sealed class ShippedLevelTests
         if (idea == LevelHints.Late) return level.cars.Any(c => c.startingTime > 0);
         if (idea == LevelHints.PickUp) return level.objectives.Any(o => !o.isDestination);
         if (idea == LevelHints.Speed) return level.cars.Any(c => c.carId == 4) && level.cars.Any(c => c.carId == 5);
-        return idea == LevelHints.Loop || level.tiles.Any(t => t.tileId == Templates.Light);
+        if (idea == LevelHints.Order) return level.objectives.Where(o => !o.isDestination).GroupBy(o => o.objectiveId / 2).Any(g => g.Count() >= 2);
+        if (idea == LevelHints.Loop || idea == LevelHints.Leave || idea == LevelHints.Convoy) return true;
+        return level.tiles.Any(t => t.tileId == Templates.Light);
     }
 
     [Fact]
@@ -141,8 +143,8 @@ public sealed class ShippedLevelTests
         foreach (((int pack, int level) at, (string key, string english) hint) in LevelHints.All())
         {
             Assert.True(Shows(hint, Read(at.pack, at.level)), hint.key + " at Level" + at.pack + "_" + at.level);
-            // A loop and a second green live in the routes, not in the level file.
-            if (hint == LevelHints.Loop || hint == LevelHints.Cycle) continue;
+            // A loop, a second green, a light passed the other way, a car that has left and a car that follows live in the rounds, not in the level file.
+            if (hint == LevelHints.Loop || hint == LevelHints.Cycle || hint == LevelHints.Direction || hint == LevelHints.Leave || hint == LevelHints.Convoy) continue;
             var earlier = LevelCatalogue.PacksByDifficulty.TakeWhile(p => p != at.pack)
                 .SelectMany(p => Enumerable.Range(1, LevelCatalogue.ShippedCount(p)).Select(n => (p, n)))
                 .Concat(Enumerable.Range(1, at.level - 1).Select(n => (at.pack, n)));

@@ -1,4 +1,6 @@
+using Lanewise.Level;
 using Lanewise.Progress;
+using Lanewise.Solutions;
 
 namespace Lanewise.Tools;
 
@@ -43,23 +45,38 @@ public static class PackPlan
         return Teaching(rank, n, puzzle);
     }
 
-    /// <summary>The first three levels of a pack: the pack's own idea alone, on few cars and an open town.</summary>
+    /// <summary>
+    /// The first three levels of a pack: the pack's own ideas, each first alone on a plain board with few cars (its
+    /// lesson decides), then with what came before.
+    /// </summary>
     private static Tier Teaching(int rank, int n, Tier puzzle)
     {
         Tier gentle = puzzle with { nearest = 0, floor = 0, ceiling = Floors[rank] };
+        // A lesson is the easiest level of its pack, well below its puzzles.
+        Tier plain = gentle with { cars = 2, lights = 0, pickUps = 0, maxStartingTime = 0, speeds = false, ceiling = Math.Min(gentle.ceiling, 1.2) };
         return rank switch
         {
             // Drawing a route, then two cars that must not meet, then a late start.
-            1 => n == 1 ? gentle with { cars = 1, maxStartingTime = 0 } : n == 2 ? gentle with { cars = 2, maxStartingTime = 0, shortestMustLose = true } : gentle with { cars = 2, late = true, shortestMustLose = true },
-            // A pick-up, then the slow and the fast car, then both.
-            2 => n == 1 ? gentle with { cars = 2, pickUps = 1, speeds = false } : n == 2 ? gentle with { cars = 2, pickUps = 0, speeds = true, bothSpeeds = true } : gentle with { cars = 2, pickUps = 1 },
-            // A light as a gate.
-            3 => gentle with { cars = 2, lights = 1, pickUps = 0, needsLight = true },
+            1 => n == 1 ? plain with { cars = 1 } : n == 2 ? plain with { shortestMustLose = true, lesson = Lessons.Of(LevelHints.Meet.key) }
+                : plain with { maxStartingTime = 2, late = true, lesson = Lessons.Of(LevelHints.Late.key) },
+            // A pick-up, then the slow and the fast car, then the order of two pick-ups.
+            2 => n == 1 ? plain with { pickUps = 1, lesson = Lessons.Of(LevelHints.PickUp.key) }
+                : n == 2 ? plain with { speeds = true, bothSpeeds = true, lesson = Lessons.Of(LevelHints.Speed.key) }
+                : plain with { pickUps = 2, lesson = Lessons.Of(LevelHints.Order.key) },
+            // A light as a gate, then a light that lets the other way pass, then the light with what came before.
+            3 => n == 1 ? plain with { lights = 1, needsLight = true, lesson = Lessons.Of(LevelHints.Gate.key) }
+                : n == 2 ? plain with { lights = 1, needsLight = true, lesson = Lessons.Of(LevelHints.Direction.key) }
+                : gentle with { cars = 2, lights = 1, pickUps = 0, needsLight = true },
             // A loop round a block as a delay: the shortest routes must lose.
-            4 => gentle with { cars = 2 + (n == 3 ? 1 : 0), lights = 0, pickUps = n == 3 ? 1 : 0, shortestMustLose = true, needsLoop = true },
-            // A light caught on its second cycle.
-            5 => gentle with { cars = 2 + (n == 3 ? 1 : 0), lights = 1, pickUps = 0, needsLight = true, shortestMustLose = true },
-            _ => gentle with { cars = 3 + n / 2, lights = 2, pickUps = 1, shortestMustLose = true },
+            4 => n == 1 ? plain with { shortestMustLose = true, needsLoop = true, lesson = Lessons.Of(LevelHints.Loop.key) }
+                : gentle with { cars = 2 + (n == 3 ? 1 : 0), lights = 0, pickUps = n == 3 ? 1 : 0, shortestMustLose = true, needsLoop = true },
+            // A light caught on its second green.
+            5 => n == 1 ? plain with { lights = 1, needsLight = true, lesson = Lessons.Of(LevelHints.Cycle.key) }
+                : gentle with { cars = 2 + (n == 3 ? 1 : 0), lights = 1, pickUps = 0, needsLight = true, shortestMustLose = true },
+            // Cars that arrive leave the street free, cars that follow one another, then every idea at once.
+            _ => n == 1 ? plain with { cars = 3, lesson = Lessons.Of(LevelHints.Leave.key) }
+                : n == 2 ? plain with { cars = 3, lesson = Lessons.Of(LevelHints.Convoy.key) }
+                : gentle with { cars = 4, lights = 2, pickUps = 1, shortestMustLose = true },
         };
     }
 }

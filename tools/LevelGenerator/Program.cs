@@ -11,7 +11,7 @@ namespace Lanewise.Tools;
 /// <summary>
 /// Makes the game's level files once: the tutorial's level, the solutions of hand-made levels, and the
 /// generated packs, each level kept only when the solver finds a solution that wins at every frame rate.
-/// Usage: LevelGenerator RESOURCES tutorial | solutions PACK | dress PACK | fill PACK [--minutes M] | places PACK FROM TO | packs [FIRST LAST] [--seed N] [--minutes M]
+/// Usage: LevelGenerator RESOURCES tutorial | solutions PACK | dress PACK [LEVEL] | fill PACK [--minutes M] | places PACK FROM TO | packs [FIRST LAST] [--seed N] [--minutes M]
 /// </summary>
 public static class Program
 {
@@ -19,7 +19,7 @@ public static class Program
     {
         if (args.Length < 2)
         {
-            Console.Error.WriteLine("usage: LevelGenerator RESOURCES tutorial | solutions PACK | dress PACK | fill PACK [--minutes M] | places PACK FROM TO | packs [FIRST LAST] [--seed N] [--minutes M]");
+            Console.Error.WriteLine("usage: LevelGenerator RESOURCES tutorial | solutions PACK | dress PACK [LEVEL] | fill PACK [--minutes M] | places PACK FROM TO | packs [FIRST LAST] [--seed N] [--minutes M]");
             return 2;
         }
         return CommandWorld.Run(() => Run(args));
@@ -38,7 +38,7 @@ public static class Program
         {
             case "tutorial": return Tutorial();
             case "solutions": return Solutions(int.Parse(args[2]));
-            case "dress": return Dress(int.Parse(args[2]), seed);
+            case "dress": return Dress(int.Parse(args[2]), seed, args.Length > 3 && int.TryParse(args[3], out int only) ? only : 0);
             case "fill": return Fill(int.Parse(args[2]), seed, Minutes(args));
             case "places": return Places(int.Parse(args[2]), int.Parse(args[3]), int.Parse(args[4]), seed, Minutes(args));
             case "packs":
@@ -86,12 +86,13 @@ public static class Program
         return report.won ? 0 : 1;
     }
 
-    /// <summary>Gives every level of a pack the scenery of its theme; roads, lights, cars and objectives stay.</summary>
-    private static int Dress(int pack, int seed)
+    /// <summary>Gives every level of a pack (or only level <paramref name="only"/>) the scenery of its theme; roads, lights, cars and objectives stay.</summary>
+    private static int Dress(int pack, int seed, int only)
     {
         var random = new Random(seed * 1000 + pack);
         for (int n = 1; File.Exists(Path.Combine(LevelFolder(pack), "Level" + pack + "_" + n + ".json")); n++)
         {
+            if (only > 0 && n != only) continue;
             string file = Path.Combine(LevelFolder(pack), "Level" + pack + "_" + n + ".json");
             LevelSerializer.Level level = LevelSerializer.FromJson(File.ReadAllText(file))!;
             TownMap map = TownMap.FromLevel(level);
@@ -149,7 +150,7 @@ public static class Program
 
     /// <summary>
     /// Generates a pack's levels one after another to its plan, then orders the puzzles from the 4th level on by
-    /// measured difficulty; the teaching levels keep their places.
+    /// measured difficulty (<see cref="PackOrder"/>); the teaching levels keep their places.
     /// </summary>
     private static void Pack(int pack, int seed, int minutesPerLevel)
     {
@@ -178,7 +179,8 @@ public static class Program
 
     /// <summary>
     /// Tops a pack up to its full count: the levels it has are kept (the teaching ones in their places), new
-    /// puzzles are made to the tiers of the missing places, and the puzzles are ordered by difficulty again.
+    /// puzzles are made to the tiers of the missing places, and the puzzles are ordered by difficulty again; on a
+    /// full pack it only orders its puzzles again.
     /// </summary>
     private static int Fill(int pack, int seed, int minutesPerLevel)
     {
@@ -231,11 +233,11 @@ public static class Program
         return 0;
     }
 
-    /// <summary>Writes a pack's levels and solutions: the teaching levels first, then the puzzles from the easiest to the hardest.</summary>
+    /// <summary>Writes a pack's levels and solutions: the teaching levels first, then the puzzles in the order the measures of difficulty agree on.</summary>
     private static void Write(int pack, List<PuzzleMaker.Made> made)
     {
-        int teaching = Math.Min(3, made.Count);
-        List<PuzzleMaker.Made> ordered = made.Take(teaching).Concat(made.Skip(teaching).OrderBy(m => m.figures.difficulty + m.figures.wideDifficulty)).ToList();
+        int[] order = PackOrder.Best(made.Select(m => m.figures).ToList(), Array.IndexOf(PuzzleRules.HardPacks, pack) >= 0);
+        List<PuzzleMaker.Made> ordered = order.Select(i => made[i]).ToList();
         for (int i = 0; i < ordered.Count; i++)
         {
             string name = "Level" + pack + "_" + (i + 1);

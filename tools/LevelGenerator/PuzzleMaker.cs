@@ -73,7 +73,7 @@ public sealed class PuzzleMaker
         for (int round = 0; round < 3; round++)
         {
             if (tier.needsLoop && Taught(level, false, false) != null) return Reject("wins without a loop");
-            SolutionSolver.Solution? solution = Taught(level, TeachingOrder.Taught(pack, n, TeachingOrder.LoopLesson), tier.needsLoop);
+            SolutionSolver.Solution? solution = Taught(level, TeachingOrder.Taught(pack, n, TeachingOrder.LoopLesson), tier.needsLoop, tier.lesson?.win == LessonWin.ShortestRoutes);
             if (solution == null) return Reject("no confirmed plan within what is taught");
             PuzzleFigures shipped = PuzzleMeasure.Measure(level, solution);
             if (!shipped.shippedWins || Misfit(pack, n, tier, shipped) != null) return Reject("shipped plan misfits");
@@ -87,6 +87,7 @@ public sealed class PuzzleMaker
             }
             List<string> untaught = PuzzleRules.Teaching(pack, n, PackPlan.LevelsPerPack, shipped);
             if (untaught.Count > 0) return Reject(untaught[0]);
+            if (tier.lesson != null && LessonCheck.Broken(tier.lesson, level, solution) is { Count: > 0 } unlike) return Reject(unlike[0]);
             if (tier.finale && (shipped.exactNearest < 2 || shipped.boundedShare > PuzzleRules.HardFinaleShare)) return Reject("the finale is not hard by its idea");
             rejected.Clear();
             return new Made(level, solution, shipped, attempt);
@@ -96,14 +97,15 @@ public sealed class PuzzleMaker
 
     /// <summary>
     /// A winning plan from the bounded routes that uses only what is taught by this level (without <paramref name="loops"/>
-    /// no cell twice and short detours only; with <paramref name="loopOnly"/> a plan with a loop), confirmed by full
-    /// rounds at every frame rate.
+    /// no cell twice and short detours only; with <paramref name="loopOnly"/> a plan with a loop; with
+    /// <paramref name="shortestOnly"/> every car on a shortest route), confirmed by full rounds at every frame rate.
     /// </summary>
-    private static SolutionSolver.Solution? Taught(LevelSerializer.Level level, bool loops, bool loopOnly)
+    private static SolutionSolver.Solution? Taught(LevelSerializer.Level level, bool loops, bool loopOnly, bool shortestOnly = false)
     {
         RouteSet[] sets = PuzzleMeasure.Slots(level)
             .Select(s => RouteSet.ExploreBounded(level, s, null, PuzzleMeasure.BoundedSlack, PuzzleMeasure.BoundedCap))
             .Select(set => loops ? set : set.Keeping(w => RouteSet.MostVisits(w) == 1 && w.Length - 1 - set.shortest <= TeachingOrder.DetourBeforeLoops))
+            .Select(set => shortestOnly ? set.Keeping(w => w.Length - 1 == set.shortest) : set)
             .ToArray();
         List<int> slots = sets.Select(s => s.slot).ToList();
         SolutionSolver.Solution? confirmed = null;

@@ -1,3 +1,5 @@
+using Lanewise.Solutions;
+
 namespace Lanewise.Tools;
 
 /// <summary>What one level of a pack asks for: its town, its cars and what they carry, and the measured difficulty it must land in.</summary>
@@ -29,6 +31,8 @@ public sealed record Tier
     public bool needsLight { get; init; }
     /// <summary>The loop's lesson: no plan wins without a loop or a long detour, and the shipped plan drives a loop.</summary>
     public bool needsLoop { get; init; }
+    /// <summary>The idea's first level: its lesson must win it alone (see the hint of that key).</summary>
+    public Lesson? lesson { get; init; }
     /// <summary>Among a hard pack's hardest: few of the bounded plans win, and the nearest win (exact) is far.</summary>
     public bool finale { get; init; }
     /// <summary>Each car's destination at least this many cells from its start.</summary>

@@ -116,6 +116,9 @@ public sealed class Round
     /// <summary>How often the round has been checked for its end: at each acceptance, each arrival at a route's end, each stuck car.</summary>
     public int checks { get; private set; }
 
+    /// <summary>The heading a light governs: cars driving along it stop while it is not green.</summary>
+    public Vector3 LightHeading(int light) => lightHeadings[light];
+
     /// <summary>The route of the car at <paramref name="car"/> (an index into the layout's cars).</summary>
     public ReadOnlySpan<Cell> Route(int car) => routes[car].AsSpan(0, routeLength[car]);
 

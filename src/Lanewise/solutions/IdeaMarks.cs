@@ -8,8 +8,8 @@ namespace Lanewise.Solutions;
 
 /// <summary>
 /// The picture of a level's new idea on its board, beside the one-line hint: breathing rings round what the
-/// idea is about (the late car, the pick-up, the slow and the fast car, the lights, the cars that must not
-/// meet). They go once the player starts drawing.
+/// idea is about (the late car, the pick-up, the two pick-ups of one car, the slow and the fast car, the
+/// lights, the destinations that free the street, the cars that must not meet). They go once the player starts drawing.
 /// </summary>
 public sealed class IdeaMarks : Behaviour
 {
@@ -28,8 +28,11 @@ public sealed class IdeaMarks : Behaviour
         var cells = new List<(int x, int y)>();
         if (idea == LevelHints.Late.key) cells.AddRange(level.cars.Where(c => c.startingTime > 0).Select(c => (c.startingX, c.startingY)));
         else if (idea == LevelHints.PickUp.key) cells.AddRange(level.objectives.Where(o => !o.isDestination).Select(o => (o.x, o.y)));
+        else if (idea == LevelHints.Order.key)
+            cells.AddRange(level.objectives.Where(o => !o.isDestination).GroupBy(o => o.objectiveId / 2).Where(g => g.Count() >= 2).SelectMany(g => g).Select(o => (o.x, o.y)));
+        else if (idea == LevelHints.Leave.key) cells.AddRange(level.objectives.Where(o => o.isDestination).Select(o => (o.x, o.y)));
         else if (idea == LevelHints.Speed.key) cells.AddRange(level.cars.Where(c => c.carId >= 4).Select(c => (c.startingX, c.startingY)));
-        else if (idea == LevelHints.Gate.key || idea == LevelHints.Cycle.key) cells.AddRange(level.tiles.Where(t => t.tileId == Templates.Light).Select(t => (t.x, t.y)));
+        else if (idea == LevelHints.Gate.key || idea == LevelHints.Cycle.key || idea == LevelHints.Direction.key) cells.AddRange(level.tiles.Where(t => t.tileId == Templates.Light).Select(t => (t.x, t.y)));
         else if (idea.Length > 0) cells.AddRange(level.cars.Select(c => (c.startingX, c.startingY)));
         return cells;
     }

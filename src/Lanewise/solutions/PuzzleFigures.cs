@@ -44,6 +44,9 @@ public sealed class PuzzleFigures
     /// <summary>Difficulty over the wider family, as <see cref="difficulty"/> is over the shortest routes.</summary>
     public double wideDifficulty => wideTotal <= 0 ? 0 : -Math.Log(Math.Max(wideWins, 0.5) / wideTotal);
 
+    /// <summary>Difficulty over the bounded family, counted (or sampled) plan by plan.</summary>
+    public double boundedDifficulty => boundedTotal <= 0 ? 0 : -Math.Log(Math.Max(boundedWins, 0.5) / boundedTotal);
+
     public double share => total > 0 ? wins / total : 0;
 
     /// <summary>The negative logarithm of the winning share; a level with no winning plan counts as half a plan.</summary>

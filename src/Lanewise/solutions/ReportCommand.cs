@@ -66,17 +66,19 @@ public static class ReportCommand
             double median = PuzzleRules.Median(figures[pack]);
             double wideCorrelation = PuzzleRules.RankCorrelation(figures[pack].Select(l => l.wideDifficulty).ToList());
             double wideMedian = PuzzleRules.WideMedian(figures[pack]);
+            double boundedCorrelation = PuzzleRules.RankCorrelation(figures[pack].Select(l => l.boundedDifficulty).ToList());
             io.Line("pack " + pack + ": " + figures[pack].Count + " levels, rank correlation "
                 + correlation.ToString("0.00", c)
                 + ", median difficulty " + median.ToString("0.00", c)
                 + "; on the wider family " + wideCorrelation.ToString("0.00", c)
                 + ", median " + wideMedian.ToString("0.00", c)
+                + "; on the bounded family " + boundedCorrelation.ToString("0.00", c)
                 + (rules.Count == 0 ? "" : " BROKEN: " + string.Join("; ", rules)));
             if (rules.Count > 0) broken++;
             packs.Add(new JsonObject
             {
                 ["pack"] = pack, ["levels"] = figures[pack].Count, ["rankCorrelation"] = Finite(correlation), ["medianDifficulty"] = Finite(median),
-                ["wideRankCorrelation"] = Finite(wideCorrelation), ["wideMedianDifficulty"] = Finite(wideMedian), ["broken"] = Texts(rules),
+                ["wideRankCorrelation"] = Finite(wideCorrelation), ["boundedRankCorrelation"] = Finite(boundedCorrelation), ["wideMedianDifficulty"] = Finite(wideMedian), ["broken"] = Texts(rules),
             });
         }
         io.Line("report: " + (broken == 0 ? "every rule holds" : broken + " rule failures") + " (" + clock.ElapsedMilliseconds / 1000.0 + " s)");
@@ -144,6 +146,8 @@ public static class ReportCommand
         }
         List<string> rules = PuzzleRules.Level(pack, n, f);
         rules.AddRange(PuzzleRules.Teaching(pack, n, count, f));
+        if (Lessons.At(pack, n) is Lesson lesson)
+            rules.AddRange(solution == null ? new List<string> { "the lesson has no shipped plan" } : LessonCheck.Broken(lesson, level, solution));
         return (f, name + ": " + f + (rules.Count == 0 ? "" : " BROKEN: " + string.Join("; ", rules)), rules);
     }
 }
