@@ -59,10 +59,10 @@ internal static class CarArt
     }
 
     /// <summary>The contrast ratio of two relative luminances, from 1 (none) to 21.</summary>
-    public static double Contrast(double a, double b) => (Math.Max(a, b) + 0.05) / (Math.Min(a, b) + 0.05);
+    private static double Contrast(double a, double b) => (Math.Max(a, b) + 0.05) / (Math.Min(a, b) + 0.05);
 
     /// <summary>Relative luminance of a colour's sRGB channels.</summary>
-    public static double Luminance(Color c)
+    private static double Luminance(Color c)
     {
         static double Linear(float v) => v <= 0.04045 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
         return 0.2126 * Linear(c.r) + 0.7152 * Linear(c.g) + 0.0722 * Linear(c.b);
