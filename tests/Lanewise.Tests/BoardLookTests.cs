@@ -1,3 +1,4 @@
+using Lanewise.Art;
 using System.Numerics;
 using Lanewise.Core;
 using Lanewise.Level;
@@ -65,12 +66,85 @@ public sealed class BoardLookTests : IDisposable
     {
         PlanningBoard board = PlanningBoard.Create(Rows, new PlanningBoard.Car(0, 2, 1, heading: 90));
         Transform number = board.CarIn(0).transform.Find("Number")!;
+        // The ring round the car too, with its face and mark: a smile upside down would read as a frown.
+        Transform ring = board.CarIn(0).circle!.transform;
         Assert.Equal(90f, board.CarIn(0).transform.rotation);
         Assert.Equal(0f, number.rotation);
+        Assert.Equal(0f, ring.rotation);
         board.CarIn(0).transform.rotation = 180f;
         Frames.Run(1);
         Assert.Equal(0f, number.rotation);
+        Assert.Equal(0f, ring.rotation);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void ALightsLabelsAndTheRingOfACarBesideItNeverCoverEachOther(int lightTurns)
+    {
+        // The light at (2, 1); a car on the road before and after it, facing each way, its ring at the pulse's largest.
+        string[] rows = { "......", ".. ...", "......" };
+        PlanningBoard board = PlanningBoard.Create(rows, new PlanningBoard.Car(0, 1, 1));
+        GameObject light = Frames.Build(() =>
+        {
+            GameObject made = Templates.tileTemplates[Templates.Light].Instantiate(new Vector3(2, -1, 0));
+            made.GetComponent<BaseTile>()!.Rotation = lightTurns;
+            return made;
+        });
+        Frames.Run(1);
+        Box[] labels = new[] { "GreenLength", "RedLength" }.Select(n => Sprite(light.transform.Find(n)!.Find("Plate")!)).ToArray();
+
+        CarScript car = board.CarIn(0);
+        Transform circle = car.circle!.transform;
+        bool across = lightTurns % 2 == 1;
+        foreach ((int dx, int dy) in across ? new[] { (0, -1), (0, 1) } : new[] { (-1, 0), (1, 0) })
+        {
+            foreach (float heading in new[] { 0f, 90f, 180f, 270f })
+            {
+                car.transform.position = new Vector3(2 + dx, -(1 + dy), 0);
+                car.transform.rotation = heading;
+                Frames.Run(1);
+                circle.localScale = Vector3.One * 1.25f;
+                Box mark = Sprite(circle.Find("Mark")!);
+                Box face = Badge(circle);
+                string at = "car at (" + (2 + dx) + ", " + (1 + dy) + ") facing " + heading;
+                Assert.True(Inside(mark, 2 + dx, 1 + dy), "the mark leaves the car's cell, " + at);
+                Assert.True(Inside(face, 2 + dx, 1 + dy), "the face leaves the car's cell, " + at);
+                Assert.All(labels, l => Assert.False(l.Overlaps(mark) || l.Overlaps(face), "a label meets the ring, " + at));
+            }
+        }
+    }
+
+    private readonly record struct Box(float left, float bottom, float right, float top)
+    {
+        public bool Overlaps(Box o) => left < o.right && o.left < right && bottom < o.top && o.bottom < top;
+    }
+
+    private static Box Around(Vector2 centre, Vector2 half) => new(centre.X - half.X, centre.Y - half.Y, centre.X + half.X, centre.Y + half.Y);
+
+    // Quarter turns only: a turned sprite's box swaps its sides.
+    private static Box Sprite(Transform t)
+    {
+        Vector2 size = t.gameObject.GetComponent<SpriteRenderer>()!.size * new Vector2(t.lossyScale.X, t.lossyScale.Y);
+        bool across = MathF.Abs(MathF.Sin(t.rotation * MathF.PI / 180f)) > 0.5f;
+        Vector2 half = (across ? new Vector2(size.Y, size.X) : size) * 0.5f;
+        return Around(new Vector2(t.position.X, t.position.Y), half);
+    }
+
+    // The face is a badge in the corner of the ring's cell-sized picture (drawn y down).
+    private static Box Badge(Transform circle)
+    {
+        float cell = circle.gameObject.GetComponent<SpriteRenderer>()!.size.X * circle.lossyScale.X / GameArt.CellPixels;
+        var local = new Vector2(CarArt.BadgeX - GameArt.CellPixels / 2f, GameArt.CellPixels / 2f - CarArt.BadgeY) * cell;
+        float turn = circle.rotation * MathF.PI / 180f;
+        var offset = new Vector2(local.X * MathF.Cos(turn) - local.Y * MathF.Sin(turn), local.X * MathF.Sin(turn) + local.Y * MathF.Cos(turn));
+        float r = CarArt.BadgeRadius * cell;
+        return Around(new Vector2(circle.position.X, circle.position.Y) + offset, new Vector2(r, r));
+    }
+
+    private static bool Inside(Box b, int x, int y) => b.left >= x - 0.5f && b.right <= x + 0.5f && b.bottom >= -y - 0.5f && b.top <= -y + 0.5f;
 
     [Fact]
     public void TheLightsHintShowsOnTheFirstBoardWithALightAndNeverAgain()

@@ -37,6 +37,25 @@ public sealed class ColourSafetyTests
         Assert.True(faults.Count == 0, vision + ": " + string.Join(", ", faults));
     }
 
+    [Theory]
+    [MemberData(nameof(Visions))]
+    public void EveryCarsHeadingArrowStandsOutFromItsBody(string vision, double _)
+    {
+        double[,]? matrix = vision switch { "protanopia" => Protanopia, "deuteranopia" => Deuteranopia, "tritanopia" => Tritanopia, _ => null };
+        static double Y(double[] c) => 0.2126729 * c[0] + 0.7151522 * c[1] + 0.0721750 * c[2];
+        var faults = new List<string>();
+        for (int slot = 0; slot < GameArt.Slots; slot++)
+        {
+            Platform.Color arrow = CarArt.HeadingColour(slot);
+            uint rgb = (uint)MathF.Round(arrow.r * 255) << 16 | (uint)MathF.Round(arrow.g * 255) << 8 | (uint)MathF.Round(arrow.b * 255);
+            double a = Y(Seen(rgb, matrix)), body = Y(Seen(GameArt.CarColour(slot), matrix));
+            double ratio = (Math.Max(a, body) + 0.05) / (Math.Min(a, body) + 0.05);
+            // Three to one, the least a picture that carries meaning should have against what lies around it.
+            if (ratio < 3) faults.Add($"car {slot + 1}: {ratio:F2}");
+        }
+        Assert.True(faults.Count == 0, vision + ": " + string.Join(", ", faults));
+    }
+
     [Fact]
     public void TheMeasureAgreesWithPublishedPairs()
     {
@@ -49,15 +68,18 @@ public sealed class ColourSafetyTests
         Assert.InRange(Ciede2000(Lab(0x2F7DE1, Deuteranopia), Lab(0x8E5BD6, Deuteranopia)), 1.4, 1.6);
     }
 
-    private static (double L, double a, double b) Lab(uint rgb, double[,]? simulate)
+    private static double[] Seen(uint rgb, double[,]? simulate)
     {
         double[] c = { Linear((rgb >> 16) & 255), Linear((rgb >> 8) & 255), Linear(rgb & 255) };
-        if (simulate != null)
-        {
-            var s = new double[3];
-            for (int i = 0; i < 3; i++) s[i] = Math.Clamp(simulate[i, 0] * c[0] + simulate[i, 1] * c[1] + simulate[i, 2] * c[2], 0, 1);
-            c = s;
-        }
+        if (simulate == null) return c;
+        var s = new double[3];
+        for (int i = 0; i < 3; i++) s[i] = Math.Clamp(simulate[i, 0] * c[0] + simulate[i, 1] * c[1] + simulate[i, 2] * c[2], 0, 1);
+        return s;
+    }
+
+    private static (double L, double a, double b) Lab(uint rgb, double[,]? simulate)
+    {
+        double[] c = Seen(rgb, simulate);
         double x = (0.4124564 * c[0] + 0.3575761 * c[1] + 0.1804375 * c[2]) / 0.95047;
         double y = 0.2126729 * c[0] + 0.7151522 * c[1] + 0.0721750 * c[2];
         double z = (0.0193339 * c[0] + 0.1191920 * c[1] + 0.9503041 * c[2]) / 1.08883;

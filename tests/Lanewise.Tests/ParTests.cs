@@ -92,6 +92,20 @@ public sealed class ParTests : IDisposable
         Assert.NotNull(ParCommand.Wrong(solved.par + 1, new ParCommand.Measure(null, solved, shipped)));
     }
 
+    // Levels whose search outgrew a small budget before any win turned up: par then fell back to the shipped
+    // solution's steps, well above a win a player can draw (27 steps on 4-19 against the shipped 31).
+    [Theory]
+    [InlineData(4, 6)]
+    [InlineData(4, 19)]
+    public void TheParBudgetFindsAWinAtLeastAsShortAsTheShippedSolution(int pack, int number)
+    {
+        ShippedPlans.Plan plan = ShippedPlans.Of(pack, number);
+        ParSolver.Result solved = ParCommand.Solve(plan.level!);
+        int? shipped = ParCommand.Steps(new FastRound(plan.level!), plan.solution!);
+        Assert.True(solved.par != null, plan.name + ": " + solved.problem);
+        Assert.True(solved.par <= shipped, plan.name + ": the solver wins in " + solved.par + ", the shipped solution in " + shipped);
+    }
+
     [Fact]
     public void EveryShippedLevelHasAParAndNoShippedSolutionWinsInFewerSteps()
     {

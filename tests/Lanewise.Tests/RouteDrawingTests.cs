@@ -85,6 +85,31 @@ public sealed class RouteDrawingTests
         Assert.False(note.activeSelf);
     }
 
+    [Theory]
+    // Round the turn at (0, 2) and back: the hand cuts across the building inside the turn to shorten the route.
+    [InlineData(new[] { 1, 2, 0, 2, 0, 1 }, new[] { 1, 1, 1, 2 }, DragRefusal.None, new[] { 1, 2 })]
+    // Into the same building from a straight stretch: that is off the road.
+    [InlineData(new[] { 1, 2 }, new[] { 1, 1 }, DragRefusal.OffRoad, new[] { 1, 2 })]
+    public void DraggingBackRoundATurnShortensTheRouteWithoutARefusal(int[] drawn, int[] back, DragRefusal why, int[] after)
+    {
+        string[] rows = { "....", ".#..", "...." };
+        PlanningBoard board = PlanningBoard.Create(rows, new PlanningBoard.Car(0, 2, 2, 180));
+        board.Hold(2, 2);
+        for (int i = 0; i < drawn.Length; i += 2)
+        {
+            board.Hold(drawn[i], drawn[i + 1]);
+            board.Hold(drawn[i], drawn[i + 1]);
+        }
+        for (int i = 0; i < back.Length; i += 2)
+        {
+            board.Hold(back[i], back[i + 1]);
+            board.Hold(back[i], back[i + 1]);
+        }
+        board.Release();
+        Assert.Equal(why, board.drawer.refusal);
+        Assert.Equal(Cells(new[] { 2, 2 }.Concat(after).ToArray()), board.Route(0));
+    }
+
     [Fact]
     public void ADragFromACarWithARouteDrawsItAgainFromThereAndUndoBringsTheOldOneBack()
     {

@@ -9,8 +9,9 @@ internal static class CarArt
     public const float MarkerHalfWidth = 11f;
 
     /// <summary>
-    /// A car from above, nose to the right: a rounded body about 0.69 by 0.38 cells. On the board the number
-    /// is left off the roof and drawn upright over it, so it reads the same whichever way the car faces.
+    /// A car from above, nose to the right: a rounded body about 0.69 by 0.38 cells, an arrowhead on the bonnet
+    /// for its heading. On the board the number is left off the roof and drawn upright over it, so it reads the
+    /// same whichever way the car faces.
     /// </summary>
     public static Painter Car(int slot, bool mark = true)
     {
@@ -20,9 +21,6 @@ internal static class CarArt
         p.Shadow(body, 1.5f, 2.5f, 5f, Palette.Hex(0x0A1018, 0.45f));
         p.Fill(body, Paint.Linear(0, 4, Palette.Shade(c, 0.18f), 0, 52, Palette.Shade(c, -0.18f)));
         p.Stroke(body, 1.4f, Palette.Shade(c, -0.45f).WithAlpha(0.6f));
-        // Bonnet crease lines give the body a little shape.
-        p.Fill(new Capsule(72, 14, 86, 16, 0.8f), Palette.Shade(c, -0.2f).WithAlpha(0.6f));
-        p.Fill(new Capsule(72, 42, 86, 40, 0.8f), Palette.Shade(c, -0.2f).WithAlpha(0.6f));
 
         // Cabin: windscreen at the front, rear window behind, the roof between them.
         p.Fill(new Box(46, 28, 27, 18.5f, 9), Palette.Shade(c, -0.25f));
@@ -43,8 +41,31 @@ internal static class CarArt
         p.Fill(new Ellipse(62, 4.2f, 3.4f, 1.9f), Palette.Shade(c, -0.3f));
         p.Fill(new Ellipse(62, 51.8f, 3.4f, 1.9f), Palette.Shade(c, -0.3f));
 
+        // The heading at a glance: an arrowhead on the bonnet, pointing the way the car drives, rimmed in the other shade.
+        var heading = new Polygon(1.5f, 69, 9, 89.5f, 28, 69, 47, 76.5f, 28);
+        Color arrow = HeadingColour(slot);
+        p.Stroke(heading, 3.5f, (arrow == Color.white ? Palette.Ink : Color.white).WithAlpha(0.85f));
+        p.Fill(heading, arrow);
+
         if (mark) Glyphs.Mark(p, GameArt.CarMark(slot), 45, 28, 17, Palette.Shade(c, -0.6f).WithAlpha(0.85f));
         return p;
+    }
+
+    /// <summary>White or ink, whichever stands out more from the car's colour, for the arrowhead that shows its heading.</summary>
+    public static Color HeadingColour(int slot)
+    {
+        double body = Luminance(GameArt.CarTint(slot));
+        return Contrast(Luminance(Color.white), body) >= Contrast(Luminance(Palette.Ink), body) ? Color.white : Palette.Ink;
+    }
+
+    /// <summary>The contrast ratio of two relative luminances, from 1 (none) to 21.</summary>
+    private static double Contrast(double a, double b) => (Math.Max(a, b) + 0.05) / (Math.Min(a, b) + 0.05);
+
+    /// <summary>Relative luminance of a colour's sRGB channels.</summary>
+    private static double Luminance(Color c)
+    {
+        static double Linear(float v) => v <= 0.04045 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
+        return 0.2126 * Linear(c.r) + 0.7152 * Linear(c.g) + 0.0722 * Linear(c.b);
     }
 
     /// <summary>A car's number for the board: dark on the roof, with a pale rim so it reads on every colour.</summary>

@@ -28,6 +28,8 @@ public static class Templates
 
     // Large enough to read at 1280 by 720, where a cell is about 60 pixels.
     private const float HousingWidth = 0.24f, HousingLength = 0.56f;
+    /// <summary>Width of the plate under a light's phase-length label, in cells.</summary>
+    public const float LabelPlateWidth = 0.38f;
 
 
     // The lists are factories, the same for every world (each world builds its own prototypes from them).
@@ -147,9 +149,10 @@ public static class Templates
             Pedestrian(tile, 1, new Vector3(0.33f, 0.7f, 0), 180f),
         };
 
-        // On the far verge, green length at the signal's green end and red length at its red end.
-        Label(tile, light, true, new Vector3(-0.27f, 0.33f, 0));
-        Label(tile, light, false, new Vector3(0.19f, 0.33f, 0));
+        // On the far verge, green length at the signal's green end and red length at its red end, both well inside
+        // the tile, so a car's ring on the cell beside it never covers them.
+        Label(tile, light, true, new Vector3(-0.22f, 0.31f, 0));
+        Label(tile, light, false, new Vector3(0.2f, 0.31f, 0));
 
         tile.AddComponent(light);
         return tile;
@@ -182,7 +185,7 @@ public static class Templates
         var text = new TextMesh { characterSize = 0.4f, color = colour, sortingOrder = 5 };
         label.AddComponent(text);
         var plate = new GameObject("Plate", label.transform);
-        plate.AddComponent(new SpriteRenderer { sprite = GameArt.LabelPlate, size = new Vector2(0.42f, 0.36f), sortingOrder = 4 });
+        plate.AddComponent(new SpriteRenderer { sprite = GameArt.LabelPlate, size = new Vector2(LabelPlateWidth, 0.34f), sortingOrder = 4 });
         label.AddComponent(new LightText { text = text, tile = light, green = green });
     }
 
@@ -216,13 +219,16 @@ public static class Templates
         Color tint = GameArt.CarTint(slot);
         var circle = new GameObject("Circle", car.transform);
         circle.transform.localPosition = new Vector3(0, 0, -50f);
+        // Upright whichever way the car faces, so its face never reads upside down (a smile turned into a frown).
+        circle.AddComponent<UprightMark>();
         // The face is a small badge on the ring's edge (drawn in the corner of a cell-sized picture), so the car stays in view.
-        circle.AddComponent(new SpriteRenderer { sprite = GameArt.CircleFace(0), color = tint, size = Vector2.One, sortingOrder = 2 });
+        // The face and the mark stay inside the car's cell even at the pulse's largest, clear of a light's labels next door.
+        circle.AddComponent(new SpriteRenderer { sprite = GameArt.CircleFace(0), color = tint, size = new Vector2(0.86f, 0.86f), sortingOrder = 2 });
         var ring = new GameObject("Ring", circle.transform);
         ring.AddComponent(new SpriteRenderer { sprite = GameArt.Circle, color = tint, size = new Vector2(0.9f, 0.9f), sortingOrder = 1 });
         var mark = new GameObject("Mark", circle.transform);
-        mark.transform.localPosition = new Vector3(0.33f, 0.33f, 0);
-        mark.AddComponent(new SpriteRenderer { sprite = GameArt.Mark(slot), size = new Vector2(0.28f, 0.28f), sortingOrder = 3 });
+        mark.transform.localPosition = new Vector3(0.27f, 0.27f, 0);
+        mark.AddComponent(new SpriteRenderer { sprite = GameArt.Mark(slot), size = new Vector2(0.24f, 0.24f), sortingOrder = 3 });
         circle.SetActive(false);
 
         var script = new CarScript

@@ -268,12 +268,26 @@ public sealed class WaypointDrawer : SharedBehaviour<WaypointDrawer>, IRouteDraw
                 car.AddTile(tile);
                 adding = true;
             }
-            else if (!IsPassable(tile)) Refuse(DragRefusal.OffRoad, h, point);
+            else if (!IsPassable(tile) && !BesideTrimWindow(route, tile, m)) Refuse(DragRefusal.OffRoad, h, point);
             return;
         }
 
         if (removing || !dragging) return;
         if (!FillGap(car, end, hp, m)) Refuse(h.GetComponent<BaseTile>() is { } far && !IsPassable(far) ? DragRefusal.OffRoad : DragRefusal.TooFar, h, point);
+    }
+
+    /// <summary>
+    /// True when an off-road cell beside the route's end also touches a side of one of the route's last tiles before
+    /// the end: a hand dragging back round a turn to shorten the route cuts across it, so no refusal is due there.
+    /// </summary>
+    private static bool BesideTrimWindow(List<BaseTile> route, BaseTile cell, int m)
+    {
+        int n = route.Count;
+        for (int i = Math.Max(0, n - m); i <= n - 2; i++)
+        {
+            if (Math.Abs(route[i].x - cell.x) + Math.Abs(route[i].y - cell.y) == 1) return true;
+        }
+        return false;
     }
 
     private bool Trim(CarScript car, GameObject h, int m)

@@ -18,10 +18,12 @@ public static class ParCommand
 {
     /// <summary>
     /// What one level's measuring may take: a level that needs more is proven only as far as it got. The bytes run
-    /// out long before the time on any machine, so the pars written are the same everywhere.
+    /// out long before the time on any machine, so the pars written are the same everywhere. Enough for the search
+    /// to find a win on every shipped level: one that finds none falls back to the shipped solution's steps, which
+    /// can lie well above the best a player draws.
     /// </summary>
     public static readonly TimeSpan LevelTime = TimeSpan.FromSeconds(120);
-    public const long LevelBytes = 96L * 1024 * 1024;
+    public const long LevelBytes = 256L * 1024 * 1024;
 
     public static int Run(Options options)
     {
