@@ -11,7 +11,7 @@ namespace Lanewise.Tools;
 /// <summary>
 /// Makes the game's level files once: the tutorial's level, the solutions of hand-made levels, and the
 /// generated packs, each level kept only when the solver finds a solution that wins at every frame rate.
-/// Usage: LevelGenerator RESOURCES tutorial | solutions PACK | dress PACK [LEVEL] | fill PACK [--minutes M] | places PACK FROM TO | packs [FIRST LAST] [--seed N] [--minutes M]
+/// Usage: LevelGenerator RESOURCES tutorial | solutions PACK | dress PACK [LEVEL] | fill PACK [--minutes M] | atpar PACK | places PACK FROM TO | packs [FIRST LAST] [--seed N] [--minutes M]
 /// </summary>
 public static class Program
 {
@@ -19,7 +19,7 @@ public static class Program
     {
         if (args.Length < 2)
         {
-            Console.Error.WriteLine("usage: LevelGenerator RESOURCES tutorial | solutions PACK | dress PACK [LEVEL] | fill PACK [--minutes M] | places PACK FROM TO | packs [FIRST LAST] [--seed N] [--minutes M]");
+            Console.Error.WriteLine("usage: LevelGenerator RESOURCES tutorial | solutions PACK | dress PACK [LEVEL] | fill PACK [--minutes M] | atpar PACK | places PACK FROM TO | packs [FIRST LAST] [--seed N] [--minutes M]");
             return 2;
         }
         return CommandWorld.Run(() => Run(args));
@@ -40,6 +40,7 @@ public static class Program
             case "solutions": return Solutions(int.Parse(args[2]));
             case "dress": return Dress(int.Parse(args[2]), seed, args.Length > 3 && int.TryParse(args[3], out int only) ? only : 0);
             case "fill": return Fill(int.Parse(args[2]), seed, Minutes(args));
+            case "atpar": return AtPar(int.Parse(args[2]));
             case "places": return Places(int.Parse(args[2]), int.Parse(args[3]), int.Parse(args[4]), seed, Minutes(args));
             case "packs":
                 int first = args.Length > 3 && args[2] != "--seed" ? int.Parse(args[2]) : 2;
@@ -126,6 +127,37 @@ public static class Program
             Console.WriteLine("Level" + pack + "_" + n + ": margin " + SolutionCheck.Margin(found.margin));
         }
         return failed == 0 ? 0 : 1;
+    }
+
+    /// <summary>
+    /// Ships the par search's plan in place of a solution that wins in more steps than par, when that plan keeps
+    /// every rule the shipped plan must keep, so that the solution the player is shown wins at par.
+    /// </summary>
+    private static int AtPar(int pack)
+    {
+        for (int n = 1; File.Exists(Path.Combine(LevelFolder(pack), "Level" + pack + "_" + n + ".json")); n++)
+        {
+            string name = "Level" + pack + "_" + n;
+            LevelSerializer.Level level = LevelSerializer.FromJson(File.ReadAllText(Path.Combine(LevelFolder(pack), name + ".json")))!;
+            SolutionSolver.Solution shipped = SolutionSolver.Parse(File.ReadAllText(Path.Combine(SolutionFolder(pack), SolutionSolver.SolutionName(pack, n) + ".json")))!;
+            int steps = SolutionCheck.AllRates(level, shipped).runs[0].result.steps;
+            ParSolver.Result par = ParCommand.Solve(level);
+            if (par.par is not int best || best >= steps || par.solution == null) continue;
+            SolutionCheck.Report check = SolutionCheck.AllRates(level, par.solution);
+            PuzzleFigures f = PuzzleMeasure.Measure(level, par.solution);
+            List<string> broken = PuzzleRules.Level(pack, n, f);
+            broken.AddRange(PuzzleRules.Teaching(pack, n, PackPlan.LevelsPerPack, f));
+            if (Lessons.At(pack, n) is Lesson lesson) broken.AddRange(LessonCheck.Broken(lesson, level, par.solution));
+            if (!check.won) broken.Add("does not win");
+            if (broken.Count > 0)
+            {
+                Console.WriteLine(name + ": keeps its " + steps + "-step solution; the par plan (" + best + ") breaks: " + broken[0]);
+                continue;
+            }
+            WriteSolution(pack, n, par.solution);
+            Console.WriteLine(name + ": ships the par plan, " + steps + " -> " + best + " steps, margin " + SolutionCheck.Margin(check.margin));
+        }
+        return 0;
     }
 
     private sealed record Found(SolutionSolver.Solution solution, float margin);
