@@ -47,7 +47,7 @@ public sealed class LessonCheckTests : IDisposable
         // The gate's car goes on at the first green, not the second.
         { 2, 1, "hint_cycle", "", "in the shipped plan no car waits for a light's second green" },
         // Cars kept apart by a light that holds them, not one let through the other way.
-        { 3, 1, "hint_direction", "", "no car drives through a red light the other way or across" },
+        { 3, 1, "hint_direction", "", "no car drives past a red light the other way" },
         // A pick-up off the short way is not one beyond the destination.
         { 5, 1, "hint_over", "", "no car drives over its destination before its pick-up" },
         // Arrived cars leave: the plans that win need no car to follow another.

@@ -116,7 +116,7 @@ public static class LessonCheck
     private static (Func<LessonTrace, bool> shows, string what)? Shows(string idea)
     {
         if (idea == LevelHints.Cycle.key) return (t => t.wentOnLaterGreen, "waits for a light's second green");
-        if (idea == LevelHints.Direction.key) return (t => t.passedRedOtherWay, "drives through a red light the other way or across");
+        if (idea == LevelHints.Direction.key) return (t => t.passedRedOtherWay, "drives past a red light the other way");
         if (idea == LevelHints.Leave.key) return (t => t.passedAfterArrival, "drives over a destination after its car has left");
         if (idea == LevelHints.Convoy.key) return (t => t.followed, "follows another down a street");
         if (idea == LevelHints.Over.key) return (t => t.droveOverOwnDestination, "drives over its destination before its pick-up");

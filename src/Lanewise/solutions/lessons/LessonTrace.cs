@@ -6,7 +6,7 @@ namespace Lanewise.Solutions;
 /// <summary>
 /// What a plan's round shows of the ideas that live in time rather than on the board: a car that drives over
 /// another car's destination once that car has arrived and left, a car that a light lets go only on a green
-/// after its first, a car that drives through a red light the other way or across, a car that follows
+/// after its first, a car that drives past a red light the other way, a car that follows
 /// another down a street, and a car that drives over its own destination before its pick-ups are done.
 /// </summary>
 public sealed class LessonTrace
