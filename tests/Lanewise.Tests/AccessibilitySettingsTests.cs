@@ -1,7 +1,6 @@
 using System.Numerics;
 using Lanewise.Planning;
 using Lanewise.Platform;
-using Lanewise.Progress;
 using Lanewise.Scenes;
 using Lanewise.Sound;
 using Lanewise.Core;
@@ -11,45 +10,15 @@ namespace Lanewise.Tests;
 /// <summary>The settings screen by keys alone, the player's own keys, reduced motion and the numbers along routes.</summary>
 public sealed class AccessibilitySettingsTests : IDisposable
 {
-    private const float Frame = 1f / 60f;
-    private readonly TempFolder folder = new();
-    private HeadlessBackend backend;
+    private readonly KeyedGame game = new(2);
 
-    public AccessibilitySettingsTests()
-    {
-        backend = Frames.Reset(Frame);
-        Open();
-    }
+    private HeadlessBackend backend => game.backend;
 
-    private void Open()
-    {
-        SettingsStore.OpenInMemory();
-        SettingsStore.SetInt("Difficulty", 1);
-        SettingsStore.SetInt("Level", 2);
-        SettingsStore.SetInt(ProgressRecord.HadHelpKey, 1);
-        SettingsStore.SetInt(GDPR.GDPRConsentPanel.prefStorageKey, 0);
-        Application.dataPath = folder.path;
-        Device.Reset();
-        SceneManager.ClearRegistry();
-        SceneRegistry.RegisterAll();
-    }
+    public void Dispose() => game.Dispose();
 
-    public void Dispose()
-    {
-        SettingsStore.OpenInMemory();
-        Device.Reset();
-        Application.dataPath = null!;
-        Log.StopCapture();
-        folder.Dispose();
-    }
+    private static void Run(int frames) => KeyedGame.Run(frames);
 
-    private static void Run(int frames) => Frames.Run(frames, Frame);
-
-    private void Tap(KeyCode key, params KeyCode[] held)
-    {
-        backend.Chord(key, held);
-        Run(1);
-    }
+    private void Tap(KeyCode key, params KeyCode[] held) => game.Tap(key, held);
 
     private void TabTo(string name)
     {

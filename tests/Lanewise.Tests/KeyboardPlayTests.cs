@@ -2,7 +2,6 @@ using System.Numerics;
 using Lanewise.Core;
 using Lanewise.Planning;
 using Lanewise.Platform;
-using Lanewise.Progress;
 using Lanewise.Scenes;
 
 namespace Lanewise.Tests;
@@ -10,39 +9,15 @@ namespace Lanewise.Tests;
 /// <summary>Every screen played without the pointer: its widgets reached by the focus and pressed, by keyboard and by gamepad.</summary>
 public sealed class KeyboardPlayTests : IDisposable
 {
-    private const float Frame = 1f / 60f;
-    private readonly TempFolder folder = new();
-    private readonly HeadlessBackend backend;
+    private readonly KeyedGame game = new(1);
 
-    public KeyboardPlayTests()
-    {
-        backend = Frames.Reset(Frame);
-        SettingsStore.OpenInMemory();
-        SettingsStore.SetInt("Difficulty", 1);
-        SettingsStore.SetInt("Level", 1);
-        SettingsStore.SetInt(ProgressRecord.HadHelpKey, 1);
-        SettingsStore.SetInt(GDPR.GDPRConsentPanel.prefStorageKey, 0);
-        Application.dataPath = folder.path;
-        Device.Reset();
-        SceneManager.ClearRegistry();
-        SceneRegistry.RegisterAll();
-    }
+    private HeadlessBackend backend => game.backend;
 
-    public void Dispose()
-    {
-        Device.Reset();
-        Application.dataPath = null!;
-        Log.StopCapture();
-        folder.Dispose();
-    }
+    public void Dispose() => game.Dispose();
 
-    private static void Run(int frames) => Frames.Run(frames, Frame);
+    private static void Run(int frames) => KeyedGame.Run(frames);
 
-    private void Tap(KeyCode key, params KeyCode[] held)
-    {
-        backend.Chord(key, held);
-        Run(1);
-    }
+    private void Tap(KeyCode key, params KeyCode[] held) => game.Tap(key, held);
 
     private void Button(GamepadButton button)
     {

@@ -63,6 +63,12 @@ public static class Program
 
     private static string SolutionFolder(int pack) => Path.Combine(Resources.Root, "Levels", pack + "s");
 
+    private static LevelSerializer.Level ReadLevel(int pack, int n) =>
+        LevelSerializer.FromJson(File.ReadAllText(Path.Combine(LevelFolder(pack), "Level" + pack + "_" + n + ".json")))!;
+
+    private static SolutionSolver.Solution ReadSolution(int pack, int n) =>
+        SolutionSolver.Parse(File.ReadAllText(Path.Combine(SolutionFolder(pack), SolutionSolver.SolutionName(pack, n) + ".json")))!;
+
     /// <summary>The tutorial's town: two cars that each drive fifteen cells, one of them held at a light on the way.</summary>
     private static int Tutorial()
     {
@@ -115,7 +121,7 @@ public static class Program
         int failed = 0;
         for (int n = 1; File.Exists(Path.Combine(LevelFolder(pack), "Level" + pack + "_" + n + ".json")); n++)
         {
-            LevelSerializer.Level level = LevelSerializer.FromJson(File.ReadAllText(Path.Combine(LevelFolder(pack), "Level" + pack + "_" + n + ".json")))!;
+            LevelSerializer.Level level = ReadLevel(pack, n);
             Found? found = Solve(level);
             if (found == null)
             {
@@ -138,8 +144,8 @@ public static class Program
         for (int n = 1; File.Exists(Path.Combine(LevelFolder(pack), "Level" + pack + "_" + n + ".json")); n++)
         {
             string name = "Level" + pack + "_" + n;
-            LevelSerializer.Level level = LevelSerializer.FromJson(File.ReadAllText(Path.Combine(LevelFolder(pack), name + ".json")))!;
-            SolutionSolver.Solution shipped = SolutionSolver.Parse(File.ReadAllText(Path.Combine(SolutionFolder(pack), SolutionSolver.SolutionName(pack, n) + ".json")))!;
+            LevelSerializer.Level level = ReadLevel(pack, n);
+            SolutionSolver.Solution shipped = ReadSolution(pack, n);
             int steps = SolutionCheck.AllRates(level, shipped).runs[0].result.steps;
             ParSolver.Result par = ParCommand.Solve(level);
             if (par.par is not int best || best >= steps || par.solution == null) continue;
@@ -219,8 +225,8 @@ public static class Program
         var made = new List<PuzzleMaker.Made>();
         for (int n = 1; File.Exists(Path.Combine(LevelFolder(pack), "Level" + pack + "_" + n + ".json")); n++)
         {
-            LevelSerializer.Level level = LevelSerializer.FromJson(File.ReadAllText(Path.Combine(LevelFolder(pack), "Level" + pack + "_" + n + ".json")))!;
-            SolutionSolver.Solution solution = SolutionSolver.Parse(File.ReadAllText(Path.Combine(SolutionFolder(pack), SolutionSolver.SolutionName(pack, n) + ".json")))!;
+            LevelSerializer.Level level = ReadLevel(pack, n);
+            SolutionSolver.Solution solution = ReadSolution(pack, n);
             made.Add(new PuzzleMaker.Made(level, solution, PuzzleMeasure.Measure(level, solution), 0));
         }
         var maker = new PuzzleMaker(new Random(seed * 1000 + pack));

@@ -9,7 +9,8 @@ namespace Lanewise.Solutions;
 /// <summary>
 /// The picture of a level's new idea on its board, beside the one-line hint: breathing rings round what the
 /// idea is about (the late car, the pick-up, the two pick-ups of one car, the slow and the fast car, the
-/// lights, the destinations that free the street, the cars that must not meet). They go once the player starts drawing.
+/// lights, the destinations that free the street, the cars that must not meet or that follow one another).
+/// They go once the player starts drawing.
 /// </summary>
 public sealed class IdeaMarks : Behaviour
 {
